@@ -1,0 +1,24 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+
+namespace GymTower.Bench;
+
+/// <summary>
+/// Runs the benchmarks. `--short` trades precision for a run of a minute or two, for a quick
+/// look while developing; the figures in the issue notes come from a full run.
+/// </summary>
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        var isShort = args.Contains("--short");
+        var rest = args.Where(a => a != "--short").ToArray();
+        IConfig config = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableOptimizationsValidator);
+        if (isShort)
+        {
+            config = config.AddJob(Job.ShortRun.WithWarmupCount(2).WithIterationCount(5));
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest.Length == 0 ? ["--filter", "*"] : rest, config);
+    }
+}

@@ -1,0 +1,5 @@
+namespace GymTower.Game.Core;
+
+public partial class CollectManager : Singleton<CollectManager>
+{
+}

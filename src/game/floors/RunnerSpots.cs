@@ -1,0 +1,5 @@
+namespace GymTower.Game.Floors;
+
+public partial class RunnerSpots : RoomSpots
+{
+}

@@ -1,0 +1,6 @@
+namespace GymTower.Game.Flow;
+
+public enum PanelCode
+{
+    GamePanel = 0,
+}

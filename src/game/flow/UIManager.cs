@@ -1,0 +1,7 @@
+using GymTower.Game.Core;
+
+namespace GymTower.Game.Flow;
+
+public partial class UIManager : Singleton<UIManager>
+{
+}

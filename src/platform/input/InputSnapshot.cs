@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace GymTower.Platform;
+
+/// <summary>
+/// What the player does, frozen once per frame. The host (or a test) writes the raw state with the
+/// Set methods; at the start of a tick the engine turns it into this frame's snapshot.
+/// Positions are in pixels of the game view, origin at its top left, y down.
+/// </summary>
+public sealed class InputSnapshot
+{
+    /// <summary>"Mouse X" is the pointer's horizontal movement in view pixels times this.</summary>
+    public const float MouseAxisScale = 0.1f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _pendingPressed = new bool[KeyCount];
+    private readonly bool[] _pendingHeld = new bool[KeyCount];
+    private Vector2 _pendingPosition;
+    private bool _pendingPointerHeld;
+    private bool _pendingPointerDownEdge;
+    private bool _pendingPointerUpEdge;
+    private float? _mouseXOverride;
+    private bool _hasPosition;
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+
+    /// <summary>Touches this frame: the pointer counts as the first touch while held.</summary>
+    public int TouchCount => PointerHeld || PointerWentUp ? 1 : 0;
+
+    /// <summary>The first touch's position, or null while nothing touches.</summary>
+    public Vector2? FirstTouch => TouchCount > 0 ? PointerPosition : null;
+
+    /// <summary>The pointer's position in the canvas's reference units (1080 × 1920).</summary>
+    public Vector2 CanvasPointerPosition { get; private set; }
+
+    public bool IsKeyPressed(Key key) => _pressed[(int)key];
+
+    public bool IsKeyHeld(Key key) => _held[(int)key];
+
+    /// <summary>"Mouse X", "Mouse Y", "Horizontal" (arrows, A/D) and "Vertical" (arrows, W/S).</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => _mouseXOverride ?? (PointerDelta.X * MouseAxisScale),
+        "Mouse Y" => -PointerDelta.Y * MouseAxisScale,
+        "Horizontal" => (IsKeyHeld(Key.Right) || IsKeyHeld(Key.D) ? 1f : 0f) - (IsKeyHeld(Key.Left) || IsKeyHeld(Key.A) ? 1f : 0f),
+        "Vertical" => (IsKeyHeld(Key.Up) || IsKeyHeld(Key.W) ? 1f : 0f) - (IsKeyHeld(Key.Down) || IsKeyHeld(Key.S) ? 1f : 0f),
+        _ => 0f,
+    };
+
+    // ---- written by the host or a test before a tick ----------------------------------------
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        _pendingPosition = position;
+        if (held && !_pendingPointerHeld)
+        {
+            _pendingPointerDownEdge = true;
+        }
+        if (!held && _pendingPointerHeld)
+        {
+            _pendingPointerUpEdge = true;
+        }
+        _pendingPointerHeld = held;
+    }
+
+    public void SetPointerPosition(Vector2 position) => _pendingPosition = position;
+
+    public void PressKey(Key key)
+    {
+        _pendingPressed[(int)key] = true;
+    }
+
+    public void SetKeyHeld(Key key, bool held)
+    {
+        if (held && !_pendingHeld[(int)key])
+        {
+            _pendingPressed[(int)key] = true;
+        }
+        _pendingHeld[(int)key] = held;
+    }
+
+    /// <summary>Fixes "Mouse X" for the next frame, whatever the pointer does.</summary>
+    public void OverrideMouseX(float value) => _mouseXOverride = value;
+
+    internal void BeginFrame(ScreenInfo screen)
+    {
+        var previous = PointerPosition;
+        PointerPosition = _pendingPosition;
+        PointerDelta = _hasPosition ? PointerPosition - previous : Vector2.Zero;
+        _hasPosition = true;
+        var wasHeld = PointerHeld;
+        // A press and release between two frames still gives a down frame, then an up frame.
+        PointerWentDown = _pendingPointerDownEdge || (_pendingPointerHeld && !wasHeld);
+        PointerWentUp = !PointerWentDown && (_pendingPointerUpEdge || (!_pendingPointerHeld && wasHeld));
+        PointerHeld = _pendingPointerHeld || PointerWentDown;
+        if (PointerWentDown && !_pendingPointerHeld)
+        {
+            // Keep the release for the next frame.
+            _pendingPointerDownEdge = false;
+            _pendingPointerUpEdge = true;
+        }
+        else
+        {
+            _pendingPointerDownEdge = false;
+            _pendingPointerUpEdge = false;
+        }
+        var scale = screen.Width > 0 ? 1080f / screen.Width : 1f;
+        CanvasPointerPosition = PointerPosition * scale;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _pressed[i] = _pendingPressed[i];
+            _pendingPressed[i] = false;
+            _held[i] = _pendingHeld[i];
+        }
+        if (_mouseXOverride.HasValue && _mouseXApplied)
+        {
+            _mouseXOverride = null;
+        }
+        _mouseXApplied = _mouseXOverride.HasValue;
+    }
+
+    private bool _mouseXApplied;
+}

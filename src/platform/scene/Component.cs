@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace GymTower.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the hooks: Awake when the object is
+/// created or cloned while active (else when first activated), OnEnable/OnDisable as it is shown
+/// and hidden, Start once before the first Update, and the per-frame and physics hooks.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public Engine Engine => GameObject.Engine;
+    public string Tag => GameObject.Tag;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            Engine.OnComponentEnabledChanged(this, value);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && Awoken && !IsRemoved && GameObject.ActiveInHierarchy;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !IsRemoved && GameObject.IsAlive;
+
+    public static bool IsAliveComponent(Component? component) => component is not null && component.IsAlive;
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool StartQueued { get; set; }
+    internal bool EnabledCalled { get; set; }
+    internal bool IsRemoved { get; set; }
+    internal bool EnabledRaw
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = true)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a routine; it runs at once up to its first yield, then resumes as its waits end.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
+
+    public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+}

@@ -1,0 +1,230 @@
+using GymTower.Platform.Services;
+
+namespace GymTower.Platform;
+
+// The component lifecycle: Awake, OnEnable/OnDisable, the Start queue and destruction.
+public sealed partial class Engine
+{
+    internal void OnComponentAdded(Component component)
+    {
+        if (_building)
+        {
+            _pendingAwake.Add(component);
+            return;
+        }
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            AwakeAndEnable(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component, bool enabled)
+    {
+        if (!component.Awoken || component.IsRemoved || !component.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (enabled)
+        {
+            EnableNow(component);
+        }
+        else if (component.EnabledCalled)
+        {
+            component.EnabledCalled = false;
+            Call(component, static c => c.OnDisable());
+        }
+    }
+
+    internal void ActivateTree(GameObject root)
+    {
+        if (_building)
+        {
+            return;
+        }
+        ActivateRecursive(root);
+    }
+
+    internal void DeactivateTree(GameObject root) => DeactivateRecursive(root);
+
+    private void ActivateRecursive(GameObject go)
+    {
+        if (!go.ActiveSelf || go.Destroyed)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsRemoved)
+            {
+                AwakeAndEnable(c);
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ActivateRecursive(children[i].GameObject);
+        }
+    }
+
+    private void DeactivateRecursive(GameObject go)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Call(c, static comp => comp.OnDisable());
+            }
+        }
+        Coroutines.StopAllOf(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DeactivateRecursive(children[i].GameObject);
+        }
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static comp => comp.Awake());
+        }
+        if (c.EnabledRaw && !c.IsRemoved && c.GameObject.ActiveInHierarchy)
+        {
+            EnableNow(c);
+        }
+    }
+
+    private void EnableNow(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Call(c, static comp => comp.OnEnable());
+        }
+        if (!c.Started && !c.StartQueued && !c.IsRemoved)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    private GameObject AwakeClone(GameObject clone)
+    {
+        if (_building)
+        {
+            foreach (var c in clone.GetComponentsInChildren<Component>())
+            {
+                _pendingAwake.Add(c);
+            }
+        }
+        else if (clone.ActiveInHierarchy)
+        {
+            ActivateRecursive(clone);
+        }
+        return clone;
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+        if (go.ActiveInHierarchy)
+        {
+            DeactivateRecursive(go);
+        }
+        MarkDestroyed(go);
+        go.Transform.DetachForDestroy();
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToList())
+        {
+            MarkDestroyed(child.GameObject);
+        }
+        foreach (var c in go.Components)
+        {
+            if (c.Awoken && !c.IsRemoved)
+            {
+                Call(c, static comp => comp.OnDestroy());
+            }
+            c.IsRemoved = true;
+        }
+        Coroutines.StopAllOf(go);
+        go.Destroyed = true;
+        _removedSinceCompact = true;
+    }
+
+    private void CallEach(List<Component> list, Action<Component> hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.IsRemoved || !c.EnabledRaw || !c.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            try
+            {
+                hook(c);
+            }
+            catch (Exception e)
+            {
+                LogHookFailure(c, e);
+            }
+        }
+    }
+
+    internal void Call(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            LogHookFailure(c, e);
+        }
+    }
+
+    internal void Call<TArg>(Component c, TArg arg, Action<Component, TArg> hook)
+    {
+        try
+        {
+            hook(c, arg);
+        }
+        catch (Exception e)
+        {
+            LogHookFailure(c, e);
+        }
+    }
+
+    private void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Services.Log.Error($"{what} failed: {e}");
+        }
+    }
+
+    private void LogHookFailure(Component c, Exception e) =>
+        Services.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
+}

@@ -1,0 +1,211 @@
+namespace GymTower.Platform;
+
+/// <summary>
+/// An object of the scene: a name, a tag, an active flag, a transform and components. It belongs to
+/// one engine; it counts as dead once destroyed (at the end of the frame) or once that engine is gone.
+/// </summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal GameObject(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+        Id = engine.NextObjectId();
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public Transform Transform { get; }
+    public HideFlags HideFlags { get; set; }
+    public IReadOnlyList<Component> Components => _components;
+    internal int Id { get; }
+    internal bool DestroyPending { get; set; }
+    internal bool Destroyed { get; set; }
+    internal bool DontDestroyOnLoad { get; set; }
+
+    /// <summary>False once destroyed, or when its engine has been disposed.</summary>
+    public bool IsAlive => !Destroyed && !Engine.IsDisposed;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+            return !Destroyed;
+        }
+    }
+
+    public static bool IsAliveObject(GameObject? gameObject) => gameObject is not null && gameObject.IsAlive;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        OnHierarchyChanged(wasActive);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component; <paramref name="configure"/> runs before its Awake, as a scene's saved values would.</summary>
+    public T AddComponent<T>(Action<T>? configure)
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        configure?.Invoke(component);
+        Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsRemoved)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public bool HasComponent<T>()
+        where T : class => GetComponent<T>() is not null;
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsRemoved)
+            {
+                list.Add(match);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The first component of the type on this object or below it, depth first. Hidden objects are searched too.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = true)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = true)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        var isActive = ActiveInHierarchy;
+        if (wasActive == isActive)
+        {
+            return;
+        }
+        if (isActive)
+        {
+            Engine.ActivateTree(this);
+        }
+        else
+        {
+            Engine.DeactivateTree(this);
+        }
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsRemoved)
+            {
+                list.Add(match);
+            }
+        }
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.CollectInChildren(list, includeInactive);
+        }
+    }
+}

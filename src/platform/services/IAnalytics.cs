@@ -1,0 +1,16 @@
+namespace GymTower.Platform.Services;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}
+
+/// <summary>Game analytics. Every implementation keeps the events on this machine.</summary>
+public interface IAnalytics
+{
+    void Initialize();
+    void DesignEvent(string eventName);
+    void ProgressionEvent(ProgressionStatus status, string progression);
+}

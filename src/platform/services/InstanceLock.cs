@@ -1,0 +1,35 @@
+namespace GymTower.Platform.Services;
+
+/// <summary>
+/// One game per data folder: <c>gymtower.lock</c> is held open without sharing for as long as the game
+/// runs. On Unix .NET turns that into an advisory lock (flock) that every other process, and every other
+/// open of the file in this one, runs into. The file is left behind on release; deleting it would let a
+/// second instance lock a fresh file while a third still holds the old one.
+/// </summary>
+public sealed class InstanceLock : IDisposable
+{
+    public const string FileName = "gymtower.lock";
+
+    private readonly FileStream _stream;
+
+    private InstanceLock(FileStream stream) => _stream = stream;
+
+    /// <summary>False when another instance holds the folder, or when the lock file cannot be opened at all.</summary>
+    public static bool TryAcquire(string dataDirectory, out InstanceLock? lockHandle)
+    {
+        lockHandle = null;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            var stream = new FileStream(Path.Combine(dataDirectory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            lockHandle = new InstanceLock(stream);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose() => _stream.Dispose();
+}

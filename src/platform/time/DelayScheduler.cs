@@ -1,0 +1,60 @@
+using GymTower.Platform.Services;
+
+namespace GymTower.Platform;
+
+/// <summary>Continuations waiting a number of unscaled milliseconds; run inside the tick, in order of their end.</summary>
+public sealed class DelayScheduler
+{
+    private readonly List<Entry> _pending = [];
+    private readonly List<Entry> _due = [];
+    private readonly Engine _engine;
+    private long _sequence;
+
+    internal DelayScheduler(Engine engine) => _engine = engine;
+
+    public int Count => _pending.Count;
+
+    internal void Schedule(int milliseconds, Action continuation)
+    {
+        var due = _engine.Time.UnscaledTimeAsDouble + (Math.Max(0, milliseconds) / 1000.0);
+        _pending.Add(new Entry(due, _sequence++, continuation));
+    }
+
+    internal void RunDue()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        var now = _engine.Time.UnscaledTimeAsDouble + CoroutineScheduler.Epsilon;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Due <= now)
+            {
+                _due.Add(_pending[i]);
+            }
+        }
+        if (_due.Count == 0)
+        {
+            return;
+        }
+        _pending.RemoveAll(e => e.Due <= now);
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var entry in _due)
+        {
+            try
+            {
+                entry.Continuation();
+            }
+            catch (Exception e)
+            {
+                _engine.Services.Log.Error($"delayed call failed: {e}");
+            }
+        }
+        _due.Clear();
+    }
+
+    internal void Clear() => _pending.Clear();
+
+    private readonly record struct Entry(double Due, long Sequence, Action Continuation);
+}

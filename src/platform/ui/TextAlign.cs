@@ -1,0 +1,8 @@
+namespace GymTower.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
