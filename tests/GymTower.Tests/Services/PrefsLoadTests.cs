@@ -104,6 +104,33 @@ public sealed class PrefsLoadTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        var bad = Utf8("{\"format\":1,\"seq\":9");
+        File.WriteAllBytes(_folder.File(FilePrefsStore.FileName), bad);
+        File.WriteAllText(_folder.File(FilePrefsStore.BackupFileName), BackupFile);
+        var blocker = Path.Combine(_folder.Path, "quarantine");
+        File.WriteAllText(blocker, "a file where the folder should be");
+
+        using var store = Open();
+        Assert.Equal(PrefsLoadOutcome.RestoredFromBackup, store.LoadOutcome);
+        Assert.Contains("could not be moved aside", store.LoadMessage);
+        store.SetInt("Muted", 1);
+        store.Flush();
+        store.Flush();
+        Assert.Equal(bad, File.ReadAllBytes(_folder.File(FilePrefsStore.FileName)));
+        Assert.Equal(BackupFile, File.ReadAllText(_folder.File(FilePrefsStore.BackupFileName)));
+        Assert.Equal(1, _log.Count(LogLevel.Error, "still cannot be moved aside"));
+
+        File.Delete(blocker);
+        store.Flush();
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(QuarantineFiles())));
+        using var reopened = Open();
+        Assert.Equal(PrefsLoadOutcome.Loaded, reopened.LoadOutcome);
+        Assert.Equal(("backup", 1), (reopened.GetString("save"), reopened.GetInt("Muted")));
+    }
+
+    [Fact]
     public void A_missing_file_with_a_backup_left_is_restored_from_the_backup()
     {
         File.WriteAllText(_folder.File(FilePrefsStore.BackupFileName), BackupFile);
