@@ -11,6 +11,9 @@ namespace GymTower.Game.Core;
 public abstract class Singleton<T> : Component
     where T : Component, new()
 {
+    // Per thread, like Engine.Current: engines ticking side by side on other threads (parallel
+    // tests) must not swap each other's instance between the liveness test and the return.
+    [ThreadStatic]
     private static T? _instance;
 
     public static T Instance
@@ -18,9 +21,10 @@ public abstract class Singleton<T> : Component
         get
         {
             var engine = Engine.Current ?? throw new InvalidOperationException($"{typeof(T).Name}.Instance was read outside the engine's frame.");
-            if (_instance is not null && _instance.IsAlive && _instance.Engine == engine)
+            var cached = _instance;
+            if (cached is not null && cached.IsAlive && cached.Engine == engine)
             {
-                return _instance;
+                return cached;
             }
             _instance = null;
             var found = engine.FindObjectsOfType<T>();

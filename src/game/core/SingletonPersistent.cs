@@ -9,11 +9,20 @@ namespace GymTower.Game.Core;
 public abstract class SingletonPersistent<T> : Component
     where T : Component
 {
-    public static T? Instance { get; private set; }
+    // Per thread, for the same reason as the scene singletons' cache.
+    [ThreadStatic]
+    private static T? _instance;
+
+    public static T? Instance
+    {
+        get => _instance;
+        private set => _instance = value;
+    }
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance.IsAlive && Instance.Engine == Engine)
+        var first = Instance;
+        if (first is not null && first.IsAlive && first.Engine == Engine)
         {
             Engine.Destroy(GameObject);
             return;

@@ -1,9 +1,208 @@
+using System.Globalization;
+using GymTower.Platform;
+using Lock = GymTower.Game.Building.Lock;
+
 namespace GymTower.Game.Floors;
 
-// The per-frame shop panel pass; filled in by the shop panel work.
+// The shop panel, refreshed every frame from the prices, the coins and the free spots. The player
+// sees the same texts frame after frame, so each label remembers what it shows and a text is only
+// built when the number behind it changes.
 public abstract partial class RoomSpots
 {
+    /// <summary>Capacity purchases after which the capacity button has nothing left to sell.</summary>
+    public const int MaxCapacityPurchases = 3;
+
+    /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
+    public const int SideRoomsOfferedAt = 2;
+
+    [NotCloned]
+    private PanelState? _panel;
+
+    /// <summary>The treadmill room writes its side-room prices every frame, so they show while locked too.</summary>
+    protected virtual bool ShowsSideRoomPricesWhileLocked => false;
+
+    /// <summary>The camera drag that runs before the panel is refreshed; only the treadmill room has one.</summary>
+    protected virtual void PanelCameraDrag()
+    {
+    }
+
+    /// <summary>The panel pass on its own, for the benchmark.</summary>
+    internal void RunPanelPass() => PanelPass();
+
     private void PanelPass()
     {
+        PanelCameraDrag();
+        var panel = _panel ??= new PanelState();
+        var coins = Wallet.CollectedCoin;
+
+        panel.Multiplier.Show(incomeMultiplier, RoomIncomeMultiplier);
+
+        if (capacityUpgradedTimes >= MaxCapacityPurchases)
+        {
+            panel.CapacityTag.Show(capacityTag, PriceForm.Max, 0);
+            panel.CapacityLock.Set(capcityButton, true);
+        }
+        else if (coins < capacityPrice)
+        {
+            panel.CapacityTag.Show(capacityTag, PriceForm.WholeUnit, capacityPrice);
+            panel.CapacityLock.Set(capcityButton, true);
+        }
+        else
+        {
+            panel.CapacityTag.Show(capacityTag, PriceForm.Capacity, capacityPrice);
+            panel.CapacityLock.Set(capcityButton, false);
+        }
+
+        var incomeOpen = coins >= incomePrice;
+        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomePrice);
+        panel.IncomeLock.Set(incomeButton, !incomeOpen);
+
+        if (FirstFreeSpot() is null)
+        {
+            panel.PeopleTag.Show(peopleTag, PriceForm.Max, 0);
+            panel.PeopleLock.Set(peopleButton, true);
+        }
+        else
+        {
+            var hireOpen = coins >= peoplePrice;
+            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, peoplePrice);
+            panel.PeopleLock.Set(peopleButton, !hireOpen);
+        }
+
+        // The lock follows the coins even while the button is hidden, so it is right the moment a triple appears.
+        var mergeOpen = coins >= mergePrice;
+        panel.MergeTag.Show(mergeTag, mergeOpen ? PriceForm.OneDecimal : PriceForm.Plain, mergePrice);
+        panel.MergeLock.Set(mergeButton, !mergeOpen);
+
+        SideRoomButton(meetingButton, meetingTag, panel.MeetingTag, panel.MeetingLock, meetingRoomPrice, meetingUnlocked, coins);
+        SideRoomButton(managerButton, managerTag, panel.ManagerTag, panel.ManagerLock, managerRoomPrice, managerUnlocked, coins);
+
+        DropVanishedRunners();
+        SetShown(mergeButton, HasMergeableTriple());
+    }
+
+    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, int price, int unlocked, float coins)
+    {
+        var priceAlwaysShown = ShowsSideRoomPricesWhileLocked && price > 1_000;
+        if (unlocked != 0)
+        {
+            SetShown(button, false);
+            if (priceAlwaysShown)
+            {
+                label.Show(tag, PriceForm.WholeUnit, price);
+            }
+            return;
+        }
+        // Below the second capacity step the scene decides whether the button is there.
+        if (capacityUpgradedTimes >= SideRoomsOfferedAt)
+        {
+            SetShown(button, true);
+        }
+        var open = coins >= price;
+        if (open || priceAlwaysShown)
+        {
+            label.Show(tag, PriceForm.WholeUnit, price);
+        }
+        buttonLock.Set(button, !open);
+    }
+
+    /// <summary>Three workers of one level below the top can merge; the top level has nothing to merge into.</summary>
+    private bool HasMergeableTriple()
+    {
+        Span<int> perLevel = stackalloc int[TopLevel];
+        foreach (var worker in runners)
+        {
+            var level = worker.GetComponent<Runner>()?.level ?? 0;
+            if (level is >= 1 and < TopLevel && ++perLevel[level] >= 3)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
+    public static string NextMultiplierText(float multiplier)
+    {
+        var hundredths = MathF.Round((multiplier + 0.1f) * 100f, MidpointRounding.ToEven);
+        return "x" + (hundredths * 0.01f).ToString("G7", CultureInfo.InvariantCulture);
+    }
+
+    private sealed class PanelState
+    {
+        public readonly MultiplierLabel Multiplier = new();
+        public readonly PriceLabel CapacityTag = new();
+        public readonly PriceLabel IncomeTag = new();
+        public readonly PriceLabel PeopleTag = new();
+        public readonly PriceLabel MergeTag = new();
+        public readonly PriceLabel MeetingTag = new();
+        public readonly PriceLabel ManagerTag = new();
+        public readonly ButtonLock CapacityLock = new();
+        public readonly ButtonLock IncomeLock = new();
+        public readonly ButtonLock PeopleLock = new();
+        public readonly ButtonLock MergeLock = new();
+        public readonly ButtonLock MeetingLock = new();
+        public readonly ButtonLock ManagerLock = new();
+    }
+
+    /// <summary>
+    /// A price tag and what it was last given. Anyone else writing the label changes its version, and
+    /// then the tag is written again even if the price is the same.
+    /// </summary>
+    private sealed class PriceLabel
+    {
+        private Text? _label;
+        private int _version = -1;
+        private PriceForm _form;
+        private int _price;
+
+        public void Show(Text label, PriceForm form, int price)
+        {
+            if (ReferenceEquals(label, _label) && label.Version == _version && form == _form && price == _price)
+            {
+                return;
+            }
+            label.Value = PriceText.Format(form, price);
+            _label = label;
+            _version = label.Version;
+            _form = form;
+            _price = price;
+        }
+    }
+
+    private sealed class MultiplierLabel
+    {
+        private Text? _label;
+        private int _version = -1;
+        private float _multiplier;
+
+        public void Show(Text label, float multiplier)
+        {
+            if (ReferenceEquals(label, _label) && label.Version == _version && multiplier.Equals(_multiplier))
+            {
+                return;
+            }
+            label.Value = NextMultiplierText(multiplier);
+            _label = label;
+            _version = label.Version;
+            _multiplier = multiplier;
+        }
+    }
+
+    /// <summary>The <see cref="Lock"/> of a purchase button, found once per button.</summary>
+    private sealed class ButtonLock
+    {
+        private GameObject? _button;
+        private Lock? _lock;
+
+        public void Set(GameObject button, bool locked)
+        {
+            if (!ReferenceEquals(button, _button) || _lock is null || !_lock.IsAlive)
+            {
+                _button = button;
+                _lock = button.GetComponentInChildren<Lock>();
+            }
+            _lock?.SetLocked(locked);
+        }
     }
 }

@@ -1,5 +1,141 @@
+using System.Numerics;
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Game.Persistence;
+using GymTower.Platform;
+
 namespace GymTower.Game.Floors;
 
+/// <summary>The treadmill room on the first floor.</summary>
 public partial class RunnerSpots : RoomSpots
 {
+    public int lobbyPrice = 20000;
+    public GameObject lobby = null!;
+    public int lobbyUnlocked;
+    public GameObject camerasParent = null!;
+    public List<GameObject> level2Environment = [];
+    public List<GameObject> level3Environment = [];
+    public List<GameObject> level4Environment = [];
+    public float cameraSpeed;
+    private Vector2 _lastPosition;
+    public GameObject activeCamera = null!;
+    public ParticleEffect mergeParticle = null!;
+
+    public RunnerSpots() => roomType = RoomType.Runner;
+
+    /// <summary>The start-up's replay of one saved capacity step.</summary>
+    public void InitIncreaseSize() => ReplayCapacityStep();
+
+    protected override void Awake()
+    {
+        _areaManager = AreaManager.Instance;
+        if (_areaManager.runningCameras.Count > 0)
+        {
+            activeCamera = _areaManager.runningCameras[0];
+        }
+    }
+
+    protected override int CapacityLevel
+    {
+        get => Building.runningCurrentLevel;
+        set => Building.runningCurrentLevel = value;
+    }
+
+    protected override List<GameObject> Cameras => Building.runningCameras;
+    protected override List<GameObject> Areas => Building.runningAreas;
+    protected override int CapacityPriceAfterStep1 => 2000;
+    protected override int CapacityPriceAfterStep2 => 10000;
+    protected override string HireCounterKey => "RunnerPeopleUpgradedTimes";
+
+    protected override float RoomIncomeMultiplier
+    {
+        get => Wallet.runnerIncomeMultiplier;
+        set => Wallet.runnerIncomeMultiplier = value;
+    }
+
+    protected override void ShowTools(Runner worker, int level)
+    {
+        switch (level)
+        {
+            case 1:
+                SetShown(worker.level1tool, true);
+                break;
+            case 2:
+                SetShown(worker.level2tool, true);
+                SetShown(worker.level1tool, false);
+                break;
+            case 3:
+                SetShown(worker.level3tool, true);
+                SetShown(worker.level1tool, false);
+                break;
+            case >= 4 and <= TopLevel:
+                SetShown(worker.level4tool, true);
+                SetShown(worker.level1tool, false);
+                break;
+            default:
+                SetShown(worker.level1tool, false);
+                break;
+        }
+    }
+
+    protected override void SetBaseIncome(Runner worker, float income) => worker.runnerBaseIncome = income;
+
+    protected override void OnCameraShown(GameObject camera) => activeCamera = camera;
+
+    // The lobby belongs to the third step, bought or replayed, so it is back after a restart.
+    protected override void OnCapacityStep(int newLevel, bool spotsOpened)
+    {
+        var scenery = newLevel switch
+        {
+            1 => level2Environment,
+            2 => level3Environment,
+            _ => level4Environment,
+        };
+        foreach (var item in scenery)
+        {
+            SetShown(item, true);
+        }
+        if (newLevel == MaxCapacityLevel && spotsOpened)
+        {
+            SetShown(lobby, true);
+        }
+    }
+
+    protected override void OnMerged(GameObject worker)
+    {
+        if (mergeParticle is null)
+        {
+            return;
+        }
+        mergeParticle.Transform.Position = worker.Transform.Position;
+        mergeParticle.Play();
+    }
+
+    protected override void OnNothingSaved() => AddDefaultRunner();
+
+    protected override bool RestoresWithoutEntry => false;
+
+    protected override void RestorePricesAndSideRooms(SaveData record)
+    {
+        capacityPrice = record.runnerCapacityPrice;
+        incomePrice = record.runnerIncomePrice;
+        peoplePrice = record.runnerPeoplePrice;
+        mergePrice = record.runnerMergePrice;
+        peoplePriceAddition = record.runnerPeoplePriceAddition;
+        meetingUnlocked = record.meetingUnlocked;
+        lobbyUnlocked = record.lobbyUnlocked;
+        managerUnlocked = record.managerUnlocked;
+        if (meetingUnlocked == 1)
+        {
+            AddMeetingRoom();
+        }
+        if (capacityUpgradedTimes > 1)
+        {
+            AddLobby();
+        }
+        if (managerUnlocked == 1)
+        {
+            AddManagerRoom();
+        }
+    }
 }

@@ -1,17 +1,45 @@
 namespace GymTower.Game.Floors;
 
-// Side rooms of the treadmill room; filled in by the side-rooms work.
+// The treadmill room's side rooms: bought with coins, announced to analytics, shown for 1.8 s.
 public partial class RunnerSpots
 {
-    public void AddMeetingRoom()
-    {
-    }
+    public const int SideRoomShotMilliseconds = 1800;
 
-    public void AddManagerRoom()
-    {
-    }
+    public void AddMeetingRoom() => UnlockSideRoom(new SideRoomUnlock(
+        IsManagerRoom: false,
+        OwnedValue: 1,
+        BuyingValue: 0,
+        Price: meetingRoomPrice,
+        Room: meetingRoom,
+        SecondRoom: null,
+        DesignEvent: "Meeting_unlocked",
+        TakesCoins: true,
+        Camera: meetingCamera,
+        ButtonToHide: null,
+        WaitMilliseconds: SideRoomShotMilliseconds,
+        ShownAfterWait: null));
 
+    public void AddManagerRoom() => UnlockSideRoom(new SideRoomUnlock(
+        IsManagerRoom: true,
+        OwnedValue: 1,
+        BuyingValue: 0,
+        Price: managerRoomPrice,
+        Room: managerRoom,
+        SecondRoom: null,
+        DesignEvent: "Manager_unlocked",
+        TakesCoins: true,
+        Camera: managerCamera,
+        ButtonToHide: null,
+        WaitMilliseconds: SideRoomShotMilliseconds,
+        ShownAfterWait: null));
+
+    /// <summary>The lobby opens on reaching its price in coins; the coins are only compared, never taken.</summary>
     public void AddLobby()
     {
+        if (Wallet.CollectedCoin >= lobbyPrice || lobbyUnlocked == 1)
+        {
+            SetShown(lobby, true);
+            lobbyUnlocked = 1;
+        }
     }
 }

@@ -1,0 +1,76 @@
+using GymTower.Platform;
+
+namespace GymTower.Game.Floors;
+
+// Merging: three workers of one level become one of the next level.
+public abstract partial class RoomSpots
+{
+    public void Merge()
+    {
+        if (Wallet.CollectedCoin < mergePrice)
+        {
+            return;
+        }
+        var level = MergeableLevel();
+        if (level == 0)
+        {
+            return;
+        }
+        TryPay(mergePrice);
+        mergePrice += 70 + (3 * mergeUpgradedTimes);
+        mergeUpgradedTimes++;
+        RemoveFirstThree(level);
+        var spot = FirstFreeSpot();
+        if (spot is null)
+        {
+            return;
+        }
+        var worker = PlaceWorker(spot);
+        OnMerged(worker.GameObject);
+        var newLevel = level + 1;
+        worker.level = newLevel;
+        ShowFigure(worker, newLevel);
+        ShowTools(worker, newLevel);
+        SetBaseIncome(worker, BaseIncomeOf(newLevel));
+    }
+
+    /// <summary>The lowest level from 1 to 7 with three workers, or 0; level 8 is the top and never merges.</summary>
+    public int MergeableLevel()
+    {
+        for (var level = 1; level < TopLevel; level++)
+        {
+            var count = 0;
+            foreach (var go in runners)
+            {
+                if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { } r && r.level == level && ++count == 3)
+                {
+                    return level;
+                }
+            }
+        }
+        return 0;
+    }
+
+    // The three leave the list at once rather than at the next frame, so nothing in between (a save
+    // raised by a pause, a second merge) can count them.
+    private void RemoveFirstThree(int level)
+    {
+        var removed = 0;
+        for (var i = 0; i < runners.Count && removed < 3;)
+        {
+            var go = runners[i];
+            if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { } r && r.level == level)
+            {
+                if (go.Transform.Parent?.GameObject.GetComponent<Spot>() is { } spot)
+                {
+                    spot.hasRunner = false;
+                }
+                Engine.Destroy(go);
+                runners.RemoveAt(i);
+                removed++;
+                continue;
+            }
+            i++;
+        }
+    }
+}

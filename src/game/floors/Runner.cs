@@ -1,0 +1,71 @@
+using System.Collections;
+using GymTower.Game.Core;
+using GymTower.Platform;
+
+namespace GymTower.Game.Floors;
+
+/// <summary>
+/// A worker: pays into the wallet on a timer by the kind of machine it works on, and raises a pop-up
+/// with the amount at every payout.
+/// </summary>
+public class Runner : Component
+{
+    private CollectManager? collectManager;
+    public bool isRunner;
+    public bool isSpinner;
+    public bool isBencher;
+    public int level = 1;
+    public float runnerBaseIncome = 1f;
+    public float spinnerBaseIncome = 2f;
+    public float bencherBaseIncome = 3f;
+    public GameObject pointPopup = null!;
+    public GameObject popupspot = null!;
+    public List<GameObject> workers = [];
+    public GameObject level1tool = null!;
+    public GameObject level2tool = null!;
+    public GameObject level3tool = null!;
+    public GameObject level4tool = null!;
+    public ParticleEffect? sweat;
+
+    private CollectManager Wallet => collectManager ??= CollectManager.Instance;
+
+    /// <summary>One payout of this worker as the treadmill pays it, whatever the worker's kind.</summary>
+    public float GetIncome() => runnerBaseIncome * Wallet.runnerIncomeMultiplier;
+
+    protected override void Awake() => collectManager = CollectManager.Instance;
+
+    protected override void Start() => StartCoroutine(Income());
+
+    /// <summary>Wait the wallet's delay, pay, hold the pop-up half a second, again, for the worker's life.</summary>
+    public IEnumerator Income()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(Wallet.incomeDelay);
+            if (isRunner)
+            {
+                var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier;
+                Wallet.CollectedCoin += pay;
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, "+" + IncomePopup.OneDecimal(IncomePopup.Hundredths(pay)), 2.5f, faceCamera: true);
+                yield return new WaitForSeconds(0.5f);
+                IncomePopup.Exit(Engine, popup);
+            }
+            if (isSpinner)
+            {
+                var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier;
+                Wallet.CollectedCoin += pay;
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, "+" + IncomePopup.General(IncomePopup.Hundredths(pay)), null, faceCamera: true);
+                yield return new WaitForSeconds(0.5f);
+                IncomePopup.Exit(Engine, popup);
+            }
+            if (isBencher)
+            {
+                var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier;
+                Wallet.CollectedCoin += pay;
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, "+" + IncomePopup.General(IncomePopup.Hundredths(pay)), null, faceCamera: false);
+                yield return new WaitForSeconds(0.5f);
+                IncomePopup.Exit(Engine, popup);
+            }
+        }
+    }
+}

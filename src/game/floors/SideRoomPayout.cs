@@ -1,0 +1,23 @@
+using GymTower.Game.Core;
+using GymTower.Platform;
+
+namespace GymTower.Game.Floors;
+
+/// <summary>The payout step both side rooms share.</summary>
+internal static class SideRoomPayout
+{
+    /// <summary>The wallet's multiplier of the kind; an unknown kind keeps the previous cycle's.</summary>
+    public static float MultiplierOf(CollectManager wallet, RoomType kind, float previous) => kind switch
+    {
+        RoomType.Runner => wallet.runnerIncomeMultiplier,
+        RoomType.Spinner => wallet.spinnerIncomeMultiplier,
+        RoomType.Bench => wallet.bencherIncomeMultiplier,
+        _ => previous,
+    };
+
+    public static GameObject Pay(Component room, CollectManager wallet, float pay, GameObject template, GameObject anchor)
+    {
+        wallet.CollectedCoin += pay;
+        return IncomePopup.Raise(room, template, anchor, "+" + IncomePopup.OneDecimal(pay), 3f, faceCamera: true);
+    }
+}

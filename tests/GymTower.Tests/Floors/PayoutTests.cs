@@ -1,0 +1,96 @@
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Tests.Floors;
+
+public class PayoutTests
+{
+    [Theory]
+    [InlineData(0.125f, true, "+0.1")]
+    [InlineData(0.125f, false, "+0.12")]
+    [InlineData(7500f, true, "+7500.0")]
+    [InlineData(7500f, false, "+7500")]
+    [InlineData(4f, false, "+4")]
+    [InlineData(4.8f, true, "+4.8")]
+    [InlineData(1f, true, "+1.0")]
+    public void Worker_labels_round_to_hundredths_then_format_by_kind(float pay, bool treadmill, string expected)
+    {
+        var rounded = IncomePopup.Hundredths(pay);
+        Assert.Equal(expected, "+" + (treadmill ? IncomePopup.OneDecimal(rounded) : IncomePopup.General(rounded)));
+    }
+
+    [Fact]
+    public void A_fresh_worker_pays_one_second_after_its_first_frame_then_every_one_and_a_half()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        var start = host.Time;
+        var times = new List<float>();
+        var last = 0f;
+        while (host.Time - start < 4.7f)
+        {
+            host.Step();
+            if (b.Wallet.CollectedCoin != last)
+            {
+                last = b.Wallet.CollectedCoin;
+                times.Add(host.Time - start);
+            }
+        }
+        Assert.Equal(3, times.Count);
+        Assert.Equal([1f, 2.5f, 4f], times.Select(t => MathF.Round(t * 10) / 10));
+        Assert.Equal(3f, b.Wallet.CollectedCoin);
+    }
+
+    [Fact]
+    public void A_popup_reads_the_payout_faces_the_treadmill_camera_rises_and_is_gone_after_a_second()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        var anchor = b.Treadmill.runners[0].GetComponent<Runner>()!.popupspot;
+        host.RunUntil(() => b.Wallet.CollectedCoin > 0);
+        var popup = Assert.Single(anchor.Transform.Children).GameObject;
+        Assert.Equal("+1.0", popup.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(new System.Numerics.Vector3(2.5f), popup.Transform.LocalScale);
+        var toCamera = System.Numerics.Vector3.Normalize(b.Treadmill.activeCamera.Transform.Position - popup.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(popup.Transform.Forward, toCamera) > 0.999f);
+        host.RunFor(0.75);
+        Assert.True(popup.Transform.LocalPosition.Y > 0.3f);
+        host.RunFor(0.3);
+        Assert.False(popup.IsAlive);
+    }
+
+    [Fact]
+    public void A_slower_delay_set_during_a_wait_counts_from_the_next_wait()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        host.RunFor(0.5);
+        b.Wallet.incomeDelay = 0.25f;
+        host.RunFor(0.45);
+        Assert.Equal(0f, b.Wallet.CollectedCoin);
+        host.RunFor(0.1);
+        Assert.Equal(1f, b.Wallet.CollectedCoin);
+        host.RunFor(0.8);
+        Assert.Equal(2f, b.Wallet.CollectedCoin);
+    }
+
+    [Fact]
+    public void Side_rooms_pay_by_their_kind_but_report_at_the_treadmill_rate()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        host.Do(() => b.Treadmill.runners.ForEach(host.Engine.Destroy)).Step();
+        var meeting = b.Bikes.meetingRoom.GetComponent<MeetingRoom>()!;
+        var manager = b.Treadmill.managerRoom.GetComponent<ManagerRoom>()!;
+        b.Bikes.meetingRoom.SetActive(true);
+        b.Treadmill.managerRoom.SetActive(true);
+        host.RunFor(1.05);
+        Assert.Equal((150 * 2f) + 350f, b.Wallet.CollectedCoin);
+        Assert.Equal(150f, meeting.GetIncome());
+        var labels = new[] { meeting.popupspot, manager.popupspot }.Select(a => a.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(["+300.0", "+350.0"], labels);
+        Assert.Equal(new System.Numerics.Vector3(3f), meeting.popupspot.Transform.GetChild(0).LocalScale);
+        host.RunFor(0.5);
+        Assert.Single(host.Log.Lines, l => l.EndsWith(": x", StringComparison.Ordinal));
+    }
+}

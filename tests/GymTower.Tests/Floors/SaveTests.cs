@@ -1,0 +1,91 @@
+using GymTower.Game.Persistence;
+using GymTower.Platform.Services;
+
+namespace GymTower.Tests.Floors;
+
+public class SaveTests
+{
+    private const string Tail = ",\"runnerCapacityPrice\":5000,\"runnerIncomePrice\":20,\"runnerPeoplePrice\":20,\"runnerMergePrice\":50," +
+        "\"runnerPeoplePriceAddition\":1,\"meetingPrice\":500000,\"meetingUnlocked\":0,\"lobbyUnlocked\":0,\"managerUnlocked\":0,";
+
+    [Fact]
+    public void The_record_is_compact_json_with_keys_in_their_order()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        b.Wallet.CollectedCoin = 7.5f;
+        host.Pause(true);
+        Assert.Equal(
+            "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
+            "\"spinnerCapacityPrice\":5000,\"spinnerIncomePrice\":100,\"spinnerPeoplePrice\":20,\"spinnerMergePrice\":50," +
+            "\"spinnerPeoplePriceAddition\":1,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0}",
+            host.Prefs.GetString("save"));
+
+        b.Wallet.CollectedCoin = 250000.25f;
+        b.Wallet.spinnerIncomeMultiplier = 2.1f;
+        host.Do(() => b.Area.UnlockNextRoom(-1)).Step();
+        host.Do(() => { b.Treadmill.PlayerInit(3); b.Treadmill.PlayerInit(2); });
+        host.Pause(false);
+        Assert.StartsWith(
+            "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1,3,2],\"incomeUpgrade\":1},{\"roomType\":1,\"level\":0,\"people\":[1],\"incomeUpgrade\":2.1}],\"money\":0.25,",
+            host.Prefs.GetString("save"));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop)]
+    [InlineData(PlatformKind.Android)]
+    public void Every_pause_change_saves_on_every_platform(PlatformKind platform)
+    {
+        var (host, b) = FloorsKit.Start(platform: platform);
+        using var _ = host;
+        host.Pause(true);
+        var first = host.Prefs.GetString("save");
+        Assert.NotEmpty(first);
+        host.Pause(false);
+        Assert.Equal(first, host.Prefs.GetString("save"));
+        b.Wallet.CollectedCoin = 3;
+        host.Pause(true);
+        Assert.Contains("\"money\":3,", host.Prefs.GetString("save"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(7.5f, 1.3f)]
+    [InlineData(0.1f, 1.1f)]
+    [InlineData(12345.679f, 1.7000002f)]
+    [InlineData(16777217f, 3.4028235e38f)]
+    public void Fractional_coins_and_multipliers_survive_a_restart_bit_for_bit(float coins, float multiplier)
+    {
+        var (host, b) = FloorsKit.Start();
+        b.Wallet.CollectedCoin = coins;
+        b.Wallet.runnerIncomeMultiplier = multiplier;
+        host.Pause(true);
+        host.Dispose();
+        var (again, c) = FloorsKit.Start(prefs: host.Prefs);
+        using var _ = again;
+        Assert.Equal(BitConverter.SingleToInt32Bits(coins), BitConverter.SingleToInt32Bits(c.Wallet.CollectedCoin));
+        Assert.Equal(BitConverter.SingleToInt32Bits(multiplier), BitConverter.SingleToInt32Bits(c.Wallet.runnerIncomeMultiplier));
+        Assert.Equal(2f, c.Wallet.spinnerIncomeMultiplier);
+    }
+
+    [Fact]
+    public void The_first_entry_of_a_kind_gives_the_multiplier()
+    {
+        var save = "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[],\"incomeUpgrade\":1.3},{\"roomType\":0,\"level\":0,\"people\":[],\"incomeUpgrade\":9}],\"money\":0}";
+        var (host, b) = FloorsKit.Start(save: save);
+        using var _ = host;
+        Assert.Equal((1.3f, 2f), (b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
+    }
+
+    [Fact]
+    public void A_text_that_is_not_json_is_set_aside_once_and_the_game_starts_afresh()
+    {
+        var (host, b) = FloorsKit.Start(save: "{\"rooms\":[{\"roomType\":0");
+        using var _ = host;
+        Assert.Equal([("save", "{\"rooms\":[{\"roomType\":0")], host.Prefs.Quarantined);
+        Assert.Single(host.Log.Lines, l => l.Contains("saved progress", StringComparison.Ordinal));
+        Assert.Single(b.Treadmill.runners);
+        host.Pause(true);
+        Assert.NotNull(SaveRecordReader.Parse(host.Prefs.GetString("save")));
+        Assert.Single(host.Prefs.Quarantined);
+    }
+}
