@@ -1,1 +1,66 @@
-namespace GymTower.Desktop; public static class Program { public static int Main() => 0; }
+using GymTower.Game.Scenes;
+using GymTower.Platform.Services;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// <c>gymtower</c>: exit code 0 after a normal close, 1 when the window or a requested screenshot fails,
+/// 2 for a bad command line or script, 3 when another game already runs on the data folder.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"gymtower: {error}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"gymtower: {e.Message}");
+                return 2;
+            }
+        }
+        var sceneIndex = 0;
+        if (options.SceneName is not null)
+        {
+            sceneIndex = GameScenes.All.ToList().FindIndex(s => string.Equals(s.Name, options.SceneName, StringComparison.OrdinalIgnoreCase));
+            if (sceneIndex < 0)
+            {
+                Console.Error.WriteLine($"gymtower: unknown scene '{options.SceneName}' (scenes: {string.Join(", ", GameScenes.All.Select(s => s.Name))})");
+                return 2;
+            }
+        }
+
+        var dataDir = options.DataDir ?? DataFolder.Default();
+        if (!InstanceLock.TryAcquire(dataDir, out var instanceLock))
+        {
+            if (File.Exists(Path.Combine(dataDir, InstanceLock.FileName)))
+            {
+                Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
+                return 3;
+            }
+            Console.Error.WriteLine($"gymtower: cannot use the data folder {dataDir} (it cannot be created or written)");
+            return 1;
+        }
+        using (instanceLock)
+        {
+            using var log = new DesktopLog(dataDir);
+            return new DesktopHost(options, dataDir, script, sceneIndex).Run(log);
+        }
+    }
+}

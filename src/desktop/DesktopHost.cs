@@ -1,0 +1,274 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using GymTower.Game.Scenes;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// The window and its loop: input in, one engine tick, the picture out. The game keeps ticking when the
+/// window is unfocused (at a lower rate) or minimised (without drawing), so idle income never stops;
+/// losing focus, minimising and closing raise the pause hook, which also writes pending progress.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const float FixedDelta = 1f / 60f;
+
+    private readonly HostOptions _options;
+    private readonly string _dataDir;
+    private readonly IReadOnlyList<ScriptCommand>? _script;
+    private readonly int _sceneIndex;
+    private readonly List<string> _shots = [];
+    private volatile bool _stopRequested;
+    private bool _quitAfterFrame;
+    private bool _paused;
+    private int _appliedFps = -1;
+    private bool? _appliedVSync;
+
+    public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _script = script;
+        _sceneIndex = sceneIndex;
+    }
+
+    /// <summary>Runs until the window closes; answers the process's exit code.</summary>
+    public int Run(DesktopLog log)
+    {
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
+
+        var clock = new SystemClock();
+        using var prefs = new FilePrefsStore(_dataDir, log, clock);
+        var audio = new SynthAudio(log);
+        var services = new EngineServices
+        {
+            Prefs = prefs,
+            Log = log,
+            Analytics = new LocalAnalytics(_dataDir, clock, log),
+            Vibration = new NullVibration(),
+            Audio = audio,
+            Platform = new FixedPlatform(PlatformKind.Desktop),
+            Clock = clock,
+            Random = new SeededRandom(unchecked((int)DateTime.UtcNow.Ticks)),
+        };
+        var toasts = new Toasts();
+        var told = prefs.LoadOutcome switch
+        {
+            PrefsLoadOutcome.RestoredFromBackup => "Your progress was restored from its backup copy",
+            PrefsLoadOutcome.StartedFresh => "Saved progress could not be read; it was set aside and a new game begins",
+            _ => null,
+        };
+        if (told is not null)
+        {
+            log.Warning($"told the player: {told}");
+            toasts.Show(told);
+        }
+
+        // raylib's own screenshot key writes into the working folder; keep that inside the data folder too.
+        Environment.CurrentDirectory = _dataDir;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gym Tower");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("could not open a window (no display? ./play runs the game under Xvfb when there is none)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        audio.Start();
+        var renderer = new FrameRenderer(log);
+        using var engine = new Engine(services, GameScenes.All);
+        var exitCode = 0;
+        try
+        {
+            UpdateScreen(engine);
+            engine.LoadSceneNow(_sceneIndex);
+            log.Info($"gymtower started: scene \"{engine.ActiveSceneName}\", data folder {_dataDir}");
+            exitCode = Loop(engine, renderer, toasts, log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"the host failed: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            if (!_paused)
+            {
+                engine.RaisePause(true);
+            }
+            engine.Dispose();
+            prefs.Flush();
+            audio.Dispose();
+        }
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        log.Info("gymtower closed");
+        return exitCode;
+    }
+
+    private int Loop(Engine engine, FrameRenderer renderer, Toasts toasts, ILog log)
+    {
+        ScriptPlayer? player = null;
+        if (_script is not null)
+        {
+            player = new ScriptPlayer(_script);
+            player.ScreenshotRequested += path => _shots.Add(path);
+            player.QuitRequested += () => _quitAfterFrame = true;
+        }
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed;
+        var frame = 0;
+        var screenshotFailed = false;
+        while (!_stopRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                log.Info("window closed");
+                break;
+            }
+            var minimised = Raylib.IsWindowMinimized();
+            var focused = Raylib.IsWindowFocused() && !minimised;
+            // A script plays the player's focus with its own pause and resume lines.
+            if (player is null)
+            {
+                SetPaused(engine, log, !focused);
+            }
+            ApplyPacing(engine, focused);
+            var view = UpdateScreen(engine);
+            if (player is not null)
+            {
+                try
+                {
+                    player.BeforeTick(engine);
+                }
+                catch (InputScriptException e)
+                {
+                    Console.Error.WriteLine($"gymtower: script {_options.ScriptPath}: {e.Message}");
+                    log.Error($"script: {e.Message}");
+                    return 2;
+                }
+            }
+            else
+            {
+                RaylibInput.Poll(engine, view);
+            }
+
+            var now = watch.Elapsed;
+            var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
+            last = now;
+            engine.Tick(delta);
+            toasts.Advance(delta);
+            frame++;
+            if (engine.Input.IsKeyPressed(Key.F12))
+            {
+                _shots.Add(Path.Combine(_dataDir, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            }
+            var lastFrame = _quitAfterFrame || engine.QuitRequested || (_options.Frames is { } n && frame >= n);
+            if (lastFrame && _options.ScreenshotPath is not null)
+            {
+                _shots.Add(_options.ScreenshotPath);
+            }
+
+            if (minimised && _shots.Count == 0)
+            {
+                // Nothing to show: keep ticking at a modest rate without presenting frames.
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, view, toasts);
+                foreach (var path in _shots)
+                {
+                    var problem = ScreenCapture.Save(path);
+                    if (problem is null)
+                    {
+                        log.Info($"screenshot saved: {path}");
+                    }
+                    else
+                    {
+                        log.Error($"screenshot {path} failed: {problem}");
+                        screenshotFailed |= path == _options.ScreenshotPath;
+                    }
+                }
+                _shots.Clear();
+                Raylib.EndDrawing();
+            }
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+        return screenshotFailed ? 1 : 0;
+    }
+
+    private ViewLayout UpdateScreen(Engine engine)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var pixelScale = width > 0 ? Raylib.GetRenderWidth() / (float)width : 1f;
+        var view = ViewLayout.Fit(width, height, pixelScale);
+        engine.Screen.Width = view.PixelWidth;
+        engine.Screen.Height = view.PixelHeight;
+        engine.Screen.DpiScale = view.PixelScale;
+        return view;
+    }
+
+    private void SetPaused(Engine engine, ILog log, bool paused)
+    {
+        if (paused == _paused)
+        {
+            return;
+        }
+        _paused = paused;
+        log.Info(paused ? "window lost focus: game paused (it keeps running)" : "window focused again: game resumed");
+        engine.RaisePause(paused);
+    }
+
+    private void ApplyPacing(Engine engine, bool focused)
+    {
+        var fps = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
+        if (!focused)
+        {
+            fps = Math.Min(fps, 30);
+        }
+        if (fps != _appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+        // Waiting for the display's refresh can stall a hidden window's loop on some desktops; in the
+        // background the frame-rate cap alone paces the loop.
+        var vsync = engine.Time.VSyncCount > 0 && focused;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            _appliedVSync = vsync;
+        }
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        // Let the loop end normally, so the pause hook runs and progress is written.
+        context.Cancel = true;
+        _stopRequested = true;
+    }
+}

@@ -1,0 +1,59 @@
+using GymTower.Platform;
+using GymTower.Platform.Services;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>One frame's picture: bars, the 3D view, world text, the UI, then the host's own notes. Reads the engine only.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    // The bars beside the portrait view: a darker shade of the walls' cream.
+    private static readonly Raylib_cs.Color Bars = new(214, 203, 189, 255);
+
+    private readonly SceneRenderer _scene;
+    private readonly WorldTextRenderer _worldText;
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer(ILog log)
+    {
+        Fonts = new FontCache(log);
+        _scene = new SceneRenderer();
+        if (!_scene.ShaderWorks)
+        {
+            log.Warning("render: the lighting shader did not compile; shapes are drawn in flat colours");
+        }
+        _worldText = new WorldTextRenderer(Fonts);
+        _ui = new UiRenderer(Fonts);
+    }
+
+    public FontCache Fonts { get; }
+
+    public void Draw(Engine engine, ViewLayout view, Toasts toasts)
+    {
+        Raylib.ClearBackground(Bars);
+        var camera = Camera.Active(engine);
+        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        _scene.DrawBackground(camera, view);
+        if (camera is not null)
+        {
+            _scene.Draw(engine, camera, view);
+            _worldText.Draw(engine, camera, view);
+        }
+        _ui.Draw(engine, view);
+        toasts.Draw(Fonts, view);
+        Raylib.EndScissorMode();
+    }
+
+    private bool _disposed;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _scene.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace GymTower.Desktop;
+
+/// <summary>The command line of <c>gymtower</c>. Paths are made absolute here, before the host changes folder.</summary>
+internal sealed record HostOptions
+{
+    public const string Usage =
+        """
+        Usage: gymtower [options]
+          --data-dir DIR      keep progress, logs and screenshots in DIR
+          --frames N          quit after N frames (each frame then lasts exactly 1/60 s)
+          --screenshot FILE   save the last frame as a PNG
+          --script FILE       play scripted input (see README.md)
+          --scene NAME        start in the named scene instead of the first
+          --help              show this help
+        Keys: F12 saves a screenshot into the data folder; Esc closes an open panel.
+        """;
+
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? ScriptPath { get; init; }
+    public string? SceneName { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; on a problem answers null and a one-line message naming it.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (flag is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--script" or "--scene"))
+            {
+                error = $"unknown option '{flag}' (try --help)";
+                return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            {
+                error = $"option {flag} needs a value";
+                return null;
+            }
+            var value = args[++i];
+            switch (flag)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = Path.GetFullPath(value) };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"option --frames needs a whole number above 0, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    break;
+                case "--script":
+                    options = options with { ScriptPath = Path.GetFullPath(value) };
+                    break;
+                default:
+                    options = options with { SceneName = value };
+                    break;
+            }
+        }
+        return options;
+    }
+}

@@ -1,0 +1,53 @@
+using GymTower.Platform;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>Copies the mouse and keyboard into the engine's input, in view pixels.</summary>
+internal static class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    public static void Poll(Engine engine, ViewLayout view)
+    {
+        var input = engine.Input;
+        var position = view.WindowToView(Raylib.GetMousePosition());
+        input.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, rl) in Keys)
+        {
+            // A tap shorter than a frame is still a press.
+            if (Raylib.IsKeyPressed(rl))
+            {
+                input.PressKey(key);
+            }
+            input.SetKeyHeld(key, Raylib.IsKeyDown(rl));
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            list.Add((Key.A + i, KeyboardKey.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+        list.Add((Key.Space, KeyboardKey.Space));
+        list.Add((Key.Enter, KeyboardKey.Enter));
+        list.Add((Key.Escape, KeyboardKey.Escape));
+        list.Add((Key.Backspace, KeyboardKey.Backspace));
+        list.Add((Key.Tab, KeyboardKey.Tab));
+        list.Add((Key.Left, KeyboardKey.Left));
+        list.Add((Key.Right, KeyboardKey.Right));
+        list.Add((Key.Up, KeyboardKey.Up));
+        list.Add((Key.Down, KeyboardKey.Down));
+        return [.. list];
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using GymTower.Platform;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// Plays an input script into the engine, one frame at a time, before each tick. Instant commands
+/// (screenshot, pause, resume, quit) run in the frame they are reached; the others take frames:
+/// a click two (press, release), a drag FRAMES + 2, wait N frames, the rest one.
+/// </summary>
+internal sealed class ScriptPlayer
+{
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly Queue<Action<Engine>> _perFrame = new();
+    private int _next;
+    private Vector2 _pointer;
+    private bool _held;
+
+    public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => _commands = commands;
+
+    /// <summary>Asked for by a screenshot line: the path to save this frame to.</summary>
+    public event Action<string>? ScreenshotRequested;
+
+    public event Action? QuitRequested;
+
+    public bool Finished => _next >= _commands.Count && _perFrame.Count == 0;
+
+    /// <summary>Writes this frame's input. Throws <see cref="InputScriptException"/> when a line cannot be played.</summary>
+    public void BeforeTick(Engine engine)
+    {
+        if (_perFrame.Count > 0)
+        {
+            _perFrame.Dequeue()(engine);
+            return;
+        }
+        while (_next < _commands.Count)
+        {
+            var command = _commands[_next++];
+            if (Run(engine, command))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Answers true when the command used up this frame.</summary>
+    private bool Run(Engine engine, ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Screenshot:
+                ScreenshotRequested?.Invoke(c.Argument);
+                return false;
+            case ScriptCommandKind.Pause:
+                engine.RaisePause(true);
+                return false;
+            case ScriptCommandKind.Resume:
+                engine.RaisePause(false);
+                return false;
+            case ScriptCommandKind.Quit:
+                QuitRequested?.Invoke();
+                return false;
+            case ScriptCommandKind.Wait:
+                if (c.Frames == 0)
+                {
+                    return false;
+                }
+                for (var i = 1; i < c.Frames; i++)
+                {
+                    _perFrame.Enqueue(static _ => { });
+                }
+                return true;
+            case ScriptCommandKind.Down:
+                Pointer(engine, c.From, held: true);
+                return true;
+            case ScriptCommandKind.Move:
+                Pointer(engine, c.From, _held);
+                return true;
+            case ScriptCommandKind.Up:
+                Pointer(engine, _pointer, held: false);
+                return true;
+            case ScriptCommandKind.Key:
+                engine.Input.PressKey(c.Key);
+                return true;
+            case ScriptCommandKind.Click:
+                Click(engine, c.From);
+                return true;
+            case ScriptCommandKind.ClickObject:
+                Click(engine, CentreOf(engine, c));
+                return true;
+            case ScriptCommandKind.Drag:
+                Pointer(engine, c.From, held: true);
+                for (var i = 1; i <= c.Frames; i++)
+                {
+                    var at = Vector2.Lerp(c.From, c.To, i / (float)c.Frames);
+                    _perFrame.Enqueue(e => Pointer(e, at, held: true));
+                }
+                _perFrame.Enqueue(e => Pointer(e, c.To, held: false));
+                return true;
+            default:
+                throw new InputScriptException($"line {c.Line}: cannot play {c.Kind}");
+        }
+    }
+
+    private void Click(Engine engine, Vector2 at)
+    {
+        Pointer(engine, at, held: true);
+        _perFrame.Enqueue(e => Pointer(e, at, held: false));
+    }
+
+    private void Pointer(Engine engine, Vector2 canvasPoint, bool held)
+    {
+        _pointer = canvasPoint;
+        _held = held;
+        var view = new Vector2(
+            canvasPoint.X * engine.Screen.Width / Canvas.ReferenceWidth,
+            canvasPoint.Y * engine.Screen.Height / Canvas.ReferenceHeight);
+        engine.Input.SetPointer(view, held);
+    }
+
+    private static Vector2 CentreOf(Engine engine, ScriptCommand c)
+    {
+        foreach (var go in engine.Objects)
+        {
+            if (go.Name == c.Argument && go.IsAlive && go.ActiveInHierarchy && go.GetComponent<RectTransform>() is { } rect)
+            {
+                return rect.GetCanvasRect().Center;
+            }
+        }
+        throw new InputScriptException($"line {c.Line}: no active object named '{c.Argument}' with a RectTransform");
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using GymTower.Platform;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// Text placed in the world (a Text without a RectTransform, outside any canvas): drawn at its
+/// object's projected position, turned to the camera, sized by its distance, farthest first.
+/// </summary>
+internal sealed class WorldTextRenderer
+{
+    private readonly FontCache _fonts;
+    private readonly List<(Text Text, Vector2 At, float Size, float Depth)> _visible = [];
+
+    public WorldTextRenderer(FontCache fonts) => _fonts = fonts;
+
+    public void Draw(Engine engine, Camera camera, ViewLayout view)
+    {
+        var rlCamera = SceneRenderer.CameraOf(camera)!.Value;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 360f);
+        _visible.Clear();
+        foreach (var text in engine.FindObjectsOfType<Text>())
+        {
+            if (!text.Enabled || text.Value.Length == 0 || text.Color.A == 0 || !text.IsWorldText || text.GameObject.GetComponentInParent<Canvas>() is not null)
+            {
+                continue;
+            }
+            var position = text.Transform.Position;
+            var depth = Vector3.Dot(position - eye, forward);
+            if (depth <= camera.NearClip)
+            {
+                continue;
+            }
+            var onView = Raylib.GetWorldToScreenEx(SceneRenderer.Flip(position), rlCamera, (int)view.Width, (int)view.Height);
+            var pixelsPerUnit = view.Height / (2f * depth * tanHalf);
+            var size = text.FontSize * pixelsPerUnit * MathF.Abs(text.Transform.LossyScale.Y);
+            if (size < 2f)
+            {
+                continue;
+            }
+            _visible.Add((text, new Vector2(view.X, view.Y) + onView, size, depth));
+        }
+        _visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var (text, at, size, _) in _visible)
+        {
+            var area = new Rectangle(at.X, at.Y - (size / 2f), 0f, size);
+            var outline = text.OutlineWidth * size / Math.Max(1f, text.FontSize);
+            TextPainter.Draw(_fonts, text.Value, area, size, TextAlign.Center, text.Bold,
+                Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), outline, view.PixelScale);
+        }
+    }
+}

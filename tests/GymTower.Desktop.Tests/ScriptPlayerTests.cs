@@ -1,0 +1,82 @@
+using GymTower.Game.Scenes;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Desktop.Tests;
+
+public class ScriptPlayerTests
+{
+    [Fact]
+    public void ClickObjectPressesAndReleasesOnTheNamedButton()
+    {
+        using var engine = DemoEngine(540, 960);
+        var player = new ScriptPlayer(InputScript.Parse("wait 2\nclick-object DemoButton\nwait 1\nclick-object DemoButton", "/"));
+
+        for (var frame = 0; frame < 8; frame++)
+        {
+            player.BeforeTick(engine);
+            engine.Tick(1f / 60f);
+        }
+
+        Assert.Equal("Clicks: 2", Label(engine).Value);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void ScriptPointsAreCanvasUnitsWhateverTheViewSize()
+    {
+        using var engine = DemoEngine(270, 480);
+        var centre = engine.Find("DemoButton")!.GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        var player = new ScriptPlayer(InputScript.Parse($"click {centre.X} {centre.Y}", "/"));
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            player.BeforeTick(engine);
+            engine.Tick(1f / 60f);
+        }
+
+        Assert.Equal("Clicks: 1", Label(engine).Value);
+    }
+
+    [Fact]
+    public void AMissingObjectStopsTheScriptWithItsLine()
+    {
+        using var engine = DemoEngine(540, 960);
+        var player = new ScriptPlayer(InputScript.Parse("wait 1\nclick-object NoSuchButton", "/"));
+        player.BeforeTick(engine);
+        engine.Tick(1f / 60f);
+
+        var error = Assert.Throws<InputScriptException>(() => player.BeforeTick(engine));
+        Assert.Equal("line 2: no active object named 'NoSuchButton' with a RectTransform", error.Message);
+    }
+
+    [Fact]
+    public void InstantLinesRunInTheFrameTheyAreReached()
+    {
+        using var engine = DemoEngine(540, 960);
+        var player = new ScriptPlayer(InputScript.Parse("wait 2\nscreenshot a.png\nquit", "/tmp"));
+        var shots = new List<string>();
+        var quit = false;
+        player.ScreenshotRequested += shots.Add;
+        player.QuitRequested += () => quit = true;
+
+        player.BeforeTick(engine);
+        player.BeforeTick(engine);
+        Assert.Empty(shots);
+        player.BeforeTick(engine);
+
+        Assert.Equal([Path.GetFullPath("a.png", "/tmp")], shots);
+        Assert.True(quit);
+    }
+
+    internal static Engine DemoEngine(int width, int height)
+    {
+        var engine = new Engine(TestServices.Create().Services, [new SceneDefinition("Demo", DemoScene.Build)]);
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        engine.LoadSceneNow(0);
+        return engine;
+    }
+
+    private static Text Label(Engine engine) => engine.Find("DemoLabel")!.GetComponent<Text>()!;
+}
