@@ -96,6 +96,36 @@ public sealed class InputSnapshot
         PointerDelta = _hasPosition ? PointerPosition - previous : Vector2.Zero;
         _hasPosition = true;
         var wasHeld = PointerHeld;
+        if (wasHeld && _pendingPointerUpEdge && _pendingPointerDownEdge)
+        {
+            // Released and pressed again between two frames (a quick double tap on a slow frame):
+            // the release gets this frame and the new press the next, so no press goes unreleased.
+            PointerWentDown = false;
+            PointerWentUp = true;
+            PointerHeld = false;
+            _pendingPointerUpEdge = false;
+        }
+        else
+        {
+            BeginPointerFrame(wasHeld);
+        }
+        var scale = screen.Width > 0 ? 1080f / screen.Width : 1f;
+        CanvasPointerPosition = PointerPosition * scale;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _pressed[i] = _pendingPressed[i];
+            _pendingPressed[i] = false;
+            _held[i] = _pendingHeld[i];
+        }
+        if (_mouseXOverride.HasValue && _mouseXApplied)
+        {
+            _mouseXOverride = null;
+        }
+        _mouseXApplied = _mouseXOverride.HasValue;
+    }
+
+    private void BeginPointerFrame(bool wasHeld)
+    {
         // A press and release between two frames still gives a down frame, then an up frame.
         PointerWentDown = _pendingPointerDownEdge || (_pendingPointerHeld && !wasHeld);
         PointerWentUp = !PointerWentDown && (_pendingPointerUpEdge || (!_pendingPointerHeld && wasHeld));
@@ -111,19 +141,6 @@ public sealed class InputSnapshot
             _pendingPointerDownEdge = false;
             _pendingPointerUpEdge = false;
         }
-        var scale = screen.Width > 0 ? 1080f / screen.Width : 1f;
-        CanvasPointerPosition = PointerPosition * scale;
-        for (var i = 0; i < KeyCount; i++)
-        {
-            _pressed[i] = _pendingPressed[i];
-            _pendingPressed[i] = false;
-            _held[i] = _pendingHeld[i];
-        }
-        if (_mouseXOverride.HasValue && _mouseXApplied)
-        {
-            _mouseXOverride = null;
-        }
-        _mouseXApplied = _mouseXOverride.HasValue;
     }
 
     private bool _mouseXApplied;

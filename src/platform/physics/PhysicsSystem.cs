@@ -116,5 +116,11 @@ public sealed class PhysicsSystem
         }
     }
 
-    private static long PairKey(Collider a, Collider b) => ((long)a.GameObject.Id << 32) | (uint)b.GameObject.Id;
+    // The same either way round: two moving bodies meet each other from both sides of the loop,
+    // and must still hear of the meeting once.
+    private static long PairKey(Collider a, Collider b)
+    {
+        var (low, high) = a.GameObject.Id < b.GameObject.Id ? (a.GameObject.Id, b.GameObject.Id) : (b.GameObject.Id, a.GameObject.Id);
+        return ((long)low << 32) | (uint)high;
+    }
 }

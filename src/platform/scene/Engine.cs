@@ -21,6 +21,11 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> _pendingAwake = [];
     private readonly List<SceneDefinition> _scenes;
     private readonly EngineSynchronizationContext _syncContext;
+
+    // Made once: a method group passed at each call would allocate a delegate every frame.
+    private readonly Action _uiEvents;
+    private readonly Action _advanceTweens;
+    private readonly Action _physicsStep;
     private int _nextObjectId;
     private int _pendingSceneIndex = -1;
     private bool _building;
@@ -36,6 +41,9 @@ public sealed partial class Engine : IDisposable
         Tweens = new TweenService(this);
         Ui = new UiSystem(this);
         Physics = new PhysicsSystem(this);
+        _uiEvents = Ui.ProcessEvents;
+        _advanceTweens = Tweens.Advance;
+        _physicsStep = Physics.Step;
     }
 
     /// <summary>The engine that is ticking or building on this thread; the way in for static accessors.</summary>
@@ -278,12 +286,12 @@ public sealed partial class Engine : IDisposable
         Input.BeginFrame(Screen);
         RunStarts();
         RunFixedSteps();
-        Guard(Ui.ProcessEvents, "ui");
+        Guard(_uiEvents, "ui");
         CallEach(_updaters, static c => c.Update());
         Coroutines.Resume(Time);
         Delays.RunDue();
         _syncContext.RunPosted();
-        Guard(Tweens.Advance, "tweens");
+        Guard(_advanceTweens, "tweens");
         CallEach(_lateUpdaters, static c => c.LateUpdate());
         _syncContext.RunPosted();
         EndOfFrame();
@@ -356,7 +364,7 @@ public sealed partial class Engine : IDisposable
             try
             {
                 CallEach(_fixedUpdaters, static c => c.FixedUpdate());
-                Guard(Physics.Step, "physics");
+                Guard(_physicsStep, "physics");
             }
             finally
             {

@@ -44,7 +44,9 @@ public sealed partial class Engine
         ActivateRecursive(root);
     }
 
-    internal void DeactivateTree(GameObject root) => DeactivateRecursive(root);
+    // The root has already cleared its own flag when SetActive(false) gets here, so only the
+    // children are tested for it: a child hidden on its own was disabled back then.
+    internal void DeactivateTree(GameObject root) => DeactivateObject(root);
 
     private void ActivateRecursive(GameObject go)
     {
@@ -70,10 +72,14 @@ public sealed partial class Engine
 
     private void DeactivateRecursive(GameObject go)
     {
-        if (!go.ActiveSelf)
+        if (go.ActiveSelf)
         {
-            return;
+            DeactivateObject(go);
         }
+    }
+
+    private void DeactivateObject(GameObject go)
+    {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -18,6 +18,12 @@ public sealed class Coroutine
     internal double ResumeAt { get; set; }
     internal int ResumeFrame { get; set; }
 
+    /// <summary>The started routine this one yielded and waits for.</summary>
+    internal Coroutine? WaitingOn { get; set; }
+
+    /// <summary>The routine that yielded this one and waits for its end.</summary>
+    internal Coroutine? Waiter { get; set; }
+
     public void Stop() => IsRunning = false;
 
     /// <summary>Runs the routine to its next wait. Returns false once it has ended.</summary>
@@ -39,6 +45,13 @@ public sealed class Coroutine
                     return true;
                 case WaitForSeconds wait:
                     ResumeAt = time.TimeAsDouble + wait.Seconds;
+                    ResumeFrame = time.FrameCount + 1;
+                    return true;
+                case Coroutine other when other.IsRunning && other != this:
+                    // `yield return StartCoroutine(...)`: wait for that routine to end.
+                    WaitingOn = other;
+                    other.Waiter = this;
+                    ResumeAt = time.TimeAsDouble;
                     ResumeFrame = time.FrameCount + 1;
                     return true;
                 case IEnumerator nested:

@@ -66,13 +66,15 @@ public sealed class CoroutineScheduler
                 anyEnded = true;
                 continue;
             }
-            if (time.FrameCount < c.ResumeFrame || time.TimeAsDouble < c.ResumeAt - Epsilon)
+            if (time.FrameCount < c.ResumeFrame || time.TimeAsDouble < c.ResumeAt - Epsilon || c.WaitingOn is { IsRunning: true })
             {
                 continue;
             }
+            c.WaitingOn = null;
             if (!RunStep(c))
             {
                 anyEnded = true;
+                ResumeWaiters(c);
             }
         }
         if (anyEnded)
@@ -82,6 +84,23 @@ public sealed class CoroutineScheduler
     }
 
     internal void Clear() => _running.Clear();
+
+    // A routine that waited for this one carries on in the same frame, as if the two were one.
+    // Stepping it moves its resume frame on, so the loop does not step it a second time.
+    private void ResumeWaiters(Coroutine ended)
+    {
+        var waiter = ended.Waiter;
+        while (waiter is { IsRunning: true } && waiter.WaitingOn == ended)
+        {
+            waiter.WaitingOn = null;
+            if (RunStep(waiter))
+            {
+                return;
+            }
+            ended = waiter;
+            waiter = ended.Waiter;
+        }
+    }
 
     private bool RunStep(Coroutine coroutine)
     {

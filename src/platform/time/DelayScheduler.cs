@@ -27,18 +27,25 @@ public sealed class DelayScheduler
             return;
         }
         var now = _engine.Time.UnscaledTimeAsDouble + CoroutineScheduler.Epsilon;
+        // Moved out by hand: a RemoveAll predicate would capture `now` and allocate every frame.
+        var kept = 0;
         for (var i = 0; i < _pending.Count; i++)
         {
-            if (_pending[i].Due <= now)
+            var entry = _pending[i];
+            if (entry.Due <= now)
             {
-                _due.Add(_pending[i]);
+                _due.Add(entry);
+            }
+            else
+            {
+                _pending[kept++] = entry;
             }
         }
         if (_due.Count == 0)
         {
             return;
         }
-        _pending.RemoveAll(e => e.Due <= now);
+        _pending.RemoveRange(kept, _pending.Count - kept);
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         foreach (var entry in _due)
         {

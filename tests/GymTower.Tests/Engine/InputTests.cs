@@ -1,0 +1,108 @@
+using System.Numerics;
+using GymTower.Platform;
+using GymTower.Tests.Support;
+
+namespace GymTower.Tests.EngineTests;
+
+public sealed class InputTests
+{
+    private static string Frame(InputSnapshot i) =>
+        (i.PointerWentDown ? "down " : "") + (i.PointerWentUp ? "up " : "") + (i.PointerHeld ? "held" : "free");
+
+    [Fact]
+    public void A_press_gives_one_down_frame_held_frames_and_one_up_frame()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        var frames = new List<string>();
+
+        input.SetPointer(new Vector2(10, 20), true);
+        host.Step();
+        frames.Add(Frame(input));
+        host.Step();
+        frames.Add(Frame(input));
+        input.SetPointer(new Vector2(10, 20), false);
+        host.Step();
+        frames.Add(Frame(input));
+        host.Step();
+        frames.Add(Frame(input));
+
+        Assert.Equal(["down held", "held", "up free", "free"], frames);
+        Assert.Null(input.FirstTouch);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_still_gives_a_down_frame_then_an_up_frame()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        var frames = new List<string>();
+
+        input.SetPointer(new Vector2(5, 5), true);
+        input.SetPointer(new Vector2(5, 5), false);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            frames.Add(Frame(input));
+        }
+
+        Assert.Equal(["down held", "up free", "free"], frames);
+    }
+
+    [Fact]
+    public void A_release_and_new_press_between_two_frames_gives_the_release_first_then_the_press()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        input.SetPointer(new Vector2(5, 5), true);
+        host.Step(2);
+        var frames = new List<string>();
+
+        input.SetPointer(new Vector2(5, 5), false);
+        input.SetPointer(new Vector2(7, 7), true);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            frames.Add(Frame(input));
+        }
+
+        Assert.Equal(["up free", "down held", "held"], frames);
+        Assert.Equal(new Vector2(7, 7), input.FirstTouch);
+    }
+
+    [Fact]
+    public void Mouse_X_is_the_horizontal_move_of_this_frame_and_an_override_lasts_one_frame()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        host.Press(100, 500);
+
+        host.MoveTo(150, 400);
+        Assert.Equal(50f * InputSnapshot.MouseAxisScale, input.GetAxis("Mouse X"), 1e-5f);
+        Assert.Equal(new Vector2(50, -100), input.PointerDelta);
+        host.Step();
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+
+        input.OverrideMouseX(-3f);
+        host.Step();
+        Assert.Equal(-3f, input.GetAxis("Mouse X"));
+        host.Step();
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.Equal(0f, input.GetAxis("no such axis"));
+    }
+
+    [Fact]
+    public void A_key_counts_as_pressed_for_exactly_one_frame()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+
+        host.PressKey(Key.C);
+        var first = input.IsKeyPressed(Key.C);
+        host.Step();
+
+        Assert.True(first);
+        Assert.False(input.IsKeyPressed(Key.C));
+        Assert.False(input.IsKeyPressed(Key.A));
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using GymTower.Platform;
+using GymTower.Tests.Support;
+
+namespace GymTower.Tests.EngineTests;
+
+public sealed class UiTests
+{
+    /// <summary>The building screen's tap area: anything pressed on it counts as a tap.</summary>
+    private sealed class TapSurface : Component, IPointerDownHandler
+    {
+        public int Taps;
+
+        public void OnPointerDown(PointerEvent e) => Taps++;
+    }
+
+    private sealed record Screen(TestHost Host, TapSurface Surface, Button Button, int[] Clicks);
+
+    // A full-screen tap surface with a 200 × 100 button at the centre drawn over it (a later sibling).
+    private static Screen Build()
+    {
+        var host = new TestHost();
+        var clicks = new int[1];
+        TapSurface surface = null!;
+        Button button = null!;
+        host.Build(e =>
+        {
+            var canvas = e.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var area = e.CreateObject("tap area", canvas);
+            area.AddComponent<RectTransform>(r => r.Stretch());
+            area.AddComponent<Image>();
+            surface = area.AddComponent<TapSurface>();
+            var buttonObject = e.CreateObject("button", canvas);
+            buttonObject.AddComponent<RectTransform>(r => r.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 100)));
+            buttonObject.AddComponent<Image>();
+            button = buttonObject.AddComponent<Button>(b => b.OnClick.AddListener(() => clicks[0]++));
+            var label = e.CreateObject("label", buttonObject);
+            label.AddComponent<RectTransform>(r => r.Stretch());
+            label.AddComponent<Image>(i => i.Icon = "coin");
+        });
+        return new Screen(host, surface, button, clicks);
+    }
+
+    [Fact]
+    public void A_press_on_the_button_reaches_only_the_button_and_it_clicks_on_release()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        s.Host.Press(540, 960);
+        Assert.True(s.Button.IsPressed);
+        Assert.Equal(0, s.Clicks[0]);
+        s.Host.Release();
+
+        Assert.Equal(1, s.Clicks[0]);
+        Assert.Equal(0, s.Surface.Taps);
+        Assert.False(s.Button.IsPressed);
+    }
+
+    [Fact]
+    public void A_press_beside_the_button_reaches_the_surface_behind_it()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        s.Host.Tap(100, 100);
+
+        Assert.Equal(1, s.Surface.Taps);
+        Assert.Equal(0, s.Clicks[0]);
+    }
+
+    [Fact]
+    public void Releasing_off_the_button_does_not_click_and_sliding_onto_it_does_not_either()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        s.Host.Drag(540, 960, 540, 300);
+        s.Host.Drag(100, 100, 540, 960);
+
+        Assert.Equal(0, s.Clicks[0]);
+        Assert.Equal(1, s.Surface.Taps);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_still_catches_the_press_but_never_clicks()
+    {
+        var s = Build();
+        using var _ = s.Host;
+        s.Button.Interactable = false;
+
+        s.Host.Tap(540, 960);
+
+        Assert.Equal(0, s.Clicks[0]);
+        Assert.Equal(0, s.Surface.Taps);
+    }
+
+    [Fact]
+    public void A_hidden_button_lets_the_press_through_and_a_higher_canvas_wins_over_a_later_one()
+    {
+        var s = Build();
+        using var _ = s.Host;
+        s.Button.GameObject.SetActive(false);
+        s.Host.Tap(540, 960);
+        Assert.Equal(1, s.Surface.Taps);
+
+        s.Button.GameObject.SetActive(true);
+        var overlay = s.Host.Inside(() =>
+        {
+            var canvas = s.Host.Engine.CreateObject("popup canvas");
+            canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
+            var panel = s.Host.Engine.CreateObject("panel", canvas);
+            panel.AddComponent<RectTransform>(r => r.Stretch());
+            panel.AddComponent<Image>();
+            return panel.AddComponent<TapSurface>();
+        });
+        s.Host.Tap(540, 960);
+
+        Assert.Equal(1, overlay.Taps);
+        Assert.Equal(0, s.Clicks[0]);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 5f, 5f)]
+    [InlineData(0f, 10f, -1f, 0f)]
+    [InlineData(0f, 10f, 11f, 10f)]
+    [InlineData(0f, 10f, float.NaN, 0f)]
+    [InlineData(0f, 10f, float.PositiveInfinity, 10f)]
+    [InlineData(2f, 2f, 7f, 2f)]
+    public void A_slider_keeps_its_value_inside_its_range(float min, float max, float value, float expected)
+    {
+        using var host = new TestHost();
+        var slider = host.Inside(() => host.Engine.CreateObject("bar").AddComponent<Slider>(x => (x.MinValue, x.MaxValue) = (min, max)));
+
+        slider.Value = value;
+
+        Assert.Equal(expected, slider.Value);
+    }
+
+    [Fact]
+    public void Narrowing_a_sliders_range_pulls_its_value_in()
+    {
+        using var host = new TestHost();
+        var slider = host.Inside(() => host.Engine.CreateObject("bar").AddComponent<Slider>(x => (x.MaxValue, x.Value) = (100f, 80f)));
+
+        slider.MaxValue = 50f;
+        Assert.Equal(50f, slider.Value);
+        slider.MinValue = 60f;
+
+        Assert.Equal(60f, slider.Value);
+        Assert.Equal(0f, slider.NormalizedValue);
+    }
+}
