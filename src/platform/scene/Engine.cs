@@ -19,6 +19,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _pendingAwake = [];
+    private readonly List<GameObject> _pendingActivations = [];
     private readonly List<SceneDefinition> _scenes;
     private readonly EngineSynchronizationContext _syncContext;
 
@@ -270,6 +271,15 @@ public sealed partial class Engine : IDisposable
                 if (!c.IsRemoved && c.GameObject.ActiveInHierarchy)
                 {
                     AwakeAndEnable(c);
+                }
+            }
+            var shown = _pendingActivations.ToList();
+            _pendingActivations.Clear();
+            foreach (var go in shown)
+            {
+                if (!go.Destroyed && go.ActiveInHierarchy)
+                {
+                    ActivateRecursive(go);
                 }
             }
         }

@@ -39,6 +39,9 @@ public sealed partial class Engine
     {
         if (_building)
         {
+            // Objects built in this pass wake when the builder returns; one that was already
+            // awake and is shown again during a build is enabled then too.
+            _pendingActivations.Add(root);
             return;
         }
         ActivateRecursive(root);

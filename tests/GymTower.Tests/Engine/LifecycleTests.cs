@@ -60,6 +60,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_shown_again_inside_a_later_build_is_enabled_when_that_build_returns()
+    {
+        using var host = new TestHost();
+        var log = new EventLog();
+        GameObject hidden = null!;
+        host.Build(e =>
+        {
+            hidden = e.CreateObject("hidden");
+            hidden.SetActive(false);
+            hidden.AddComponent<Probe>(p => (p.Log, p.Label) = (log, "h"));
+        });
+        host.Build(_ =>
+        {
+            hidden.SetActive(true);
+            Assert.Empty(log.Lines);
+        });
+        Assert.Equal(["h Awake", "h OnEnable"], log.Lines);
+        host.Step();
+        Assert.Equal(["h Awake", "h OnEnable", "h Start", "h Update"], log.Lines);
+    }
+
+    [Fact]
     public void A_disabled_component_wakes_but_starts_and_updates_only_once_enabled()
     {
         using var host = new TestHost();

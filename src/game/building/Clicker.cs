@@ -1,0 +1,217 @@
+using System.Globalization;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Building;
+
+/// <summary>
+/// The tap surface behind the panel. Quick taps make the whole building sprint: workers run faster,
+/// everything pays sooner, and the treadmill floor shows what one round of payouts brings. When the
+/// taps stop, the resting pace comes back.
+/// </summary>
+public class Clicker : Component, IPointerDownHandler
+{
+    /// <summary>Gaps between the two taps before a tap: below the first a sprint, below the second a normal run.</summary>
+    public const float SprintGap = 0.4f;
+    public const float NormalRunGap = 0.7f;
+
+    /// <summary>Seconds after the tap before the latest from which the resting pace returns.</summary>
+    public const float RestAfter = 2f;
+
+    public const string RunSpeed = "runSpeed";
+
+    private float nextClick;
+    private float lastClick = -1f;
+    public float timeDiff;
+    private float currentTime;
+    private AreaManager _areaManager = null!;
+    public Text moneyPerSec = null!;
+    private float totalIncome;
+
+    [NotCloned]
+    private RoomCache _treadmill;
+
+    [NotCloned]
+    private RoomCache _bikes;
+
+    // The label is rewritten only when the sum changes: at rest it is recomputed every frame.
+    [NotCloned]
+    private float _shownIncome = float.NaN;
+
+    protected override void Awake() => _areaManager = AreaManager.Instance;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        lastClick = nextClick;
+        nextClick = currentTime;
+        GameManager.Instance.Vibrate(0);
+        if (timeDiff < SprintGap)
+        {
+            Sprint();
+        }
+        else if (timeDiff < NormalRunGap)
+        {
+            NormalRun();
+        }
+    }
+
+    protected override void Update()
+    {
+        timeDiff = nextClick - lastClick;
+        var now = Engine.Time.Time;
+        currentTime = now;
+        if (now - lastClick <= RestAfter)
+        {
+            return;
+        }
+        CollectManager.Instance.incomeDelay = 1f;
+        switch (_areaManager.currentRoom)
+        {
+            case 0:
+                totalIncome = PaceWorkers(Treadmill(), 0.75f, sweat: false, countIncome: true);
+                ShowIncome(sprinting: false);
+                break;
+            case 1:
+                PaceWorkers(Bikes(), 0.75f, sweat: false, countIncome: false);
+                break;
+        }
+    }
+
+    private void Sprint()
+    {
+        Engine.Services.Log.Info("Sprint");
+        CollectManager.Instance.incomeDelay = 0.5f;
+        totalIncome = 0f;
+        switch (_areaManager.currentRoom)
+        {
+            case 0:
+                totalIncome = PaceWorkers(Treadmill(), 1.5f, sweat: true, countIncome: true);
+                ShowIncome(sprinting: true);
+                break;
+            case 1:
+                PaceWorkers(Bikes(), 1.5f, sweat: true, countIncome: false);
+                break;
+        }
+    }
+
+    private void NormalRun()
+    {
+        Engine.Services.Log.Info("Normal Run");
+        CollectManager.Instance.incomeDelay = 0.75f;
+        switch (_areaManager.currentRoom)
+        {
+            case 0:
+                PaceWorkers(Treadmill(), 1f, sweat: null, countIncome: false);
+                break;
+            case 1:
+                // Pedalling has no slower gear than the sprint's.
+                PaceWorkers(Bikes(), 1.5f, sweat: null, countIncome: false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Sets the tempo on every worker still standing (a merge leaves gone ones in the list until the
+    /// room's next frame), starts or stops the sweat, and sums one payout of each at the treadmill rate.
+    /// </summary>
+    private static float PaceWorkers(RoomSpots? room, float runSpeed, bool? sweat, bool countIncome)
+    {
+        if (room is null)
+        {
+            return 0f;
+        }
+        var multiplier = CollectManager.Instance.runnerIncomeMultiplier;
+        var sum = 0f;
+        foreach (var worker in room.runners)
+        {
+            if (!GameObject.IsAliveObject(worker))
+            {
+                continue;
+            }
+            // Only the figure on show has a say: the hidden ones of other levels carry animators too.
+            worker.GetComponentInChildren<Animator>(includeInactive: false)?.SetFloat(RunSpeed, runSpeed);
+            var runner = worker.GetComponent<Runner>();
+            if (runner is null)
+            {
+                continue;
+            }
+            if (sweat == true)
+            {
+                runner.sweat?.Play(true);
+            }
+            else if (sweat == false && runner.sweat is { IsPlaying: true } effect)
+            {
+                effect.Stop(true);
+            }
+            if (countIncome)
+            {
+                sum += runner.runnerBaseIncome * multiplier;
+            }
+        }
+        return sum;
+    }
+
+    private void ShowIncome(bool sprinting)
+    {
+        var room = Treadmill();
+        if (room is not null)
+        {
+            if (room.managerUnlocked == 1 && room.managerRoom?.GetComponent<ManagerRoom>() is { } manager)
+            {
+                totalIncome += manager.GetIncome();
+            }
+            if (room.meetingUnlocked == 1 && room.meetingRoom?.GetComponent<MeetingRoom>() is { } meeting)
+            {
+                totalIncome += meeting.GetIncome();
+            }
+        }
+        if (sprinting)
+        {
+            totalIncome *= 2f;
+        }
+        if (totalIncome.Equals(_shownIncome) || moneyPerSec is null)
+        {
+            return;
+        }
+        _shownIncome = totalIncome;
+        moneyPerSec.Value = MoneyText(totalIncome);
+    }
+
+    /// <summary>The money label's text: thousands with the hundreds digit cut, not rounded; below that one decimal.</summary>
+    public static string MoneyText(float income)
+    {
+        if (income > 1000f)
+        {
+            var whole = (int)income;
+            var thousands = whole / 1000;
+            var hundreds = (int)(income % 1000f) / 100;
+            return " " + thousands.ToString(CultureInfo.InvariantCulture) + "." + hundreds.ToString(CultureInfo.InvariantCulture) + "K";
+        }
+        return " " + income.ToString("F1", CultureInfo.InvariantCulture) + " ";
+    }
+
+    private RunnerSpots? Treadmill() => _treadmill.Get<RunnerSpots>(_areaManager.Rooms, 0);
+
+    private SpinnerSpots? Bikes() => _bikes.Get<SpinnerSpots>(_areaManager.Rooms, 1);
+
+    /// <summary>The room manager under one floor of the building, looked up again only when the floor changes.</summary>
+    private struct RoomCache
+    {
+        private GameObject? _floor;
+        private RoomSpots? _room;
+
+        public T? Get<T>(List<GameObject> rooms, int index)
+            where T : RoomSpots
+        {
+            var floor = index < rooms.Count ? rooms[index] : null;
+            if (!ReferenceEquals(floor, _floor) || (_room is not null && !_room.IsAlive))
+            {
+                _floor = floor;
+                _room = floor?.GetComponentInChildren<T>();
+            }
+            return _room as T;
+        }
+    }
+}
