@@ -19,7 +19,7 @@ public sealed class WindowTests : IDisposable
         var script = Path.Combine(_folder, "click.txt");
         File.WriteAllText(script, $"wait 10\nscreenshot {before}\nclick-object DemoButton\nwait 20\n");
 
-        var run = GameProcess.Run(["--data-dir", data, "--frames", "40", "--screenshot", after, "--script", script]);
+        var run = GameProcess.Run(["--scene", "Demo", "--data-dir", data, "--frames", "40", "--screenshot", after, "--script", script]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
         var shot = Png.Load(after);

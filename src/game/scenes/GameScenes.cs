@@ -5,8 +5,14 @@ namespace GymTower.Game.Scenes;
 /// <summary>The game's scene list, in the order the scenes are loaded by index.</summary>
 public static class GameScenes
 {
+    public const int Loading = 0;
+    public const int Game = 1;
+
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
+        new SceneDefinition("Loading", LoadingScene.Build),
+        new SceneDefinition("Game", GameScene.Build),
+        // The engine's own check scene, reachable with --scene Demo.
         new SceneDefinition("Demo", DemoScene.Build),
     ];
 }
