@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using GymTower.Game.Flow;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -92,6 +93,12 @@ internal sealed class DesktopHost
         {
             UpdateScreen(engine);
             engine.LoadSceneNow(_sceneIndex);
+            var loading = engine.FindObjectOfType<LoadingManager>();
+            if (loading is not null)
+            {
+                loading.Preparation.AddRange(audio.WarmUpSteps());
+                loading.Preparation.AddRange(renderer.Fonts.WarmUpSteps());
+            }
             log.Info($"gymtower started: scene \"{engine.ActiveSceneName}\", data folder {_dataDir}");
             exitCode = Loop(engine, renderer, toasts, log);
         }

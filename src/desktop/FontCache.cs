@@ -59,6 +59,16 @@ internal sealed class FontCache : IDisposable
         _codepoints = [.. list];
     }
 
+    /// <summary>Loading a font size takes a moment; the loading screen runs these a frame each so play never stutters on one.</summary>
+    public IEnumerable<Action> WarmUpSteps()
+    {
+        foreach (var size in Sizes)
+        {
+            yield return () => Get(true, size);
+            yield return () => Get(false, size);
+        }
+    }
+
     /// <summary>The font to draw text of this many physical pixels, loaded at the next size up.</summary>
     public Font Get(bool bold, float pixelSize)
     {

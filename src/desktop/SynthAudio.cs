@@ -18,7 +18,7 @@ internal sealed class SynthAudio : IAudio, IDisposable
 
     public SynthAudio(ILog log) => _log = log;
 
-    /// <summary>Opens the device and makes the clips; call once the window exists.</summary>
+    /// <summary>Opens the device; call once the window exists. The clips are made by the warm-up steps or on first use.</summary>
     public void Start()
     {
         if (!MightHaveSound())
@@ -40,18 +40,40 @@ internal sealed class SynthAudio : IAudio, IDisposable
             _log.Info("audio: no audio device; the game runs silent");
             return;
         }
+    }
+
+    /// <summary>
+    /// Making every clip takes a noticeable moment, so the loading screen runs these one a frame while
+    /// its bar fills; a clip that is played before its step has run is made on the spot.
+    /// </summary>
+    public IEnumerable<Action> WarmUpSteps()
+    {
         foreach (var name in ClipSynth.Names)
         {
-            var samples = ClipSynth.Make(name)!;
-            var sound = Load(samples);
-            var voices = new Sound[Voices];
-            voices[0] = sound;
-            for (var i = 1; i < Voices; i++)
-            {
-                voices[i] = Raylib.LoadSoundAlias(sound);
-            }
-            _clips[name] = (voices, 0);
+            yield return () => Make(name);
         }
+    }
+
+    private bool Make(string name)
+    {
+        if (!_ready || _clips.ContainsKey(name))
+        {
+            return _clips.ContainsKey(name);
+        }
+        var samples = ClipSynth.Make(name);
+        if (samples is null)
+        {
+            return false;
+        }
+        var sound = Load(samples);
+        var voices = new Sound[Voices];
+        voices[0] = sound;
+        for (var i = 1; i < Voices; i++)
+        {
+            voices[i] = Raylib.LoadSoundAlias(sound);
+        }
+        _clips[name] = (voices, 0);
+        return true;
     }
 
     /// <summary>
@@ -88,6 +110,10 @@ internal sealed class SynthAudio : IAudio, IDisposable
         if (!_ready || volume <= 0f)
         {
             return;
+        }
+        if (!_clips.ContainsKey(clip.Name))
+        {
+            Make(clip.Name);
         }
         if (!_clips.TryGetValue(clip.Name, out var entry))
         {
