@@ -1,0 +1,69 @@
+using System.Numerics;
+using GymTower.Platform;
+
+namespace GymTower.Game.Run;
+
+/// <summary>
+/// Joystick steering: the avatar walks or runs the way the stick points and stands still when it
+/// is let go; the follower (the camera) keeps its offset from the avatar.
+/// </summary>
+public class PlayerMovementJoypadController : Component
+{
+    public bool isCharacterControllerEnabled;
+    public float Speed;
+    private float _speed;
+    public bool PlayerisRunning;
+    public GameObject PlayerFollower = null!;
+    public float OffsetY;
+    public float OffsetX;
+    public float OffsetZ;
+    public FloatingJoystick floatingJoystick = null!;
+    private PlayerManager? _playerManager;
+    private CharacterController? _characterController;
+
+    protected override void Awake()
+    {
+        _playerManager = PlayerManager.Instance;
+        _characterController = GetComponent<CharacterController>();
+        _speed = Speed;
+    }
+
+    protected override void Start()
+    {
+        PlayerFollower?.Transform.SetParent(null);
+        if (_characterController is not null)
+        {
+            _characterController.Enabled = isCharacterControllerEnabled;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var player = _playerManager ??= PlayerManager.Instance;
+        var v = floatingJoystick.Vertical;
+        var h = floatingJoystick.Horizontal;
+        var direction = (Vector3.UnitZ * v) + (Vector3.UnitX * h);
+        if (PlayerFollower is not null)
+        {
+            PlayerFollower.Transform.Position = Transform.Position + new Vector3(OffsetX, OffsetY, OffsetZ);
+        }
+        if (v == 0f && h == 0f)
+        {
+            Speed = 0f;
+            player.IdleStatePlayer();
+            return;
+        }
+        player.StartPlayer(!PlayerisRunning);
+        Speed = _speed;
+        Transform.Rotation = EulerMath.LookRotation(direction, Vector3.UnitY);
+        var dt = Engine.Time.DeltaTime;
+        if (isCharacterControllerEnabled && _characterController is not null)
+        {
+            _characterController.Move(direction * dt * Speed);
+        }
+        else
+        {
+            Transform.Translate(new Vector3(0f, 0f, Speed * dt));
+        }
+    }
+}

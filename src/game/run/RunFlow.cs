@@ -1,0 +1,332 @@
+using System.Numerics;
+using GymTower.Game.Core;
+using GymTower.Game.Flow;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Run;
+
+/// <summary>
+/// The run mode as the player meets it: the switch between the building and the run, the start, win
+/// and lose panels, and what ends a run — the finish, the last life, or the timer running out. The
+/// building keeps earning behind it; the wallet is the same.
+/// </summary>
+public class RunFlow : Component
+{
+    public GameObject RunWorld = null!;
+    public Camera RunCamera = null!;
+    public GameObject RunHud = null!;
+    public Text? RunCoinText;
+    public GameObject RunButton = null!;
+    public GameObject? BuildingHud;
+    public PlayerMovementController DragControl = null!;
+    public PlayerMovementJoypadController? JoystickControl;
+    public GameObject? JoystickArea;
+    public DebugGame? Debug;
+    public FinishSensor? Sensor;
+
+    /// <summary>Above every camera of the building, so the run's view wins while it is on.</summary>
+    public int CameraPriority = 100;
+
+    /// <summary>A counting-down timer bar that runs out ends the run as a loss.</summary>
+    public bool LoseOnTimeOut = true;
+
+    private static readonly AudioClip CoinClip = new("coin");
+    private static readonly AudioClip CrystalClip = new("crystal");
+    private static readonly AudioClip HitClip = new("hit");
+    private static readonly AudioClip WinClip = new("win");
+    private static readonly AudioClip LoseClip = new("lose");
+
+    public RunPhase Phase;
+    public bool JoystickSteering;
+
+    private LevelManager? _levelManager;
+    private PlayerManager? _playerManager;
+    private GameManager? _gameManager;
+    private ComponentManager? _componentManager;
+    private UIManager? _uiManager;
+    private CollectManager? _collectManager;
+    private Text? _buildingCoinText;
+    private int _restartsPending;
+    private int _heardPickups;
+    private int _heardHits;
+    private Vector3 _followerLocalPosition;
+    private Quaternion _followerLocalRotation;
+
+    [NotCloned]
+    private Action? _afterRestart;
+
+    public bool InRunMode => Phase != RunPhase.Off;
+
+    protected override void Awake()
+    {
+        _levelManager = LevelManager.Instance;
+        _playerManager = PlayerManager.Instance;
+        _gameManager = GameManager.Instance;
+        _componentManager = ComponentManager.Instance;
+        _uiManager = UIManager.Instance;
+        _collectManager = CollectManager.Instance;
+        _buildingCoinText = _componentManager.CoinNumberText;
+        if (Sensor is not null)
+        {
+            Sensor.flow = this;
+        }
+        if (DragControl?.PlayerFollower is { } follower)
+        {
+            _followerLocalPosition = follower.Transform.LocalPosition;
+            _followerLocalRotation = follower.Transform.LocalRotation;
+        }
+    }
+
+    protected override void Start()
+    {
+        // Only where the player is in the sequence comes back: the coins stored with it are the run's
+        // copy, and the idle game's own save is the wallet's truth.
+        var levels = _levelManager!;
+        levels.RestoreLevelPosition();
+        if (levels.LevelNumber != 0)
+        {
+            levels.NetLevelCall();
+        }
+        RunCamera.Priority = CameraPriority;
+        ShowBuilding();
+    }
+
+    protected override void Update()
+    {
+        if (!InRunMode)
+        {
+            return;
+        }
+        var input = Engine.Input;
+        if (input.IsKeyPressed(Key.J))
+        {
+            SetJoystickSteering(!JoystickSteering);
+        }
+        if (input.IsKeyPressed(Key.F9))
+        {
+            Debug?.GoToFinish();
+        }
+        if (input.IsKeyPressed(Key.F10))
+        {
+            Debug?.DeleteTimeData();
+        }
+        PlayPickupSounds();
+        if (Phase != RunPhase.Playing || _restartsPending > 0)
+        {
+            return;
+        }
+        var player = _playerManager!;
+        if (player.PlayerCurrentDeadCount >= player.PlayerMaxDeadCount)
+        {
+            Lose();
+        }
+        else if (LoseOnTimeOut && TimerRanOut())
+        {
+            Lose();
+        }
+    }
+
+    /// <summary>The "Run" button: the run's view, at the start of the level in play.</summary>
+    public void EnterRunMode()
+    {
+        if (InRunMode)
+        {
+            return;
+        }
+        BuildingHud?.SetActive(false);
+        RunButton.SetActive(false);
+        RunWorld.SetActive(true);
+        RunHud.SetActive(true);
+        RunCamera.Enabled = true;
+        ShowCoinsOn(RunCoinText);
+        Phase = RunPhase.Ready;
+        ShowOnly(_uiManager!.StartPanel);
+        _playerManager!.StopPlayer(false, false, false);
+        Restart();
+    }
+
+    /// <summary>The "Back" button: the building again; the run waits at its start for the next visit.</summary>
+    public void ShowBuilding()
+    {
+        Phase = RunPhase.Off;
+        _playerManager!.StopPlayer(false, false, false);
+        SetSteeringActive(false);
+        RunCamera.Enabled = false;
+        RunHud.SetActive(false);
+        RunWorld.SetActive(false);
+        RunButton.SetActive(true);
+        BuildingHud?.SetActive(true);
+        ShowCoinsOn(_buildingCoinText);
+    }
+
+    /// <summary>After the HUD's play handler: the run begins.</summary>
+    public void OnPlay()
+    {
+        if (Phase != RunPhase.Ready)
+        {
+            return;
+        }
+        ShowOnly(null);
+        Run();
+    }
+
+    /// <summary>After the HUD's retry or next-level handler, which have already sent the avatar back.</summary>
+    public void OnRestart()
+    {
+        if (Phase is not (RunPhase.Won or RunPhase.Lost))
+        {
+            return;
+        }
+        ShowOnly(null);
+        Phase = RunPhase.Playing;
+        WaitForRestart();
+    }
+
+    public void FinishReached()
+    {
+        PlayPickupSounds();
+        if (Phase != RunPhase.Playing || _restartsPending > 0)
+        {
+            return;
+        }
+        var player = _playerManager!;
+        player.StopPlayer(false, player.PlayerWinDance, true);
+        SetSteeringActive(false);
+        Phase = RunPhase.Won;
+        ShowOnly(_uiManager!.WinPanel);
+        _gameManager!.PlayAudio(WinClip);
+    }
+
+    public void SetJoystickSteering(bool on)
+    {
+        if (JoystickControl is null || on == JoystickSteering)
+        {
+            return;
+        }
+        JoystickSteering = on;
+        if (!on)
+        {
+            // The stick turned the avatar and took the camera off it; running straight needs both back.
+            JoystickControl.Enabled = false;
+            var root = DragControl.Transform;
+            root.LocalRotation = Quaternion.Identity;
+            if (DragControl.GetComponent<CharacterController>() is { } controller)
+            {
+                controller.Enabled = false;
+            }
+            var follower = DragControl.PlayerFollower.Transform;
+            follower.SetParent(root, false);
+            follower.LocalPosition = _followerLocalPosition;
+            follower.LocalRotation = _followerLocalRotation;
+        }
+        SetSteeringActive(Phase == RunPhase.Playing);
+        if (Phase == RunPhase.Playing && !on)
+        {
+            _playerManager!.StartPlayer(false);
+        }
+    }
+
+    private void Lose()
+    {
+        _playerManager!.StopPlayer(true, false, false);
+        SetSteeringActive(false);
+        Phase = RunPhase.Lost;
+        ShowOnly(_uiManager!.LosePanel);
+        _gameManager!.PlayAudio(LoseClip);
+    }
+
+    private void Run()
+    {
+        Phase = RunPhase.Playing;
+        SetSteeringActive(true);
+        if (!JoystickSteering)
+        {
+            _playerManager!.StartPlayer(false);
+        }
+    }
+
+    private void Restart()
+    {
+        _gameManager!.UpdateGameState(GameState.RestartGame);
+        WaitForRestart();
+    }
+
+    // The avatar's restart re-enters the running state 100 ms on, and entering it empties the timer
+    // bar; the bar is set to the level's budget again once the last restart under way is through.
+    private async void WaitForRestart()
+    {
+        _restartsPending++;
+        await Engine.Delay(PlayerManager.RestartColliderOffMs);
+        _restartsPending--;
+        if (_restartsPending > 0 || !IsAlive)
+        {
+            return;
+        }
+        var hud = _componentManager!;
+        if (Phase == RunPhase.Playing)
+        {
+            hud.handleSetMaxTime(hud.TimerSliderTime);
+            hud.HandleDistanceSlider();
+            Run();
+        }
+    }
+
+    // A blip for each pickup and a bonk for each hit, told apart by the wallet's lists growing; a
+    // restart empties them, which only resets the count.
+    private void PlayPickupSounds()
+    {
+        var wallet = _collectManager!;
+        var pickups = wallet.CollectedObjects;
+        if (pickups.Count > _heardPickups)
+        {
+            var last = pickups[^1];
+            _gameManager!.PlayAudio(last.HasComponent<CrystalMode>() ? CrystalClip : CoinClip);
+        }
+        if (wallet.ObstacleObjects.Count > _heardHits)
+        {
+            _gameManager!.PlayAudio(HitClip);
+        }
+        _heardPickups = pickups.Count;
+        _heardHits = wallet.ObstacleObjects.Count;
+    }
+
+    private bool TimerRanOut()
+    {
+        var hud = _componentManager!;
+        return hud.isTimerSlider && !hud.isIncrase && hud.TimerSliderComponent is { } bar && bar.Value <= bar.MinValue;
+    }
+
+    private void SetSteeringActive(bool active)
+    {
+        if (JoystickControl is not null)
+        {
+            JoystickControl.Enabled = active && JoystickSteering;
+        }
+        JoystickArea?.SetActive(active && JoystickSteering);
+        if (DragControl is not null)
+        {
+            DragControl.Enabled = !JoystickSteering;
+        }
+    }
+
+    // The HUD keeps one coin counter up to date: the one of the screen that is on. It is written at
+    // the hand-over, since the HUD rewrites it only when the coins change.
+    private void ShowCoinsOn(Text? counter)
+    {
+        var hud = _componentManager!;
+        hud.CoinNumberText = counter!;
+        if (counter is not null)
+        {
+            counter.Value = ComponentManager.CoinText(_collectManager!.CollectedCoin);
+        }
+    }
+
+    private void ShowOnly(GameObject? panel)
+    {
+        var ui = _uiManager!;
+        ui.StartPanel?.SetActive(panel == ui.StartPanel);
+        ui.WinPanel?.SetActive(panel == ui.WinPanel);
+        ui.LosePanel?.SetActive(panel == ui.LosePanel);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
+using GymTower.Game.Run;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The level run mode inside the game scene: a three-lane track floating in the sky far to the side
+/// of the tower, its avatar and camera, the level templates, and its own canvas with the "Run"
+/// button for the building screen. The tower keeps earning while the run is on screen.
+/// </summary>
+internal static partial class RunModeContent
+{
+    /// <summary>
+    /// The run world sits beside the tower along x only: the run measures its distance along world z
+    /// from a start at z 0, so the track starts there and runs towards +z.
+    /// </summary>
+    public static readonly Vector3 WorldOrigin = new(1000f, 0f, 0f);
+
+    public const int MaxLevel = 4;
+    public const float LaneWidth = 2.4f;
+
+    public static readonly Color SkyTop = Color.FromHex("#7CC6F0");
+    public static readonly Color SkyBottom = Color.FromHex("#FDE8D4");
+
+    public static RunFlow Build(Engine engine, GameSceneRefs refs) => Build(engine, refs.Managers, refs.BuildingHud);
+
+    /// <summary>Builds the run mode beside whatever is in the scene; <paramref name="managers"/> carries the scene singletons.</summary>
+    public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud)
+    {
+        var runManagers = engine.CreateObject("RunManagers");
+        var levels = runManagers.AddComponent<LevelManager>();
+        var player = runManagers.AddComponent<PlayerManager>();
+        var idle = runManagers.AddComponent<idleFinishController>();
+        var debug = runManagers.AddComponent<DebugGame>();
+
+        var world = engine.CreateObject("RunWorld");
+        world.Transform.Position = WorldOrigin;
+        Scenery(engine, world);
+        var templates = engine.CreateObject("RunLevelTemplates", world.Transform);
+        templates.SetActive(false);
+        levels.Levels = LevelTemplates(engine, templates);
+        levels.MaxLevel = MaxLevel;
+        levels.LevelHolder = engine.CreateObject("LevelHolder", world.Transform);
+        engine.Instantiate(levels.Levels[0], levels.LevelHolder.Transform);
+
+        var avatar = Avatar(engine, world, player);
+        debug.Player = avatar.Root;
+
+        var hud = Hud(engine, managers.GetComponent<ComponentManager>()!, managers.GetComponent<UIManager>()!);
+        idle.DebugCubeTimer = avatar.TimerMarker;
+        idle.isWaitHour = true;
+        idle.CompleteTimeHours = 4;
+
+        var joystick = avatar.Root.GetComponent<PlayerMovementJoypadController>()!;
+        joystick.floatingJoystick = hud.Joystick;
+
+        var flow = runManagers.AddComponent<RunFlow>(f =>
+        {
+            f.RunWorld = world;
+            f.RunCamera = avatar.Camera;
+            f.RunHud = hud.Root;
+            f.RunCoinText = hud.CoinText;
+            f.RunButton = hud.RunButton;
+            f.BuildingHud = buildingHud;
+            f.DragControl = avatar.Root.GetComponent<PlayerMovementController>()!;
+            f.JoystickControl = joystick;
+            f.JoystickArea = hud.Joystick.GameObject;
+            f.Debug = debug;
+            f.Sensor = avatar.Body.GetComponent<FinishSensor>();
+        });
+        Bind(hud, flow, managers.GetComponent<ComponentManager>()!);
+        return flow;
+    }
+
+    // The HUD's handler goes first: the run flow acts on the state it leaves behind.
+    private static void Bind(HudParts hud, RunFlow flow, ComponentManager components)
+    {
+        components.PlayButton.OnClick.AddListener(components.HandlePlayButton);
+        components.PlayButton.OnClick.AddListener(flow.OnPlay);
+        components.WinButton.OnClick.AddListener(components.HandleNextButton);
+        components.WinButton.OnClick.AddListener(flow.OnRestart);
+        components.RetryButton.OnClick.AddListener(components.HandleRetryButton);
+        components.RetryButton.OnClick.AddListener(flow.OnRestart);
+        hud.RunButtonControl.OnClick.AddListener(flow.EnterRunMode);
+        hud.BackButtonControl.OnClick.AddListener(flow.ShowBuilding);
+    }
+
+    /// <summary>Soft clouds around and below the track, so it floats.</summary>
+    private static void Scenery(Engine engine, GameObject world)
+    {
+        var sky = Shapes.Node(engine, "Clouds", world, Vector3.Zero);
+        for (var i = 0; i < 14; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var x = side * (9f + (i * 37 % 11));
+            var y = -6f + (i * 13 % 9);
+            var z = -10f + (i * 17f);
+            var cloud = Shapes.Node(engine, "Cloud", sky, new Vector3(x, y, z));
+            var size = 3f + (i * 7 % 4);
+            Puff(engine, cloud, Vector3.Zero, size);
+            Puff(engine, cloud, new Vector3(size * 0.45f, -0.3f, 0.4f), size * 0.7f);
+            Puff(engine, cloud, new Vector3(-size * 0.5f, -0.4f, -0.3f), size * 0.65f);
+        }
+    }
+
+    private static void Puff(Engine engine, GameObject cloud, Vector3 at, float size)
+    {
+        var puff = Shapes.Ball(engine, "Puff", cloud, at, size, Color.White);
+        puff.Emission = 0.35f;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using GymTower.Game.Flow;
+using GymTower.Game.Run;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+// The run's own canvas, above the building's: the "Run" button for the building screen, and the run's
+// heads-up display with its start, win and lose cards.
+internal static partial class RunModeContent
+{
+    public const int CanvasSortOrder = 10;
+
+    public sealed class HudParts
+    {
+        public GameObject Root = null!;
+        public GameObject RunButton = null!;
+        public Button RunButtonControl = null!;
+        public Button BackButtonControl = null!;
+        public FloatingJoystick Joystick = null!;
+        public Text CoinText = null!;
+    }
+
+    private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui)
+    {
+        var parts = new HudParts();
+        var canvas = engine.CreateObject("RunCanvas");
+        canvas.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
+
+        // At the left edge, above the shop panel's row of buttons.
+        var run = UiKit.Element(engine, "RunButton", canvas, UiKit.BottomLeft, new Vector2(0f, 1f), new Vector2(28f, -640f), new Vector2(160f, 160f));
+        var runFace = UiKit.Fill(run, Palette.Danger, ImageShape.Circle);
+        runFace.Shadow = true;
+        runFace.Icon = "run";
+        runFace.IconColor = Color.White;
+        runFace.OutlineColor = Color.White;
+        runFace.OutlineWidth = 6f;
+        parts.RunButtonControl = UiKit.Button(run, runFace, null);
+        UiKit.Label(engine, "RunLabel", run.GameObject, UiKit.BottomCentre, new Vector2(0f, 18f), new Vector2(180f, 56f), "RUN", 40f, Color.White).OutlineWidth = 4f;
+        parts.RunButton = run.GameObject;
+
+        var root = UiKit.Stretch(engine, "RunHud", canvas).GameObject;
+        parts.Root = root;
+        var stick = UiKit.Element(engine, "Joystick", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 900f));
+        UiKit.Fill(stick, Color.Clear, ImageShape.Rectangle);
+        var stickBack = UiKit.At(engine, "StickBack", stick.GameObject, UiKit.TopLeft, Vector2.Zero, new Vector2(260f));
+        UiKit.Fill(stickBack, Palette.Charcoal.WithAlphaByte(90), ImageShape.Circle, raycast: false);
+        var handle = UiKit.At(engine, "StickHandle", stickBack.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(120f));
+        UiKit.Fill(handle, Palette.PanelWhite, ImageShape.Circle, raycast: false);
+        parts.Joystick = stick.GameObject.AddComponent<FloatingJoystick>(j =>
+        {
+            j.Background = stickBack;
+            j.Handle = handle;
+        });
+        stick.GameObject.SetActive(false);
+
+        var game = UiKit.Stretch(engine, "GamePanel", root).GameObject;
+        parts.CoinText = Counters(engine, game, components);
+        Bars(engine, game, components);
+
+        components.RemaningTimeText = UiKit.Label(engine, "RemaningTimeText", root, UiKit.BottomLeft, new Vector2(300f, -40f), new Vector2(560f, 48f), "", 30f, Palette.Charcoal, bold: false, align: TextAlign.Left);
+
+        ui.GamePanel = game;
+        ui.StartPanel = Card(engine, root, "StartPanel", "play", Palette.Teal, "Ready?", "Drag to steer", "PlayButton", "PLAY", out components.PlayButton, out components.PlayButtonText);
+        ui.WinPanel = Card(engine, root, "WinPanel", "star", Palette.Gold, "Level complete!", "Coins go to the gym's wallet", "NextButton", "NEXT", out components.WinButton, out components.WinButtonText);
+        ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", "Out of lives or out of time", "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
+        // Last, so it stays on top of the cards: the way back to the building is always open.
+        var back = UiKit.At(engine, "BackButton", root, UiKit.TopRight, new Vector2(-100f, 100f), new Vector2(124f));
+        var backFace = UiKit.Fill(back, Palette.PanelWhite, ImageShape.Circle);
+        backFace.Shadow = true;
+        backFace.Icon = "back";
+        backFace.IconColor = Palette.Charcoal;
+        parts.BackButtonControl = UiKit.Button(back, backFace, null);
+        ui.StartPanel.SetActive(false);
+        ui.WinPanel.SetActive(false);
+        ui.LosePanel.SetActive(false);
+        root.SetActive(false);
+        return parts;
+    }
+
+    /// <summary>Coins and crystals at the top left, under the settings gear.</summary>
+    private static Text Counters(Engine engine, GameObject game, ComponentManager components)
+    {
+        // The coin counter is the HUD's while the run is on screen (the run flow hands it over).
+        var coins = Pill(engine, game, "RunCoins", new Vector2(28f, 200f), "coin", Palette.Gold);
+        components.CrystalHolder = Pill(engine, game, "RunCrystals", new Vector2(28f, 310f), "crystal", Palette.Crystal).GameObject.Transform.Parent!.GameObject;
+        components.CrystalNumberText = components.CrystalHolder.GetComponentInChildren<Text>()!;
+        components.CrystalHolder.SetActive(false);
+        components.isCrystalHolder = true;
+        return coins;
+    }
+
+    private static Text Pill(Engine engine, GameObject parent, string name, Vector2 at, string icon, Color colour)
+    {
+        var pill = UiKit.Element(engine, name, parent, UiKit.TopLeft, Vector2.Zero, at, new Vector2(250f, 92f));
+        UiKit.Fill(pill, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
+        var badge = UiKit.At(engine, "Icon", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(76f));
+        var badgeImage = UiKit.Fill(badge, colour, ImageShape.Circle, raycast: false);
+        badgeImage.Icon = icon;
+        badgeImage.IconColor = Color.White;
+        return UiKit.Label(engine, "Number", pill.GameObject, UiKit.Centre, new Vector2(38f, 0f), new Vector2(160f, 80f), "0", 56f, Palette.Charcoal);
+    }
+
+    /// <summary>"Level : N" over the distance bar at the top, the timer bar under it.</summary>
+    private static void Bars(Engine engine, GameObject game, ComponentManager components)
+    {
+        // Before the first play no bar is up: the timer bar's own level label stands in the bars' place.
+        var noSlider = UiKit.Label(engine, "LevelNumberTextNoSlider", game, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(560f, 80f), "", 60f, Palette.Charcoal);
+        noSlider.OutlineColor = Color.White;
+        noSlider.OutlineWidth = 4f;
+        components.LevelNumberTextTimerSlider = noSlider;
+        components.LevelNumberTextNoSlider = noSlider.GameObject;
+
+        var distance = UiKit.At(engine, "DistanceSlider", game, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(560f, 110f)).GameObject;
+        var label = UiKit.Label(engine, "LevelNumberTextDistanceSlider", distance, UiKit.TopCentre, new Vector2(0f, 24f), new Vector2(560f, 56f), "", 46f, Palette.Charcoal);
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = 4f;
+        components.LevelNumberTextDistanceSlider = label;
+        var distanceBar = UiKit.At(engine, "Bar", distance, UiKit.BottomCentre, new Vector2(0f, -22f), new Vector2(520f, 34f));
+        UiKit.Icon(engine, "Flag", distance, new Vector2(1f, 1f), new Vector2(4f, -22f), 52f, "flag", Palette.Charcoal);
+        components.DistanceSliderComponent = distanceBar.GameObject.AddComponent<Slider>(s =>
+        {
+            s.FillColor = Palette.Teal;
+            s.BackgroundColor = Palette.Charcoal.WithAlphaByte(70);
+        });
+        components.DistanceSlider = distance;
+        components.isDistanceSlider = true;
+        distance.SetActive(false);
+
+        var timer = UiKit.At(engine, "TimerSlider", game, UiKit.TopCentre, new Vector2(0f, 340f), new Vector2(560f, 50f)).GameObject;
+        UiKit.Icon(engine, "Clock", timer, new Vector2(0f, 0.5f), new Vector2(-4f, 0f), 52f, "clock", Palette.Charcoal);
+        var timerBar = UiKit.At(engine, "Bar", timer, UiKit.Centre, new Vector2(20f, 0f), new Vector2(480f, 26f));
+        components.TimerSliderComponent = timerBar.GameObject.AddComponent<Slider>(s =>
+        {
+            s.FillColor = Palette.Gold;
+            s.BackgroundColor = Palette.Charcoal.WithAlphaByte(70);
+        });
+        components.TimerSlider = timer;
+        components.isTimerSlider = true;
+        components.isIncrase = false;
+        components.TimerSliderAmount = 1f;
+        components.TimerSliderTime = 10f;
+        timer.SetActive(false);
+    }
+
+    /// <summary>A big friendly card with one clear button.</summary>
+    private static GameObject Card(Engine engine, GameObject root, string name, string icon, Color accent, string title, string line, string buttonName, string buttonText, out Button button, out Text buttonLabel)
+    {
+        var panel = UiKit.Stretch(engine, name, root).GameObject;
+        UiKit.Fill(UiKit.Stretch(engine, "Dim", panel), Palette.Overlay, ImageShape.Rectangle);
+        var card = UiKit.At(engine, "Card", panel, UiKit.Centre, new Vector2(0f, -40f), new Vector2(800f, 760f));
+        UiKit.Fill(card, Palette.PanelWhite, roundness: 0.18f, raycast: false).Shadow = true;
+        var badge = UiKit.At(engine, "Badge", card.GameObject, UiKit.TopCentre, new Vector2(0f, 150f), new Vector2(180f));
+        var badgeFace = UiKit.Fill(badge, accent, ImageShape.Circle, raycast: false);
+        badgeFace.Icon = icon;
+        badgeFace.IconColor = Color.White;
+        UiKit.Label(engine, "Title", card.GameObject, UiKit.TopCentre, new Vector2(0f, 310f), new Vector2(740f, 100f), title, 78f, Palette.Charcoal);
+        UiKit.Label(engine, "Line", card.GameObject, UiKit.TopCentre, new Vector2(0f, 400f), new Vector2(740f, 60f), line, 40f, Palette.Charcoal.WithAlphaByte(190), bold: false);
+        var press = UiKit.At(engine, buttonName, card.GameObject, UiKit.BottomCentre, new Vector2(0f, -130f), new Vector2(520f, 150f));
+        var face = UiKit.Fill(press, accent, roundness: 1f);
+        face.Shadow = true;
+        face.GradientBottom = accent.Scale(0.85f);
+        button = UiKit.Button(press, face, null);
+        buttonLabel = UiKit.Label(engine, "Label", press.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(480f, 120f), buttonText, 64f, Color.White);
+        buttonLabel.OutlineColor = accent.Scale(0.7f);
+        buttonLabel.OutlineWidth = 3f;
+        return panel;
+    }
+}

@@ -1,0 +1,73 @@
+using GymTower.Game.Core;
+using GymTower.Game.Flow;
+using GymTower.Game.Run;
+using GymTower.Game.Scenes;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+using GymTower.Tests.Support;
+
+namespace GymTower.Tests.Run;
+
+[Collection(RunKit.Serial)]
+public class RunModeEndToEndTests
+{
+    [Fact]
+    public void Run_a_level_by_dragging_win_go_on_lose_retry_and_go_back_with_the_coins()
+    {
+        using var host = new TestHost(GameScenes.All);
+        host.Load(1).RunFor(1);
+        var flow = host.Engine.FindObjectOfType<RunFlow>()!;
+        var wallet = host.Engine.FindObjectOfType<CollectManager>()!;
+        var ui = host.Engine.FindObjectOfType<UIManager>()!;
+        var levels = host.Engine.FindObjectOfType<LevelManager>()!;
+        var player = host.Engine.FindObjectOfType<PlayerManager>()!;
+        var buildingHud = host.Named("BuildingHud");
+
+        host.Click(host.Named("RunButton"));
+        Assert.Equal(RunPhase.Ready, flow.Phase);
+        Assert.False(buildingHud.ActiveSelf);
+        Assert.Equal("RunCamera", Camera.Active(host.Engine)!.GameObject.Name);
+        Assert.True(ui.StartPanel.ActiveSelf);
+
+        host.Click(host.Named("PlayButton"));
+        Assert.Equal(RunPhase.Playing, flow.Phase);
+        var before = wallet.CollectedCoin;
+        // One lane to the left: the first level keeps that lane clear of obstacles.
+        host.Drag(540f, 1400f, 360f, 1400f, 10);
+        host.RunUntil(() => flow.Phase != RunPhase.Playing, 20);
+        Assert.Equal(RunPhase.Won, flow.Phase);
+        Assert.True(ui.WinPanel.ActiveSelf);
+        Assert.Equal(0, player.PlayerCurrentDeadCount);
+        var runCoins = host.Named("RunCoins").GetComponentInChildren<Text>()!;
+        Assert.True(wallet.CollectedCoin >= before + 6f, $"{before} -> {wallet.CollectedCoin}");
+        Assert.Equal(ComponentManager.CoinText(wallet.CollectedCoin), runCoins.Value);
+        Assert.Equal(0f, player.PlayerSpeed);
+
+        host.Click(host.Named("NextButton")).RunFor(0.2);
+        Assert.Equal((1, 2), (levels.LevelNumber, levels.DisplayLevelNumer));
+        Assert.Equal(RunPhase.Playing, flow.Phase);
+        Assert.True(player.PlayerSpeed > 0f);
+        Assert.InRange(host.Engine.FindObjectOfType<ComponentManager>()!.TimerSliderComponent.Value, 19.8f, 20f);
+
+        // The middle lane of the second level runs into a deadly block.
+        host.RunUntil(() => flow.Phase != RunPhase.Playing, 20);
+        Assert.Equal(RunPhase.Lost, flow.Phase);
+        Assert.True(ui.LosePanel.ActiveSelf);
+        Assert.Contains("ded", host.Log.Messages(LogLevel.Info));
+
+        host.Click(host.Named("RetryButton")).RunFor(0.2);
+        Assert.Equal(RunPhase.Playing, flow.Phase);
+        Assert.Equal(0, player.PlayerCurrentDeadCount);
+        Assert.True(player.Player.Transform.LocalPosition.Z < 3f);
+        Assert.All(host.Engine.FindGameObjectsWithTag("Level"), l => Assert.Equal("Level2(Clone)", l.Name));
+
+        var kept = wallet.CollectedCoin;
+        host.Click(host.Named("BackButton"));
+        Assert.Equal(RunPhase.Off, flow.Phase);
+        Assert.True(buildingHud.ActiveSelf);
+        Assert.NotEqual("RunCamera", Camera.Active(host.Engine)!.GameObject.Name);
+        host.RunFor(2);
+        Assert.True(wallet.CollectedCoin >= kept);
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+    }
+}
