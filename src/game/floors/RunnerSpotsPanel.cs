@@ -21,7 +21,9 @@ public partial class RunnerSpots
     protected override void PanelCameraDrag()
     {
         var input = Engine.Input;
-        if (!input.PointerHeld)
+        // Drags meant for something else (the run mode's steering, with the building's panel put
+        // away) must not turn the room behind it.
+        if (!input.PointerHeld || !capcityButton.ActiveInHierarchy)
         {
             return;
         }

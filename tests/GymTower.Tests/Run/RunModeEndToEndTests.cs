@@ -1,4 +1,5 @@
 using GymTower.Game.Core;
+using GymTower.Game.Floors;
 using GymTower.Game.Flow;
 using GymTower.Game.Run;
 using GymTower.Game.Scenes;
@@ -22,6 +23,8 @@ public class RunModeEndToEndTests
         var levels = host.Engine.FindObjectOfType<LevelManager>()!;
         var player = host.Engine.FindObjectOfType<PlayerManager>()!;
         var buildingHud = host.Named("BuildingHud");
+        var rig = host.Engine.FindObjectOfType<RunnerSpots>()!.camerasParent.Transform;
+        var rigTurn = rig.Rotation;
 
         host.Click(host.Named("RunButton"));
         Assert.Equal(RunPhase.Ready, flow.Phase);
@@ -65,6 +68,8 @@ public class RunModeEndToEndTests
         host.Click(host.Named("BackButton"));
         Assert.Equal(RunPhase.Off, flow.Phase);
         Assert.True(buildingHud.ActiveSelf);
+        // The steering drags of the run never turned the building's camera behind it.
+        Assert.Equal(rigTurn, rig.Rotation);
         Assert.NotEqual("RunCamera", Camera.Active(host.Engine)!.GameObject.Name);
         host.RunFor(2);
         Assert.True(wallet.CollectedCoin >= kept);

@@ -1,0 +1,171 @@
+using System.Numerics;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The tower as a dollhouse cut-away: for each floor a slab, a back wall with windows, a side wall on
+/// the left and an open front; a roof with the sign; the lawn and pavement around it; and the closed
+/// shutter that stands in front of the second floor until it is bought.
+/// </summary>
+internal static class BuildingContent
+{
+    private const float WallThickness = 0.3f;
+
+    public static GameObject Build(Engine engine)
+    {
+        var building = engine.CreateObject("Building");
+        Ground(engine, building);
+        for (var floor = 0; floor < 2; floor++)
+        {
+            FloorShell(engine, building, floor);
+        }
+        Roof(engine, building);
+        return building;
+    }
+
+    private static void Ground(Engine engine, GameObject building)
+    {
+        var ground = Shapes.Node(engine, "Ground", building, Vector3.Zero);
+        Shapes.Box(engine, "Lawn", ground, new Vector3(0f, -0.55f, 10f), new Vector3(120f, 0.2f, 80f), Palette.Lawn);
+        Shapes.Box(engine, "Pavement", ground, new Vector3(0f, -0.44f, -3f), new Vector3(60f, 0.04f, 6f), Palette.Pavement);
+        Shapes.Box(engine, "Kerb", ground, new Vector3(0f, -0.43f, -6.1f), new Vector3(60f, 0.08f, 0.3f), Color.White);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -30f + (i * 20f) + (i % 2 == 0 ? 0f : 6f);
+            Tree(engine, ground, new Vector3(x < 0f ? x - 14f : x + 14f, -0.45f, 4f + (i * 3f)));
+        }
+    }
+
+    private static void Tree(Engine engine, GameObject parent, Vector3 position)
+    {
+        var tree = Shapes.Node(engine, "Tree", parent, position);
+        Shapes.Tube(engine, "Trunk", tree, new Vector3(0f, 1.2f, 0f), 0.45f, 2.4f, Palette.WoodDark);
+        Shapes.Ball(engine, "Crown", tree, new Vector3(0f, 3.3f, 0f), 3f, Palette.Leaf);
+        Shapes.Ball(engine, "CrownSide", tree, new Vector3(0.9f, 2.8f, -0.3f), 1.8f, Palette.LeafDark);
+    }
+
+    private static void FloorShell(Engine engine, GameObject building, int floor)
+    {
+        var y = floor * RoomLayout.FloorHeight;
+        var shell = Shapes.Node(engine, "Floor" + (floor + 1) + "Shell", building, new Vector3(0f, y, 0f));
+        var width = RoomLayout.Right - RoomLayout.Left + (2f * WallThickness);
+        var depth = RoomLayout.Back + WallThickness;
+        Shapes.Box(engine, "Slab", shell, new Vector3(0f, -0.2f, depth / 2f), new Vector3(width, 0.4f, depth), Palette.Slab);
+        Shapes.Box(engine, "SlabEdge", shell, new Vector3(0f, -0.2f, -0.02f), new Vector3(width + 0.02f, 0.42f, 0.06f), Palette.SlabEdge);
+        Shapes.Box(engine, "BackWall", shell, new Vector3(0f, RoomLayout.Ceiling / 2f, RoomLayout.Back + (WallThickness / 2f)), new Vector3(width, RoomLayout.Ceiling, WallThickness), Palette.Wall);
+        Shapes.Box(engine, "SideWall", shell, new Vector3(RoomLayout.Left - (WallThickness / 2f), RoomLayout.Ceiling / 2f, depth / 2f), new Vector3(WallThickness, RoomLayout.Ceiling, depth), Palette.WallShade);
+        Shapes.Box(engine, "Skirting", shell, new Vector3(0f, 0.12f, RoomLayout.Back - 0.01f), new Vector3(width, 0.24f, 0.04f), Palette.Charcoal);
+        var band = Shapes.Box(engine, "AccentBand", shell, new Vector3(0f, 1.25f, RoomLayout.Back - 0.02f), new Vector3(width, 0.22f, 0.03f), Palette.Teal);
+        band.Emission = 0.1f;
+        Shapes.Box(engine, "SideBand", shell, new Vector3(RoomLayout.Left + 0.01f, 1.25f, depth / 2f), new Vector3(0.03f, 0.22f, depth), Palette.Teal);
+        var wall = RoomLayout.Back - 0.02f;
+        foreach (var x in new[] { -4.2f, 0f, 4.2f })
+        {
+            Shapes.Window(engine, "Window", shell, new Vector3(x, 3.2f, wall), new Vector2(2.1f, 1.9f));
+        }
+        Shapes.Clock(engine, "Clock", shell, new Vector3(-2.1f, 4.5f, wall - 0.02f));
+        Shapes.Poster(engine, "PosterLeft", shell, new Vector3(-2.1f, 2.85f, wall - 0.02f), new Vector2(0.9f, 1.2f), floor == 0 ? Palette.Danger : Palette.Purple, Palette.Gold);
+        Shapes.Poster(engine, "PosterRight", shell, new Vector3(2.1f, 3.1f, wall - 0.02f), new Vector2(0.9f, 1.3f), floor == 0 ? Palette.Teal : Palette.Blue, Color.White);
+        Shapes.Poster(engine, "SidePoster", shell, new Vector3(RoomLayout.Left + 0.04f, 3.2f, 4.4f), new Vector2(1.4f, 1.0f), Palette.Gold, Palette.Danger).Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        Shapes.Plant(engine, "PlantFrontLeft", shell, new Vector3(RoomLayout.Left + 0.45f, 0f, 0.5f), 0.65f);
+        // Ceiling lights: seen from below by the low cameras they give the room its warm lid.
+        for (var i = 0; i < 3; i++)
+        {
+            var lamp = Shapes.Box(engine, "Lamp", shell, new Vector3(-4.2f + (i * 4.2f), RoomLayout.Ceiling - 0.05f, 4.4f), new Vector3(1.8f, 0.08f, 0.5f), Color.FromHex("#FFF6DD"));
+            lamp.Emission = 0.8f;
+        }
+    }
+
+    private static void Roof(Engine engine, GameObject building)
+    {
+        var y = 2f * RoomLayout.FloorHeight;
+        var roof = Shapes.Node(engine, "Roof", building, new Vector3(0f, y, 0f));
+        var width = RoomLayout.Right - RoomLayout.Left + (2f * WallThickness);
+        var depth = RoomLayout.Back + WallThickness;
+        Shapes.Box(engine, "Slab", roof, new Vector3(0f, -0.2f, depth / 2f), new Vector3(width, 0.4f, depth), Palette.Slab);
+        Shapes.Box(engine, "SlabEdge", roof, new Vector3(0f, -0.2f, -0.02f), new Vector3(width + 0.02f, 0.42f, 0.06f), Palette.SlabEdge);
+        Shapes.Box(engine, "Parapet", roof, new Vector3(0f, 0.3f, 0.1f), new Vector3(width, 0.6f, 0.2f), Palette.WallShade);
+        Shapes.Box(engine, "Tank", roof, new Vector3(4.6f, 0.9f, 7.6f), new Vector3(1.6f, 1.8f, 1.6f), Palette.Steel);
+        // Set back on the roof, so the cameras of the floor below see it small above the tower.
+        var board = Shapes.Node(engine, "Sign", roof, new Vector3(0f, 1.5f, 4.5f));
+        Shapes.Box(engine, "Post", board, new Vector3(-2.6f, -0.6f, 0.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.SteelDark);
+        Shapes.Box(engine, "Post2", board, new Vector3(2.6f, -0.6f, 0.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.SteelDark);
+        var panel = Shapes.Box(engine, "Board", board, new Vector3(0f, 0.35f, 0f), new Vector3(6.4f, 1.5f, 0.2f), Palette.Teal);
+        panel.Emission = 0.15f;
+        var label = Shapes.Node(engine, "SignText", board, new Vector3(0f, 0.35f, -0.25f));
+        label.AddComponent<Text>(t =>
+        {
+            t.Value = "GYM TOWER";
+            t.FontSize = 0.95f;
+            t.Bold = true;
+            t.Color = Color.White;
+            t.OutlineColor = Palette.TealDark;
+            t.OutlineWidth = 0.06f;
+            t.FaceCamera = false;
+        });
+    }
+
+    /// <summary>
+    /// The closed second floor: dark glass over its open front with the shapes of bikes waiting behind
+    /// it and a big padlock, so the floor reads as there but not yet the player's.
+    /// </summary>
+    public static GameObject LockedShell(Engine engine, GameObject building)
+    {
+        var y = RoomLayout.FloorHeight;
+        var shell = Shapes.Node(engine, "Floor2Locked", building, new Vector3(0f, y, 0f));
+        var width = RoomLayout.Right - RoomLayout.Left + 0.6f;
+        var glass = Shapes.Box(engine, "Glass", shell, new Vector3(0f, RoomLayout.Ceiling / 2f, -0.1f), new Vector3(width, RoomLayout.Ceiling, 0.05f), Palette.Charcoal.WithAlphaByte(150));
+        glass.Emission = 0f;
+        Shapes.Box(engine, "Dim", shell, new Vector3(0f, 0.01f, RoomLayout.Back / 2f), new Vector3(width - 0.6f, 0.02f, RoomLayout.Back), Palette.Rubber.Scale(0.6f));
+        for (var i = 0; i < 4; i++)
+        {
+            Shapes.Box(engine, "Mullion", shell, new Vector3(RoomLayout.Left + (i * (width - 0.6f) / 3f), RoomLayout.Ceiling / 2f, -0.14f), new Vector3(0.12f, RoomLayout.Ceiling, 0.08f), Palette.SteelDark);
+        }
+        foreach (var z in RoomLayout.Rows)
+        {
+            for (var c = 0; c < 2; c++)
+            {
+                BikeShape(engine, shell, new Vector3(RoomLayout.Columns[c], 0f, z));
+            }
+        }
+        // Low on the glass, so it is in view from the first floor's closest camera.
+        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(-1.4f, 1.9f, -0.4f));
+        Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.55f, 0.05f), 1.0f, 0.2f, Palette.Steel, new Vector3(90f, 0f, 0f));
+        var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.5f, 1.2f, 0.4f), Palette.Gold);
+        body.Emission = 0.15f;
+        Shapes.FrontDisc(engine, "Keyhole", padlock, new Vector3(0f, 0.12f, -0.21f), 0.3f, 0.03f, Palette.Charcoal);
+        Shapes.Box(engine, "KeySlot", padlock, new Vector3(0f, -0.15f, -0.21f), new Vector3(0.12f, 0.35f, 0.03f), Palette.Charcoal);
+        return shell;
+    }
+
+    /// <summary>The gold burst across the second floor's front as it opens.</summary>
+    public static ParticleEffect UnlockBurst(Engine engine, GameObject building)
+    {
+        var go = Shapes.Node(engine, "Floor2Burst", building, new Vector3(-2f, RoomLayout.FloorHeight + 2.5f, 0f));
+        return go.AddComponent<ParticleEffect>(p =>
+        {
+            p.Burst = 90;
+            p.StartSpeed = 7f;
+            p.StartSize = 0.4f;
+            p.EndSize = 0.1f;
+            p.Lifetime = 1f;
+            p.Upwardness = 0.3f;
+            p.Gravity = new Vector3(0f, -5f, 0f);
+            p.StartColor = Palette.Gold;
+            p.EndColor = Color.White.WithAlpha(0f);
+        });
+    }
+
+    private static void BikeShape(Engine engine, GameObject parent, Vector3 position)
+    {
+        var bike = Shapes.Node(engine, "WaitingBike", parent, position, WorkerTemplates.RigTurn);
+        var dark = Palette.Charcoal.Scale(1.4f);
+        Shapes.Box(engine, "Frame", bike, new Vector3(0f, 0.13f, 0f), new Vector3(0.1f, 0.1f, 1.2f), dark);
+        Shapes.Box(engine, "Post", bike, new Vector3(0f, 0.58f, -0.36f), new Vector3(0.09f, 0.9f, 0.09f), dark);
+        Shapes.Box(engine, "Seat", bike, new Vector3(0f, 1.02f, -0.44f), new Vector3(0.26f, 0.08f, 0.36f), dark);
+        Shapes.Box(engine, "Front", bike, new Vector3(0f, 0.72f, 0.44f), new Vector3(0.09f, 1.1f, 0.09f), dark, new Vector3(14f, 0f, 0f));
+        Shapes.Tube(engine, "Wheel", bike, new Vector3(0f, 0.44f, 0.42f), 0.62f, 0.09f, dark, new Vector3(0f, 0f, 90f));
+        Shapes.Tube(engine, "Bar", bike, new Vector3(0f, 1.26f, 0.56f), 0.06f, 0.56f, dark, new Vector3(0f, 0f, 90f));
+    }
+}

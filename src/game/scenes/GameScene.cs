@@ -1,0 +1,109 @@
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Game.Flow;
+using GymTower.Game.Run;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The game scene: the managers, the two-floor tower with its rooms, side rooms and templates, and
+/// the building screen's interface, all wired together.
+/// </summary>
+public static class GameScene
+{
+    public static void Build(Engine engine)
+    {
+        var managers = engine.CreateObject("Managers");
+        var audio = managers.AddComponent<AudioSource>(a => a.Volume = 0.6f);
+        var area = managers.AddComponent<AreaManager>();
+        managers.AddComponent<CollectManager>();
+        managers.AddComponent<GameManager>(g => g.audioSource = audio);
+        var ui = managers.AddComponent<UIManager>();
+        var components = managers.AddComponent<ComponentManager>();
+        managers.AddComponent<SoundCues>();
+
+        var building = BuildingContent.Build(engine);
+        var holder = WorkerTemplates.Holder(engine);
+        var popup = WorkerTemplates.Popup(engine, holder);
+        var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup);
+        var bikeWorker = WorkerTemplates.Bike(engine, holder, popup);
+
+        var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker);
+        var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker);
+        SideRooms(engine, building, treadmill, bikes, popup);
+        var shell = BuildingContent.LockedShell(engine, building);
+        var burst = BuildingContent.UnlockBurst(engine, building);
+        building.AddComponent<LockedFloorShell>(s =>
+        {
+            s.floor = area.floor2;
+            s.shell = shell;
+            s.burst = burst;
+        });
+
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var tap = UiKit.Stretch(engine, "TapSurface", canvas);
+        // Behind everything else on the canvas: only presses that no control takes reach it.
+        UiKit.Fill(tap, Color.Clear, ImageShape.Rectangle);
+        var hud = UiKit.Stretch(engine, "BuildingHud", canvas).GameObject;
+        var hudParts = HudContent.Build(engine, hud, area);
+        tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
+        var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
+        var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);
+        var settings = SettingsContent.Build(engine, canvas);
+        var (cursor, cursorClick) = HudContent.Cursor(engine, canvas);
+
+        area.runningButtons = runnerPanel;
+        area.spinningButtons = spinnerPanel;
+        area.unlockNextRoomButton = hudParts.UnlockFloor;
+        area.nextRoomButton = hudParts.NextFloor;
+        area.prevRoomButton = hudParts.PrevFloor;
+        area.unlockPrice = hudParts.UnlockPrice;
+        area.cursor = cursor;
+        area.cursorClickPart = cursorClick;
+
+        components.CoinNumberText = hudParts.CoinNumber;
+
+        ui.GamePanel = hud;
+        ui.settingsButton = settings.SettingsButton;
+        ui.settingsIcon = settings.SettingsIcon;
+        ui.settingsBG = settings.SettingsStrip;
+        ui.muteButton = settings.MuteButton;
+        ui.mutedImage = settings.MutedImage;
+        ui.hapticButton = settings.HapticButton;
+        ui.hapticImage = settings.HapticImage;
+        ui.resetButton = settings.ResetButton;
+        ui.resetConfirmPanel = settings.ResetConfirm;
+        ui.resetConfirmButton = settings.ResetConfirmButton;
+        ui.resetCancelButton = settings.ResetCancelButton;
+
+        var refs = new GameSceneRefs
+        {
+            Canvas = canvas,
+            Managers = managers,
+            BuildingHud = hud,
+            CoinCounter = hudParts.CoinCounter,
+            Settings = settings.Root,
+            Building = building,
+            TreadmillRoom = treadmill,
+            BikeRoom = bikes,
+        };
+        RunModeContent.Build(engine, refs);
+    }
+
+    private static void SideRooms(Engine engine, GameObject building, Floors.RunnerSpots treadmill, Floors.SpinnerSpots bikes, GameObject popup)
+    {
+        var rooms = Shapes.Node(engine, "SideRooms", building, System.Numerics.Vector3.Zero);
+        var cameras = Shapes.Node(engine, "SideRoomCameras", building, System.Numerics.Vector3.Zero);
+        var upstairs = RoomLayout.FloorHeight;
+
+        treadmill.lobby = SideRoomContent.Lobby(engine, rooms, SideRoomContent.LeftRoom, 0f);
+        (treadmill.meetingRoom, treadmill.meetingCamera) = SideRoomContent.Meeting(engine, rooms, cameras, "MeetingRoom", SideRoomContent.RightRoom, 0f, RoomType.Runner, popup, Palette.Teal);
+        (treadmill.managerRoom, treadmill.managerCamera) = SideRoomContent.Manager(engine, rooms, cameras, SideRoomContent.FarRightRoom, 0f, RoomType.Runner, popup);
+
+        (bikes.meetingRoom, bikes.meetingCamera) = SideRoomContent.Meeting(engine, rooms, cameras, "BikeMeetingRoom", SideRoomContent.RightRoom, upstairs, RoomType.Spinner, popup, Palette.Purple);
+        (bikes.secondMeetingRoom, bikes.meetingCamera2) = SideRoomContent.Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", SideRoomContent.FarRightRoom, upstairs, RoomType.Spinner, popup, Palette.Gold);
+        (bikes.managerRoom, bikes.managerCamera) = SideRoomContent.Manager(engine, rooms, cameras, SideRoomContent.LeftRoom, upstairs, RoomType.Spinner, popup);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// A room's shop panel at the bottom of the screen: four big square buttons in a row (capacity,
+/// income with the next multiplier, hire, merge), each an icon with its price tag under it and a lock
+/// overlay, and the side-room pills above the row. The left end above the panel is kept free for the
+/// run mode's button.
+/// </summary>
+internal static class ShopPanelContent
+{
+    private const float PanelHeight = 600f;
+    private const float BackHeight = 330f;
+    private const float Square = 222f;
+    private const float RowY = PanelHeight - BackHeight + 30f + (Square / 2f);
+    private const float PillY = PanelHeight - BackHeight - 74f;
+    private static readonly Vector2 PillSize = new(300f, 100f);
+
+    public static GameObject Treadmill(Engine engine, GameObject hud, RunnerSpots room)
+    {
+        var panel = Panel(engine, hud, "RunnerPanel");
+        Row(engine, panel, "Runner", room, room.IncreaseSize, room.RunnerIncome, room.AddRunner, room.Merge);
+        var meeting = Pill(engine, panel, "RunnerMeetingButton", 560f, "meeting", "500K", room.AddMeetingRoom, out room.meetingTag);
+        var manager = Pill(engine, panel, "RunnerManagerButton", 890f, "manager", "2M", room.AddManagerRoom, out room.managerTag);
+        room.meetingButton = meeting;
+        room.managerButton = manager;
+        return panel;
+    }
+
+    public static GameObject Bike(Engine engine, GameObject hud, SpinnerSpots room)
+    {
+        var panel = Panel(engine, hud, "SpinnerPanel");
+        Row(engine, panel, "Spinner", room, room.IncreaseSize, room.RunnerIncome, room.AddRunner, room.Merge);
+        room.meetingButton = Pill(engine, panel, "SpinnerMeetingButton", 560f, "meeting", "500K", room.AddMeetingRoom, out room.meetingTag);
+        room.managerButton = Pill(engine, panel, "SpinnerManagerButton", 890f, "manager", "2M", room.AddManagerRoom, out room.managerTag);
+        // Offered once the first meeting room is open, in the place of the first one's button.
+        room.secondMeetingButton = Pill(engine, panel, "SecondMeetingButton", 560f, "meeting", "500K", room.AddSecondMeetingRoom, out _, withLock: false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Panel(Engine engine, GameObject hud, string name)
+    {
+        var panel = UiKit.Element(engine, name, hud, UiKit.BottomCentre, UiKit.BottomCentre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, PanelHeight)).GameObject;
+        var back = UiKit.Element(engine, "PanelBack", panel, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 40f), new Vector2(Canvas.ReferenceWidth + 40f, BackHeight + 40f));
+        var image = UiKit.Fill(back, Palette.PanelWhite, roundness: 0.22f);
+        image.Shadow = true;
+        return panel;
+    }
+
+    private static void Row(Engine engine, GameObject panel, string prefix, RoomSpots room, Action capacity, Action income, Action hire, Action merge)
+    {
+        room.capcityButton = SquareButton(engine, panel, prefix + "CapacityButton", 0, Palette.Teal, "capacity", capacity, out room.capacityTag);
+        room.incomeButton = SquareButton(engine, panel, prefix + "IncomeButton", 1, Palette.Gold, "income", income, out room.incomeTag);
+        room.peopleButton = SquareButton(engine, panel, prefix + "HireButton", 2, Palette.Blue, "hire", hire, out room.peopleTag);
+        room.mergeButton = SquareButton(engine, panel, prefix + "MergeButton", 3, Palette.Purple, "merge", merge, out room.mergeTag);
+        room.mergeButton.SetActive(false);
+        var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-22f, 24f), new Vector2(124f, 58f));
+        var badgeImage = UiKit.Fill(badge, Palette.Charcoal, roundness: 1f, raycast: false);
+        badgeImage.OutlineColor = Color.White;
+        badgeImage.OutlineWidth = 4f;
+        room.incomeMultiplier = UiKit.Label(engine, "MultiplierText", badge.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(124f, 58f), "x1.1", 38f, Palette.Gold);
+    }
+
+    private static GameObject SquareButton(Engine engine, GameObject panel, string name, int index, Color colour, string icon, Action onClick, out Text tag)
+    {
+        var x = 540f + ((index - 1.5f) * 250f);
+        var rect = UiKit.At(engine, name, panel, UiKit.TopLeft, new Vector2(x, RowY), new Vector2(Square));
+        var face = UiKit.Fill(rect, colour, roundness: 0.32f);
+        face.Shadow = true;
+        face.GradientBottom = colour.Scale(0.86f);
+        var button = UiKit.Button(rect, face, onClick);
+        UiKit.Icon(engine, "Icon", rect.GameObject, UiKit.Centre, new Vector2(0f, -22f), 124f, icon, Color.White);
+        var locked = UiKit.LockOverlay(engine, rect.GameObject, 0.32f);
+        // The price tag stays on top of the lock overlay: a locked button still tells what it costs.
+        tag = PriceTag(engine, rect.GameObject, new Vector2(196f, 66f));
+        rect.GameObject.AddComponent<Building.Lock>(l =>
+        {
+            l.locked = locked;
+            l.button = button;
+        });
+        return rect.GameObject;
+    }
+
+    private static Text PriceTag(Engine engine, GameObject button, Vector2 size)
+    {
+        var tag = UiKit.At(engine, "PriceTag", button, UiKit.BottomCentre, new Vector2(0f, -8f), size);
+        var image = UiKit.Fill(tag, Palette.Charcoal, roundness: 1f, raycast: false);
+        image.OutlineColor = Color.White;
+        image.OutlineWidth = 4f;
+        UiKit.Icon(engine, "Coin", tag.GameObject, new Vector2(0f, 0.5f), new Vector2(34f, 0f), 42f, "coin", Palette.Gold);
+        return UiKit.Label(engine, "Price", tag.GameObject, UiKit.Centre, new Vector2(18f, 0f), new Vector2(size.X - 56f, size.Y), "0", 40f, Color.White);
+    }
+
+    private static GameObject Pill(Engine engine, GameObject panel, string name, float x, string icon, string price, Action onClick, out Text tag, bool withLock = true)
+    {
+        var rect = UiKit.At(engine, name, panel, UiKit.TopLeft, new Vector2(x, PillY), PillSize);
+        var face = UiKit.Fill(rect, Color.White, roundness: 1f);
+        face.Shadow = true;
+        face.OutlineColor = Palette.Teal;
+        face.OutlineWidth = 5f;
+        var button = UiKit.Button(rect, face, onClick);
+        var disc = UiKit.At(engine, "IconDisc", rect.GameObject, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(80f));
+        var discImage = UiKit.Fill(disc, Palette.Teal, ImageShape.Circle, raycast: false);
+        discImage.Icon = icon;
+        discImage.IconColor = Color.White;
+        discImage.IconScale = 0.7f;
+        if (withLock)
+        {
+            var locked = UiKit.LockOverlayAt(engine, rect.GameObject, 1f, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 56f);
+            rect.GameObject.AddComponent<Building.Lock>(l =>
+            {
+                l.locked = locked;
+                l.button = button;
+            });
+        }
+        // The price stays on top of the lock overlay: a locked button still tells what it costs.
+        UiKit.Icon(engine, "Coin", rect.GameObject, new Vector2(0f, 0.5f), new Vector2(126f, 0f), 40f, "coin", Palette.Gold);
+        tag = UiKit.Label(engine, "Price", rect.GameObject, UiKit.Centre, new Vector2(56f, 0f), new Vector2(170f, 80f), price, 44f, Palette.Charcoal);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
+    }
+}

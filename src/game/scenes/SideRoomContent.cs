@@ -1,0 +1,163 @@
+using System.Numerics;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The side rooms beside the gym floors, each a small cut-away of its own with a wood floor, walls and
+/// furniture: meeting rooms (table, chairs, a screen), the manager's office (desk, chair, plant,
+/// nameplate) and the lobby (reception desk, sofa, plants). All start hidden, each with the camera
+/// that frames it while it opens.
+/// </summary>
+internal static class SideRoomContent
+{
+    public const float Width = 5.8f;
+
+    /// <summary>Where the side rooms stand: left of the gym, and the first and second place to its right.</summary>
+    public const float LeftRoom = -6.9f - Width;
+    public const float RightRoom = 6.9f;
+    public const float FarRightRoom = 6.9f + Width + 0.3f;
+
+    public static (GameObject Room, GameObject Camera) Meeting(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, RoomType kind, GameObject popup, Color chairs)
+    {
+        var room = Shell(engine, parent, name, left, baseY, Palette.Wood);
+        var table = Shapes.Node(engine, "Table", room, new Vector3(Width / 2f, 0f, 4.2f));
+        Shapes.Box(engine, "Top", table, new Vector3(0f, 0.78f, 0f), new Vector3(2.8f, 0.1f, 1.3f), Palette.WoodDark);
+        foreach (var (x, z) in new[] { (-1.2f, -0.5f), (1.2f, -0.5f), (-1.2f, 0.5f), (1.2f, 0.5f) })
+        {
+            Shapes.Box(engine, "Leg", table, new Vector3(x, 0.38f, z), new Vector3(0.08f, 0.76f, 0.08f), Palette.Charcoal);
+        }
+        Shapes.Box(engine, "Laptop", table, new Vector3(-0.6f, 0.86f, 0.1f), new Vector3(0.4f, 0.04f, 0.3f), Palette.Steel);
+        Shapes.Tube(engine, "Mug", table, new Vector3(0.5f, 0.9f, -0.2f), 0.12f, 0.14f, Palette.Danger);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = -0.9f + (i * 0.9f);
+            Chair(engine, table, new Vector3(x, 0f, -1.1f), 0f, chairs);
+            Chair(engine, table, new Vector3(x, 0f, 1.1f), 180f, chairs);
+        }
+        var screen = Shapes.Node(engine, "Screen", room, new Vector3(Width / 2f, 2.9f, RoomLayout.Back - 0.08f));
+        Shapes.Box(engine, "Bezel", screen, Vector3.Zero, new Vector3(2.6f, 1.5f, 0.08f), Palette.Charcoal);
+        Shapes.Box(engine, "Display", screen, new Vector3(0f, 0f, -0.05f), new Vector3(2.4f, 1.3f, 0.02f), Palette.Screen).Emission = 0.3f;
+        for (var i = 0; i < 4; i++)
+        {
+            var h = 0.3f + (i * 0.22f);
+            var bar = Shapes.Box(engine, "ChartBar", screen, new Vector3(-0.75f + (i * 0.5f), -0.55f + (h / 2f), -0.07f), new Vector3(0.3f, h, 0.02f), i == 3 ? Palette.Gold : Palette.Teal);
+            bar.Emission = 0.6f;
+        }
+        Shapes.Plant(engine, "Plant", room, new Vector3(Width - 0.6f, 0f, RoomLayout.Back - 0.6f), 0.9f);
+        var spot = Shapes.Node(engine, "popupspot", room, new Vector3(Width / 2f, 3.4f, 3.2f));
+        room.AddComponent<MeetingRoom>(m =>
+        {
+            m.pointPopup = popup;
+            m.popupspot = spot;
+            m.roomType = kind;
+        });
+        room.SetActive(false);
+        return (room, Camera(engine, cameras, name + "Camera", left, baseY));
+    }
+
+    public static (GameObject Room, GameObject Camera) Manager(Engine engine, GameObject parent, GameObject cameras, float left, float baseY, RoomType kind, GameObject popup)
+    {
+        var room = Shell(engine, parent, "ManagerRoom", left, baseY, Palette.WoodDark);
+        Shapes.Box(engine, "Rug", room, new Vector3(Width / 2f, 0.03f, 4.2f), new Vector3(3.6f, 0.02f, 2.8f), Palette.Danger.Scale(0.85f));
+        var desk = Shapes.Node(engine, "Desk", room, new Vector3(Width / 2f, 0f, 4.6f));
+        Shapes.Box(engine, "Top", desk, new Vector3(0f, 0.8f, 0f), new Vector3(2.4f, 0.1f, 1.1f), Palette.Wood);
+        Shapes.Box(engine, "Front", desk, new Vector3(0f, 0.4f, -0.45f), new Vector3(2.4f, 0.75f, 0.08f), Palette.WoodDark);
+        Shapes.Box(engine, "Monitor", desk, new Vector3(0.4f, 1.15f, 0.25f), new Vector3(0.7f, 0.45f, 0.05f), Palette.Charcoal);
+        Shapes.Box(engine, "MonitorGlow", desk, new Vector3(0.4f, 1.15f, 0.22f), new Vector3(0.62f, 0.37f, 0.02f), Palette.ScreenGlow).Emission = 0.5f;
+        var plate = Shapes.Node(engine, "Nameplate", desk, new Vector3(-0.55f, 0.92f, -0.35f), new Vector3(-20f, 0f, 0f));
+        Shapes.Box(engine, "Plate", plate, Vector3.Zero, new Vector3(0.6f, 0.16f, 0.04f), Palette.Gold).Emission = 0.3f;
+        Shapes.Box(engine, "Letters", plate, new Vector3(0f, 0f, -0.025f), new Vector3(0.44f, 0.05f, 0.01f), Palette.Charcoal);
+        var chair = Shapes.Node(engine, "BossChair", desk, new Vector3(0f, 0f, 1.0f));
+        Shapes.Box(engine, "Seat", chair, new Vector3(0f, 0.55f, 0f), new Vector3(0.7f, 0.14f, 0.7f), Palette.Charcoal);
+        Shapes.Box(engine, "Back", chair, new Vector3(0f, 1.15f, 0.3f), new Vector3(0.72f, 1.1f, 0.14f), Palette.Charcoal);
+        Shapes.Tube(engine, "Stem", chair, new Vector3(0f, 0.27f, 0f), 0.1f, 0.5f, Palette.Steel);
+        Shapes.Box(engine, "Foot", chair, new Vector3(0f, 0.04f, 0f), new Vector3(0.7f, 0.06f, 0.7f), Palette.Steel, new Vector3(0f, 45f, 0f));
+        var shelf = Shapes.Node(engine, "Bookshelf", room, new Vector3(0.9f, 0f, RoomLayout.Back - 0.35f));
+        Shapes.Box(engine, "Case", shelf, new Vector3(0f, 1.2f, 0f), new Vector3(1.4f, 2.4f, 0.5f), Palette.WoodDark);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var colour = (row + i) % 3 == 0 ? Palette.Teal : (row + i) % 3 == 1 ? Palette.Gold : Palette.Blue;
+                Shapes.Box(engine, "Book", shelf, new Vector3(-0.45f + (i * 0.3f), 0.55f + (row * 0.7f), -0.05f), new Vector3(0.22f, 0.5f, 0.38f), colour);
+            }
+        }
+        Shapes.Poster(engine, "Chart", room, new Vector3(Width / 2f + 0.6f, 3.1f, RoomLayout.Back - 0.05f), new Vector2(1.6f, 1.1f), Color.White, Palette.Teal);
+        Shapes.Plant(engine, "Plant", room, new Vector3(Width - 0.6f, 0f, 1.0f), 1.1f);
+        var spot = Shapes.Node(engine, "popupspot", room, new Vector3(Width / 2f, 3.4f, 3.2f));
+        room.AddComponent<ManagerRoom>(m =>
+        {
+            m.pointPopup = popup;
+            m.popupspot = spot;
+            m.roomType = kind;
+        });
+        room.SetActive(false);
+        return (room, Camera(engine, cameras, "ManagerCamera", left, baseY));
+    }
+
+    public static GameObject Lobby(Engine engine, GameObject parent, float left, float baseY)
+    {
+        var room = Shell(engine, parent, "Lobby", left, baseY, Palette.Wood);
+        var desk = Shapes.Node(engine, "ReceptionDesk", room, new Vector3(Width / 2f - 0.4f, 0f, 5.2f));
+        Shapes.Box(engine, "Counter", desk, new Vector3(0f, 0.55f, 0f), new Vector3(2.8f, 1.1f, 0.7f), Palette.Teal);
+        Shapes.Box(engine, "Top", desk, new Vector3(0f, 1.13f, 0f), new Vector3(3.0f, 0.08f, 0.85f), Palette.Wood);
+        Shapes.Box(engine, "Stripe", desk, new Vector3(0f, 0.55f, -0.36f), new Vector3(2.8f, 0.12f, 0.02f), Palette.Gold).Emission = 0.3f;
+        Shapes.Box(engine, "Screen", desk, new Vector3(0.6f, 1.35f, 0.1f), new Vector3(0.5f, 0.35f, 0.05f), Palette.Charcoal);
+        var logo = Shapes.Node(engine, "Logo", room, new Vector3(Width / 2f, 3.4f, RoomLayout.Back - 0.05f));
+        Shapes.FrontDisc(engine, "Disc", logo, Vector3.Zero, 1.6f, 0.05f, Palette.Teal).Emission = 0.2f;
+        Shapes.Box(engine, "Bar", logo, new Vector3(0f, 0f, -0.05f), new Vector3(0.9f, 0.12f, 0.04f), Color.White);
+        Shapes.Box(engine, "PlateL", logo, new Vector3(-0.45f, 0f, -0.05f), new Vector3(0.16f, 0.55f, 0.05f), Color.White);
+        Shapes.Box(engine, "PlateR", logo, new Vector3(0.45f, 0f, -0.05f), new Vector3(0.16f, 0.55f, 0.05f), Color.White);
+        var sofa = Shapes.Node(engine, "Sofa", room, new Vector3(Width / 2f, 0f, 1.8f));
+        Shapes.Box(engine, "Seat", sofa, new Vector3(0f, 0.35f, 0f), new Vector3(2.4f, 0.35f, 0.9f), Palette.Sofa);
+        Shapes.Box(engine, "Back", sofa, new Vector3(0f, 0.75f, 0.38f), new Vector3(2.4f, 0.6f, 0.2f), Palette.Sofa.Scale(0.85f));
+        Shapes.Box(engine, "ArmL", sofa, new Vector3(-1.2f, 0.5f, 0f), new Vector3(0.22f, 0.6f, 0.9f), Palette.Sofa.Scale(0.85f));
+        Shapes.Box(engine, "ArmR", sofa, new Vector3(1.2f, 0.5f, 0f), new Vector3(0.22f, 0.6f, 0.9f), Palette.Sofa.Scale(0.85f));
+        Shapes.Box(engine, "Cushion", sofa, new Vector3(-0.6f, 0.62f, 0.2f), new Vector3(0.5f, 0.4f, 0.15f), Palette.Gold, new Vector3(-10f, 0f, 8f));
+        Shapes.Tube(engine, "CoffeeTable", room, new Vector3(Width / 2f, 0.22f, 0.7f), 0.9f, 0.44f, Palette.WoodDark);
+        Shapes.Plant(engine, "PlantLeft", room, new Vector3(0.6f, 0f, RoomLayout.Back - 0.6f), 1.2f);
+        Shapes.Plant(engine, "PlantRight", room, new Vector3(Width - 0.6f, 0f, RoomLayout.Back - 0.6f), 1.0f);
+        Shapes.Plant(engine, "PlantFront", room, new Vector3(0.5f, 0f, 0.6f), 0.8f);
+        DecorBuilder.WeightMachine(engine, room, "ShowMachine", new Vector3(Width - 0.6f, 0f, 3.6f));
+        room.SetActive(false);
+        return room;
+    }
+
+    private static GameObject Shell(Engine engine, GameObject parent, string name, float left, float baseY, Color floorColour)
+    {
+        var room = Shapes.Node(engine, name, parent, new Vector3(left, baseY, 0f));
+        Shapes.Box(engine, "Slab", room, new Vector3(Width / 2f, -0.2f, RoomLayout.Back / 2f), new Vector3(Width + 0.3f, 0.4f, RoomLayout.Back + 0.3f), Palette.Slab);
+        Shapes.Box(engine, "SlabEdge", room, new Vector3(Width / 2f, -0.2f, -0.02f), new Vector3(Width + 0.32f, 0.42f, 0.06f), Palette.SlabEdge);
+        var floor = Shapes.Box(engine, "Floor", room, new Vector3(Width / 2f, 0.01f, RoomLayout.Back / 2f), new Vector3(Width, 0.02f, RoomLayout.Back), floorColour);
+        floor.Pattern = SurfacePattern.Grid;
+        floor.PatternColor = floorColour.Scale(0.9f);
+        floor.PatternScale = 0.6f;
+        Shapes.Box(engine, "BackWall", room, new Vector3(Width / 2f, RoomLayout.Ceiling / 2f, RoomLayout.Back + 0.15f), new Vector3(Width + 0.3f, RoomLayout.Ceiling, 0.3f), Palette.Wall);
+        Shapes.Box(engine, "Ceiling", room, new Vector3(Width / 2f, RoomLayout.Ceiling + 0.2f, RoomLayout.Back / 2f), new Vector3(Width + 0.3f, 0.4f, RoomLayout.Back + 0.3f), Palette.Slab);
+        Shapes.Box(engine, "WallLeft", room, new Vector3(-0.1f, RoomLayout.Ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, RoomLayout.Ceiling, RoomLayout.Back), Palette.WallShade);
+        Shapes.Box(engine, "WallRight", room, new Vector3(Width + 0.1f, RoomLayout.Ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, RoomLayout.Ceiling, RoomLayout.Back), Palette.WallShade);
+        Shapes.Window(engine, "Window", room, new Vector3(Width / 2f - 1.7f, 3.2f, RoomLayout.Back - 0.02f), new Vector2(1.4f, 1.7f));
+        return room;
+    }
+
+    private static void Chair(Engine engine, GameObject parent, Vector3 position, float turn, Color colour)
+    {
+        var chair = Shapes.Node(engine, "Chair", parent, position, new Vector3(0f, turn, 0f));
+        Shapes.Box(engine, "Seat", chair, new Vector3(0f, 0.48f, 0f), new Vector3(0.5f, 0.08f, 0.5f), colour);
+        Shapes.Box(engine, "Back", chair, new Vector3(0f, 0.8f, -0.22f), new Vector3(0.5f, 0.6f, 0.07f), colour);
+        Shapes.Box(engine, "Leg", chair, new Vector3(0f, 0.24f, 0f), new Vector3(0.07f, 0.48f, 0.07f), Palette.Steel);
+    }
+
+    /// <summary>The shot of a side room while it opens: straight on, its whole width in view.</summary>
+    private static GameObject Camera(Engine engine, GameObject parent, string name, float left, float baseY)
+    {
+        var centre = left + (Width / 2f);
+        var distance = ((Width / 2f) + 0.8f) / 0.2928f;
+        var go = RoomLayout.CameraObject(engine, name, parent, new Vector3(centre, baseY + 4.6f, -distance), new Vector3(centre, baseY + 1.6f, 3.8f), 5);
+        go.SetActive(false);
+        return go;
+    }
+}
