@@ -27,8 +27,9 @@ internal static partial class RunModeContent
         var canvas = engine.CreateObject("RunCanvas");
         canvas.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
 
-        // At the left edge, above the shop panel's row of buttons.
-        var run = UiKit.Element(engine, "RunButton", canvas, UiKit.BottomLeft, new Vector2(0f, 1f), new Vector2(28f, -640f), new Vector2(160f, 160f));
+        // At the left edge, in the slot the shop panel keeps free left of its side-room pills, so it
+        // never covers the room.
+        var run = UiKit.Element(engine, "RunButton", canvas, UiKit.BottomLeft, new Vector2(0f, 1f), new Vector2(30f, -336f), new Vector2(124f, 124f));
         var runFace = UiKit.Fill(run, Palette.Danger, ImageShape.Circle);
         runFace.Shadow = true;
         runFace.Icon = "run";
@@ -36,7 +37,10 @@ internal static partial class RunModeContent
         runFace.OutlineColor = Color.White;
         runFace.OutlineWidth = 6f;
         parts.RunButtonControl = UiKit.Button(run, runFace, null);
-        UiKit.Label(engine, "RunLabel", run.GameObject, UiKit.BottomCentre, new Vector2(0f, 18f), new Vector2(180f, 56f), "RUN", 40f, Color.White).OutlineWidth = 4f;
+        var runLabel = UiKit.Label(engine, "RunLabel", run.GameObject, new Vector2(1f, 0.5f), new Vector2(79f, 0f), new Vector2(130f, 60f), "RUN", 44f, Palette.Danger);
+        runLabel.Alignment = TextAlign.Left;
+        runLabel.OutlineColor = Color.White;
+        runLabel.OutlineWidth = 5f;
         parts.RunButton = run.GameObject;
 
         var root = UiKit.Stretch(engine, "RunHud", canvas).GameObject;
