@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using GymTower.Game.Floors;
 using GymTower.Platform;
-using GymTower.Platform.Services;
+using GymTower.Tests.Floors;
 
 namespace GymTower.Bench;
 
@@ -21,28 +20,8 @@ public class BuildingTickBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(TestServices.Create().Services);
-        BuildingFixture b = null!;
-        _engine.Build(e => b = BuildingFixture.Create(e, SpotsPerLevel));
-        _engine.Tick(1f / 60f);
-        _engine.Build(_ =>
-        {
-            b.Area.UnlockNextRoom(1);
-            foreach (var room in new RoomSpots[] { b.Treadmill, b.Bikes })
-            {
-                for (var i = 0; i < 3; i++)
-                {
-                    b.Wallet.CollectedCoin = room.capacityPrice;
-                    room.IncreaseSize();
-                }
-                for (var i = 0; room.FreeSpotCount() > 0; i++)
-                {
-                    room.PlayerInit(1 + (i % 8));
-                }
-                room.meetingRoom.SetActive(true);
-                room.managerRoom.SetActive(true);
-            }
-        });
+        BuildingFixture b;
+        (_engine, b) = FullBuilding.Create(SpotsPerLevel, openSideRooms: true);
         // Into the steady rhythm, then to 0.6 s after a round of payouts: every pop-up is alive and in its exit.
         var before = 0f;
         for (var i = 0; i < 600; i++)

@@ -1,10 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
-using GymTower.Platform.Services;
+using GymTower.Tests.Floors;
 
 namespace GymTower.Bench;
 
@@ -23,26 +22,8 @@ public class SaveRecordBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(TestServices.Create().Services);
-        BuildingFixture b = null!;
-        _engine.Build(e => b = BuildingFixture.Create(e, spotsPerLevel: 6));
-        _engine.Tick(1f / 60f);
-        _engine.Build(_ =>
-        {
-            b.Area.UnlockNextRoom(1);
-            foreach (var room in new RoomSpots[] { b.Treadmill, b.Bikes })
-            {
-                for (var i = 0; i < 3; i++)
-                {
-                    b.Wallet.CollectedCoin = room.capacityPrice;
-                    room.IncreaseSize();
-                }
-                for (var i = 0; room.FreeSpotCount() > 0; i++)
-                {
-                    room.PlayerInit(1 + (i % 8));
-                }
-            }
-        });
+        BuildingFixture b;
+        (_engine, b) = FullBuilding.Create(spotsPerLevel: 6, openSideRooms: false);
         b.Wallet.CollectedCoin = 123456.78f;
         (_area, _wallet) = (b.Area, b.Wallet);
         _text = BuildAndWrite();

@@ -16,7 +16,7 @@ namespace GymTower.Platform.Services;
 /// Values read with the wrong type answer the default (see <see cref="IPrefsStore"/>), and a NaN or an
 /// infinity is refused with a warning, since the file cannot hold one.
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore, IDisposable
+public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 {
     public const string FileName = "prefs.json";
     public const string BackupFileName = "prefs.json.bak";
@@ -27,7 +27,6 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     private readonly string _backupPath;
     private readonly string _tempPath;
     private readonly ILog _log;
-    private readonly PrefsTable _table;
     private readonly QuarantineFolder _quarantine;
     private readonly ArrayBufferWriter<byte> _dataBuffer = new(4096);
     private readonly ArrayBufferWriter<byte> _fileBuffer = new(4096);
@@ -39,6 +38,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     private bool _syncWarned;
 
     public FilePrefsStore(string dataDirectory, ILog log, IClock clock)
+        : base(log)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         _directory = Path.GetFullPath(dataDirectory);
@@ -46,7 +46,6 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
         _backupPath = Path.Combine(_directory, BackupFileName);
         _tempPath = Path.Combine(_directory, TempFileName);
         _log = log;
-        _table = new PrefsTable(log);
         _quarantine = new QuarantineFolder(_directory, clock);
         (LoadOutcome, LoadMessage) = Load();
     }
@@ -62,27 +61,10 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     /// <summary>Writes and flushes the temp file; a test swaps it to act out a full disk.</summary>
     internal Action<string, ReadOnlyMemory<byte>> WriteTempFile { get; set; } = WriteAndFlush;
 
-    public bool HasKey(string key) => _table.HasKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-
-    public void SetInt(string key, int value) => _table.SetInt(key, value);
-
-    public void SetFloat(string key, float value) => _table.SetFloat(key, value);
-
-    public void SetString(string key, string value) => _table.SetString(key, value);
-
-    public void DeleteKey(string key) => _table.DeleteKey(key);
-
-    public void DeleteAll() => _table.DeleteAll();
-
-    public void Flush()
+    public override void Flush()
     {
-        if (!_table.Changed || !QuarantinePending())
+        if (!Table.Changed || !QuarantinePending())
         {
             return;
         }
@@ -90,7 +72,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
         var next = _seq + 1;
         try
         {
-            PrefsFileFormat.Serialize(_table.SortedEntries(), next, _dataBuffer, _fileBuffer);
+            PrefsFileFormat.Serialize(Table.SortedEntries(), next, _dataBuffer, _fileBuffer);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -130,7 +112,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
             _log.Warning($"prefs: could not sync the data folder ({syncProblem}); the last write may not survive a power cut");
         }
         _seq = next;
-        _table.MarkSaved();
+        Table.MarkSaved();
         if (_failedWrites > 0)
         {
             _log.Info($"prefs: {FileName} written again after {_failedWrites} failed attempts");
@@ -138,7 +120,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
         }
     }
 
-    public void Quarantine(string name, string content)
+    public override void Quarantine(string name, string content)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(content);
@@ -202,7 +184,7 @@ public sealed class FilePrefsStore : IPrefsStore, IDisposable
     private void Adopt(ReadResult result)
     {
         _seq = result.Seq;
-        _table.Reset(result.Values!);
+        Table.Reset(result.Values!);
     }
 
     private static ReadResult Read(string path)

@@ -1,0 +1,52 @@
+using System.Collections;
+using GymTower.Game.Core;
+using GymTower.Platform;
+
+namespace GymTower.Game.Floors;
+
+/// <summary>
+/// A side room that, once shown, pays a fixed income on the wallet's timer. The meeting room and the
+/// manager room differ only in their income field and in the manager room's log line.
+/// </summary>
+public abstract class SideRoomEarner : Component
+{
+    private CollectManager? collectManager;
+    public GameObject pointPopup = null!;
+    public GameObject popupspot = null!;
+    public RoomType roomType;
+
+    // The multiplier is read before the wait, so an upgrade bought meanwhile counts from the next cycle.
+    private float _multiplier = 1f;
+
+    /// <summary>Coins of one payout before the multiplier.</summary>
+    protected abstract int RoomIncome { get; }
+
+    private CollectManager Wallet => collectManager ??= CollectManager.Instance;
+
+    /// <summary>What the money-per-second figure counts for this room: always at the treadmill rate.</summary>
+    public float GetIncome() => RoomIncome * Wallet.runnerIncomeMultiplier;
+
+    protected override void Start()
+    {
+        collectManager = CollectManager.Instance;
+        StartCoroutine(Income());
+    }
+
+    public IEnumerator Income()
+    {
+        while (true)
+        {
+            _multiplier = SideRoomPayout.MultiplierOf(Wallet, roomType, _multiplier);
+            yield return new WaitForSeconds(Wallet.incomeDelay);
+            var popup = SideRoomPayout.Pay(this, Wallet, RoomIncome * _multiplier, pointPopup, popupspot);
+            yield return new WaitForSeconds(0.5f);
+            AfterPayout();
+            IncomePopup.Exit(Engine, popup);
+        }
+    }
+
+    /// <summary>Runs once per payout, when the pop-up starts to leave.</summary>
+    protected virtual void AfterPayout()
+    {
+    }
+}
