@@ -96,6 +96,13 @@ public class RunFlow : Component
     {
         if (!InRunMode)
         {
+            // The run canvas lies above the building's; a question the player must answer first
+            // (the progress reset) must not have the Run button over it.
+            var asking = _uiManager is { ResetConfirmOpen: true };
+            if (RunButton.ActiveSelf == asking)
+            {
+                RunButton.SetActive(!asking);
+            }
             return;
         }
         var input = Engine.Input;

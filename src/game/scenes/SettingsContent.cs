@@ -13,9 +13,11 @@ internal static class SettingsContent
     /// <summary>The strip's anchored x when it is in, tucked under the gear and off the left edge.</summary>
     public const float ClosedX = -280f;
 
-    // The gear sits against the left edge so the slid-in strip hides under it and off the screen.
+    // The gear sits in the top-left corner; the strip slides out below it, from just off the left
+    // edge (it is exactly as wide as its slide), so it never covers the coin counter.
     private const float GearX = 66f;
     private const float RowY = 100f;
+    private const float StripY = 240f;
 
     public sealed class Parts
     {
@@ -39,13 +41,13 @@ internal static class SettingsContent
         var root = UiKit.Stretch(engine, "Settings", canvas).GameObject;
         parts.Root = root;
         // Drawn before the gear so that, slid in, it hides under it.
-        var strip = UiKit.Element(engine, "SettingsStrip", root, UiKit.TopLeft, new Vector2(0f, 0.5f), new Vector2(ClosedX, RowY), new Vector2(400f, 104f));
+        var strip = UiKit.Element(engine, "SettingsStrip", root, UiKit.TopLeft, new Vector2(0f, 0.5f), new Vector2(ClosedX, StripY), new Vector2(-ClosedX, 104f));
         var stripImage = UiKit.Fill(strip, Palette.PanelWhite, roundness: 1f);
         stripImage.Shadow = true;
         parts.SettingsStrip = strip;
-        (parts.MuteButton, parts.MutedImage) = Toggle(engine, strip.GameObject, "MuteButton", "MutedImage", 172f, "sound", "sound-off");
-        (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 266f, "vibration", "vibration-off");
-        parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 360f, Palette.Danger, "reset");
+        (parts.MuteButton, parts.MutedImage) = Toggle(engine, strip.GameObject, "MuteButton", "MutedImage", 52f, "sound", "sound-off");
+        (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 140f, "vibration", "vibration-off");
+        parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 228f, Palette.Danger, "reset");
 
         var gear = UiKit.At(engine, "SettingsButton", root, UiKit.TopLeft, new Vector2(GearX, RowY), new Vector2(132f));
         // A rounded square, not a circle: its corners cover the tucked-in strip's buttons too.
