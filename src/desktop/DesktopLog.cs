@@ -5,7 +5,8 @@ namespace GymTower.Desktop;
 
 /// <summary>
 /// Readable lines on stderr and in <c>gymtower.log</c> of the data folder. The file is started afresh
-/// once it passes a megabyte (the old one kept as <c>gymtower.log.1</c>), so a long-lived folder never fills up.
+/// once it passes a megabyte (the old one kept as <c>gymtower.log.1</c>), at start and while the game
+/// runs, so an idle game left on for days never fills the folder.
 /// A log that cannot write to its file still writes to stderr: logging never stops the game.
 /// </summary>
 internal sealed class DesktopLog : ILog, IDisposable
@@ -14,24 +15,33 @@ internal sealed class DesktopLog : ILog, IDisposable
     private const long MaxBytes = 1 << 20;
 
     private readonly object _gate = new();
+    private readonly string _path;
     private StreamWriter? _file;
+    private long _bytes;
 
     public DesktopLog(string dataDirectory)
     {
-        var path = Path.Combine(dataDirectory, FileName);
+        _path = Path.Combine(dataDirectory, FileName);
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
-            {
-                File.Move(path, path + ".1", overwrite: true);
-            }
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"warning: cannot write {path} ({e.Message}); logging to the terminal only");
+            Console.Error.WriteLine($"warning: cannot write {_path} ({e.Message}); logging to the terminal only");
         }
+    }
+
+    private void Open()
+    {
+        if (File.Exists(_path) && new FileInfo(_path).Length > MaxBytes)
+        {
+            File.Move(_path, _path + ".1", overwrite: true);
+        }
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _bytes = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string message)
@@ -49,8 +59,15 @@ internal sealed class DesktopLog : ILog, IDisposable
             try
             {
                 _file?.WriteLine(line);
+                _bytes += line.Length + 1;
+                if (_file is not null && _bytes > MaxBytes)
+                {
+                    _file.Dispose();
+                    _file = null;
+                    Open();
+                }
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
             }
