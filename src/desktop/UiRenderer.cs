@@ -36,6 +36,7 @@ internal sealed class UiRenderer
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        ClipToView(view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X, view.Y, 0f);
@@ -48,6 +49,23 @@ internal sealed class UiRenderer
         }
         Rlgl.PopMatrix();
         _pushed = 0;
+        // The clip must still hold while the last of the batch reaches the screen.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Parts of the UI rest outside the canvas on purpose (the settings strip while it is closed); in a
+    /// window wider or taller than the portrait view they would show in the bars. The clip is set in
+    /// render pixels, as the 3D view's viewport is, so it also fits on a high-density screen.
+    /// </summary>
+    private static void ClipToView(ViewLayout view)
+    {
+        var scale = view.PixelScale;
+        var left = (int)MathF.Round(view.X * scale);
+        var bottom = (int)MathF.Round(Raylib.GetRenderHeight() - ((view.Y + view.Height) * scale));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, bottom, view.PixelWidth, view.PixelHeight);
     }
 
     private void DrawNode(GameObject go, float pixelsPerUnit)
