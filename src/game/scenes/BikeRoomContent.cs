@@ -32,6 +32,13 @@ internal static class BikeRoomContent
             r.roomType = RoomType.Spinner;
             r.spots = spots;
             r.runnerGO = template;
+            // The floor above is bought for 250K and pays double: it starts from the prices the save
+            // record gives a room of this kind, not from the ground floor's small ones.
+            r.capacityPrice = 250000;
+            r.incomePrice = 40;
+            r.peoplePrice = 40;
+            r.mergePrice = 100;
+            r.peoplePriceAddition = 2;
         });
     }
 

@@ -9,6 +9,9 @@ namespace GymTower.Game.Scenes;
 // heads-up display with its start, win and lose cards.
 internal static partial class RunModeContent
 {
+    // The HUD's bars sit this far right of centre, clear of the coin and crystal pills at the left.
+    private const float BarsX = 110f;
+
     public const int CanvasSortOrder = 10;
 
     public sealed class HudParts
@@ -115,7 +118,7 @@ internal static partial class RunModeContent
         components.LevelNumberTextTimerSlider = noSlider;
         components.LevelNumberTextNoSlider = noSlider.GameObject;
 
-        var distance = UiKit.At(engine, "DistanceSlider", game, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(560f, 110f)).GameObject;
+        var distance = UiKit.At(engine, "DistanceSlider", game, UiKit.TopCentre, new Vector2(BarsX, 250f), new Vector2(560f, 110f)).GameObject;
         var label = UiKit.Label(engine, "LevelNumberTextDistanceSlider", distance, UiKit.TopCentre, new Vector2(0f, 24f), new Vector2(560f, 56f), "", 46f, Palette.Charcoal);
         label.OutlineColor = Color.White;
         label.OutlineWidth = 4f;
@@ -131,7 +134,7 @@ internal static partial class RunModeContent
         components.isDistanceSlider = true;
         distance.SetActive(false);
 
-        var timer = UiKit.At(engine, "TimerSlider", game, UiKit.TopCentre, new Vector2(0f, 340f), new Vector2(560f, 50f)).GameObject;
+        var timer = UiKit.At(engine, "TimerSlider", game, UiKit.TopCentre, new Vector2(BarsX, 340f), new Vector2(560f, 50f)).GameObject;
         UiKit.Icon(engine, "Clock", timer, new Vector2(0f, 0.5f), new Vector2(-4f, 0f), 52f, "clock", Palette.Charcoal);
         var timerBar = UiKit.At(engine, "Bar", timer, UiKit.Centre, new Vector2(20f, 0f), new Vector2(480f, 26f));
         components.TimerSliderComponent = timerBar.GameObject.AddComponent<Slider>(s =>

@@ -15,7 +15,7 @@ internal static class SettingsContent
 
     // The gear sits in the top-left corner; the strip slides out below it, from just off the left
     // edge (it is exactly as wide as its slide), so it never covers the coin counter.
-    private const float GearX = 66f;
+    private const float GearX = 84f;
     private const float RowY = 100f;
     private const float StripY = 240f;
 
