@@ -47,15 +47,14 @@ public static class Program
         }
 
         var dataDir = options.DataDir ?? DataFolder.Default();
-        if (!InstanceLock.TryAcquire(dataDir, out var instanceLock))
+        switch (InstanceLock.Acquire(dataDir, out var instanceLock))
         {
-            if (File.Exists(Path.Combine(dataDir, InstanceLock.FileName)))
-            {
+            case InstanceLockResult.HeldByAnother:
                 Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
                 return 3;
-            }
-            Console.Error.WriteLine($"gymtower: cannot use the data folder {dataDir} (it cannot be created or written)");
-            return 1;
+            case InstanceLockResult.Unavailable:
+                Console.Error.WriteLine($"gymtower: cannot use the data folder {dataDir} (it cannot be created or written)");
+                return 1;
         }
         using (instanceLock)
         {

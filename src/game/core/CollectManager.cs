@@ -57,7 +57,9 @@ public partial class CollectManager : Singleton<CollectManager>
         }
     }
 
-    private static void ShowAndClear(List<GameObject> objects)
+    // Shows the list's objects at once and empties the list 100 ms later, taking with it whatever was
+    // added meanwhile; a listed object that is gone by now is skipped.
+    private async void ShowAndClear(List<GameObject> objects)
     {
         foreach (var go in objects)
         {
@@ -66,6 +68,10 @@ public partial class CollectManager : Singleton<CollectManager>
                 go.SetActive(true);
             }
         }
-        objects.Clear();
+        await Engine.Delay(100);
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            objects.RemoveAt(i);
+        }
     }
 }

@@ -15,8 +15,11 @@ internal static class IncomePopup
 
     public static string OneDecimal(float value) => value.ToString("F1", CultureInfo.InvariantCulture);
 
-    /// <summary>The shortest text that reads back to the same 32-bit value: 4, 7500, 0.12.</summary>
-    public static string General(float value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The general form with at most seven significant digits and no trailing zeros: 4, 7500, 0.12.
+    /// Seven, not the round-trip nine, so a hundredths value one float step off reads 4.8, not 4.7999997.
+    /// </summary>
+    public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Clones the pop-up under its anchor; a null scale keeps the template's. The label turns to the

@@ -58,7 +58,8 @@ public static class SaveRecordReader
             var root = doc.RootElement;
             return root.ValueKind == JsonValueKind.Object ? ReadRecord(root) : null;
         }
-        catch (JsonException)
+        // A lone surrogate cannot even be turned into UTF-8 for the parser: that text is as unreadable.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return null;
         }

@@ -80,12 +80,23 @@ public partial class LevelManager : Singleton<LevelManager>
             _coin = (int)prefs.GetFloat(CoinKey, wallet.CollectedCoin);
             wallet.CollectedCoin = _coin;
         }
+        RestoreCrystals();
+        RestoreLevelPosition();
+    }
+
+    /// <summary>
+    /// Takes back the crystals the run stored. Unlike its coins they are the wallet's only copy: the
+    /// idle game's save does not hold crystals, so without this every start would lose them.
+    /// </summary>
+    public void RestoreCrystals()
+    {
+        var prefs = Engine.Services.Prefs;
+        var wallet = _collectManager ??= CollectManager.Instance;
         if (prefs.HasKey(CrystalKey))
         {
             _crystal = prefs.GetInt(CrystalKey, wallet.CollectedCrystal);
             wallet.CollectedCrystal = _crystal;
         }
-        RestoreLevelPosition();
     }
 
     /// <summary>

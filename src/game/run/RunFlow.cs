@@ -78,12 +78,21 @@ public class RunFlow : Component
         }
     }
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (InRunMode)
+        {
+            _levelManager!.SaveLevel();
+        }
+    }
+
     protected override void Start()
     {
-        // Only where the player is in the sequence comes back: the coins stored with it are the run's
-        // copy, and the idle game's own save is the wallet's truth.
+        // Where the player is in the sequence comes back, and the crystals (kept nowhere else); the
+        // coins stored with them are the run's copy, and the idle game's own save is the wallet's truth.
         var levels = _levelManager!;
         levels.RestoreLevelPosition();
+        levels.RestoreCrystals();
         if (levels.LevelNumber != 0)
         {
             levels.NetLevelCall();
@@ -156,6 +165,11 @@ public class RunFlow : Component
     /// <summary>The "Back" button: the building again; the run waits at its start for the next visit.</summary>
     public void ShowBuilding()
     {
+        // Crystals picked up in a level left unfinished are kept nowhere else.
+        if (InRunMode)
+        {
+            _levelManager!.SaveLevel();
+        }
         Phase = RunPhase.Off;
         _playerManager!.StopPlayer(false, false, false);
         SetSteeringActive(false);
@@ -212,6 +226,12 @@ public class RunFlow : Component
             return;
         }
         JoystickSteering = on;
+        if (on)
+        {
+            // The stick lets go of the camera only once, before its first frame; on every later switch
+            // to it the camera is let go of here, or it would turn with the avatar.
+            DragControl.PlayerFollower.Transform.SetParent(null);
+        }
         if (!on)
         {
             // The stick turned the avatar and took the camera off it; running straight needs both back.

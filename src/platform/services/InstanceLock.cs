@@ -14,8 +14,19 @@ public sealed class InstanceLock : IDisposable
 
     private InstanceLock(FileStream stream) => _stream = stream;
 
+    // What the runtime reports when another open holds the file: Windows' sharing and lock violations,
+    // and on Unix the errno of a refused flock (EWOULDBLOCK: 11 on Linux, 35 on macOS).
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMac = 35;
+
     /// <summary>False when another instance holds the folder, or when the lock file cannot be opened at all.</summary>
-    public static bool TryAcquire(string dataDirectory, out InstanceLock? lockHandle)
+    public static bool TryAcquire(string dataDirectory, out InstanceLock? lockHandle) =>
+        Acquire(dataDirectory, out lockHandle) == InstanceLockResult.Acquired;
+
+    /// <summary>Takes the folder, telling a folder held by another game apart from one that cannot be used.</summary>
+    public static InstanceLockResult Acquire(string dataDirectory, out InstanceLock? lockHandle)
     {
         lockHandle = null;
         try
@@ -23,11 +34,15 @@ public sealed class InstanceLock : IDisposable
             Directory.CreateDirectory(dataDirectory);
             var stream = new FileStream(Path.Combine(dataDirectory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             lockHandle = new InstanceLock(stream);
-            return true;
+            return InstanceLockResult.Acquired;
+        }
+        catch (IOException e) when (e.HResult is SharingViolation or LockViolation or WouldBlockLinux or WouldBlockMac)
+        {
+            return InstanceLockResult.HeldByAnother;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return InstanceLockResult.Unavailable;
         }
     }
 

@@ -13,6 +13,10 @@ public class PayoutTests
     [InlineData(4f, false, "+4")]
     [InlineData(4.8f, true, "+4.8")]
     [InlineData(1f, true, "+1.0")]
+    // Hundredths one float step off the nearest value still read as the player expects.
+    [InlineData(2f * 2.4f, false, "+4.8")]
+    [InlineData(4f * 2.9f, false, "+11.6")]
+    [InlineData(5000f * 3.2f, false, "+16000")]
     public void Worker_labels_round_to_hundredths_then_format_by_kind(float pay, bool treadmill, string expected)
     {
         var rounded = IncomePopup.Hundredths(pay);

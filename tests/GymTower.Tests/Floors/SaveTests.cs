@@ -88,4 +88,10 @@ public class SaveTests
         Assert.NotNull(SaveRecordReader.Parse(host.Prefs.GetString("save")));
         Assert.Single(host.Prefs.Quarantined);
     }
+
+    [Fact]
+    public void A_saved_text_that_cannot_even_be_encoded_reads_as_no_record()
+    {
+        Assert.Null(SaveRecordReader.Parse("{\"money\":\"\uD800\"}"));
+    }
 }

@@ -99,7 +99,7 @@ public class LevelSequenceTests
     }
 
     [Fact]
-    public void The_game_scene_does_not_let_the_runs_stored_coins_replace_the_wallet()
+    public void The_game_scene_does_not_let_the_runs_stored_coins_replace_the_wallet_but_keeps_its_crystals()
     {
         using var host = new TestHost();
         host.Prefs.SetFloat("Coin", 5000f);
@@ -108,7 +108,7 @@ public class LevelSequenceTests
         host.Prefs.SetInt("LevelNumber", 8);
         var scene = RunScene.Build(host);
 
-        Assert.Equal((0f, 0), (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal));
+        Assert.Equal((0f, 40), (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal));
         Assert.Equal((2, 8), (scene.Levels.LevelNumber, scene.Levels.DisplayLevelNumer));
         host.Click(host.Named("RunButton")).Step();
         Assert.Equal(["Level3(Clone)"], LevelsInScene(host));

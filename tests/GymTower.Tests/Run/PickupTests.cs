@@ -93,7 +93,10 @@ public class PickupTests
 
         host.Within(() => run.Game.UpdateGameState(GameState.RestartGame));
         Assert.All(items, i => Assert.True(i.ActiveSelf));
-        host.RunFor(0.1);
+        Assert.Equal((2, 1), (run.Wallet.CollectedObjects.Count, run.Wallet.ObstacleObjects.Count));
+        host.RunFor(0.05);
+        Assert.Equal((2, 1), (run.Wallet.CollectedObjects.Count, run.Wallet.ObstacleObjects.Count));
+        host.RunFor(0.05);
         Assert.Empty(run.Wallet.CollectedObjects);
         Assert.Empty(run.Wallet.ObstacleObjects);
         // The body's collider was off meanwhile: nothing is taken again until it comes back.

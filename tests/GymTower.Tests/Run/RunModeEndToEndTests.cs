@@ -75,4 +75,23 @@ public class RunModeEndToEndTests
         Assert.True(wallet.CollectedCoin >= kept);
         Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void Every_switch_to_the_joystick_lets_go_of_the_camera_and_every_switch_back_takes_it()
+    {
+        using var host = new TestHost(GameScenes.All);
+        host.Load(1).RunFor(1);
+        var flow = host.Engine.FindObjectOfType<RunFlow>()!;
+        host.Click(host.Named("RunButton"));
+        host.Click(host.Named("PlayButton"));
+        var follower = flow.DragControl.PlayerFollower.Transform;
+
+        host.PressKey(Key.J).Step();
+        Assert.Null(follower.Parent);
+        host.PressKey(Key.J).Step();
+        Assert.Equal(flow.DragControl.Transform, follower.Parent);
+        host.PressKey(Key.J).Step();
+        Assert.Null(follower.Parent);
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+    }
 }

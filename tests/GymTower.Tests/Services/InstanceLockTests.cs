@@ -30,9 +30,19 @@ public sealed class InstanceLockTests
 
         using var other = new ChildProcess("lock", folder.Path);
         Assert.Equal("acquired", other.NextLine(0));
-        Assert.False(InstanceLock.TryAcquire(folder.Path, out _));
+        Assert.Equal(InstanceLockResult.HeldByAnother, InstanceLock.Acquire(folder.Path, out _));
         other.Release();
         Assert.True(InstanceLock.TryAcquire(folder.Path, out var again));
         again!.Dispose();
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_lock_file_is_told_apart_from_one_held_by_another_game()
+    {
+        using var folder = new TempFolder();
+        // A directory where the lock file belongs: it can never be opened, whoever runs the game.
+        Directory.CreateDirectory(Path.Combine(folder.Path, InstanceLock.FileName));
+        Assert.Equal(InstanceLockResult.Unavailable, InstanceLock.Acquire(folder.Path, out var none));
+        Assert.Null(none);
     }
 }
