@@ -33,7 +33,6 @@ public abstract class Tween
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; private set; }
     internal double StartTime { get; set; }
-    internal bool Begun { get; set; }
 
     public Tween SetEase(Ease ease)
     {
@@ -80,7 +79,6 @@ public abstract class Tween
     internal void Begin(double now)
     {
         StartTime = now;
-        Begun = true;
         Capture();
     }
 

@@ -76,10 +76,6 @@ public sealed class TweenService
         for (var i = 0; i < count; i++)
         {
             var tween = _active[i];
-            if (!tween.Begun)
-            {
-                tween.Begin(now - _engine.Time.DeltaTime);
-            }
             try
             {
                 if (!tween.Advance(now))
