@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace GymTower.Platform;
 
-public enum Space
-{
-    Self,
-    World,
-}
-
 /// <summary>
 /// Placement of an object: local position, rotation and scale under its parent. The world is
 /// left-handed with y up and +z forward; Euler angles are degrees applied z, then x, then y.

@@ -1,12 +1,5 @@
 namespace GymTower.Platform.Services;
 
-public enum ProgressionStatus
-{
-    Start,
-    Complete,
-    Fail,
-}
-
 /// <summary>Game analytics. Every implementation keeps the events on this machine.</summary>
 public interface IAnalytics
 {

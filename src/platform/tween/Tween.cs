@@ -1,13 +1,5 @@
 namespace GymTower.Platform;
 
-public enum LoopType
-{
-    /// <summary>Each loop starts again from the start value.</summary>
-    Restart,
-    /// <summary>Each loop reverses the one before (back and forth).</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// A timed change of one value: a function of its start time, its end time and the scaled clock,
 /// never of a count of frames.

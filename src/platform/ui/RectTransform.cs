@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace GymTower.Platform;
 
-/// <summary>A rectangle of the canvas, in reference units with the origin at the top left and y down.</summary>
-public readonly record struct UiRect(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
-}
-
 /// <summary>
 /// Layout of a UI element inside its parent's rectangle: anchors (0..1 of the parent, top left is
 /// 0,0), a pivot (0..1 of its own size), a position of the pivot from the anchors, and a size

@@ -1,0 +1,7 @@
+namespace GymTower.Platform;
+
+public enum Space
+{
+    Self,
+    World,
+}

@@ -1,0 +1,8 @@
+namespace GymTower.Platform.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace GymTower.Platform;
+
+/// <summary>A rectangle of the canvas, in reference units with the origin at the top left and y down.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+}
