@@ -51,6 +51,7 @@ public static class GameScene
         tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
         var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
         var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);
+        FirstSteps(engine, hud, treadmill);
         var settings = SettingsContent.Build(engine, canvas);
         var (cursor, cursorClick) = HudContent.Cursor(engine, canvas);
 
@@ -90,6 +91,21 @@ public static class GameScene
             BikeRoom = bikes,
         };
         RunModeContent.Build(engine, refs);
+    }
+
+    /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
+    private static void FirstSteps(Engine engine, GameObject hud, Floors.RunnerSpots treadmill)
+    {
+        var pill = UiKit.Element(engine, "FirstStepsHint", hud, UiKit.BottomCentre, new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(90f, -480f), new System.Numerics.Vector2(760f, 96f));
+        UiKit.Fill(pill, Palette.Charcoal.WithAlphaByte(215), roundness: 1f, raycast: false).Shadow = true;
+        var label = UiKit.Label(engine, "FirstStepsText", pill.GameObject, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(720f, 80f), "", 40f, Color.White);
+        pill.GameObject.SetActive(false);
+        hud.AddComponent<FirstStepsHint>(h =>
+        {
+            h.hint = pill.GameObject;
+            h.label = label;
+            h.room = treadmill;
+        });
     }
 
     private static void SideRooms(Engine engine, GameObject building, Floors.RunnerSpots treadmill, Floors.SpinnerSpots bikes, GameObject popup)
