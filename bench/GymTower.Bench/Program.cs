@@ -12,6 +12,10 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args is ["--write-full-building", var dataDir])
+        {
+            Environment.Exit(FullBuildingSave.Write(Path.GetFullPath(dataDir)));
+        }
         var isShort = args.Contains("--short");
         var rest = args.Where(a => a != "--short").ToArray();
         IConfig config = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableOptimizationsValidator);
