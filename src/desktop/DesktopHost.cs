@@ -78,7 +78,10 @@ internal sealed class DesktopHost
         // raylib's own screenshot key writes into the working folder; keep that inside the data folder too.
         Environment.CurrentDirectory = _dataDir;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var glRenderer = GlRenderer.Probe();
+        var multisample = !GlRenderer.IsSoftware(glRenderer);
+        log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
         if (!Raylib.IsWindowReady())
         {

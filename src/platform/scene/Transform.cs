@@ -13,6 +13,10 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // Every change of placement takes the next number, so a renderer can tell a still object from a moved
+    // one without working out matrices: nothing in a chain changed when no stamp in it is newer.
+    private static long s_lastChange;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -20,36 +24,86 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
+    /// <summary>The stamp of the last change of this transform's own placement or parent.</summary>
+    internal long ChangedAt { get; private set; }
+
+    /// <summary>The newest stamp on the way up to the root: unchanged means the world placement is unchanged.</summary>
+    internal long ChangedAtInChain
+    {
+        get
+        {
+            var newest = ChangedAt;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                if (p.ChangedAt > newest)
+                {
+                    newest = p.ChangedAt;
+                }
+            }
+            return newest;
+        }
+    }
+
+    private void Touch() => ChangedAt = Interlocked.Increment(ref s_lastChange);
+
     public Transform GetChild(int index) => _children[index];
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (value != _localPosition)
+            {
+                _localPosition = value;
+                Touch();
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation != _localRotation)
+            {
+                _localRotation = rotation;
+                Touch();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (value != _localScale)
+            {
+                _localScale = value;
+                Touch();
+            }
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(_localRotation);
-        set => _localRotation = EulerMath.FromEuler(value);
+        set
+        {
+            LocalRotation = EulerMath.FromEuler(value);
+        }
     }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        }
     }
 
     public Quaternion Rotation
@@ -106,6 +160,7 @@ public sealed class Transform
         var wasActive = GameObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
+        Touch();
         parent?._children.Add(this);
         if (worldPositionStays)
         {
@@ -210,6 +265,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Touch();
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(
