@@ -19,15 +19,19 @@ internal sealed class PerfLog : IDisposable
     public const int Swap = 5;
     private const int Stages = 6;
 
-    public const string Header = "frame,input_us,tick_us,scene_us,world_text_us,ui_us,swap_us,frame_us,allocated_bytes";
+    // The whole frame's allocation first, then each stage's, so garbage can be traced to whoever makes it.
+    public const string Header = "frame,input_us,tick_us,scene_us,world_text_us,ui_us,swap_us,frame_us,allocated_bytes,"
+        + "input_bytes,tick_bytes,scene_bytes,world_text_bytes,ui_bytes,swap_bytes";
 
     private readonly string _path;
     private readonly StreamWriter _writer;
     private readonly long[] _stage = new long[Stages];
+    private readonly long[] _stageBytes = new long[Stages];
     private readonly char[] _line = new char[256];
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frameStart;
     private long _lastMark;
+    private long _lastBytes;
     private long _allocatedAtStart;
     private int _frame;
     private bool _disposed;
@@ -61,7 +65,9 @@ internal sealed class PerfLog : IDisposable
     public void BeginFrame()
     {
         Array.Clear(_stage);
+        Array.Clear(_stageBytes);
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _lastBytes = _allocatedAtStart;
         _frameStart = Stopwatch.GetTimestamp();
         _lastMark = _frameStart;
     }
@@ -70,8 +76,11 @@ internal sealed class PerfLog : IDisposable
     public void Mark(int stage)
     {
         var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         _stage[stage] += now - _lastMark;
+        _stageBytes[stage] += bytes - _lastBytes;
         _lastMark = now;
+        _lastBytes = bytes;
     }
 
     public void EndFrame()
@@ -90,6 +99,11 @@ internal sealed class PerfLog : IDisposable
         Append(line, ref at, Micros(now - _frameStart));
         line[at++] = ',';
         Append(line, ref at, allocated);
+        for (var i = 0; i < Stages; i++)
+        {
+            line[at++] = ',';
+            Append(line, ref at, _stageBytes[i]);
+        }
         line[at++] = '\n';
         _writer.Write(line[..at]);
     }
@@ -103,7 +117,7 @@ internal sealed class PerfLog : IDisposable
     }
 
     /// <summary>Percentiles per column, the collections since the start and the peak resident memory.</summary>
-    public static string Summarise(string path, IReadOnlyList<int> collections, long peakResidentBytes)
+    public static string Summarise(string path, IReadOnlyList<int> collections, long peakResidentBytes, long managedHeapBytes = 0)
     {
         var columns = Header.Split(',');
         var values = new List<long>[columns.Length];
@@ -134,6 +148,7 @@ internal sealed class PerfLog : IDisposable
         }
         text.Append(CultureInfo.InvariantCulture, $"# gc gen0 {collections[0]} gen1 {collections[1]} gen2 {collections[2]}\n");
         text.Append(CultureInfo.InvariantCulture, $"# peak_resident_bytes {peakResidentBytes}\n");
+        text.Append(CultureInfo.InvariantCulture, $"# managed_heap_bytes {managedHeapBytes}\n");
         return text.ToString();
     }
 
@@ -163,7 +178,7 @@ internal sealed class PerfLog : IDisposable
         using var self = Process.GetCurrentProcess();
         var peak = self.PeakWorkingSet64;
         Dispose();
-        var summary = Summarise(_path, collections, peak);
+        var summary = Summarise(_path, collections, peak, GC.GetTotalMemory(false));
         File.AppendAllText(_path, summary);
         return summary;
     }

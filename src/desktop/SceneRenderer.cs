@@ -170,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         Array.Clear(_opaqueCount);
         _blendedCount = 0;
         _overlayCount = 0;
-        foreach (var shape in engine.FindObjectsOfType<ShapeRenderer>())
+        foreach (var shape in engine.Registry<ShapeRenderer>())
         {
             if (!shape.Enabled || shape.Color.A == 0)
             {
@@ -247,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void CollectParticles(Engine engine, in ViewFrustum frustum)
     {
-        foreach (var effect in engine.FindObjectsOfType<ParticleEffect>())
+        foreach (var effect in engine.Registry<ParticleEffect>())
         {
             if (!effect.Enabled || effect.AliveCount == 0)
             {
