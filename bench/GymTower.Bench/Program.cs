@@ -24,6 +24,10 @@ public static class Program
             Census.Run(at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 36_000);
             return;
         }
+        if (args is ["--write-full-building", var dataDir])
+        {
+            Environment.Exit(FullBuildingSave.Write(Path.GetFullPath(dataDir)));
+        }
         var isShort = args.Contains("--short");
         var rest = args.Where(a => a != "--short").ToArray();
         IConfig config = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableOptimizationsValidator);

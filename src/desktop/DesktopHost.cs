@@ -25,14 +25,16 @@ internal sealed class DesktopHost
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly int _sceneIndex;
     private readonly List<string> _shots = [];
+    private readonly PerfLog? _perf;
     private volatile bool _stopRequested;
     private bool _quitAfterFrame;
     private bool _paused;
     private int _appliedFps = -1;
     private bool? _appliedVSync;
 
-    public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
+    public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex, PerfLog? perf = null)
     {
+        _perf = perf;
         _options = options;
         _dataDir = dataDir;
         _script = script;
@@ -76,8 +78,11 @@ internal sealed class DesktopHost
         // raylib's own screenshot key writes into the working folder; keep that inside the data folder too.
         Environment.CurrentDirectory = _dataDir;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gym Tower");
+        var glRenderer = GlRenderer.Probe();
+        var multisample = !GlRenderer.IsSoftware(glRenderer);
+        log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
         if (!Raylib.IsWindowReady())
         {
             log.Error("could not open a window (no display? ./play runs the game under Xvfb when there is none)");
@@ -86,7 +91,7 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         audio.Start();
-        var renderer = new FrameRenderer(log);
+        var renderer = new FrameRenderer(log) { Perf = _perf };
         using var engine = new Engine(services, GameScenes.All);
         var exitCode = 0;
         try
@@ -138,6 +143,7 @@ internal sealed class DesktopHost
         var screenshotFailed = false;
         while (!_stopRequested)
         {
+            _perf?.BeginFrame();
             if (Raylib.WindowShouldClose())
             {
                 log.Info("window closed");
@@ -170,11 +176,13 @@ internal sealed class DesktopHost
                 RaylibInput.Poll(engine, view);
             }
 
+            _perf?.Mark(PerfLog.Input);
             var now = watch.Elapsed;
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
             last = now;
             engine.Tick(delta);
             toasts.Advance(delta);
+            _perf?.Mark(PerfLog.Tick);
             frame++;
             if (engine.Input.IsKeyPressed(Key.F12))
             {
@@ -211,7 +219,9 @@ internal sealed class DesktopHost
                 }
                 _shots.Clear();
                 Raylib.EndDrawing();
+                _perf?.Mark(PerfLog.Swap);
             }
+            _perf?.EndFrame();
             if (lastFrame)
             {
                 break;
@@ -246,7 +256,11 @@ internal sealed class DesktopHost
     private void ApplyPacing(Engine engine, bool focused)
     {
         var fps = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
-        if (!focused)
+        if (_options.Uncapped)
+        {
+            fps = 0;
+        }
+        else if (!focused)
         {
             fps = Math.Min(fps, 30);
         }
@@ -257,7 +271,7 @@ internal sealed class DesktopHost
         }
         // Waiting for the display's refresh can stall a hidden window's loop on some desktops; in the
         // background the frame-rate cap alone paces the loop.
-        var vsync = engine.Time.VSyncCount > 0 && focused;
+        var vsync = engine.Time.VSyncCount > 0 && focused && !_options.Uncapped;
         if (vsync != _appliedVSync)
         {
             if (vsync)

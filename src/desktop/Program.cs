@@ -46,6 +46,17 @@ public static class Program
             }
         }
 
+        PerfLog? perf = null;
+        if (options.PerfLogPath is not null)
+        {
+            perf = PerfLog.Open(options.PerfLogPath, out var perfError);
+            if (perf is null)
+            {
+                Console.Error.WriteLine($"gymtower: {perfError}");
+                return 2;
+            }
+        }
+        using var perfLog = perf;
         var dataDir = options.DataDir ?? DataFolder.Default();
         switch (InstanceLock.Acquire(dataDir, out var instanceLock))
         {
@@ -59,7 +70,12 @@ public static class Program
         using (instanceLock)
         {
             using var log = new DesktopLog(dataDir);
-            return new DesktopHost(options, dataDir, script, sceneIndex).Run(log);
+            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf).Run(log);
+            if (perf is not null)
+            {
+                Console.Out.Write(perf.Finish());
+            }
+            return code;
         }
     }
 }

@@ -33,8 +33,11 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            MarkMoved();
+            if (value != _localPosition)
+            {
+                _localPosition = value;
+                Moved();
+            }
         }
     }
 
@@ -43,8 +46,12 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            MarkMoved();
+            var rotation = Quaternion.Normalize(value);
+            if (rotation != _localRotation)
+            {
+                _localRotation = rotation;
+                Moved();
+            }
         }
     }
 
@@ -53,8 +60,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            _localScale = value;
-            MarkMoved();
+            if (value != _localScale)
+            {
+                _localScale = value;
+                Moved();
+            }
         }
     }
 
@@ -64,7 +74,7 @@ public sealed class Transform
         set
         {
             _localRotation = EulerMath.FromEuler(value);
-            MarkMoved();
+            Moved();
         }
     }
 
@@ -74,7 +84,7 @@ public sealed class Transform
         set
         {
             _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
-            MarkMoved();
+            Moved();
         }
     }
 
@@ -142,7 +152,7 @@ public sealed class Transform
             Rotation = worldRotation;
             _localScale = parent is null ? worldScale : worldScale / SafeScale(parent.LossyScale);
         }
-        MarkMoved();
+        Moved();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -243,6 +253,31 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Moved();
+    }
+
+    // Bumped by every change of this transform's own placement or parent. The sum along the chain grows
+    // whenever anything above moves, so a renderer can tell a still object from a moved one cheaply,
+    // with no counter shared between engines.
+    private long _version;
+
+    /// <summary>A number that changes whenever this object's world placement may have changed.</summary>
+    internal long ChangedAtInChain
+    {
+        get
+        {
+            var sum = 0L;
+            for (var t = this; t is not null; t = t.Parent)
+            {
+                sum += t._version;
+            }
+            return sum;
+        }
+    }
+
+    private void Moved()
+    {
+        _version++;
         MarkMoved();
     }
 
