@@ -25,6 +25,9 @@ public static class SaveRecordReader
     /// </summary>
     public const int MaxPeople = 1024;
 
+    /// <summary>Workers run from level 1 to 8.</summary>
+    public const int MaxWorkerLevel = 8;
+
     /// <summary>Only the first entry of each kind is ever read back; a few more are kept for the save.</summary>
     public const int MaxRooms = 16;
 
@@ -58,8 +61,10 @@ public static class SaveRecordReader
             var root = doc.RootElement;
             return root.ValueKind == JsonValueKind.Object ? ReadRecord(root) : null;
         }
-        // A lone surrogate cannot even be turned into UTF-8 for the parser: that text is as unreadable.
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // Whatever the text throws (a lone surrogate, escaped in a key, surfaces only when the key is
+        // unescaped), it is unreadable: a reader that lets it out would stop the room that asked, and the
+        // next save would write a fresh game over what might still be rescued.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return null;
         }
@@ -87,43 +92,52 @@ public static class SaveRecordReader
                 {
                     break;
                 }
-                if (item.ValueKind == JsonValueKind.Object)
+                // A kind the game does not know has no room to go back into.
+                if (item.ValueKind == JsonValueKind.Object && ReadRoom(item) is { } room)
                 {
-                    r.rooms.Add(ReadRoom(item));
+                    r.rooms.Add(room);
                 }
             }
         }
-        r.money = Float(root, "money", r.money);
-        r.runnerCapacityPrice = Int(root, "runnerCapacityPrice", r.runnerCapacityPrice);
-        r.runnerIncomePrice = Int(root, "runnerIncomePrice", r.runnerIncomePrice);
-        r.runnerPeoplePrice = Int(root, "runnerPeoplePrice", r.runnerPeoplePrice);
-        r.runnerMergePrice = Int(root, "runnerMergePrice", r.runnerMergePrice);
-        r.runnerPeoplePriceAddition = Int(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition);
-        r.meetingPrice = Int(root, "meetingPrice", r.meetingPrice);
+        // Prices only ever grow from their fresh values, and coins never go below zero: a value outside
+        // that, even under a good checksum, would turn a purchase into a gift.
+        r.money = Math.Max(Float(root, "money", r.money), 0f);
+        r.runnerCapacityPrice = Math.Max(Int(root, "runnerCapacityPrice", r.runnerCapacityPrice), r.runnerCapacityPrice);
+        r.runnerIncomePrice = Math.Max(Int(root, "runnerIncomePrice", r.runnerIncomePrice), r.runnerIncomePrice);
+        r.runnerPeoplePrice = Math.Max(Int(root, "runnerPeoplePrice", r.runnerPeoplePrice), r.runnerPeoplePrice);
+        r.runnerMergePrice = Math.Max(Int(root, "runnerMergePrice", r.runnerMergePrice), r.runnerMergePrice);
+        r.runnerPeoplePriceAddition = Math.Max(Int(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition), r.runnerPeoplePriceAddition);
+        r.meetingPrice = Math.Max(Int(root, "meetingPrice", r.meetingPrice), r.meetingPrice);
         r.meetingUnlocked = Int(root, "meetingUnlocked", r.meetingUnlocked);
         r.lobbyUnlocked = Int(root, "lobbyUnlocked", r.lobbyUnlocked);
         r.managerUnlocked = Int(root, "managerUnlocked", r.managerUnlocked);
-        r.spinnerCapacityPrice = Int(root, "spinnerCapacityPrice", r.spinnerCapacityPrice);
-        r.spinnerIncomePrice = Int(root, "spinnerIncomePrice", r.spinnerIncomePrice);
-        r.spinnerPeoplePrice = Int(root, "spinnerPeoplePrice", r.spinnerPeoplePrice);
-        r.spinnerMergePrice = Int(root, "spinnerMergePrice", r.spinnerMergePrice);
-        r.spinnerPeoplePriceAddition = Int(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition);
-        r.twoMeetingPrice = Int(root, "twoMeetingPrice", r.twoMeetingPrice);
+        r.spinnerCapacityPrice = Math.Max(Int(root, "spinnerCapacityPrice", r.spinnerCapacityPrice), r.spinnerCapacityPrice);
+        r.spinnerIncomePrice = Math.Max(Int(root, "spinnerIncomePrice", r.spinnerIncomePrice), r.spinnerIncomePrice);
+        r.spinnerPeoplePrice = Math.Max(Int(root, "spinnerPeoplePrice", r.spinnerPeoplePrice), r.spinnerPeoplePrice);
+        r.spinnerMergePrice = Math.Max(Int(root, "spinnerMergePrice", r.spinnerMergePrice), r.spinnerMergePrice);
+        r.spinnerPeoplePriceAddition = Math.Max(Int(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition), r.spinnerPeoplePriceAddition);
+        r.twoMeetingPrice = Math.Max(Int(root, "twoMeetingPrice", r.twoMeetingPrice), r.twoMeetingPrice);
         r.twoMeetingUnlocked = Int(root, "twoMeetingUnlocked", r.twoMeetingUnlocked);
         r.twoManagerUnlocked = Int(root, "twoManagerUnlocked", r.twoManagerUnlocked);
         return r;
     }
 
-    private static RoomData ReadRoom(JsonElement e)
+    private static RoomData? ReadRoom(JsonElement e)
     {
         var room = new RoomData();
-        room.roomType = (RoomType)Int(e, "roomType", (int)room.roomType);
+        var kind = Int(e, "roomType", (int)room.roomType);
+        if (!Enum.IsDefined((RoomType)kind))
+        {
+            return null;
+        }
+        room.roomType = (RoomType)kind;
         room.level = Math.Clamp(Int(e, "level", room.level), 0, MaxCapacityLevel);
         if (e.TryGetProperty("people", out var people) && people.ValueKind == JsonValueKind.Array)
         {
             room.people = LowestLevels(people);
         }
-        room.incomeUpgrade = Float(e, "incomeUpgrade", room.incomeUpgrade);
+        // A multiplier below the fresh one (0 or less included) would pay less than a new game does.
+        room.incomeUpgrade = Math.Max(Float(e, "incomeUpgrade", room.incomeUpgrade), FreshMultiplier(room.roomType));
         return room;
     }
 
@@ -138,6 +152,7 @@ public static class SaveRecordReader
             {
                 continue;
             }
+            level = Math.Clamp(level, 1, MaxWorkerLevel);
             if (highestFirst is null)
             {
                 if (kept.Count < MaxPeople)
@@ -166,6 +181,9 @@ public static class SaveRecordReader
         }
         return kept;
     }
+
+    /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
+    public static float FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2f : 1f;
 
     private static int Int(JsonElement obj, string name, int fallback) =>
         obj.TryGetProperty(name, out var v) && TryInt(v, out var value) ? value : fallback;
