@@ -1,0 +1,61 @@
+using System.Buffers;
+using System.Text;
+
+namespace GymTower.Platform.Services;
+
+/// <summary>
+/// A set of stored values outside the store: a backup read back, or a save pasted in for an import. Its
+/// text is the prefs file itself, checksum and all, so a pasted save is checked exactly as a file is.
+/// </summary>
+public sealed class PrefsSnapshot
+{
+    public static readonly PrefsSnapshot Empty = new(new Dictionary<string, PrefsValue>(StringComparer.Ordinal));
+
+    internal PrefsSnapshot(Dictionary<string, PrefsValue> values) => Values = values;
+
+    public IReadOnlyDictionary<string, PrefsValue> Values { get; }
+
+    public string GetString(string key) =>
+        Values.TryGetValue(key, out var v) && v.Type == PrefsValueType.String ? v.Text! : "";
+
+    /// <summary>The values as the text of a prefs file.</summary>
+    public string ToText()
+    {
+        var entries = Values.ToArray();
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        var data = new ArrayBufferWriter<byte>();
+        var file = new ArrayBufferWriter<byte>();
+        PrefsFileFormat.Serialize(entries, 0, data, file);
+        return Encoding.UTF8.GetString(file.WrittenSpan);
+    }
+
+    /// <summary>Reads a text as a prefs file; never throws, whatever the text holds.</summary>
+    public static bool TryParse(string? text, out PrefsSnapshot snapshot, out string problem)
+    {
+        snapshot = Empty;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = "there is no text";
+            return false;
+        }
+        if (text.Length > PrefsFileFormat.MaxBytes)
+        {
+            problem = $"the text is {text.Length / (1 << 20)} MB long, far longer than any save";
+            return false;
+        }
+        // A text with broken characters (binary pasted as text) turns into bytes that fail the checksum.
+        var bytes = Encoding.UTF8.GetBytes(text.Trim());
+        return TryParse(bytes, out snapshot, out problem);
+    }
+
+    internal static bool TryParse(ReadOnlySpan<byte> bytes, out PrefsSnapshot snapshot, out string problem)
+    {
+        if (PrefsFileFormat.TryParse(bytes, out _, out var values, out problem))
+        {
+            snapshot = new PrefsSnapshot(values);
+            return true;
+        }
+        snapshot = Empty;
+        return false;
+    }
+}
