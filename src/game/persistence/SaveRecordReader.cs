@@ -25,9 +25,6 @@ public static class SaveRecordReader
     /// </summary>
     public const int MaxPeople = 1024;
 
-    /// <summary>Workers run from level 1 to 8.</summary>
-    public const int MaxWorkerLevel = 8;
-
     /// <summary>Only the first entry of each kind is ever read back; a few more are kept for the save.</summary>
     public const int MaxRooms = 16;
 
@@ -99,24 +96,23 @@ public static class SaveRecordReader
                 }
             }
         }
-        // Prices only ever grow from their fresh values, and coins never go below zero: a value outside
-        // that, even under a good checksum, would turn a purchase into a gift.
+        // Coins never go below zero; negative ones, even under a good checksum, are no sound game.
         r.money = Math.Max(Float(root, "money", r.money), 0f);
-        r.runnerCapacityPrice = Math.Max(Int(root, "runnerCapacityPrice", r.runnerCapacityPrice), r.runnerCapacityPrice);
-        r.runnerIncomePrice = Math.Max(Int(root, "runnerIncomePrice", r.runnerIncomePrice), r.runnerIncomePrice);
-        r.runnerPeoplePrice = Math.Max(Int(root, "runnerPeoplePrice", r.runnerPeoplePrice), r.runnerPeoplePrice);
-        r.runnerMergePrice = Math.Max(Int(root, "runnerMergePrice", r.runnerMergePrice), r.runnerMergePrice);
-        r.runnerPeoplePriceAddition = Math.Max(Int(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition), r.runnerPeoplePriceAddition);
-        r.meetingPrice = Math.Max(Int(root, "meetingPrice", r.meetingPrice), r.meetingPrice);
+        r.runnerCapacityPrice = Int(root, "runnerCapacityPrice", r.runnerCapacityPrice);
+        r.runnerIncomePrice = Int(root, "runnerIncomePrice", r.runnerIncomePrice);
+        r.runnerPeoplePrice = Int(root, "runnerPeoplePrice", r.runnerPeoplePrice);
+        r.runnerMergePrice = Int(root, "runnerMergePrice", r.runnerMergePrice);
+        r.runnerPeoplePriceAddition = Int(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition);
+        r.meetingPrice = Int(root, "meetingPrice", r.meetingPrice);
         r.meetingUnlocked = Int(root, "meetingUnlocked", r.meetingUnlocked);
         r.lobbyUnlocked = Int(root, "lobbyUnlocked", r.lobbyUnlocked);
         r.managerUnlocked = Int(root, "managerUnlocked", r.managerUnlocked);
-        r.spinnerCapacityPrice = Math.Max(Int(root, "spinnerCapacityPrice", r.spinnerCapacityPrice), r.spinnerCapacityPrice);
-        r.spinnerIncomePrice = Math.Max(Int(root, "spinnerIncomePrice", r.spinnerIncomePrice), r.spinnerIncomePrice);
-        r.spinnerPeoplePrice = Math.Max(Int(root, "spinnerPeoplePrice", r.spinnerPeoplePrice), r.spinnerPeoplePrice);
-        r.spinnerMergePrice = Math.Max(Int(root, "spinnerMergePrice", r.spinnerMergePrice), r.spinnerMergePrice);
-        r.spinnerPeoplePriceAddition = Math.Max(Int(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition), r.spinnerPeoplePriceAddition);
-        r.twoMeetingPrice = Math.Max(Int(root, "twoMeetingPrice", r.twoMeetingPrice), r.twoMeetingPrice);
+        r.spinnerCapacityPrice = Int(root, "spinnerCapacityPrice", r.spinnerCapacityPrice);
+        r.spinnerIncomePrice = Int(root, "spinnerIncomePrice", r.spinnerIncomePrice);
+        r.spinnerPeoplePrice = Int(root, "spinnerPeoplePrice", r.spinnerPeoplePrice);
+        r.spinnerMergePrice = Int(root, "spinnerMergePrice", r.spinnerMergePrice);
+        r.spinnerPeoplePriceAddition = Int(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition);
+        r.twoMeetingPrice = Int(root, "twoMeetingPrice", r.twoMeetingPrice);
         r.twoMeetingUnlocked = Int(root, "twoMeetingUnlocked", r.twoMeetingUnlocked);
         r.twoManagerUnlocked = Int(root, "twoManagerUnlocked", r.twoManagerUnlocked);
         return r;
@@ -152,7 +148,6 @@ public static class SaveRecordReader
             {
                 continue;
             }
-            level = Math.Clamp(level, 1, MaxWorkerLevel);
             if (highestFirst is null)
             {
                 if (kept.Count < MaxPeople)

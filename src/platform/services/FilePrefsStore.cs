@@ -54,6 +54,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     private long _failedSeq;
     private bool _syncWarned;
     private DateTime _lastRetryUtc;
+    private PrefsHealth? _health;
 
     /// <param name="background">Write on a thread of the store's own, so that the caller never waits on the disk
     /// (the game); without it every Flush writes before it returns (tools and most tests).</param>
@@ -71,11 +72,15 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         _quarantine = new QuarantineFolder(_directory, clock);
         (LoadOutcome, LoadMessage) = Load();
         _assigned = _seq;
+        FolderWritable = ProbeWritable();
         _backups = new BackupFolder(_directory, log);
         _writer = new PrefsWriter(WriteFile, background);
     }
 
     public PrefsLoadOutcome LoadOutcome { get; }
+
+    /// <summary>False when a file could not be made in the data folder at start: nothing will be kept.</summary>
+    public bool FolderWritable { get; }
 
     /// <summary>One line for the player or the log about where the stored values came from.</summary>
     public string LoadMessage { get; }
@@ -95,13 +100,19 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     /// <summary>Writes and flushes the temp file; a test swaps it to act out a full disk.</summary>
     internal Action<string, ReadOnlyMemory<byte>> WriteTempFile { get; set; } = WriteAndFlush;
 
+    /// <summary>The same object until something in it changes, so that looking every second costs nothing.</summary>
     public override PrefsHealth Health
     {
         get
         {
+            var backupProblem = _backups.Problem;
             lock (_state)
             {
-                return new PrefsHealth(_directory, _lastGoodUtc, _failingSinceUtc, _problem, _backups.Problem);
+                if (_health is null || !ReferenceEquals(_health.BackupProblem, backupProblem))
+                {
+                    _health = new PrefsHealth(_directory, _lastGoodUtc, _failingSinceUtc, _problem, backupProblem);
+                }
+                return _health;
             }
         }
     }
@@ -222,6 +233,35 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         _writer.Dispose();
     }
 
+    /// <summary>Tries the temp path once at start, so that a folder that takes no writes is told at once, not at the first save.</summary>
+    private bool ProbeWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            if (PathKinds.Of(_tempPath) == PathKind.Missing)
+            {
+                using (new FileStream(_tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                }
+                File.Delete(_tempPath);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemp();
+            var reason = $"the data folder cannot be written ({e.Message})";
+            lock (_state)
+            {
+                _failingSinceUtc = _clock.UtcNow;
+                _problem = reason;
+            }
+            _log.Error($"prefs: {reason}; the game runs, but its progress will not be kept");
+            return false;
+        }
+    }
+
     /// <summary>One write of the whole file; on the writer thread when there is one.</summary>
     private void WriteFile(byte[] bytes, long seq)
     {
@@ -264,6 +304,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             _failingSinceUtc = null;
             _problem = null;
             _failedBytes = null;
+            _health = null;
             failedBefore = _failedWrites;
             _failedWrites = 0;
         }
@@ -336,6 +377,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             first = _failedWrites++ == 0;
             _failingSinceUtc ??= _clock.UtcNow;
             _problem = reason;
+            _health = null;
             if (bytes is not null)
             {
                 // Kept for the retry, unless a newer snapshot already took its place.

@@ -29,23 +29,31 @@ public sealed class PrefsSnapshot
         return Encoding.UTF8.GetString(file.WrittenSpan);
     }
 
-    /// <summary>Reads a text as a prefs file; never throws, whatever the text holds.</summary>
+    /// <summary>Reads a pasted text as a prefs file; never throws, whatever the text holds. The problem is in the player's words.</summary>
     public static bool TryParse(string? text, out PrefsSnapshot snapshot, out string problem)
     {
         snapshot = Empty;
         if (string.IsNullOrWhiteSpace(text))
         {
-            problem = "there is no text";
+            problem = "the clipboard holds no text";
             return false;
         }
         if (text.Length > PrefsFileFormat.MaxBytes)
         {
-            problem = $"the text is {text.Length / (1 << 20)} MB long, far longer than any save";
+            problem = $"the clipboard holds {text.Length / (1024 * 1024.0):0.#} MB of text, far more than any save";
             return false;
         }
         // A text with broken characters (binary pasted as text) turns into bytes that fail the checksum.
         var bytes = Encoding.UTF8.GetBytes(text.Trim());
-        return TryParse(bytes, out snapshot, out problem);
+        if (TryParse(bytes, out snapshot, out var why))
+        {
+            problem = "";
+            return true;
+        }
+        problem = why == PrefsFileFormat.NewerFormat
+            ? "it comes from a newer version of the game, which this one cannot read"
+            : $"it is not a save of this game ({why})";
+        return false;
     }
 
     internal static bool TryParse(ReadOnlySpan<byte> bytes, out PrefsSnapshot snapshot, out string problem)
