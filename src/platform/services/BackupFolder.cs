@@ -99,7 +99,7 @@ internal sealed class BackupFolder
     }
 
     /// <summary>Writes one copy (temp file, flushed, renamed), then prunes; on the writer thread.</summary>
-    public void Write(BackupInfo info, byte[] bytes)
+    public void Write(BackupInfo info, byte[] bytes, Action<string, ReadOnlyMemory<byte>> writeAndFlush)
     {
         var temp = Path.Combine(_path, "." + info.Name + ".tmp");
         try
@@ -109,11 +109,7 @@ internal sealed class BackupFolder
                 throw new IOException($"{FolderName} in the data folder is a file, not a folder");
             }
             Directory.CreateDirectory(_path);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            writeAndFlush(temp, bytes);
             File.Move(temp, Path.Combine(_path, info.Name));
             DirectorySync.Sync(_path);
         }

@@ -192,7 +192,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             return;
         }
         var info = _backups.Reserve(kind, label, _clock.UtcNow);
-        _writer.Submit(() => _backups.Write(info, bytes));
+        _writer.Submit(() => _backups.Write(info, bytes, WriteTempFile));
     }
 
     public override PrefsSnapshot? ReadBackup(string name, out string problem)
