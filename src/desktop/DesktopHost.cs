@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -49,7 +50,7 @@ internal sealed class DesktopHost
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var clock = new SystemClock();
-        using var prefs = new FilePrefsStore(_dataDir, log, clock);
+        using var prefs = new FilePrefsStore(_dataDir, log, clock, background: true);
         var audio = new SynthAudio(log);
         var services = new EngineServices
         {
@@ -61,6 +62,7 @@ internal sealed class DesktopHost
             Platform = new FixedPlatform(PlatformKind.Desktop),
             Clock = clock,
             Random = new SeededRandom(unchecked((int)DateTime.UtcNow.Ticks)),
+            Clipboard = new RaylibClipboard(),
         };
         var toasts = new Toasts();
         var told = prefs.LoadOutcome switch
@@ -69,6 +71,10 @@ internal sealed class DesktopHost
             PrefsLoadOutcome.StartedFresh => "Saved progress could not be read; it was set aside and a new game begins",
             _ => null,
         };
+        if (!prefs.FolderWritable)
+        {
+            told = $"This data folder cannot be written, so progress will not be kept: {_dataDir}";
+        }
         if (told is not null)
         {
             log.Warning($"told the player: {told}");
@@ -76,7 +82,10 @@ internal sealed class DesktopHost
         }
 
         // raylib's own screenshot key writes into the working folder; keep that inside the data folder too.
-        Environment.CurrentDirectory = _dataDir;
+        if (Directory.Exists(_dataDir))
+        {
+            Environment.CurrentDirectory = _dataDir;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var glRenderer = GlRenderer.Probe();
         var multisample = !GlRenderer.IsSoftware(glRenderer);
@@ -114,6 +123,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // Focused or not: a game left in the background earns right up to its close.
+            Autosave.SaveNow(engine);
             if (!_paused)
             {
                 engine.RaisePause(true);

@@ -4,8 +4,9 @@ using GymTower.Platform.Services;
 namespace GymTower.Desktop;
 
 /// <summary>
-/// <c>gymtower</c>: exit code 0 after a normal close, 1 when the window or a requested screenshot fails,
-/// 2 for a bad command line or script, 3 when another game already runs on the data folder.
+/// <c>gymtower</c>: exit code 0 after a normal close (also when the data folder cannot be written: the
+/// game then says on screen that nothing will be kept), 1 when the window or a requested screenshot
+/// fails, 2 for a bad command line or script, 3 when another game already runs on the data folder.
 /// </summary>
 public static class Program
 {
@@ -64,8 +65,9 @@ public static class Program
                 Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
                 return 3;
             case InstanceLockResult.Unavailable:
-                Console.Error.WriteLine($"gymtower: cannot use the data folder {dataDir} (it cannot be created or written)");
-                return 1;
+                // Better a game that keeps nothing, and says so on screen, than no game at all.
+                Console.Error.WriteLine($"gymtower: the data folder {dataDir} cannot be created or written; the game starts, but its progress will not be kept");
+                break;
         }
         using (instanceLock)
         {

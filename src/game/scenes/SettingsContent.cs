@@ -67,6 +67,7 @@ internal static class SettingsContent
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
         parts.SettingsIcon = icon;
         ResetCard(engine, canvas, parts);
+        SaveHealthContent.Build(engine, canvas, strip);
         return parts;
     }
 
