@@ -117,7 +117,9 @@ public sealed class TestHost : IDisposable
     {
         var rect = element.GameObject.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"'{element.GameObject.Name}' has no rect to click");
-        var c = rect.GetCanvasRect().Center;
+        // Where the player sees it: through the scales and turns of the element and its parents.
+        Engine.Ui.Layout();
+        var c = rect.DrawnCenter;
         return Tap(c.X, c.Y);
     }
 
