@@ -10,8 +10,4 @@ public sealed class Canvas : Component
     public int SortOrder;
 
     public UiRect Rect => new(0, 0, ReferenceWidth, ReferenceHeight);
-
-    protected internal override void OnEnable() => Engine.Ui.AddCanvas(this);
-
-    protected internal override void OnDisable() => Engine.Ui.RemoveCanvas(this);
 }

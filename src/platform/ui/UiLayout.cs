@@ -13,28 +13,26 @@ internal sealed class UiLayout
     /// <summary>Canvas units a held button sinks by; drawn only, so a release where it was pressed still counts.</summary>
     internal const float PressedSink = 8f;
 
+    private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<RectTransform> _order = [];
     private int _pass;
+
+    public UiLayout(Engine engine) => _engine = engine;
 
     public int Pass => _pass;
 
     public IReadOnlyList<RectTransform> Order => _order;
 
-    public void Add(Canvas canvas)
-    {
-        if (!_canvases.Contains(canvas))
-        {
-            _canvases.Add(canvas);
-        }
-    }
-
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
-
     public void Run()
     {
         _pass++;
         _order.Clear();
+        _canvases.Clear();
+        foreach (var canvas in _engine.Registry<Canvas>())
+        {
+            _canvases.Add(canvas);
+        }
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {
@@ -85,7 +83,7 @@ internal sealed class UiLayout
         {
             area = rect.Within(parentRect);
             var localScale = go.Transform.LocalScale;
-            var turn = go.Transform.LocalEulerAngles.Z;
+            var turn = go.Transform.LocalRotation.IsIdentity ? 0f : go.Transform.LocalEulerAngles.Z;
             var button = go.GetComponent<Button>();
             var sink = button is { IsPressed: true, Interactable: true } ? PressedSink : 0f;
             if (localScale.X != 1f || localScale.Y != 1f || turn != 0f)

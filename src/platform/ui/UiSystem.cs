@@ -10,11 +10,15 @@ namespace GymTower.Platform;
 public sealed class UiSystem
 {
     private readonly Engine _engine;
-    private readonly UiLayout _layout = new();
+    private readonly UiLayout _layout;
     private GameObject? _pressedObject;
     private Button? _pressedButton;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        _layout = new UiLayout(engine);
+    }
 
     /// <summary>The element that the current press went to, if any.</summary>
     public GameObject? PressedObject => _pressedObject;
@@ -27,10 +31,6 @@ public sealed class UiSystem
 
     /// <summary>Every rect the last layout pass reached, in drawing order (the last is on top).</summary>
     public IReadOnlyList<RectTransform> DrawOrder => _layout.Order;
-
-    internal void AddCanvas(Canvas canvas) => _layout.Add(canvas);
-
-    internal void RemoveCanvas(Canvas canvas) => _layout.Remove(canvas);
 
     /// <summary>Lays out every shown rect once; the engine runs it at the end of each frame.</summary>
     public void Layout() => _layout.Run();
