@@ -86,6 +86,7 @@ public sealed class DelayTests
         var (host, unlocker) = Start(100, fail: true);
         using var _ = host;
 
+        host.ExpectError("camera already gone");
         var ex = Record.Exception(() => host.Step(30));
 
         Assert.Null(ex);
