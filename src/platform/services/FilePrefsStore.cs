@@ -28,6 +28,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     private readonly string _tempPath;
     private readonly ILog _log;
     private readonly QuarantineFolder _quarantine;
+    private readonly DirectorySync _folderSync = new();
     private readonly ArrayBufferWriter<byte> _dataBuffer = new(4096);
     private readonly ArrayBufferWriter<byte> _fileBuffer = new(4096);
 
@@ -105,7 +106,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             return;
         }
 
-        var syncProblem = DirectorySync.Sync(_directory);
+        var syncProblem = _folderSync.Sync(_directory);
         if (syncProblem is not null && !_syncWarned)
         {
             _syncWarned = true;
