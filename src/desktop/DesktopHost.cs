@@ -107,6 +107,8 @@ internal sealed class DesktopHost
         {
             UpdateScreen(engine);
             engine.LoadSceneNow(_sceneIndex);
+            _lint = new SceneLintLog(log);
+            _lint.AfterTick(engine);
             var loading = engine.FindObjectOfType<LoadingManager>();
             if (loading is not null)
             {
@@ -138,6 +140,8 @@ internal sealed class DesktopHost
         log.Info("gymtower closed");
         return exitCode;
     }
+
+    private SceneLintLog? _lint;
 
     private int Loop(Engine engine, FrameRenderer renderer, Toasts toasts, ILog log)
     {
@@ -192,6 +196,7 @@ internal sealed class DesktopHost
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
             last = now;
             engine.Tick(delta);
+            _lint?.AfterTick(engine);
             toasts.Advance(delta);
             _perf?.Mark(PerfLog.Tick);
             frame++;

@@ -45,7 +45,7 @@ public partial class RunnerSpots : RoomSpots
     protected override List<GameObject> Areas => Building.runningAreas;
     protected override int CapacityPriceAfterStep1 => 2000;
     protected override int CapacityPriceAfterStep2 => 10000;
-    protected override string HireCounterKey => "RunnerPeopleUpgradedTimes";
+    protected override string HireCounterKey => StoredKeys.RunnerPeopleUpgradedTimes;
 
     protected override float RoomIncomeMultiplier
     {

@@ -38,7 +38,7 @@ public partial class SpinnerSpots : RoomSpots
     // A restart replays the same prices the bought steps set, so it never makes a step dearer.
     protected override int CapacityPriceAfterStep1 => 50000;
     protected override int CapacityPriceAfterStep2 => 250000;
-    protected override string HireCounterKey => "SpinnerPeopleUpgradedTimes";
+    protected override string HireCounterKey => StoredKeys.SpinnerPeopleUpgradedTimes;
 
     protected override float RoomIncomeMultiplier
     {

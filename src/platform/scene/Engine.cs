@@ -27,6 +27,7 @@ public sealed partial class Engine : IDisposable
     private readonly Action _uiEvents;
     private readonly Action _advanceTweens;
     private readonly Action _physicsStep;
+    private readonly Action _layoutUi;
     private int _nextObjectId;
     private int _pendingSceneIndex = -1;
     private bool _building;
@@ -45,6 +46,7 @@ public sealed partial class Engine : IDisposable
         _uiEvents = Ui.ProcessEvents;
         _advanceTweens = Tweens.Advance;
         _physicsStep = Physics.Step;
+        _layoutUi = Ui.Layout;
     }
 
     /// <summary>The engine that is ticking or building on this thread; the way in for static accessors.</summary>
@@ -278,6 +280,7 @@ public sealed partial class Engine : IDisposable
         CallEach(_lateUpdaters, static c => c.LateUpdate());
         _syncContext.RunPosted();
         EndOfFrame();
+        Guard(_layoutUi, "ui layout");
     }
 
     /// <summary>The application was paused (focus lost, minimised, closing) or resumed.</summary>

@@ -10,10 +10,15 @@ namespace GymTower.Platform;
 public sealed class UiSystem
 {
     private readonly Engine _engine;
+    private readonly UiLayout _layout;
     private GameObject? _pressedObject;
     private Button? _pressedButton;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        _layout = new UiLayout(engine);
+    }
 
     /// <summary>The element that the current press went to, if any.</summary>
     public GameObject? PressedObject => _pressedObject;
@@ -21,10 +26,24 @@ public sealed class UiSystem
     /// <summary>Whether the press that is held now (or began this frame) landed on a UI element.</summary>
     public bool PressIsOnUi { get; private set; }
 
+    /// <summary>Counts layout passes; a rect laid out in the latest one carries its number.</summary>
+    public int LayoutPass => _layout.Pass;
+
+    /// <summary>Every rect the last layout pass reached, in drawing order (the last is on top).</summary>
+    public IReadOnlyList<RectTransform> DrawOrder => _layout.Order;
+
+    /// <summary>Lays out every shown rect once; the engine runs it at the end of each frame.</summary>
+    public void Layout() => _layout.Run();
+
     internal void ProcessEvents()
     {
         var input = _engine.Input;
         var canvasPosition = input.CanvasPointerPosition;
+        if (input.PointerWentDown || input.PointerWentUp)
+        {
+            // What the host or a test changed between frames counts as well as what the last frame left.
+            Layout();
+        }
         if (input.PointerWentDown)
         {
             var target = HitTest(canvasPosition);
@@ -40,44 +59,36 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The topmost element under a canvas point that catches presses, or null.</summary>
+    /// <summary>The topmost element under a canvas point that catches presses, or null; read from the last layout pass.</summary>
     public GameObject? HitTest(Vector2 canvasPoint)
     {
-        GameObject? hit = null;
-        var canvases = _engine.FindObjectsOfType<Canvas>();
-        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        foreach (var canvas in canvases)
+        if (_layout.Pass == 0)
         {
-            if (canvas.Enabled)
+            Layout();
+        }
+        var order = _layout.Order;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var rect = order[i];
+            if (rect.HasInverse && CatchesPresses(rect.GameObject) && rect.CanvasRect.Contains(Vector2.Transform(canvasPoint, rect.InverseMatrix)))
             {
-                HitRecursive(canvas.GameObject, canvasPoint, ref hit);
+                return rect.GameObject;
             }
         }
-        return hit;
+        return null;
     }
 
-    private static void HitRecursive(GameObject go, Vector2 point, ref GameObject? hit)
+    private static bool CatchesPresses(GameObject go)
     {
-        if (!go.ActiveSelf || go.Destroyed)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return;
-        }
-        var rect = go.GetComponent<RectTransform>();
-        if (rect is not null)
-        {
-            foreach (var c in go.Components)
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true, IsRemoved: false })
             {
-                if (c is Graphic { RaycastTarget: true } g && g.Enabled && rect.GetCanvasRect().Contains(point))
-                {
-                    hit = go;
-                    break;
-                }
+                return true;
             }
         }
-        foreach (var child in go.Transform.Children)
-        {
-            HitRecursive(child.GameObject, point, ref hit);
-        }
+        return false;
     }
 
     private void Press(GameObject target, Vector2 screen, Vector2 canvas)
