@@ -31,6 +31,9 @@ internal sealed class DesktopHost
     private int _appliedFps = -1;
     private bool? _appliedVSync;
 
+    /// <summary>The window's desktop habits: icon, remembered place, full screen, a second start's knock.</summary>
+    public WindowConventions? Window { get; init; }
+
     public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
     {
         _options = options;
@@ -85,6 +88,7 @@ internal sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log);
         using var engine = new Engine(services, GameScenes.All);
@@ -118,6 +122,7 @@ internal sealed class DesktopHost
             audio.Dispose();
         }
         renderer.Dispose();
+        Window?.Closing();
         Raylib.CloseWindow();
         log.Info("gymtower closed");
         return exitCode;
@@ -176,6 +181,7 @@ internal sealed class DesktopHost
             engine.Tick(delta);
             toasts.Advance(delta);
             frame++;
+            Window?.Frame(engine);
             if (engine.Input.IsKeyPressed(Key.F12))
             {
                 _shots.Add(Path.Combine(_dataDir, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));

@@ -51,6 +51,7 @@ public static class Program
         {
             case InstanceLockResult.HeldByAnother:
                 Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
+                SecondStart.Run(dataDir, options);
                 return 3;
             case InstanceLockResult.Unavailable:
                 Console.Error.WriteLine($"gymtower: cannot use the data folder {dataDir} (it cannot be created or written)");
@@ -59,7 +60,9 @@ public static class Program
         using (instanceLock)
         {
             using var log = new DesktopLog(dataDir);
-            return new DesktopHost(options, dataDir, script, sceneIndex).Run(log);
+            // Open before the window, so a second start during loading is already answered.
+            using var channel = InstanceLockChannel.Listen(dataDir, log);
+            return new DesktopHost(options, dataDir, script, sceneIndex) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
         }
     }
 }
