@@ -13,8 +13,9 @@ internal sealed record HostOptions
           --screenshot FILE   save the last frame as a PNG
           --script FILE       play scripted input (see README.md)
           --scene NAME        start in the named scene instead of the first
+          --desktop-entry     add Gym Tower to the desktop's menu (see README.md) and quit
           --help              show this help
-        Keys: F12 saves a screenshot into the data folder; Esc closes an open panel.
+        Keys: F11 or Alt+Enter full screen; F12 saves a screenshot into the data folder; Esc closes an open panel.
         """;
 
     public string? DataDir { get; init; }
@@ -23,6 +24,7 @@ internal sealed record HostOptions
     public string? ScriptPath { get; init; }
     public string? SceneName { get; init; }
     public bool ShowHelp { get; init; }
+    public bool DesktopEntry { get; init; }
 
     /// <summary>Reads the arguments; on a problem answers null and a one-line message naming it.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -35,6 +37,11 @@ internal sealed record HostOptions
             if (flag is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (flag is "--desktop-entry")
+            {
+                options = options with { DesktopEntry = true };
                 continue;
             }
             if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--script" or "--scene"))

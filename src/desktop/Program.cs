@@ -22,6 +22,10 @@ public static class Program
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.DesktopEntry)
+        {
+            return InstallDesktopEntry();
+        }
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
         {
@@ -64,5 +68,17 @@ public static class Program
             using var channel = InstanceLockChannel.Listen(dataDir, log);
             return new DesktopHost(options, dataDir, script, sceneIndex) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
         }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        var problem = DesktopEntry.Install(Environment.ProcessPath ?? "", out var written);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"gymtower: {problem}");
+            return 1;
+        }
+        Console.Out.WriteLine($"gymtower: wrote {written}");
+        return 0;
     }
 }

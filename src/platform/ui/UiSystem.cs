@@ -38,9 +38,10 @@ public sealed class UiSystem
         {
             Release(input.PointerPosition, canvasPosition);
         }
-        foreach (var target in input.Taps)
+        var taps = input.Taps;
+        for (var i = 0; i < taps.Count; i++)
         {
-            Tap(target);
+            Tap(taps[i]);
         }
     }
 
