@@ -17,7 +17,7 @@ internal static class DesktopEntry
     public static string Folder()
     {
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The base directory specification ignores a relative value.
+        // XDG has a relative value ignored, as if unset.
         if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
         {
             data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

@@ -34,7 +34,8 @@ internal static class KeysContent
         var width = strip.SizeDelta.X;
         var height = Top + (Rows.Length * RowHeight) + 20f;
         var card = UiKit.Element(engine, "KeysList", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 16f), new Vector2(width, height));
-        UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f, raycast: false).Shadow = true;
+        // It catches presses, so a click on the list is not taken for a tap on the gym behind it.
+        UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
         UiKit.Label(engine, "KeysTitle", card.GameObject, UiKit.TopLeft, new Vector2(width / 2f, 38f), new Vector2(width - 24f, 48f), Title, 36f, Palette.Charcoal);
         for (var i = 0; i < Rows.Length; i++)
         {
