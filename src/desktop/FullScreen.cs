@@ -12,7 +12,13 @@ namespace GymTower.Desktop;
 /// </summary>
 internal sealed class FullScreen
 {
+    // A window manager takes a moment to give the window its new size; after this many frames a window
+    // that is still far from its monitor's size has been refused.
+    private const int SettleFrames = 30;
+
     private readonly ILog _log;
+    private int _monitor = -1;
+    private int _framesToCheck;
 
     public FullScreen(ILog log) => _log = log;
 
@@ -45,5 +51,28 @@ internal sealed class FullScreen
         _log.Info(on
             ? $"full screen on monitor {monitor} ({Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)})"
             : "back to the window");
+        _monitor = monitor;
+        _framesToCheck = on ? SettleFrames : 0;
     }
+
+    /// <summary>Every frame: once the switch has settled, a window left short of its monitor goes back to being a window.</summary>
+    public void Frame()
+    {
+        if (_framesToCheck == 0 || --_framesToCheck > 0 || !IsOn)
+        {
+            return;
+        }
+        var width = Raylib.GetMonitorWidth(_monitor);
+        var height = Raylib.GetMonitorHeight(_monitor);
+        // Screen units or pixels, whichever the platform sizes monitors in; a little short is still full.
+        var covers = Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height) || Covers(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), width, height);
+        if (!covers)
+        {
+            _log.Warning($"full screen refused by the display: the window stayed {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} on a {width}×{height} monitor; back to the window");
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static bool Covers(int windowWidth, int windowHeight, int monitorWidth, int monitorHeight) =>
+        windowWidth >= monitorWidth * 0.9 && windowHeight >= monitorHeight * 0.9;
 }

@@ -72,6 +72,7 @@ internal sealed class WindowConventions
         {
             _fullScreen.Toggle();
         }
+        _fullScreen.Frame();
         if (_channel?.TakeFrontRequest() == true)
         {
             if (Raylib.IsWindowMinimized())

@@ -56,7 +56,9 @@ public sealed class DesktopWindowTests : IDisposable
         // Closed while full screen: the next start opens full screen, and F11 gives back the window it had.
         Launch("f11-on", 60 + 25, full, "wait 60", "key F11", "wait 25");
         Assert.Contains("\"fullScreen\":true", File.ReadAllText(WindowFile), StringComparison.Ordinal);
-        Launch("f11-again", 40 + 25, again, "wait 40", $"screenshot {full}", "wait 2", "key F11", "wait 23");
+        log = Launch("f11-again", 40 + 25, again, "wait 40", $"screenshot {full}", "wait 2", "key F11", "wait 23");
+        // Past the frames a display gets to settle the switch, and it kept it.
+        Assert.DoesNotContain("refused", log, StringComparison.Ordinal);
         Assert.Equal((SharedDisplay.Width, SharedDisplay.Height), SizeOf(full));
         Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), SizeOf(again));
     }
