@@ -33,6 +33,9 @@ internal sealed class DesktopHost
     private int _appliedFps = -1;
     private bool? _appliedVSync;
 
+    /// <summary>The window's desktop habits: icon, remembered place, full screen, a second start's knock.</summary>
+    public WindowConventions? Window { get; init; }
+
     public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex, PerfLog? perf = null)
     {
         _perf = perf;
@@ -99,6 +102,7 @@ internal sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log) { Perf = _perf };
         using var engine = new Engine(services, GameScenes.All);
@@ -136,6 +140,7 @@ internal sealed class DesktopHost
             audio.Dispose();
         }
         renderer.Dispose();
+        Window?.Closing();
         Raylib.CloseWindow();
         log.Info("gymtower closed");
         return exitCode;
@@ -200,6 +205,7 @@ internal sealed class DesktopHost
             toasts.Advance(delta);
             _perf?.Mark(PerfLog.Tick);
             frame++;
+            Window?.Frame(engine);
             if (engine.Input.IsKeyPressed(Key.F12))
             {
                 _shots.Add(Path.Combine(_dataDir, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));

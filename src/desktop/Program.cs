@@ -23,6 +23,10 @@ public static class Program
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.DesktopEntry)
+        {
+            return InstallDesktopEntry();
+        }
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
         {
@@ -63,6 +67,7 @@ public static class Program
         {
             case InstanceLockResult.HeldByAnother:
                 Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
+                SecondStart.Run(dataDir, options);
                 return 3;
             case InstanceLockResult.Unavailable:
                 // Better a game that keeps nothing, and says so on screen, than no game at all.
@@ -72,12 +77,26 @@ public static class Program
         using (instanceLock)
         {
             using var log = new DesktopLog(dataDir);
-            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf).Run(log);
+            // Open before the window, so a second start during loading is already answered.
+            using var channel = InstanceLockChannel.Listen(dataDir, log);
+            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
             if (perf is not null)
             {
                 Console.Out.Write(perf.Finish());
             }
             return code;
         }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        var problem = DesktopEntry.Install(Environment.ProcessPath ?? "", out var written);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"gymtower: {problem}");
+            return 1;
+        }
+        Console.Out.WriteLine($"gymtower: wrote {written}");
+        return 0;
     }
 }

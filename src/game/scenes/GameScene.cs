@@ -91,7 +91,7 @@ public static class GameScene
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
         };
-        RunModeContent.Build(engine, refs);
+        KeysContent.Shortcuts(engine, refs, RunModeContent.Build(engine, refs), tap.GameObject);
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
