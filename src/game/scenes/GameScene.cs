@@ -91,6 +91,7 @@ public static class GameScene
             BikeRoom = bikes,
         };
         RunModeContent.Build(engine, refs);
+        EconomyContent.Build(engine, refs);
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
