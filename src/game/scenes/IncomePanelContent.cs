@@ -41,7 +41,7 @@ internal static class IncomePanelContent
         var (levelNames, levelValues) = List(engine, c, "Level", 490f);
         Heading(engine, c, "By side room", 840f);
         var (sideNames, sideValues) = List(engine, c, "Side", 880f);
-        Heading(engine, c, "Coins per second, last 10 minutes", 1100f);
+        Heading(engine, c, "Coins per second, last 10 minutes", 1120f);
         var chart = Chart(engine, c);
 
         root.GameObject.SetActive(false);
@@ -79,14 +79,14 @@ internal static class IncomePanelContent
 
     private static (Text Names, Text Values) List(Engine engine, GameObject card, string name, float y)
     {
-        var names = Block(engine, card, name + "Names", new Vector2(70f, y), TextAlign.Left, Palette.Charcoal);
-        var values = Block(engine, card, name + "Values", new Vector2(CardWidth - 70f - 380f, y), TextAlign.Right, Palette.Charcoal);
+        var names = Block(engine, card, name + "Names", new Vector2(70f, y), 540f, TextAlign.Left, Palette.Charcoal);
+        var values = Block(engine, card, name + "Values", new Vector2(CardWidth - 70f - 260f, y), 260f, TextAlign.Right, Palette.Charcoal);
         return (names, values);
     }
 
-    private static Text Block(Engine engine, GameObject card, string name, Vector2 topLeft, TextAlign align, Color colour)
+    private static Text Block(Engine engine, GameObject card, string name, Vector2 topLeft, float width, TextAlign align, Color colour)
     {
-        var rect = UiKit.Element(engine, name, card, UiKit.TopLeft, UiKit.TopLeft, topLeft, new Vector2(380f, ListFont));
+        var rect = UiKit.Element(engine, name, card, UiKit.TopLeft, UiKit.TopLeft, topLeft, new Vector2(width, ListFont));
         return rect.GameObject.AddComponent<Text>(t =>
         {
             t.FontSize = ListFont;
@@ -97,19 +97,19 @@ internal static class IncomePanelContent
 
     private static IncomeChart Chart(Engine engine, GameObject card)
     {
-        var frame = UiKit.Element(engine, "IncomeChart", card, UiKit.TopLeft, UiKit.TopLeft, new Vector2(200f, 1160f), new Vector2(700f, 300f));
+        var frame = UiKit.Element(engine, "IncomeChart", card, UiKit.TopLeft, UiKit.TopLeft, new Vector2(200f, 1190f), new Vector2(700f, 280f));
         // Grid lines at the top, the middle and the bottom, the bottom one the x axis.
         for (var i = 0; i <= 2; i++)
         {
-            var line = UiKit.Element(engine, "Grid", frame.GameObject, UiKit.TopLeft, new Vector2(0f, 0.5f), new Vector2(0f, i * 150f), new Vector2(700f, i == 2 ? 4f : 2f));
+            var line = UiKit.Element(engine, "Grid", frame.GameObject, UiKit.TopLeft, new Vector2(0f, 0.5f), new Vector2(0f, i * 140f), new Vector2(700f, i == 2 ? 4f : 2f));
             UiKit.Fill(line, i == 2 ? Palette.Charcoal : Palette.Steel.WithAlphaByte(120), ImageShape.Rectangle, raycast: false);
         }
-        var axis = UiKit.Element(engine, "YAxis", frame.GameObject, UiKit.TopLeft, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4f, 300f));
+        var axis = UiKit.Element(engine, "YAxis", frame.GameObject, UiKit.TopLeft, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4f, 280f));
         UiKit.Fill(axis, Palette.Charcoal, ImageShape.Rectangle, raycast: false);
 
         var top = AxisLabel(engine, frame.GameObject, "ChartTop", new Vector2(-16f, 0f), TextAlign.Right);
-        var middle = AxisLabel(engine, frame.GameObject, "ChartMiddle", new Vector2(-16f, 150f), TextAlign.Right);
-        AxisLabel(engine, frame.GameObject, "ChartZero", new Vector2(-16f, 300f), TextAlign.Right).Value = "0";
+        var middle = AxisLabel(engine, frame.GameObject, "ChartMiddle", new Vector2(-16f, 140f), TextAlign.Right);
+        AxisLabel(engine, frame.GameObject, "ChartZero", new Vector2(-16f, 280f), TextAlign.Right).Value = "0";
         XLabel(engine, frame.GameObject, "-10 min", 0f);
         XLabel(engine, frame.GameObject, "-5 min", 350f);
         XLabel(engine, frame.GameObject, "now", 700f);
@@ -144,5 +144,5 @@ internal static class IncomePanelContent
     }
 
     private static void XLabel(Engine engine, GameObject frame, string text, float x) =>
-        UiKit.Label(engine, "ChartX", frame, UiKit.TopLeft, new Vector2(x, 330f), new Vector2(160f, 40f), text, 28f, Palette.SteelDark, bold: false);
+        UiKit.Label(engine, "ChartX", frame, UiKit.TopLeft, new Vector2(x, 310f), new Vector2(160f, 40f), text, 28f, Palette.SteelDark, bold: false);
 }

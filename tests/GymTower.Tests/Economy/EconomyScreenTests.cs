@@ -78,6 +78,36 @@ public class EconomyScreenTests
         });
     }
 
+    [Fact]
+    public void The_chart_keeps_ten_minutes_of_samples_five_seconds_apart_under_a_round_top()
+    {
+        using var host = SceneKit.Game();
+        var view = host.One<EconomyView>();
+        host.RunFor(60, dt: 0.25f);
+        Assert.Equal(13, view.SampleCount);
+        Assert.Equal(1f / 1.5f, view.Sample(0), 3);
+        host.RunFor(600, dt: 0.25f);
+        Assert.Equal(EconomyView.Samples, view.SampleCount);
+
+        host.ClickNamed("MoneyLabel");
+        var chart = host.One<IncomeChart>();
+        Assert.Equal(1f, chart.Top);
+        Assert.Equal("1.0/s", host.Named("ChartTop").GetComponent<Text>()!.Value);
+        Assert.All(chart.segments, s => Assert.True(s.GameObject.ActiveSelf));
+        // A flat income is a flat line two thirds of the way up.
+        Assert.All(chart.segments, s => Assert.Equal(280f / 3f, s.AnchoredPosition.Y, 1));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(0.7f, 1f)]
+    [InlineData(1.2f, 2f)]
+    [InlineData(415f, 500f)]
+    [InlineData(2480f, 5000f)]
+    [InlineData(5000f, 5000f)]
+    public void The_chart_top_is_the_next_round_number(float highest, float top) => Assert.Equal(top, IncomeChart.NiceTop(highest), 3);
+
     public static TheoryData<float, string?> Waits => new()
     {
         { 0.2f, "in 1 s" },

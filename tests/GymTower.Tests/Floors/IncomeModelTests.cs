@@ -122,6 +122,22 @@ public class IncomeModelTests
         Assert.True(float.IsFinite(model.RestingIncome) && model.RestingIncome > 0f);
     }
 
+    [Fact]
+    public void A_sprint_shortens_the_wait_and_its_share_is_what_it_adds()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        var model = new IncomeModel(b.Area, b.Wallet);
+        host.Do(() => b.Wallet.incomeDelay = 0.5f);
+        model.Refresh();
+        Assert.Equal(1f / Cycle, model.RestingIncome, 4);
+        Assert.Equal(1f / 1f, model.CurrentIncome, 4);
+        Assert.Equal(1f / 3f, model.SprintShare, 4);
+        host.Do(() => b.Wallet.incomeDelay = 1f);
+        model.Refresh();
+        Assert.Equal(0f, model.SprintShare);
+    }
+
     public static TheoryData<float, float, float, float> AffordCases => new()
     {
         { 100f, 40f, 2f, 30f },
