@@ -92,6 +92,7 @@ public static class GameScene
             BikeRoom = bikes,
         };
         KeysContent.Shortcuts(engine, refs, RunModeContent.Build(engine, refs), tap.GameObject);
+        EconomyContent.Build(engine, refs);
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
