@@ -41,6 +41,7 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
     internal bool EnabledCalled { get; set; }
+    internal long EnableSequence { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool EnabledRaw
     {

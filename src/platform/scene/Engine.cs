@@ -450,6 +450,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         _objects.Clear();
+        ClearRegistries();
         Coroutines.Clear();
         Delays.Clear();
         Tweens.Clear();

@@ -30,7 +30,7 @@ public sealed partial class Engine
         }
         else if (component.EnabledCalled)
         {
-            component.EnabledCalled = false;
+            MarkDisabled(component);
             Call(component, static c => c.OnDisable());
         }
     }
@@ -89,7 +89,7 @@ public sealed partial class Engine
             var c = components[i];
             if (c.EnabledCalled)
             {
-                c.EnabledCalled = false;
+                MarkDisabled(c);
                 Call(c, static comp => comp.OnDisable());
             }
         }
@@ -118,7 +118,8 @@ public sealed partial class Engine
     {
         if (!c.EnabledCalled)
         {
-            c.EnabledCalled = true;
+            // Listed before the hook runs, so an OnEnable that disables its own component leaves no entry.
+            MarkEnabled(c);
             Call(c, static comp => comp.OnEnable());
         }
         if (!c.Started && !c.StartQueued && !c.IsRemoved)
