@@ -322,9 +322,9 @@ public class RunFlow : Component
     private async void WaitForRestart()
     {
         _restartsPending++;
-        await Engine.Delay(PlayerManager.RestartColliderOffMs);
+        await Delay(PlayerManager.RestartColliderOffMs);
         _restartsPending--;
-        if (_restartsPending > 0 || !IsAlive)
+        if (_restartsPending > 0)
         {
             return;
         }

@@ -22,6 +22,7 @@ internal sealed class RunScene
     public static RunScene Build(TestHost host)
     {
         var scene = new RunScene();
+        host.AllowUnwired(FixtureGaps.Run);
         host.Build(engine =>
         {
             scene.Managers = engine.CreateObject("Managers");
