@@ -20,6 +20,7 @@ public class RunFeelTests
         "joystick at its rim to the left",
         "joystick at its rim to the right",
         "joystick at its rim backwards",
+        "joystick at its rim forwards for the whole level",
         "a narrower view mid-run",
     ];
 
@@ -59,12 +60,19 @@ public class RunFeelTests
         if (how.StartsWith("joystick", StringComparison.Ordinal))
         {
             host.PressKey(Key.J).Step();
-            var (dx, dy) = how.EndsWith("backwards", StringComparison.Ordinal) ? (0f, 600f) : (toX > 0 ? 600f : -600f, 0f);
+            var (dx, dy) = how.Contains("backwards", StringComparison.Ordinal) ? (0f, 600f)
+                : how.Contains("forwards", StringComparison.Ordinal) ? (0f, -600f)
+                : (toX > 0 ? 600f : -600f, 0f);
             host.Press(540f, 1500f).MoveTo(540f + dx, 1500f + dy);
-            for (var i = 0; i < 300; i++)
+            for (var i = 0; i < 300 || (dy < 0f && scene.Flow.Phase == RunPhase.Playing && i < 1800); i++)
             {
                 host.Step();
                 Check();
+            }
+            if (dy < 0f)
+            {
+                Assert.Equal(RunPhase.Won, scene.Flow.Phase);
+                return;
             }
             var place = scene.Avatar.Transform.GetChild(0).Position - RunModeContent.WorldOrigin;
             if (dy > 0f)
