@@ -253,6 +253,23 @@ public class RunFeelTests
     }
 
     [Fact]
+    public void With_the_joystick_a_retry_brings_the_camera_back_to_the_start_with_the_runner()
+    {
+        using var host = new TestHost();
+        var scene = RunScene.Build(host);
+        host.Click(host.Named("RunButton")).Click(host.Named("PlayButton")).PressKey(Key.J).Step();
+        host.Press(540f, 1500f).MoveTo(540f, 900f).RunFor(3).Release();
+        Assert.True(scene.Avatar.Transform.LocalPosition.Z > 10f);
+        host.Within(() => scene.Player.AddDamage(3)).Step(2).Click(host.Named("RetryButton")).RunFor(0.5);
+
+        Assert.Equal(RunPhase.Ready, scene.Flow.Phase);
+        var camera = Camera.Active(host.Engine)!;
+        var gap = camera.Transform.Position - scene.Avatar.Transform.Position;
+        Assert.Equal(RunModeContent.CameraOffset.Z, gap.Z, 2);
+        Assert.True(MathF.Abs(ViewX(host.Engine, camera, scene.Avatar.Transform.GetChild(0).Position)) < 0.5f);
+    }
+
+    [Fact]
     public void The_idle_gift_stands_in_the_run_world_and_its_caption_shows_only_with_a_text()
     {
         using var host = new TestHost();
