@@ -275,6 +275,12 @@ public class RunFlow : Component
         ShowOnly(_uiManager!.StartPanel);
         Feedback?.Begin();
         CameraFollow?.Snap();
+        // The avatar is back at the start; with the stick idle behind the card nothing else would
+        // bring the detached camera after it.
+        if (JoystickSteering)
+        {
+            JoystickControl?.PlaceFollower();
+        }
     }
 
     // The card counts the go's takings up; the log keeps them, so a look at a played session can
