@@ -28,6 +28,7 @@ public sealed partial class Engine : IDisposable
     private readonly Action _advanceTweens;
     private readonly Action _physicsStep;
     private int _nextObjectId;
+    private int _firstDestroyedIndex = int.MaxValue;
     private int _pendingSceneIndex = -1;
     private bool _building;
     private bool _removedSinceCompact;
@@ -83,7 +84,7 @@ public sealed partial class Engine : IDisposable
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name) { ListIndex = _objects.Count };
         _objects.Add(go);
         if (parent is not null)
         {
@@ -217,7 +218,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         CompactLists();
-        _objects.RemoveAll(static o => o.Destroyed);
+        CompactObjects();
         ActiveSceneIndex = index;
         SceneGeneration++;
         RunBuilder(_scenes[index].Build);
@@ -371,7 +372,7 @@ public sealed partial class Engine : IDisposable
                 DestroyNow(_destroyQueue[i]);
             }
             _destroyQueue.Clear();
-            _objects.RemoveAll(static o => o.Destroyed);
+            CompactObjects();
         }
         if (_removedSinceCompact)
         {
@@ -396,6 +397,28 @@ public sealed partial class Engine : IDisposable
         {
             Services.Log.Error($"prefs flush failed: {e.Message}");
         }
+    }
+
+    // Most of what goes is young (pop-ups, merged workers), so only the tail behind the first gap moves.
+    private void CompactObjects()
+    {
+        var from = _firstDestroyedIndex;
+        _firstDestroyedIndex = int.MaxValue;
+        if (from >= _objects.Count)
+        {
+            return;
+        }
+        var kept = from;
+        for (var i = from; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.Destroyed)
+            {
+                go.ListIndex = kept;
+                _objects[kept++] = go;
+            }
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     private void CompactLists()

@@ -43,6 +43,9 @@ public sealed class GameObject
     public HideFlags HideFlags { get; set; }
     public IReadOnlyList<Component> Components => _components;
     internal int Id { get; }
+
+    /// <summary>Where the object stands in the engine's list of objects, so removing it moves only what follows.</summary>
+    internal int ListIndex { get; set; }
     internal bool DestroyPending { get; set; }
     internal bool Destroyed { get; set; }
     internal bool DontDestroyOnLoad { get; set; }
