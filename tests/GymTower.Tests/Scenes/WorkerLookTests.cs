@@ -1,10 +1,9 @@
 using System.Numerics;
-using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
+using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Scenes;
 
@@ -12,13 +11,8 @@ public sealed class WorkerLookTests
 {
     private static MemoryPrefsStore FullBuilding()
     {
-        var record = new SaveData { meetingUnlocked = 1, managerUnlocked = 1, twoMeetingUnlocked = 2, twoManagerUnlocked = 1 };
-        foreach (var kind in new[] { RoomType.Runner, RoomType.Spinner })
-        {
-            record.rooms.Add(new RoomData { roomType = kind, level = 3, people = [.. Enumerable.Range(0, 15).Select(i => 1 + (i % 8))] });
-        }
         var prefs = new MemoryPrefsStore(new MemoryLog());
-        prefs.SetString("save", SaveRecordWriter.Write(record));
+        prefs.SetString("save", FullBuildingSave.Text());
         return prefs;
     }
 
@@ -30,7 +24,7 @@ public sealed class WorkerLookTests
     {
         using var host = SceneKit.Game(FullBuilding());
         var workers = host.Treadmill().runners.Concat(host.Bikes().runners).ToList();
-        Assert.Equal(30, workers.Count);
+        Assert.Equal(2 * FullBuildingSave.SpotsPerRoom, workers.Count);
 
         foreach (var worker in workers)
         {
@@ -54,7 +48,7 @@ public sealed class WorkerLookTests
     [Fact]
     public void A_part_on_a_turned_node_lands_where_a_shape_on_its_own_turned_node_would()
     {
-        using var host = new Support.TestHost();
+        using var host = new TestHost();
         var turn = new Vector3(-25f, 0f, 90f);
         var at = new Vector3(0.42f, 1.12f, -0.1f);
         Transform own = null!, shared = null!;
