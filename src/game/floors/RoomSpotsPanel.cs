@@ -15,7 +15,6 @@ public abstract partial class RoomSpots
     /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
     public const int SideRoomsOfferedAt = 2;
 
-    [NotCloned]
     private PanelState? _panel;
 
     /// <summary>The camera drag that runs before the panel is refreshed; only the treadmill room has one.</summary>
