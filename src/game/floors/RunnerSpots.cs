@@ -70,13 +70,15 @@ public partial class RunnerSpots : RoomSpots
 
     protected override void OnNothingSaved() => AddDefaultRunner();
 
+    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
+    // a purchase into a gift.
     protected override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = record.runnerCapacityPrice;
-        incomePrice = record.runnerIncomePrice;
-        peoplePrice = record.runnerPeoplePrice;
-        mergePrice = record.runnerMergePrice;
-        peoplePriceAddition = record.runnerPeoplePriceAddition;
+        capacityPrice = Math.Max(record.runnerCapacityPrice, capacityPrice);
+        incomePrice = Math.Max(record.runnerIncomePrice, incomePrice);
+        peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
+        mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
+        peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

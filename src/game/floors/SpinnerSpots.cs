@@ -26,13 +26,15 @@ public partial class SpinnerSpots : RoomSpots
 
     protected override RoomProfile Profile => RoomProfile.Bikes;
 
+    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
+    // a purchase into a gift.
     protected override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = record.spinnerCapacityPrice;
-        incomePrice = record.spinnerIncomePrice;
-        peoplePrice = record.spinnerPeoplePrice;
-        mergePrice = record.spinnerMergePrice;
-        peoplePriceAddition = record.spinnerPeoplePriceAddition;
+        capacityPrice = Math.Max(record.spinnerCapacityPrice, capacityPrice);
+        incomePrice = Math.Max(record.spinnerIncomePrice, incomePrice);
+        peoplePrice = Math.Max(record.spinnerPeoplePrice, peoplePrice);
+        mergePrice = Math.Max(record.spinnerMergePrice, mergePrice);
+        peoplePriceAddition = Math.Max(record.spinnerPeoplePriceAddition, peoplePriceAddition);
         meetingUnlocked = record.twoMeetingUnlocked;
         managerUnlocked = record.twoManagerUnlocked;
         if (meetingUnlocked == 1)

@@ -137,7 +137,7 @@ internal static class Cloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly && IsState(current, f))
+                if (!f.IsInitOnly && f.GetCustomAttribute<NotClonedAttribute>() is null && IsState(current, f))
                 {
                     fields.Add(f);
                 }

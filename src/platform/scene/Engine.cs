@@ -168,33 +168,6 @@ public sealed partial class Engine : IDisposable
         return list;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in _objects)
-        {
-            if (go.Tag == tag && !go.Destroyed && go.ActiveInHierarchy)
-            {
-                return go;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Every active object with the tag, in creation order.</summary>
-    public GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in _objects)
-        {
-            if (go.Tag == tag && !go.Destroyed && go.ActiveInHierarchy)
-            {
-                list.Add(go);
-            }
-        }
-        return [.. list];
-    }
-
     public GameObject? Find(string name)
     {
         foreach (var go in _objects)
@@ -453,6 +426,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         _objects.Clear();
+        _tagged.Clear();
         ClearRegistries();
         Coroutines.Clear();
         Delays.Clear();

@@ -57,6 +57,11 @@ public sealed class UiSystem
         {
             Release(input.PointerPosition, canvasPosition);
         }
+        var taps = input.Taps;
+        for (var i = 0; i < taps.Count; i++)
+        {
+            Tap(taps[i]);
+        }
     }
 
     /// <summary>The topmost element under a canvas point that catches presses, or null; read from the last layout pass.</summary>
@@ -93,7 +98,24 @@ public sealed class UiSystem
 
     private void Press(GameObject target, Vector2 screen, Vector2 canvas)
     {
-        for (var t = target.Transform; t is not null; t = t.Parent)
+        var (go, button) = Receiver(target);
+        if (go is null)
+        {
+            return;
+        }
+        _pressedObject = go;
+        _pressedButton = button;
+        if (_pressedButton is not null)
+        {
+            _pressedButton.IsPressed = true;
+        }
+        PointerDown(go, new PointerEvent(screen, canvas, target));
+    }
+
+    /// <summary>The first object from the hit element upwards that takes presses: a button or a pointer handler.</summary>
+    private static (GameObject? Object, Button? Button) Receiver(GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
         {
             var go = t.GameObject;
             var button = go.GetComponent<Button>();
@@ -109,22 +131,60 @@ public sealed class UiSystem
             {
                 continue;
             }
-            _pressedObject = go;
-            _pressedButton = button is { IsActiveAndEnabled: true } ? button : null;
-            if (_pressedButton is not null)
+            return (go, button is { IsActiveAndEnabled: true } ? button : null);
+        }
+        return (null, null);
+    }
+
+    private void PointerDown(GameObject go, PointerEvent e)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is IPointerDownHandler handler && c.IsActiveAndEnabled)
             {
-                _pressedButton.IsPressed = true;
+                _engine.Call(c, e, (_, ev) => handler.OnPointerDown(ev));
             }
-            var e = new PointerEvent(screen, canvas, target);
-            foreach (var c in go.Components.ToArray())
+        }
+    }
+
+    private void PointerUp(GameObject go, PointerEvent e)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is IPointerUpHandler handler && c.IsAlive)
             {
-                if (c is IPointerDownHandler handler && c.IsActiveAndEnabled)
-                {
-                    _engine.Call(c, e, (_, ev) => handler.OnPointerDown(ev));
-                }
+                _engine.Call(c, e, (_, ev) => handler.OnPointerUp(ev));
             }
+        }
+    }
+
+    // A click on the element's centre, down and up at once: whatever covers that point (a dialog's
+    // backdrop, another control) takes it instead, as it would take the pointer's.
+    private void Tap(GameObject target)
+    {
+        if (target.Destroyed || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rect)
+        {
             return;
         }
+        var canvas = rect.GetCanvasRect().Center;
+        var hit = HitTest(canvas);
+        if (hit is null || !hit.Transform.IsChildOf(target.Transform))
+        {
+            return;
+        }
+        var (go, button) = Receiver(hit);
+        if (go is null)
+        {
+            return;
+        }
+        var screen = canvas * (_engine.Screen.Width / Canvas.ReferenceWidth);
+        var e = new PointerEvent(screen, canvas, hit);
+        PointerDown(go, e);
+        if (button is { Interactable: true, IsActiveAndEnabled: true })
+        {
+            _engine.Call(button, static b => ((Button)b).Click());
+        }
+        PointerUp(go, e);
     }
 
     private void Release(Vector2 screen, Vector2 canvas)
@@ -147,13 +207,6 @@ public sealed class UiSystem
                 _engine.Call(button, static b => ((Button)b).Click());
             }
         }
-        var e = new PointerEvent(screen, canvas, hit ?? pressedObject);
-        foreach (var c in pressedObject.Components.ToArray())
-        {
-            if (c is IPointerUpHandler handler && c.IsAlive)
-            {
-                _engine.Call(c, e, (_, ev) => handler.OnPointerUp(ev));
-            }
-        }
+        PointerUp(pressedObject, new PointerEvent(screen, canvas, hit ?? pressedObject));
     }
 }

@@ -144,7 +144,6 @@ public sealed class UiTests
         s.Host.Tap(540, 960);
         Assert.Equal(1, s.Surface.Taps);
 
-        s.Button.GameObject.SetActive(true);
         var overlay = s.Host.Inside(() =>
         {
             var canvas = s.Host.Engine.CreateObject("popup canvas");
@@ -189,5 +188,38 @@ public sealed class UiTests
 
         Assert.Equal(60f, slider.Value);
         Assert.Equal(0f, slider.NormalizedValue);
+    }
+    [Fact]
+    public void A_tap_from_a_key_reaches_an_element_only_where_a_click_on_its_centre_would()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        // The button covers the tap area's centre, so the area never hears it; the button clicks.
+        s.Host.Engine.Input.Tap(s.Surface.GameObject);
+        s.Host.Engine.Input.Tap(s.Button.GameObject);
+        s.Host.Step();
+        Assert.Equal(0, s.Surface.Taps);
+        Assert.Equal(1, s.Clicks[0]);
+
+        s.Button.Interactable = false;
+        s.Host.Engine.Input.Tap(s.Button.GameObject);
+        s.Host.Step();
+        Assert.Equal(1, s.Clicks[0]);
+    }
+
+    [Fact]
+    public void A_tap_leaves_the_press_the_pointer_holds_alone()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        s.Host.Press(540, 960);
+        s.Host.Engine.Input.Tap(s.Button.GameObject);
+        s.Host.Step();
+        Assert.Equal(1, s.Clicks[0]);
+        Assert.True(s.Button.IsPressed);
+        s.Host.Release();
+        Assert.Equal(2, s.Clicks[0]);
     }
 }

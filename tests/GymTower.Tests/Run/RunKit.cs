@@ -27,7 +27,7 @@ internal sealed class RunScene
         {
             scene.Managers = engine.CreateObject("Managers");
             scene.Wallet = scene.Managers.AddComponent<CollectManager>();
-            scene.Game = scene.Managers.AddComponent<GameManager>();
+            scene.Game = scene.Managers.AddComponent<GameManager>(g => g.audioSource = scene.Managers.AddComponent<AudioSource>());
             scene.Ui = scene.Managers.AddComponent<UIManager>();
             scene.Hud = scene.Managers.AddComponent<ComponentManager>();
             scene.Flow = RunModeContent.Build(engine, scene.Managers, null);
