@@ -51,7 +51,6 @@ public class RunFlow : Component
     private Vector3 _followerLocalPosition;
     private Quaternion _followerLocalRotation;
 
-    [NotCloned]
     private Action? _afterRestart;
 
     public bool InRunMode => Phase != RunPhase.Off;

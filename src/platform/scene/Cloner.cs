@@ -6,10 +6,12 @@ using System.Reflection;
 namespace GymTower.Platform;
 
 /// <summary>
-/// Deep copy of a template's hierarchy. Each component's fields are copied; references into the
-/// template (objects, transforms, components, lists and arrays of them, delegates bound to them)
-/// point at the clone's counterparts, other references are kept. Lists and arrays are always new,
-/// so two clones never share one.
+/// Deep copy of a template's hierarchy. A component's state is what it shows the scene: its public
+/// fields and auto-properties with public setters, plus what it marks <see cref="ClonedAttribute"/>;
+/// its private run-time state (caches, counters, what it is doing now) starts afresh, as a component
+/// the scene has just built would. References into the template (objects, transforms, components,
+/// lists and arrays of them, delegates bound to them) point at the clone's counterparts, other
+/// references are kept. Lists and arrays are always new, so two clones never share one.
 /// </summary>
 internal static class Cloner
 {
@@ -183,7 +185,7 @@ internal static class Cloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly && f.GetCustomAttribute<NotClonedAttribute>() is null)
+                if (!f.IsInitOnly && f.GetCustomAttribute<NotClonedAttribute>() is null && IsState(current, f))
                 {
                     fields.Add(f);
                 }
@@ -201,5 +203,20 @@ internal static class Cloner
         public Func<object?, object?> Remap { get; }
 
         public bool InUse { get; set; }
+    }
+
+    private static bool IsState(Type declaring, FieldInfo field)
+    {
+        if (field.IsPublic || field.GetCustomAttribute<ClonedAttribute>() is not null)
+        {
+            return true;
+        }
+        // An auto-property's hidden field: state when anyone may set the property.
+        if (field.Name.StartsWith('<') && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+        {
+            var name = field.Name[1..field.Name.IndexOf('>', StringComparison.Ordinal)];
+            return declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { SetMethod.IsPublic: true };
+        }
+        return false;
     }
 }
