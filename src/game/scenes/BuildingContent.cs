@@ -4,13 +4,16 @@ using GymTower.Platform;
 namespace GymTower.Game.Scenes;
 
 /// <summary>
-/// The tower as a dollhouse cut-away: for each floor a slab, a back wall with windows, a side wall on
-/// the left and an open front; a roof with the sign; the lawn and pavement around it; and the closed
+/// The tower as a dollhouse cut-away: for each floor a slab, a back wall with windows and the gym's
+/// sign, a side wall on the left and an open front; a roof; the lawn and pavement around it; and the closed
 /// shutter that stands in front of the second floor until it is bought.
 /// </summary>
 internal static class BuildingContent
 {
     private const float WallThickness = 0.3f;
+
+    /// <summary>The middle of the part of a floor that is open from the start.</summary>
+    private static readonly float SignX = (RoomLayout.Left + RoomLayout.OpenRight(0)) / 2f;
 
     public static GameObject Build(Engine engine)
     {
@@ -64,7 +67,8 @@ internal static class BuildingContent
         {
             Shapes.Window(engine, "Window", shell, new Vector3(x, 3.2f, wall), new Vector2(2.1f, 1.9f));
         }
-        Shapes.Clock(engine, "Clock", shell, new Vector3(-2.1f, 4.5f, wall - 0.02f));
+        Shapes.Clock(engine, "Clock", shell, new Vector3(2.1f, 4.6f, wall - 0.02f));
+        Sign(engine, shell, floor, wall);
         Shapes.Poster(engine, "PosterLeft", shell, new Vector3(-2.1f, 2.85f, wall - 0.02f), new Vector2(0.9f, 1.2f), floor == 0 ? Palette.Danger : Palette.Purple, Palette.Gold);
         Shapes.Poster(engine, "PosterRight", shell, new Vector3(2.1f, 3.1f, wall - 0.02f), new Vector2(0.9f, 1.3f), floor == 0 ? Palette.Teal : Palette.Blue, Color.White);
         Shapes.Poster(engine, "SidePoster", shell, new Vector3(RoomLayout.Left + 0.04f, 3.2f, 4.4f), new Vector2(1.4f, 1.0f), Palette.Gold, Palette.Danger).Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
@@ -77,6 +81,29 @@ internal static class BuildingContent
         }
     }
 
+    /// <summary>
+    /// The gym's name on the back wall of each floor, over the part that is open from the start:
+    /// every frame of the floor, however narrow or wide, holds it whole, under the ceiling and clear
+    /// of the interface at the top of the screen.
+    /// </summary>
+    private static void Sign(Engine engine, GameObject shell, int floor, float wall)
+    {
+        var sign = Shapes.Node(engine, "Floor" + (floor + 1) + "Sign", shell, new Vector3(SignX, 4.75f, wall - 0.03f));
+        var board = Shapes.Box(engine, "Board", sign, Vector3.Zero, new Vector3(4.0f, 0.8f, 0.06f), Palette.Teal);
+        board.Emission = 0.15f;
+        var label = Shapes.Node(engine, "SignText", sign, new Vector3(0f, 0f, -0.06f));
+        label.AddComponent<Text>(t =>
+        {
+            t.Value = "GYM TOWER";
+            t.FontSize = 0.56f;
+            t.Bold = true;
+            t.Color = Color.White;
+            t.OutlineColor = Palette.TealDark;
+            t.OutlineWidth = 0.04f;
+            t.FaceCamera = false;
+        });
+    }
+
     private static void Roof(Engine engine, GameObject building)
     {
         var y = 2f * RoomLayout.FloorHeight;
@@ -87,23 +114,6 @@ internal static class BuildingContent
         Shapes.Box(engine, "SlabEdge", roof, new Vector3(0f, -0.2f, -0.02f), new Vector3(width + 0.02f, 0.42f, 0.06f), Palette.SlabEdge);
         Shapes.Box(engine, "Parapet", roof, new Vector3(0f, 0.3f, 0.1f), new Vector3(width, 0.6f, 0.2f), Palette.WallShade);
         Shapes.Box(engine, "Tank", roof, new Vector3(4.6f, 0.9f, 7.6f), new Vector3(1.6f, 1.8f, 1.6f), Palette.Steel);
-        // Set back on the roof, so the cameras of the floor below see it small above the tower.
-        var board = Shapes.Node(engine, "Sign", roof, new Vector3(0f, 1.5f, 4.5f));
-        Shapes.Box(engine, "Post", board, new Vector3(-2.6f, -0.6f, 0.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.SteelDark);
-        Shapes.Box(engine, "Post2", board, new Vector3(2.6f, -0.6f, 0.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.SteelDark);
-        var panel = Shapes.Box(engine, "Board", board, new Vector3(0f, 0.35f, 0f), new Vector3(6.4f, 1.5f, 0.2f), Palette.Teal);
-        panel.Emission = 0.15f;
-        var label = Shapes.Node(engine, "SignText", board, new Vector3(0f, 0.35f, -0.25f));
-        label.AddComponent<Text>(t =>
-        {
-            t.Value = "GYM TOWER";
-            t.FontSize = 0.95f;
-            t.Bold = true;
-            t.Color = Color.White;
-            t.OutlineColor = Palette.TealDark;
-            t.OutlineWidth = 0.06f;
-            t.FaceCamera = false;
-        });
     }
 
     /// <summary>
@@ -129,13 +139,14 @@ internal static class BuildingContent
                 BikeShape(engine, shell, new Vector3(RoomLayout.Columns[c], 0f, z));
             }
         }
-        // Low on the glass, so it is in view from the first floor's closest camera.
-        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(-1.4f, 1.9f, -0.4f));
-        Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.55f, 0.05f), 1.0f, 0.2f, Palette.Steel, new Vector3(90f, 0f, 0f));
-        var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.5f, 1.2f, 0.4f), Palette.Gold);
+        // Low on the glass over the part every camera of the first floor frames, and no bigger than a
+        // machine: seen whole, it reads as the floor's lock, not as a block cut by the edge.
+        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 1.1f, -0.4f));
+        Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.37f, 0.03f), 0.66f, 0.13f, Palette.Steel, new Vector3(90f, 0f, 0f));
+        var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.0f, 0.8f, 0.3f), Palette.Gold);
         body.Emission = 0.15f;
-        Shapes.FrontDisc(engine, "Keyhole", padlock, new Vector3(0f, 0.12f, -0.21f), 0.3f, 0.03f, Palette.Charcoal);
-        Shapes.Box(engine, "KeySlot", padlock, new Vector3(0f, -0.15f, -0.21f), new Vector3(0.12f, 0.35f, 0.03f), Palette.Charcoal);
+        Shapes.FrontDisc(engine, "Keyhole", padlock, new Vector3(0f, 0.08f, -0.16f), 0.2f, 0.03f, Palette.Charcoal);
+        Shapes.Box(engine, "KeySlot", padlock, new Vector3(0f, -0.1f, -0.16f), new Vector3(0.08f, 0.24f, 0.03f), Palette.Charcoal);
         return shell;
     }
 

@@ -135,19 +135,27 @@ internal static class RoomLayout
     }
 
     /// <summary>
-    /// Where a level's camera stands and what it looks at: it frames the open width and pulls back as
-    /// the room grows, staying under the floor above so the room is seen whole.
+    /// Where a camera stands to frame the floor from x <paramref name="left"/> to <paramref name="right"/>:
+    /// the whole width across the open front, pulled back as it grows, and under the floor above so
+    /// the room is seen whole. The floor's front edge sits just above the shop panel, unless what
+    /// stands <paramref name="keepAbove"/> over the floor would then rise behind the coin counter or
+    /// leave a tall sky: then the floor is lifted until that top sits just under the counter, with
+    /// the floor below filling the foot of the picture.
     /// </summary>
-    public static (Vector3 Position, Vector3 Target) CameraPlacement(int level, float baseY)
+    public static (Vector3 Position, Vector3 Target) CameraPlacement(float left, float right, float baseY, float keepAbove)
     {
-        var open = OpenRight(level);
-        var centre = (Left + open) / 2f;
-        var halfWidth = ((open - Left) / 2f) + 0.6f;
+        var centre = (left + right) / 2f;
+        var halfWidth = ((right - left) / 2f) + 0.6f;
         var distance = halfWidth / HalfWidthPerDistance;
         var height = Math.Min(4.4f + (0.04f * distance), Ceiling - 0.3f);
-        // Tilted so that the front edge of the floor sits just above the shop panel, about three
-        // quarters of the way down the picture; the floor above fills the top.
-        var edgeBelowMiddle = MathF.Atan(FrontEdgeShare * MathF.Tan(FieldOfView * MathF.PI / 360f));
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var share = FrontEdgeShare;
+        if (keepAbove > 0f)
+        {
+            var viewHeight = 2f * distance * tanHalf;
+            share = Math.Clamp(2f * ((keepAbove / viewHeight) + UnderCounter - 0.5f), -0.3f, FrontEdgeShare);
+        }
+        var edgeBelowMiddle = MathF.Atan(share * tanHalf);
         var pitch = MathF.Atan(height / distance) - edgeBelowMiddle;
         var target = new Vector3(centre, baseY + height - (MathF.Tan(pitch) * (distance + 3.5f)), 3.5f);
         return (new Vector3(centre, baseY + height, -distance), target);
@@ -156,13 +164,19 @@ internal static class RoomLayout
     /// <summary>How far below the middle of the picture the floor's front edge sits, as a share of half its height.</summary>
     private const float FrontEdgeShare = 0.48f;
 
+    /// <summary>The share of the picture from its top that the coin counter and floor buttons take.</summary>
+    private const float UnderCounter = 0.17f;
+
+    /// <summary>What stands over the top floor: its own height and the roof's parapet.</summary>
+    public const float TopFloorKeepAbove = FloorHeight + 0.6f;
+
     /// <summary>One camera object per capacity level; only the one given is left shown.</summary>
     public static List<GameObject> BuildCameras(Engine engine, GameObject parent, float baseY, string prefix, int shownLevel)
     {
         var cameras = new List<GameObject>();
         for (var level = 0; level < Levels; level++)
         {
-            var (position, target) = CameraPlacement(level, baseY);
+            var (position, target) = CameraPlacement(Left, OpenRight(level), baseY, 0f);
             var go = CameraObject(engine, prefix + "Camera" + level, parent, position, target, 0);
             go.SetActive(level == shownLevel);
             cameras.Add(go);

@@ -43,6 +43,7 @@ internal static class WorkerTemplates
             t.OutlineWidth = 0.03f;
             t.FaceCamera = true;
         });
+        popup.AddComponent<IncomePopupView>(v => v.label = label.GetComponent<Text>());
         return popup;
     }
 
