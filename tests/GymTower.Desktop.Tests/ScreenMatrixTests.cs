@@ -24,6 +24,27 @@ public class ScreenMatrixTests
         Assert.True(faults.Count == 0, $"{state.Name}:\n" + string.Join("\n", faults));
     }
 
+    [Fact]
+    public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
+    {
+        var save = new ScreenState(0, 2, SideRooms: false, Full: false).Save();
+        save.money = 600_000f;
+        using var scene = new SceneView(save);
+        scene.Run(2);
+        var area = scene.Engine.FindObjectOfType<AreaManager>()!;
+        var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
+
+        scene.Click("RunnerMeetingButton");
+        scene.Run(10);
+        Assert.Same(treadmill.meetingCamera, Camera.Active(scene.Engine)?.GameObject);
+        scene.Run(120);
+
+        var camera = Camera.Active(scene.Engine)!;
+        Assert.Same(area.runningCameras[2], camera.GameObject);
+        var bounds = SceneView.CanvasBounds(camera, treadmill.meetingRoom);
+        Assert.True(bounds.X >= 0f && bounds.Right <= Canvas.ReferenceWidth && bounds.Y >= 0f, $"the meeting room lies at {bounds}");
+    }
+
     internal static SceneView Open(ScreenState state)
     {
         var scene = new SceneView(state.Save());

@@ -24,6 +24,7 @@ internal static class BuildingContent
             FloorShell(engine, building, floor);
         }
         Roof(engine, building);
+        building.AddComponent<Building.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 10, 3.2f, 0.2f, Palette.Crystal, Color.White));
         return building;
     }
 
