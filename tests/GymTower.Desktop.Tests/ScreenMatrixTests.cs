@@ -19,7 +19,7 @@ public class ScreenMatrixTests
     {
         using var scene = Open(state);
 
-        var faults = UiFaults(scene).Concat(ViewFaults(scene, state)).ToList();
+        var faults = UiFaults(scene).Concat(RowFaults(scene, state)).Concat(LockFaults(scene)).Concat(ViewFaults(scene, state)).ToList();
 
         Assert.True(faults.Count == 0, $"{state.Name}:\n" + string.Join("\n", faults));
     }
@@ -91,6 +91,62 @@ public class ScreenMatrixTests
         }
     }
 
+    /// <summary>The shop row's shown buttons stand evenly spaced about the middle of the screen.</summary>
+    internal static IEnumerable<string> RowFaults(SceneView scene, ScreenState state)
+    {
+        var prefix = state.Floor == 0 ? "Runner" : "Spinner";
+        var shown = new[] { "CapacityButton", "IncomeButton", "HireButton", "MergeButton" }
+            .Select(n => scene.Named(prefix + n))
+            .Where(b => b.ActiveInHierarchy)
+            .Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect().Center.X)
+            .ToList();
+        if (MathF.Abs(((shown[0] + shown[^1]) / 2f) - (Canvas.ReferenceWidth / 2f)) > 1f)
+        {
+            yield return $"the shop row is not centred: {string.Join(", ", shown)}";
+        }
+        for (var i = 2; i < shown.Count; i++)
+        {
+            if (MathF.Abs((shown[i] - shown[i - 1]) - (shown[1] - shown[0])) > 1f)
+            {
+                yield return $"the shop row is unevenly spaced: {string.Join(", ", shown)}";
+            }
+        }
+    }
+
+    /// <summary>Every label over a shown lock overlay reads at 4.5:1 against the darkened face under it.</summary>
+    internal static IEnumerable<string> LockFaults(SceneView scene)
+    {
+        foreach (var locked in scene.Engine.FindObjectsOfType<Game.Scenes.LockedLabel>())
+        {
+            if (locked.overlay is not { ActiveInHierarchy: true } overlay || locked.label is not { } label)
+            {
+                continue;
+            }
+            var face = overlay.Transform.Parent!.GameObject.GetComponent<Image>()!.Color;
+            var under = Blend(overlay.GetComponent<Image>()!.Color, face);
+            var ratio = Contrast(label.Color, under);
+            if (ratio < 4.5)
+            {
+                yield return $"\"{label.Value}\" on locked {overlay.Transform.Parent.GameObject.Name} reads at {ratio:F1}:1";
+            }
+        }
+    }
+
+    private static Color Blend(Color over, Color under)
+    {
+        var a = over.A / 255f;
+        byte Mix(byte o, byte u) => (byte)MathF.Round((o * a) + (u * (1f - a)));
+        return new Color(Mix(over.R, under.R), Mix(over.G, under.G), Mix(over.B, under.B), 255);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(byte c) => c / 255.0 <= 0.03928 ? c / 255.0 / 12.92 : Math.Pow(((c / 255.0) + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        var (l1, l2) = (Luminance(a), Luminance(b));
+        return (Math.Max(l1, l2) + 0.05) / (Math.Min(l1, l2) + 0.05);
+    }
+
     /// <summary>The active camera is the floor's; its rooms are in view; the other floor shows no pop-up.</summary>
     internal static IEnumerable<string> ViewFaults(SceneView scene, ScreenState state)
     {
@@ -102,6 +158,7 @@ public class ScreenMatrixTests
             yield return $"the view is drawn by {camera?.GameObject.Name ?? "no camera"}, not {expected.Name}";
             yield break;
         }
+        var (left, right) = (float.MaxValue, float.MinValue);
         foreach (var room in BoughtRooms(scene, state))
         {
             var bounds = SceneView.CanvasBounds(camera, room);
@@ -109,8 +166,15 @@ public class ScreenMatrixTests
             {
                 yield return $"{room.Name} lies at {bounds}, out of the view";
             }
+            (left, right) = (Math.Min(left, bounds.X), Math.Max(right, bounds.Right));
+        }
+        // Portrait: the width is what the floor and its rooms can fill.
+        if (right - left < 0.75f * Canvas.ReferenceWidth)
+        {
+            yield return $"the floor and its rooms take only {right - left:F0} of the view's {Canvas.ReferenceWidth} across";
         }
         var shownHere = 0;
+        var drawnHere = new List<(Text Text, UiRect Box)>();
         foreach (var text in scene.Engine.FindObjectsOfType<Text>())
         {
             if (!text.IsWorldText || !text.Enabled || text.Color.A == 0 || !text.Value.StartsWith('+'))
@@ -124,6 +188,17 @@ public class ScreenMatrixTests
             else
             {
                 shownHere++;
+                drawnHere.Add((text, PopupBox(camera, text)));
+            }
+        }
+        for (var i = 0; i < drawnHere.Count; i++)
+        {
+            for (var j = i + 1; j < drawnHere.Count; j++)
+            {
+                if (Overlap(drawnHere[i].Box, drawnHere[j].Box))
+                {
+                    yield return $"the pop-ups \"{drawnHere[i].Text.Value}\" and \"{drawnHere[j].Text.Value}\" overlap";
+                }
             }
         }
         if (shownHere == 0)
@@ -152,6 +227,16 @@ public class ScreenMatrixTests
                 yield return $"the sign at {sign} is behind {Path(rect)}";
             }
         }
+    }
+
+    /// <summary>A pop-up's label on the canvas, sized as the window draws world text: its height by distance, digits a little over half as wide.</summary>
+    private static UiRect PopupBox(Camera camera, Text text)
+    {
+        var at = SceneView.Project(camera, text.Transform.Position);
+        var middle = SceneView.ToCanvas(at);
+        var height = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) / (2f * at.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * Canvas.ReferenceHeight;
+        var width = height * 0.55f * text.Value.Length;
+        return new UiRect(middle.X - (width / 2f), middle.Y - (height / 2f), width, height);
     }
 
     private static int FloorOf(float y) => (int)MathF.Floor(y / 6f);

@@ -13,12 +13,16 @@ public sealed class ScreenMatrixWindowTests : IDisposable
     {
         var states = ScreenState.All().OrderBy(s => s.Floor).ThenBy(s => s.SideRooms).ThenBy(s => s.Level).ThenBy(s => s.Full).ToList();
         var shots = new string[states.Count];
+        // GYMTOWER_SHEET keeps the sheet there and the pictures in a folder beside it, for a look.
+        var sheet = Environment.GetEnvironmentVariable("GYMTOWER_SHEET") is { Length: > 0 } named ? named : _game.Shot("matrix-sheet");
+        var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sheet))!, Path.GetFileNameWithoutExtension(sheet));
+        Directory.CreateDirectory(folder);
         Parallel.For(0, states.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
             using var window = new GameWindow();
             var state = states[i];
             window.WriteSave(state.Save());
-            var shot = _game.Shot(state.Name);
+            var shot = Path.Combine(folder, state.Name + ".png");
             // On the floor above, the pop-ups of the one below are due while this floor is on screen.
             var script = state.Floor == 1
                 ? new[] { $"wait {GameWindow.GameReadyFrames}", "click-object NextFloorButton" }
@@ -31,7 +35,6 @@ public sealed class ScreenMatrixWindowTests : IDisposable
         {
             ShotCheck.LoadGameShot(shot);
         }
-        var sheet = Environment.GetEnvironmentVariable("GYMTOWER_SHEET") is { Length: > 0 } named ? named : _game.Shot("matrix-sheet");
         // Rows: floor 1 without and with side rooms, then floor 2; columns: levels 0 to 3, fresh then full.
         ContactSheet.Write(sheet, shots, columns: 8, tileWidth: 180, tileHeight: 320);
         Assert.True(File.Exists(sheet));

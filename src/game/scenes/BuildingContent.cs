@@ -15,13 +15,21 @@ internal static class BuildingContent
     /// <summary>The middle of the part of a floor that is open from the start.</summary>
     private static readonly float SignX = (RoomLayout.Left + RoomLayout.OpenRight(0)) / 2f;
 
-    public static GameObject Build(Engine engine)
+    public static GameObject Build(Engine engine, Building.AreaManager area)
     {
         var building = engine.CreateObject("Building");
         Ground(engine, building);
+        Skyline(engine, building);
         for (var floor = 0; floor < 2; floor++)
         {
-            FloorShell(engine, building, floor);
+            var shell = FloorShell(engine, building, floor);
+            var sign = Sign(engine, shell, floor, RoomLayout.Back - 0.02f);
+            shell.AddComponent<ShownOnItsFloor>(s =>
+            {
+                s.area = area;
+                s.target = sign;
+                s.floor = floor;
+            });
         }
         Roof(engine, building);
         building.AddComponent<Building.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 10, 3.2f, 0.2f, Palette.Crystal, Color.White));
@@ -49,7 +57,7 @@ internal static class BuildingContent
         Shapes.Ball(engine, "CrownSide", tree, new Vector3(0.9f, 2.8f, -0.3f), 1.8f, Palette.LeafDark);
     }
 
-    private static void FloorShell(Engine engine, GameObject building, int floor)
+    private static GameObject FloorShell(Engine engine, GameObject building, int floor)
     {
         var y = floor * RoomLayout.FloorHeight;
         var shell = Shapes.Node(engine, "Floor" + (floor + 1) + "Shell", building, new Vector3(0f, y, 0f));
@@ -69,7 +77,6 @@ internal static class BuildingContent
             Shapes.Window(engine, "Window", shell, new Vector3(x, 3.2f, wall), new Vector2(2.1f, 1.9f));
         }
         Shapes.Clock(engine, "Clock", shell, new Vector3(2.1f, 4.6f, wall - 0.02f));
-        Sign(engine, shell, floor, wall);
         Shapes.Poster(engine, "PosterLeft", shell, new Vector3(-2.1f, 2.85f, wall - 0.02f), new Vector2(0.9f, 1.2f), floor == 0 ? Palette.Danger : Palette.Purple, Palette.Gold);
         Shapes.Poster(engine, "PosterRight", shell, new Vector3(2.1f, 3.1f, wall - 0.02f), new Vector2(0.9f, 1.3f), floor == 0 ? Palette.Teal : Palette.Blue, Color.White);
         Shapes.Poster(engine, "SidePoster", shell, new Vector3(RoomLayout.Left + 0.04f, 3.2f, 4.4f), new Vector2(1.4f, 1.0f), Palette.Gold, Palette.Danger).Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
@@ -80,6 +87,7 @@ internal static class BuildingContent
             var lamp = Shapes.Box(engine, "Lamp", shell, new Vector3(-4.2f + (i * 4.2f), RoomLayout.Ceiling - 0.05f, 4.4f), new Vector3(1.8f, 0.08f, 0.5f), Color.FromHex("#FFF6DD"));
             lamp.Emission = 0.8f;
         }
+        return shell;
     }
 
     /// <summary>
@@ -87,7 +95,7 @@ internal static class BuildingContent
     /// every frame of the floor, however narrow or wide, holds it whole, under the ceiling and clear
     /// of the interface at the top of the screen.
     /// </summary>
-    private static void Sign(Engine engine, GameObject shell, int floor, float wall)
+    private static GameObject Sign(Engine engine, GameObject shell, int floor, float wall)
     {
         var sign = Shapes.Node(engine, "Floor" + (floor + 1) + "Sign", shell, new Vector3(SignX, 4.75f, wall - 0.03f));
         var board = Shapes.Box(engine, "Board", sign, Vector3.Zero, new Vector3(4.0f, 0.8f, 0.06f), Palette.Teal);
@@ -103,6 +111,28 @@ internal static class BuildingContent
             t.OutlineWidth = 0.04f;
             t.FaceCamera = false;
         });
+        return sign;
+    }
+
+    /// <summary>
+    /// Office blocks in soft colours far behind the tower: the wide frames of a floor with all its
+    /// side rooms see much more than the tower is tall, and a skyline reads better there than bare sky.
+    /// </summary>
+    private static void Skyline(Engine engine, GameObject building)
+    {
+        var skyline = Shapes.Node(engine, "Skyline", building, Vector3.Zero);
+        var colours = new[] { Color.FromHex("#C9DDEA"), Color.FromHex("#D6E4EC"), Color.FromHex("#BFD3E2") };
+        for (var i = 0; i < 11; i++)
+        {
+            var x = -75f + (i * 15f) + (i * 7 % 5);
+            var height = 16f + (i * 13 % 7 * 4f);
+            var width = 9f + (i * 5 % 4);
+            var block = Shapes.Box(engine, "Block", skyline, new Vector3(x, (height / 2f) - 0.5f, 70f + (i * 11 % 3 * 6f)), new Vector3(width, height, 8f), colours[i % colours.Length]);
+            block.Emission = 0.35f;
+            block.Pattern = SurfacePattern.Grid;
+            block.PatternColor = Color.FromHex("#E8F1F6");
+            block.PatternScale = 0.25f;
+        }
     }
 
     private static void Roof(Engine engine, GameObject building)
@@ -142,7 +172,7 @@ internal static class BuildingContent
         }
         // Low on the glass over the part every camera of the first floor frames, and no bigger than a
         // machine: seen whole, it reads as the floor's lock, not as a block cut by the edge.
-        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 1.1f, -0.4f));
+        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 0.6f, -0.4f));
         Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.37f, 0.03f), 0.66f, 0.13f, Palette.Steel, new Vector3(90f, 0f, 0f));
         var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.0f, 0.8f, 0.3f), Palette.Gold);
         body.Emission = 0.15f;

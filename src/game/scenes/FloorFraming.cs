@@ -21,7 +21,7 @@ public class FloorFraming : Component
     public float baseY;
     public Vector3 rigOrigin;
 
-    /// <summary>How much over the floor's slab the frames keep in view under the coin counter; 0 for none.</summary>
+    /// <summary>How much over the floor's slab the frames keep in view under the coin counter.</summary>
     public float keepAbove;
 
     private int _framedMask = -1;

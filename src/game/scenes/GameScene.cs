@@ -23,7 +23,7 @@ public static class GameScene
         var components = managers.AddComponent<ComponentManager>();
         managers.AddComponent<SoundCues>();
 
-        var building = BuildingContent.Build(engine);
+        var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
         var popup = WorkerTemplates.Popup(engine, holder);
         var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup);

@@ -13,20 +13,24 @@ namespace GymTower.Game.Scenes;
 public class IncomePopupView : Component
 {
     public Text? label;
+    public AreaManager? area;
+    public PopupBoard? board;
 
     /// <summary>How far a label is lifted per step, in its own heights.</summary>
     public float liftStep = 1.05f;
     public int maxLifts = 6;
 
-    private AreaManager? _area;
     private bool _placed;
+
+    protected override void OnEnable() => board?.shown.Add(this);
+
+    protected override void OnDisable() => board?.shown.Remove(this);
 
     // Placed in the frame it is raised, after the payout has set its text and before it is drawn.
     protected override void LateUpdate()
     {
         if (!_placed)
         {
-            _area = Engine.FindObjectOfType<AreaManager>();
             Gate();
             Stagger();
             _placed = true;
@@ -37,9 +41,9 @@ public class IncomePopupView : Component
 
     private void Gate()
     {
-        if (label is not null && _area is not null)
+        if (label is not null && area is not null)
         {
-            label.Enabled = FloorOf(label.Transform.Position.Y) == _area.currentRoom;
+            label.Enabled = FloorOf(label.Transform.Position.Y) == area.currentRoom;
         }
     }
 
@@ -47,17 +51,24 @@ public class IncomePopupView : Component
 
     private void Stagger()
     {
-        var camera = Camera.Active(Engine);
-        if (label is null || camera is null || !label.Enabled)
+        var camera = FloorCamera();
+        if (label is null || camera is null || board is null || !label.Enabled)
         {
             return;
         }
-        var others = Engine.FindObjectsOfType<IncomePopupView>();
+        var others = board.shown;
         var height = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
         for (var lift = 0; lift < maxLifts && Crowded(camera, others); lift++)
         {
             label.Transform.Position += new Vector3(0f, height * liftStep, 0f);
         }
+    }
+
+    /// <summary>The camera of the floor on screen at its capacity level: the one the player looks through.</summary>
+    private Camera? FloorCamera()
+    {
+        var (cameras, level) = area!.currentRoom == 0 ? (area.runningCameras, area.runningCurrentLevel) : (area.spinningCameras, area.spinningCurrentLevel);
+        return level >= 0 && level < cameras.Count ? cameras[level].GetComponent<Camera>() : null;
     }
 
     /// <summary>Whether this label's box in the view meets that of a label already shown.</summary>

@@ -16,11 +16,11 @@ namespace GymTower.Game.Scenes;
 /// </summary>
 internal static class SideRoomContent
 {
-    public const float Width = 5.2f;
+    public const float Width = 4.6f;
 
     /// <summary>The room left of the gym, clear of its side wall, and the annex right of it.</summary>
-    public const float LeftRoom = RoomLayout.Left - 0.55f - Width;
-    public const float RightRoom = RoomLayout.Right + 0.5f;
+    public const float LeftRoom = RoomLayout.Left - 0.5f - Width;
+    public const float RightRoom = RoomLayout.Right + 0.4f;
 
     /// <summary>An annex storey: the upper office stands this far above the lower one.</summary>
     public const float Storey = RoomLayout.FloorHeight / 2f;
@@ -49,8 +49,8 @@ internal static class SideRoomContent
         (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", RightRoom, upstairs + Storey, StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
         (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", LeftRoom, upstairs, FullCeiling, RoomType.Spinner, popup);
 
-        Framing(building, area.runningCameras, 0f, 0f, [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom], [LeftRoom, RightRoom, RightRoom]);
-        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopFloorKeepAbove, [bikes.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom], [LeftRoom, RightRoom, RightRoom]);
+        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom], [LeftRoom, RightRoom, RightRoom]);
+        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom], [LeftRoom, RightRoom, RightRoom]);
     }
 
     private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, float[] lefts)
