@@ -74,6 +74,7 @@ internal static class IncomePopup
             engine.Destroy(popup);
             return;
         }
-        engine.Tweens.Fade(label, 0f, ExitSeconds).OnComplete(() => engine.Destroy(popup));
+        // Eased in, the label keeps its full gold for most of the rise and clears only at the end.
+        engine.Tweens.Fade(label, 0f, ExitSeconds).SetEase(Ease.InQuad).OnComplete(() => engine.Destroy(popup));
     }
 }
