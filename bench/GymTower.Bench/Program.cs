@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
@@ -12,6 +13,21 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--full-building-data")
+        {
+            RealBuilding.WriteDataFolder(args[1]);
+            return;
+        }
+        if (args.Contains("--census"))
+        {
+            var at = Array.IndexOf(args, "--frames");
+            Census.Run(at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 36_000);
+            return;
+        }
+        if (args is ["--write-full-building", var dataDir])
+        {
+            Environment.Exit(FullBuildingSave.Write(Path.GetFullPath(dataDir)));
+        }
         var isShort = args.Contains("--short");
         var rest = args.Where(a => a != "--short").ToArray();
         IConfig config = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableOptimizationsValidator);

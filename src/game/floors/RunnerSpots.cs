@@ -45,7 +45,7 @@ public partial class RunnerSpots : RoomSpots
     protected override List<GameObject> Areas => Building.runningAreas;
     protected override int CapacityPriceAfterStep1 => 2000;
     protected override int CapacityPriceAfterStep2 => 10000;
-    protected override string HireCounterKey => "RunnerPeopleUpgradedTimes";
+    protected override string HireCounterKey => StoredKeys.RunnerPeopleUpgradedTimes;
 
     protected override float RoomIncomeMultiplier
     {
@@ -115,13 +115,15 @@ public partial class RunnerSpots : RoomSpots
 
     protected override bool RestoresWithoutEntry => false;
 
+    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
+    // a purchase into a gift.
     protected override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = record.runnerCapacityPrice;
-        incomePrice = record.runnerIncomePrice;
-        peoplePrice = record.runnerPeoplePrice;
-        mergePrice = record.runnerMergePrice;
-        peoplePriceAddition = record.runnerPeoplePriceAddition;
+        capacityPrice = Math.Max(record.runnerCapacityPrice, capacityPrice);
+        incomePrice = Math.Max(record.runnerIncomePrice, incomePrice);
+        peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
+        mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
+        peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

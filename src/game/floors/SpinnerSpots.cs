@@ -38,7 +38,7 @@ public partial class SpinnerSpots : RoomSpots
     // A restart replays the same prices the bought steps set, so it never makes a step dearer.
     protected override int CapacityPriceAfterStep1 => 50000;
     protected override int CapacityPriceAfterStep2 => 250000;
-    protected override string HireCounterKey => "SpinnerPeopleUpgradedTimes";
+    protected override string HireCounterKey => StoredKeys.SpinnerPeopleUpgradedTimes;
 
     protected override float RoomIncomeMultiplier
     {
@@ -72,13 +72,15 @@ public partial class SpinnerSpots : RoomSpots
 
     protected override bool RestoresWithoutEntry => true;
 
+    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
+    // a purchase into a gift.
     protected override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = record.spinnerCapacityPrice;
-        incomePrice = record.spinnerIncomePrice;
-        peoplePrice = record.spinnerPeoplePrice;
-        mergePrice = record.spinnerMergePrice;
-        peoplePriceAddition = record.spinnerPeoplePriceAddition;
+        capacityPrice = Math.Max(record.spinnerCapacityPrice, capacityPrice);
+        incomePrice = Math.Max(record.spinnerIncomePrice, incomePrice);
+        peoplePrice = Math.Max(record.spinnerPeoplePrice, peoplePrice);
+        mergePrice = Math.Max(record.spinnerMergePrice, mergePrice);
+        peoplePriceAddition = Math.Max(record.spinnerPeoplePriceAddition, peoplePriceAddition);
         meetingUnlocked = record.twoMeetingUnlocked;
         managerUnlocked = record.twoManagerUnlocked;
         if (meetingUnlocked == 1)

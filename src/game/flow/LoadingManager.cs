@@ -10,11 +10,11 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public class LoadingManager : Component
 {
-    /// <summary>The game scene's index in the scene list.</summary>
-    public const int GameSceneIndex = 1;
-
     public float loadSpeed;
     public Slider loadingSlider = null!;
+
+    /// <summary>The scene the full bar hands over to, by its index in the scene list; the scene list's owner sets it.</summary>
+    public int nextScene = 1;
 
     /// <summary>
     /// Warm-up work of the host, run in order, one step per frame while the bar fills; whatever is left
@@ -38,7 +38,7 @@ public class LoadingManager : Component
         if (loadingSlider.Value == 1f)
         {
             RunPreparation(int.MaxValue);
-            Engine.LoadScene(GameSceneIndex);
+            Engine.LoadScene(nextScene);
         }
     }
 

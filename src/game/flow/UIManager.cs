@@ -10,8 +10,8 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public partial class UIManager : Singleton<UIManager>
 {
-    public const string MutedKey = "Muted";
-    public const string HapticClosedKey = "HapticClosed";
+    public const string MutedKey = StoredKeys.Muted;
+    public const string HapticClosedKey = StoredKeys.HapticClosed;
 
     /// <summary>Where the strip sits while shown and while tucked away (anchored x).</summary>
     public const float StripOpenX = 0f;

@@ -22,6 +22,7 @@ public static class GameScene
         var ui = managers.AddComponent<UIManager>();
         var components = managers.AddComponent<ComponentManager>();
         managers.AddComponent<SoundCues>();
+        managers.AddComponent<Persistence.Autosave>();
 
         var building = BuildingContent.Build(engine);
         var holder = WorkerTemplates.Holder(engine);
@@ -90,7 +91,7 @@ public static class GameScene
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
         };
-        RunModeContent.Build(engine, refs);
+        KeysContent.Shortcuts(engine, refs, RunModeContent.Build(engine, refs), tap.GameObject);
         EconomyContent.Build(engine, refs);
     }
 

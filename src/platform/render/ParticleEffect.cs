@@ -72,6 +72,11 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
+        // Most effects wait for their moment (a sprint, a pop) with nothing alive: nothing to step.
+        if (!IsPlaying && AliveCount == 0)
+        {
+            return;
+        }
         var dt = Engine.Time.DeltaTime;
         if (IsPlaying && RatePerSecond > 0f)
         {

@@ -27,6 +27,7 @@ public sealed partial class Engine : IDisposable
     private readonly Action _uiEvents;
     private readonly Action _advanceTweens;
     private readonly Action _physicsStep;
+    private readonly Action _layoutUi;
     private int _nextObjectId;
     private int _pendingSceneIndex = -1;
     private bool _building;
@@ -45,6 +46,7 @@ public sealed partial class Engine : IDisposable
         _uiEvents = Ui.ProcessEvents;
         _advanceTweens = Tweens.Advance;
         _physicsStep = Physics.Step;
+        _layoutUi = Ui.Layout;
     }
 
     /// <summary>The engine that is ticking or building on this thread; the way in for static accessors.</summary>
@@ -166,33 +168,6 @@ public sealed partial class Engine : IDisposable
         return list;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in _objects)
-        {
-            if (go.Tag == tag && !go.Destroyed && go.ActiveInHierarchy)
-            {
-                return go;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Every active object with the tag, in creation order.</summary>
-    public GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in _objects)
-        {
-            if (go.Tag == tag && !go.Destroyed && go.ActiveInHierarchy)
-            {
-                list.Add(go);
-            }
-        }
-        return [.. list];
-    }
-
     public GameObject? Find(string name)
     {
         foreach (var go in _objects)
@@ -305,6 +280,7 @@ public sealed partial class Engine : IDisposable
         CallEach(_lateUpdaters, static c => c.LateUpdate());
         _syncContext.RunPosted();
         EndOfFrame();
+        Guard(_layoutUi, "ui layout");
     }
 
     /// <summary>The application was paused (focus lost, minimised, closing) or resumed.</summary>
@@ -450,6 +426,8 @@ public sealed partial class Engine : IDisposable
             }
         }
         _objects.Clear();
+        _tagged.Clear();
+        ClearRegistries();
         Coroutines.Clear();
         Delays.Clear();
         Tweens.Clear();

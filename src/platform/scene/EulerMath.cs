@@ -8,8 +8,17 @@ public static class EulerMath
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
-    public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        // A joint swung about its own x axis is most of what moves each frame: one sine pair instead
+        // of three, and the same quaternion CreateFromYawPitchRoll gives for it.
+        if (degrees.Y == 0f && degrees.Z == 0f)
+        {
+            var (sin, cos) = MathF.SinCos(degrees.X * Rad * 0.5f);
+            return new Quaternion(sin, 0f, 0f, cos);
+        }
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    }
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

@@ -10,6 +10,7 @@ public sealed class GameObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _tag = Untagged;
 
     internal GameObject(Engine engine, string name)
     {
@@ -21,7 +22,21 @@ public sealed class GameObject
 
     public Engine Engine { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value)
+            {
+                return;
+            }
+            var previous = _tag;
+            _tag = value;
+            Engine.OnTagChanged(this, previous);
+        }
+    }
+
     public Transform Transform { get; }
     public HideFlags HideFlags { get; set; }
     public IReadOnlyList<Component> Components => _components;

@@ -59,6 +59,7 @@ public sealed class SceneTests
             return go;
         });
 
+        host.ExpectError("there is no scene 7");
         host.Inside(() => host.Engine.LoadScene(7));
         host.Step();
         Assert.Equal(0, host.Engine.ActiveSceneIndex);

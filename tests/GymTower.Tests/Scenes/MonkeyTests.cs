@@ -32,12 +32,12 @@ public class MonkeyTests
                     host.Step(random.Next(1, 90));
                     break;
                 case 3:
-                    // Whatever button is on screen, the reset question's included. Looked up afresh: a reset
-                    // builds the scene anew, and the buttons of the old one are gone.
-                    var shown = host.Engine.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
-                    if (shown.Count > 0)
+                    // Whatever button is on screen, the reset question's and the saves card's included; looked up
+                    // afresh, since a reset or a restore builds the scene again.
+                    var buttons = host.Engine.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+                    if (buttons.Count > 0)
                     {
-                        host.Click(shown[random.Next(shown.Count)]);
+                        host.Click(buttons[random.Next(buttons.Count)]);
                         clicked++;
                     }
                     break;
