@@ -95,16 +95,21 @@ internal sealed class DesktopHost
             Environment.CurrentDirectory = _dataDir;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var glRenderer = GlRenderer.Probe();
-        var multisample = !GlRenderer.IsSoftware(glRenderer);
-        log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
+        using (DisplayHold.Open())
+        {
+            var glRenderer = GlRenderer.Probe();
+            var multisample = !GlRenderer.IsSoftware(glRenderer);
+            log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
+        }
         if (!Raylib.IsWindowReady())
         {
             log.Error("could not open a window (no display? ./play runs the game under Xvfb when there is none)");
             return 1;
         }
+        // raylib keeps the probe's hidden flag for the next window: show ours.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Window?.Opened();
