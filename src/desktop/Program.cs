@@ -23,6 +23,10 @@ public static class Program
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.DesktopEntry)
+        {
+            return InstallDesktopEntry();
+        }
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
         {
@@ -47,11 +51,23 @@ public static class Program
             }
         }
 
+        PerfLog? perf = null;
+        if (options.PerfLogPath is not null)
+        {
+            perf = PerfLog.Open(options.PerfLogPath, out var perfError);
+            if (perf is null)
+            {
+                Console.Error.WriteLine($"gymtower: {perfError}");
+                return 2;
+            }
+        }
+        using var perfLog = perf;
         var dataDir = options.DataDir ?? DataFolder.Default();
         switch (InstanceLock.Acquire(dataDir, out var instanceLock))
         {
             case InstanceLockResult.HeldByAnother:
                 Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
+                SecondStart.Run(dataDir, options);
                 return 3;
             case InstanceLockResult.Unavailable:
                 // Better a game that keeps nothing, and says so on screen, than no game at all.
@@ -61,7 +77,26 @@ public static class Program
         using (instanceLock)
         {
             using var log = new DesktopLog(dataDir);
-            return new DesktopHost(options, dataDir, script, sceneIndex).Run(log);
+            // Open before the window, so a second start during loading is already answered.
+            using var channel = InstanceLockChannel.Listen(dataDir, log);
+            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
+            if (perf is not null)
+            {
+                Console.Out.Write(perf.Finish());
+            }
+            return code;
         }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        var problem = DesktopEntry.Install(Environment.ProcessPath ?? "", out var written);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"gymtower: {problem}");
+            return 1;
+        }
+        Console.Out.WriteLine($"gymtower: wrote {written}");
+        return 0;
     }
 }

@@ -14,7 +14,7 @@ namespace GymTower.Game.Persistence;
 /// </summary>
 public static class SaveRecordReader
 {
-    public const string Key = "save";
+    public const string Key = StoredKeys.Save;
 
     /// <summary>Capacity levels run from 0 (nothing bought) to 3.</summary>
     public const int MaxCapacityLevel = 3;

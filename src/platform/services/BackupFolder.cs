@@ -23,6 +23,7 @@ internal sealed class BackupFolder
 
     private const int KeepOtherKinds = 5;
 
+    private readonly DirectorySync _folderSync = new();
     private readonly string _path;
     private readonly ILog _log;
     private readonly object _gate = new();
@@ -111,7 +112,7 @@ internal sealed class BackupFolder
             Directory.CreateDirectory(_path);
             writeAndFlush(temp, bytes);
             File.Move(temp, Path.Combine(_path, info.Name));
-            DirectorySync.Sync(_path);
+            _folderSync.Sync(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

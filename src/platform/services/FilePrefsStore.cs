@@ -32,6 +32,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     private readonly ILog _log;
     private readonly IClock _clock;
     private readonly QuarantineFolder _quarantine;
+    private readonly DirectorySync _folderSync = new();
     private readonly BackupFolder _backups;
     private readonly PrefsWriter _writer;
     private readonly bool _background;
@@ -290,7 +291,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             return;
         }
 
-        var syncProblem = DirectorySync.Sync(_directory);
+        var syncProblem = _folderSync.Sync(_directory);
         int failedBefore;
         lock (_state)
         {
