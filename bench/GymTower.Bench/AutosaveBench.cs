@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using GymTower.Game.Flow;
 using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

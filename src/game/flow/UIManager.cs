@@ -1,3 +1,4 @@
+using GymTower.Game.Persistence;
 using System.Numerics;
 using GymTower.Game.Core;
 using GymTower.Platform;

@@ -1,4 +1,3 @@
-using GymTower.Game.Flow;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -39,7 +38,7 @@ public class DebugGame : Component
         collider.Enabled = true;
     }
 
-    public void ClearAllData() => ProgressReset.ClearAllData(Engine);
+    public void ClearAllData() => ProgressReset.DeleteEverything(Engine);
 
     public void DeleteTimeData() => Engine.Services.Prefs.DeleteKey(idleFinishController.SystemTimeKey);
 }
