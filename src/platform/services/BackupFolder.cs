@@ -105,7 +105,7 @@ internal sealed class BackupFolder
             File.Move(temp, Path.Combine(_path, info.Name));
             _folderSync.Sync(_path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             TryDelete(temp);
             var problem = $"a backup could not be taken ({e.Message})";
