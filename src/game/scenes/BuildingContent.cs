@@ -172,7 +172,8 @@ internal static class BuildingContent
         }
         // Low on the glass over the part every camera of the first floor frames, and no bigger than a
         // machine: seen whole, it reads as the floor's lock, not as a block cut by the edge.
-        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 0.6f, -0.4f));
+        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 0.45f, -0.4f));
+        padlock.Transform.LocalScale = new Vector3(0.7f);
         Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.37f, 0.03f), 0.66f, 0.13f, Palette.Steel, new Vector3(90f, 0f, 0f));
         var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.0f, 0.8f, 0.3f), Palette.Gold);
         body.Emission = 0.15f;
