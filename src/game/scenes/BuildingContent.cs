@@ -45,7 +45,8 @@ internal static class BuildingContent
         for (var i = 0; i < 4; i++)
         {
             var x = -30f + (i * 20f) + (i % 2 == 0 ? 0f : 6f);
-            Tree(engine, ground, new Vector3(x < 0f ? x - 14f : x + 14f, -0.45f, 4f + (i * 3f)));
+            // Clear of the side rooms on the left of the tower.
+            Tree(engine, ground, new Vector3(x < 0f ? x - 18f : x + 14f, -0.45f, 4f + (i * 3f)));
         }
     }
 
