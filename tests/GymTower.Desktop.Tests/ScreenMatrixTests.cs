@@ -46,6 +46,20 @@ public class ScreenMatrixTests
     }
 
     [Fact]
+    public void ASideRoomBoughtOutOfTurnStandsAgainstTheGym()
+    {
+        // The last capacity step opens the lobby before any office of the annex is bought.
+        using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: false));
+        var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
+        Assert.True(treadmill.lobby.ActiveInHierarchy);
+
+        var gymWall = SceneView.Corners(scene.Named("Floor1Shell")).Min(c => c.X);
+        var lobbyWall = SceneView.Corners(treadmill.lobby).Max(c => c.X);
+
+        Assert.InRange(gymWall - lobbyWall, 0f, 0.5f);
+    }
+
+    [Fact]
     public void AtTheSmallestWindowEveryLabelReadsAndEveryButtonCanBeHit()
     {
         using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: true));

@@ -28,9 +28,6 @@ internal static class SideRoomContent
     public const float FullCeiling = RoomLayout.Ceiling;
     public const float StoreyCeiling = Storey - 0.4f;
 
-    /// <summary>The x the walls of a room standing at <paramref name="left"/> take up, for the floor's framing.</summary>
-    public static Vector2 Span(float left) => new(left - 0.2f, left + Width + 0.2f);
-
     /// <summary>
     /// The side rooms of both floors, and on each floor the framing that keeps the bought ones in its
     /// capacity cameras' view.
@@ -51,18 +48,23 @@ internal static class SideRoomContent
         (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", Annex, upstairs + Storey, StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
         (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", FarRoom, upstairs, FullCeiling, RoomType.Spinner, popup);
 
-        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom], [FarRoom, Annex, Annex]);
-        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom], [FarRoom, Annex, Annex]);
+        // Column 0 is the annex, column 1 the full-height room; shown columns stand against the gym.
+        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.meetingRoom, treadmill.managerRoom, treadmill.lobby], [treadmill.meetingCamera, treadmill.managerCamera, null], [0, 0, 1]);
+        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom], [bikes.meetingCamera, bikes.meetingCamera2, bikes.managerCamera], [0, 0, 1]);
     }
 
-    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, float[] lefts)
+    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, GameObject?[] shots, int[] columns)
     {
         var node = Shapes.Node(building.Engine, "Framing" + (baseY > 0f ? "Top" : "Ground"), building, Vector3.Zero);
         node.AddComponent<FloorFraming>(f =>
         {
             f.cameras = cameras;
             f.rooms = rooms;
-            f.roomSpans = [.. lefts.Select(Span)];
+            f.roomColumns = [.. columns];
+            f.roomCameras = [.. shots];
+            f.firstColumnLeft = Annex;
+            f.columnStep = Annex - FarRoom;
+            f.roomWidth = Width;
             f.baseY = baseY;
             f.rigOrigin = cameras[0].Transform.Parent!.Position;
             f.keepAbove = keepAbove;
