@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -30,14 +31,19 @@ internal sealed class DesktopHost
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private readonly int _sceneIndex;
     private readonly List<string> _shots = [];
+    private readonly PerfLog? _perf;
     private volatile bool _stopRequested;
     private bool _quitAfterFrame;
     private bool _paused;
     private int _appliedFps = -1;
     private bool? _appliedVSync;
 
-    public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex)
+    /// <summary>The window's desktop habits: icon, remembered place, full screen, a second start's knock.</summary>
+    public WindowConventions? Window { get; init; }
+
+    public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex, PerfLog? perf = null)
     {
+        _perf = perf;
         _options = options;
         _dataDir = dataDir;
         _script = script;
@@ -52,7 +58,7 @@ internal sealed class DesktopHost
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var clock = new SystemClock();
-        using var prefs = new FilePrefsStore(_dataDir, log, clock);
+        using var prefs = new FilePrefsStore(_dataDir, log, clock, background: true);
         var audio = new SynthAudio(log);
         var services = new EngineServices
         {
@@ -64,6 +70,7 @@ internal sealed class DesktopHost
             Platform = new FixedPlatform(PlatformKind.Desktop),
             Clock = clock,
             Random = new SeededRandom(unchecked((int)DateTime.UtcNow.Ticks)),
+            Clipboard = new RaylibClipboard(),
         };
         var toasts = new Toasts();
         var told = prefs.LoadOutcome switch
@@ -72,6 +79,10 @@ internal sealed class DesktopHost
             PrefsLoadOutcome.StartedFresh => "Saved progress could not be read; it was set aside and a new game begins",
             _ => null,
         };
+        if (!prefs.FolderWritable)
+        {
+            told = $"This data folder cannot be written, so progress will not be kept: {_dataDir}";
+        }
         if (told is not null)
         {
             log.Warning($"told the player: {told}");
@@ -79,25 +90,39 @@ internal sealed class DesktopHost
         }
 
         // raylib's own screenshot key writes into the working folder; keep that inside the data folder too.
-        Environment.CurrentDirectory = _dataDir;
+        if (Directory.Exists(_dataDir))
+        {
+            Environment.CurrentDirectory = _dataDir;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Gym Tower");
+        using (DisplayHold.Open())
+        {
+            var glRenderer = GlRenderer.Probe();
+            var multisample = !GlRenderer.IsSoftware(glRenderer);
+            log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
+        }
         if (!Raylib.IsWindowReady())
         {
             log.Error("could not open a window (no display? ./play runs the game under Xvfb when there is none)");
             return 1;
         }
+        // raylib keeps the probe's hidden flag for the next window: show ours.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Window?.Opened();
         audio.Start();
-        var renderer = new FrameRenderer(log);
+        var renderer = new FrameRenderer(log) { Perf = _perf };
         using var engine = new Engine(services, GameScenes.All);
         var exitCode = 0;
         try
         {
             UpdateScreen(engine);
             engine.LoadSceneNow(_sceneIndex);
+            _lint = new SceneLintLog(log);
+            _lint.AfterTick(engine);
             var loading = engine.FindObjectOfType<LoadingManager>();
             if (loading is not null)
             {
@@ -114,6 +139,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // Focused or not: a game left in the background earns right up to its close.
+            Autosave.SaveNow(engine);
             if (!_paused)
             {
                 engine.RaisePause(true);
@@ -123,10 +150,13 @@ internal sealed class DesktopHost
             audio.Dispose();
         }
         renderer.Dispose();
+        Window?.Closing();
         Raylib.CloseWindow();
         log.Info("gymtower closed");
         return exitCode;
     }
+
+    private SceneLintLog? _lint;
 
     private int Loop(Engine engine, FrameRenderer renderer, Toasts toasts, ILog log)
     {
@@ -143,6 +173,7 @@ internal sealed class DesktopHost
         var screenshotFailed = false;
         while (!_stopRequested)
         {
+            _perf?.BeginFrame();
             if (Raylib.WindowShouldClose())
             {
                 log.Info("window closed");
@@ -175,6 +206,7 @@ internal sealed class DesktopHost
                 RaylibInput.Poll(engine, view);
             }
 
+            _perf?.Mark(PerfLog.Input);
             var now = watch.Elapsed;
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
             last = now;
@@ -186,8 +218,11 @@ internal sealed class DesktopHost
             {
                 engine.Tick(0f);
             }
+            _lint?.AfterTick(engine);
             toasts.Advance(delta);
+            _perf?.Mark(PerfLog.Tick);
             frame++;
+            Window?.Frame(engine);
             if (engine.Input.IsKeyPressed(Key.F12))
             {
                 _shots.Add(Path.Combine(_dataDir, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
@@ -223,7 +258,9 @@ internal sealed class DesktopHost
                 }
                 _shots.Clear();
                 Raylib.EndDrawing();
+                _perf?.Mark(PerfLog.Swap);
             }
+            _perf?.EndFrame();
             if (lastFrame)
             {
                 break;
@@ -258,7 +295,11 @@ internal sealed class DesktopHost
     private void ApplyPacing(Engine engine, bool focused)
     {
         var fps = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
-        if (!focused)
+        if (_options.Uncapped)
+        {
+            fps = 0;
+        }
+        else if (!focused)
         {
             fps = Math.Min(fps, 30);
         }
@@ -269,7 +310,7 @@ internal sealed class DesktopHost
         }
         // Waiting for the display's refresh can stall a hidden window's loop on some desktops; in the
         // background the frame-rate cap alone paces the loop.
-        var vsync = engine.Time.VSyncCount > 0 && focused;
+        var vsync = engine.Time.VSyncCount > 0 && focused && !_options.Uncapped;
         if (vsync != _appliedVSync)
         {
             if (vsync)

@@ -55,18 +55,39 @@ internal sealed class FontCache : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange("–—‘’“”•…€×✓✗→←↑↓★".Select(static ch => (int)ch));
+        list.AddRange("–—‘’“”•…€×✓✗→←↑↓★−♥".Select(static ch => (int)ch));
         _codepoints = [.. list];
     }
 
-    /// <summary>Loading a font size takes a moment; the loading screen runs these a frame each so play never stutters on one.</summary>
+    /// <summary>
+    /// Loading a font size takes a moment; the loading screen runs these a frame each so play never stutters
+    /// on one. Only the bold sizes this window shows are loaded ahead (the game's text tops out near a tenth
+    /// of the window's height, the coin counter): each size up is several megabytes of atlas, and the few
+    /// regular or outsized texts load their size when first drawn.
+    /// </summary>
     public IEnumerable<Action> WarmUpSteps()
     {
+        var largest = SizeFor(Raylib.GetRenderHeight() * 0.1f);
         foreach (var size in Sizes)
         {
+            if (size > largest)
+            {
+                yield break;
+            }
             yield return () => Get(true, size);
-            yield return () => Get(false, size);
         }
+    }
+
+    private static int SizeFor(float pixelSize)
+    {
+        foreach (var s in Sizes)
+        {
+            if (s >= pixelSize)
+            {
+                return s;
+            }
+        }
+        return Sizes[^1];
     }
 
     /// <summary>The font to draw text of this many physical pixels, loaded at the next size up.</summary>
@@ -77,15 +98,7 @@ internal sealed class FontCache : IDisposable
         {
             return Raylib.GetFontDefault();
         }
-        var size = Sizes[^1];
-        foreach (var s in Sizes)
-        {
-            if (s >= pixelSize)
-            {
-                size = s;
-                break;
-            }
-        }
+        var size = SizeFor(pixelSize);
         if (_fonts.TryGetValue((bold, size), out var font))
         {
             return font;
@@ -98,9 +111,23 @@ internal sealed class FontCache : IDisposable
         else
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
         }
         _fonts[(bold, size)] = font;
         return font;
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's bitmap beside the atlas, for drawing text into images; the window only
+    /// draws from the atlas, so the bitmaps are freed (unloading the font later skips the emptied ones).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public static Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));

@@ -28,6 +28,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public FontCache Fonts { get; }
 
+    /// <summary>Set when frame timings are logged: the 3D view, world text and UI are charged to their own stages.</summary>
+    public PerfLog? Perf { get; init; }
+
     public void Draw(Engine engine, ViewLayout view, Toasts toasts)
     {
         Raylib.ClearBackground(Bars);
@@ -37,10 +40,17 @@ internal sealed class FrameRenderer : IDisposable
         if (camera is not null)
         {
             _scene.Draw(engine, camera, view);
+            Perf?.Mark(PerfLog.Scene);
             _worldText.Draw(engine, camera, view);
+            Perf?.Mark(PerfLog.WorldText);
+        }
+        else
+        {
+            Perf?.Mark(PerfLog.Scene);
         }
         _ui.Draw(engine, view);
         toasts.Draw(Fonts, view);
+        Perf?.Mark(PerfLog.Ui);
         Raylib.EndScissorMode();
     }
 

@@ -13,8 +13,12 @@ internal sealed record HostOptions
           --screenshot FILE   save the last frame as a PNG
           --script FILE       play scripted input (see README.md)
           --scene NAME        start in the named scene instead of the first
+          --perf-log FILE     write each frame's timings (CSV) to FILE and a summary at exit
+          --uncapped          lift the frame-rate cap (with --frames the step stays 1/60 s)
+          --size WxH          open the window at W by H pixels (default 540x960)
+          --desktop-entry     add Gym Tower to the desktop's menu (see README.md) and quit
           --help              show this help
-        Keys: F12 saves a screenshot into the data folder; Esc closes an open panel.
+        Keys: F11 or Alt+Enter full screen; F12 saves a screenshot into the data folder; Esc closes an open panel.
         """;
 
     public string? DataDir { get; init; }
@@ -23,6 +27,11 @@ internal sealed record HostOptions
     public string? ScriptPath { get; init; }
     public string? SceneName { get; init; }
     public bool ShowHelp { get; init; }
+    public string? PerfLogPath { get; init; }
+    public bool Uncapped { get; init; }
+    public int Width { get; init; } = DesktopHost.DefaultWidth;
+    public int Height { get; init; } = DesktopHost.DefaultHeight;
+    public bool DesktopEntry { get; init; }
 
     /// <summary>Reads the arguments; on a problem answers null and a one-line message naming it.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -37,7 +46,17 @@ internal sealed record HostOptions
                 options = options with { ShowHelp = true };
                 continue;
             }
-            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--script" or "--scene"))
+            if (flag is "--desktop-entry")
+            {
+                options = options with { DesktopEntry = true };
+                continue;
+            }
+            if (flag == "--uncapped")
+            {
+                options = options with { Uncapped = true };
+                continue;
+            }
+            if (flag is not ("--data-dir" or "--frames" or "--screenshot" or "--script" or "--scene" or "--perf-log" or "--size"))
             {
                 error = $"unknown option '{flag}' (try --help)";
                 return null;
@@ -67,11 +86,32 @@ internal sealed record HostOptions
                 case "--script":
                     options = options with { ScriptPath = Path.GetFullPath(value) };
                     break;
+                case "--perf-log":
+                    options = options with { PerfLogPath = Path.GetFullPath(value) };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var width, out var height))
+                    {
+                        error = $"option --size needs WIDTHxHEIGHT, each 64 to 8192, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Width = width, Height = height };
+                    break;
                 default:
                     options = options with { SceneName = value };
                     break;
             }
         }
         return options;
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 }

@@ -1,33 +1,56 @@
 using System.Numerics;
 using Raylib_cs;
-using GColor = GymTower.Platform.Color;
 
 namespace GymTower.Desktop;
 
 /// <summary>
 /// The one shader of the 3D view: a warm key light from the upper left plus a sky/ground ambient (so no face
 /// goes black), the shape's surface pattern worked out per pixel from its local coordinates, and emission.
-/// GLSL 330 is what raylib's desktop GL path uses and what Mesa's software renderer runs fine.
+/// Shapes come in as instances of a few unit meshes, each instance carrying its placement, size and look,
+/// so a whole kind of shape is one draw. GLSL 330 is what raylib's desktop GL path uses and what Mesa's
+/// software renderer runs fine.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string Vertex =
         """
         #version 330
-        in vec3 vertexPosition;
+        in vec4 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        uniform vec3 shapeSize;
+        in vec4 instancePlace0;
+        in vec4 instancePlace1;
+        in vec4 instancePlace2;
+        in vec4 instanceNormal0;
+        in vec4 instanceNormal1;
+        in vec4 instanceNormal2;
+        in vec4 instanceSize;
+        in vec4 instanceColor;
+        in vec4 instancePatternColor;
+        in vec4 instancePattern;
+        uniform mat4 viewProjection;
         out vec3 fragNormal;
-        out vec3 fragLocal;
-        out vec3 fragLocalNormal;
+        out vec4 fragColor;
+        out vec4 fragPatternColor;
+        out vec2 fragUv;
+        out float fragBelt;
+        out float fragEmission;
+        flat out int fragPattern;
         void main()
         {
-            fragLocal = vertexPosition * shapeSize;
-            fragLocalNormal = vertexNormal;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // A capsule's ends move apart by its body length; every other shape has w = 0.
+            vec3 local = vertexPosition.xyz * instanceSize.xyz + vec3(0.0, vertexPosition.w * instanceSize.w, 0.0);
+            vec4 l = vec4(local, 1.0);
+            vec3 world = vec3(dot(instancePlace0, l), dot(instancePlace1, l), dot(instancePlace2, l));
+            fragNormal = vec3(dot(instanceNormal0.xyz, vertexNormal), dot(instanceNormal1.xyz, vertexNormal), dot(instanceNormal2.xyz, vertexNormal));
+            vec3 p = local * instancePattern.y;
+            vec3 an = abs(vertexNormal);
+            fragUv = an.y >= max(an.x, an.z) ? p.xz : (an.x >= an.z ? p.zy : p.xy);
+            fragBelt = p.z + instancePattern.z * instancePattern.y;
+            fragPattern = int(instancePattern.x + 0.5);
+            fragEmission = instancePattern.w;
+            fragColor = instanceColor;
+            fragPatternColor = instancePatternColor;
+            gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
@@ -35,14 +58,12 @@ internal sealed class LitShader : IDisposable
         """
         #version 330
         in vec3 fragNormal;
-        in vec3 fragLocal;
-        in vec3 fragLocalNormal;
-        uniform vec4 baseColor;
-        uniform vec4 patternColor;
-        uniform int pattern;
-        uniform float patternScale;
-        uniform float patternScroll;
-        uniform float emission;
+        in vec4 fragColor;
+        in vec4 fragPatternColor;
+        in vec2 fragUv;
+        in float fragBelt;
+        in float fragEmission;
+        flat in int fragPattern;
         uniform vec3 lightDir;
         out vec4 finalColor;
 
@@ -55,15 +76,13 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec3 p = fragLocal * patternScale;
-            vec3 an = abs(fragLocalNormal);
-            vec2 uv = an.y >= max(an.x, an.z) ? p.xz : (an.x >= an.z ? p.zy : p.xy);
+            vec2 uv = fragUv;
             float m = 0.0;
-            if (pattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
-            else if (pattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
-            else if (pattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
-            else if (pattern == 4) { m = band(p.z + patternScroll * patternScale, 0.18); }
-            vec4 col = mix(baseColor, vec4(patternColor.rgb, baseColor.a), m * patternColor.a);
+            if (fragPattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
+            else if (fragPattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
+            else if (fragPattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
+            else if (fragPattern == 4) { m = band(fragBelt, 0.18); }
+            vec4 col = mix(fragColor, vec4(fragPatternColor.rgb, fragColor.a), m * fragPatternColor.a);
 
             vec3 n = normalize(fragNormal);
             float key = max(dot(n, normalize(lightDir)), 0.0);
@@ -71,52 +90,55 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(vec3(0.60, 0.58, 0.60), vec3(0.74, 0.74, 0.77), sky);
             vec3 light = ambient + key * vec3(0.42, 0.38, 0.32);
             vec3 lit = min(col.rgb * light, vec3(1.0));
-            finalColor = vec4(mix(lit, col.rgb, clamp(emission, 0.0, 1.0)), col.a);
+            finalColor = vec4(mix(lit, col.rgb, clamp(fragEmission, 0.0, 1.0)), col.a);
         }
         """;
 
-    private readonly int _size;
-    private readonly int _base;
-    private readonly int _patternColor;
-    private readonly int _pattern;
-    private readonly int _patternScale;
-    private readonly int _patternScroll;
-    private readonly int _emission;
+    private readonly int _viewProjection;
     private readonly int _lightDir;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        _size = Raylib.GetShaderLocation(Shader, "shapeSize");
-        _base = Raylib.GetShaderLocation(Shader, "baseColor");
-        _patternColor = Raylib.GetShaderLocation(Shader, "patternColor");
-        _pattern = Raylib.GetShaderLocation(Shader, "pattern");
-        _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
-        _patternScroll = Raylib.GetShaderLocation(Shader, "patternScroll");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        Position = Attribute("vertexPosition");
+        Normal = Attribute("vertexNormal");
+        Instance = new int[InstanceAttributes.Length];
+        for (var i = 0; i < InstanceAttributes.Length; i++)
+        {
+            Instance[i] = Attribute(InstanceAttributes[i]);
+        }
     }
+
+    /// <summary>The per-instance inputs, in the order of <see cref="ShapeInstance"/>'s fields.</summary>
+    public static readonly string[] InstanceAttributes =
+    [
+        "instancePlace0", "instancePlace1", "instancePlace2",
+        "instanceNormal0", "instanceNormal1", "instanceNormal2",
+        "instanceSize", "instanceColor", "instancePatternColor", "instancePattern",
+    ];
 
     public Shader Shader { get; }
 
-    /// <summary>False when the GL driver refused the shader; the view then draws flat colours.</summary>
+    /// <summary>False when the GL driver refused the shader; the 3D view is then left out.</summary>
     public bool IsValid { get; }
 
-    public void SetLight(Vector3 towardsLight) => Raylib.SetShaderValue(Shader, _lightDir, towardsLight, ShaderUniformDataType.Vec3);
+    public int Position { get; }
+    public int Normal { get; }
 
-    public void SetSurface(Vector3 shapeSize, GColor color, int pattern, GColor patternColor, float patternScale, float scroll, float emission)
+    /// <summary>Attribute locations of <see cref="InstanceAttributes"/>; -1 where the compiler dropped one.</summary>
+    public int[] Instance { get; }
+
+    private int Attribute(string name) => IsValid ? Raylib.GetShaderLocationAttrib(Shader, name) : -1;
+
+    public void Begin(Matrix4x4 viewProjection, Vector3 towardsLight)
     {
-        Raylib.SetShaderValue(Shader, _size, shapeSize, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _base, ToVector(color), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _patternColor, ToVector(patternColor), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _pattern, pattern, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _patternScale, patternScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _patternScroll, scroll, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
+        Rlgl.EnableShader(Shader.Id);
+        Raylib.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
+        Raylib.SetShaderValue(Shader, _lightDir, towardsLight, ShaderUniformDataType.Vec3);
     }
-
-    private static Vector4 ToVector(GColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

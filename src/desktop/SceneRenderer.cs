@@ -9,6 +9,9 @@ namespace GymTower.Desktop;
 /// Draws the 3D view from the active camera: background, shapes, particles. The engine's world is
 /// left-handed (+z forward) and raylib's right-handed, so every position, rotation and the camera are
 /// mirrored in z on the way in; what a scene puts on the left stays on the left.
+/// Most of a building stands still, so each shape's instance is kept from frame to frame and worked out
+/// again only when its placement (anywhere up its parents) or its look changes; shapes of one mesh are
+/// one instanced draw, and what the camera cannot see is left out.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -16,33 +19,61 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.45f));
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    private const float TorusTube = 0.3f;
+    // Round shapes come in three sizes of mesh, picked by how big the shape is on screen: a hand a few
+    // pixels across looks no different with a tenth of the vertices, and vertices are what a software
+    // renderer pays for.
+    private const int CubeMesh = 0;
+    private const int PlaneMesh = 1;
+    private const int ParticleMesh = 2;
+    private const int SphereMesh = 3;
+    private const int CylinderMesh = 6;
+    private const int CapsuleMesh = 9;
+    private const int TorusMesh = 12;
+    private const int FirstRoundMesh = SphereMesh;
+    private const int MeshCount = 15;
+    private const float SmallPixels = 12f;
+    private const float LargePixels = 48f;
+
     private readonly LitShader _shader;
-    private readonly Mesh _cube;
-    private readonly Mesh _sphere;
-    private readonly Mesh _cylinder;
-    private readonly Mesh _plane;
-    private readonly Mesh _torus;
-    private Material _material;
-    private readonly List<(ShapeRenderer Shape, float Distance)> _blended = [];
-    private readonly List<ShapeRenderer> _overlays = [];
+    private readonly ShapeBatch? _batch;
+    private Slot[] _slots = new Slot[256];
+    private int _slotCount;
+    private int[] _freeSlots = new int[64];
+    private int _freeCount;
+    private int _frame;
+
+    // This frame's visible shapes by slot: opaque ones by mesh, blended ones with their distance, overlays.
+    private readonly int[][] _opaque = new int[MeshCount][];
+    private readonly int[] _opaqueCount = new int[MeshCount];
+    private (int Slot, float Distance)[] _blended = new (int, float)[64];
+    private int _blendedCount;
+    private int[] _overlays = new int[16];
+    private int _overlayCount;
+    private ShapeInstance[] _upload = new ShapeInstance[1024];
+    private int _uploadCount;
 
     public SceneRenderer()
     {
         _shader = new LitShader();
-        _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _sphere = Raylib.GenMeshSphere(0.5f, 14, 24);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
-        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        // raylib's torus of size s has a ring radius of s/2 and a tube of radius r·s/2, standing in the xy plane.
-        _torus = Raylib.GenMeshTorus(TorusTube, 1f, 32, 14);
-        _material = Raylib.LoadMaterialDefault();
+        for (var i = 0; i < MeshCount; i++)
+        {
+            _opaque[i] = new int[64];
+        }
         if (_shader.IsValid)
         {
-            _material.Shader = _shader.Shader;
+            _batch = new ShapeBatch(_shader,
+            [
+                ShapeMesh.Cube(),
+                ShapeMesh.Plane(),
+                ShapeMesh.Sphere(6, 4),
+                ShapeMesh.Sphere(7, 4), ShapeMesh.Sphere(10, 6), ShapeMesh.Sphere(16, 8),
+                ShapeMesh.Cylinder(7), ShapeMesh.Cylinder(10), ShapeMesh.Cylinder(18),
+                ShapeMesh.Sphere(6, 4, capsule: true), ShapeMesh.Sphere(9, 6, capsule: true), ShapeMesh.Sphere(14, 8, capsule: true),
+                ShapeMesh.Torus(10, 4, TorusTube), ShapeMesh.Torus(14, 6, TorusTube), ShapeMesh.Torus(24, 8, TorusTube),
+            ]);
         }
     }
-
-    private const float TorusTube = 0.3f;
 
     public bool ShaderWorks => _shader.IsValid;
 
@@ -76,10 +107,20 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Engine engine, Camera camera, ViewLayout view)
     {
+        if (_batch is null)
+        {
+            return;
+        }
         var rlCamera = CameraOf(camera)!.Value;
+        var aspect = view.Width / view.Height;
+        var near = Math.Max(0.01f, camera.NearClip);
+        var far = Math.Max(camera.NearClip + 1f, camera.FarClip);
+        var frustum = new ViewFrustum(rlCamera.Position, rlCamera.Target, rlCamera.Up, rlCamera.FovY, aspect, near, far);
+        // Pixels a unit covers at a distance of one unit, for sizing round shapes on screen.
+        var pixelsPerUnit = view.PixelHeight / (2f * MathF.Tan(rlCamera.FovY * MathF.PI / 360f));
+        Collect(engine, frustum, rlCamera.Position, pixelsPerUnit);
+
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
         var renderHeight = Raylib.GetRenderHeight();
         var scale = view.PixelScale;
         Rlgl.Viewport(
@@ -87,125 +128,126 @@ internal sealed class SceneRenderer : IDisposable
             (int)MathF.Round(renderHeight - ((view.Y + view.Height) * scale)),
             view.PixelWidth,
             view.PixelHeight);
-        var aspect = view.Width / view.Height;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(rlCamera.FovY * MathF.PI / 180f, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip)));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(rlCamera.Position, rlCamera.Target, rlCamera.Up));
+        var projection = Raymath.MatrixPerspective(rlCamera.FovY * MathF.PI / 180f, aspect, near, far);
+        var look = Raymath.MatrixLookAt(rlCamera.Position, rlCamera.Target, rlCamera.Up);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        _shader.SetLight(Flip(TowardsLight));
+        _shader.Begin(Raymath.MatrixMultiply(look, projection), Flip(TowardsLight));
+        _batch.Upload(_upload.AsSpan(0, _uploadCount));
 
-        var eye = camera.Transform.Position;
-        _blended.Clear();
-        _overlays.Clear();
-        foreach (var shape in engine.FindObjectsOfType<ShapeRenderer>())
+        var at = 0;
+        for (var mesh = 0; mesh < MeshCount; mesh++)
+        {
+            _batch.Draw(mesh, at, _opaqueCount[mesh]);
+            at += _opaqueCount[mesh];
+        }
+        // Blended shapes, farthest first, each its own draw so the order holds across meshes.
+        for (var i = 0; i < _blendedCount; i++)
+        {
+            _batch.Draw(_slots[_blended[i].Slot].DrawMesh, at++, 1);
+        }
+        var particles = _uploadCount - at - _overlayCount;
+        _batch.Draw(ParticleMesh, at, particles);
+        at += particles;
+        if (_overlayCount > 0)
+        {
+            Rlgl.DisableDepthTest();
+            for (var i = 0; i < _overlayCount; i++)
+            {
+                _batch.Draw(_slots[_overlays[i]].DrawMesh, at++, 1);
+            }
+        }
+        ShapeBatch.End();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+    }
+
+    /// <summary>Brings every shown shape's instance up to date and lays this frame's instances out in drawing order.</summary>
+    private void Collect(Engine engine, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
+    {
+        _frame++;
+        Array.Clear(_opaqueCount);
+        _blendedCount = 0;
+        _overlayCount = 0;
+        foreach (var shape in engine.Registry<ShapeRenderer>())
         {
             if (!shape.Enabled || shape.Color.A == 0)
             {
                 continue;
             }
-            if (shape.Overlay)
+            ref var slot = ref SlotOf(shape);
+            slot.Seen = _frame;
+            var stamp = shape.Transform.ChangedAtInChain;
+            var look = ShapeLook.Of(shape);
+            if (!slot.Known || stamp != slot.Stamp || look != slot.Look)
             {
-                _overlays.Add(shape);
+                Place(ref slot, shape, look);
+                slot.Stamp = stamp;
+                slot.Look = look;
+                slot.Known = true;
             }
-            else if (shape.Color.A < 255)
+            if (!frustum.Sees(slot.Centre, slot.Radius))
             {
-                _blended.Add((shape, Vector3.DistanceSquared(eye, shape.Transform.Position)));
+                continue;
+            }
+            var index = shape.RenderSlot;
+            slot.DrawMesh = slot.Mesh;
+            if (slot.Mesh >= FirstRoundMesh)
+            {
+                var pixels = 2f * slot.Radius * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f);
+                slot.DrawMesh += pixels < SmallPixels ? 0 : pixels < LargePixels ? 1 : 2;
+            }
+            if (look.Overlay)
+            {
+                Push(ref _overlays, ref _overlayCount, index);
+            }
+            else if (look.Color.A < 255)
+            {
+                if (_blendedCount == _blended.Length)
+                {
+                    Array.Resize(ref _blended, _blended.Length * 2);
+                }
+                _blended[_blendedCount++] = (index, Vector3.DistanceSquared(eye, slot.Centre));
             }
             else
             {
-                DrawShape(shape);
+                Push(ref _opaque[slot.DrawMesh], ref _opaqueCount[slot.DrawMesh], index);
             }
         }
-        _blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (shape, _) in _blended)
+        ReleaseGone();
+
+        var needed = _overlayCount + _blendedCount;
+        for (var mesh = 0; mesh < MeshCount; mesh++)
         {
-            DrawShape(shape);
+            needed += _opaqueCount[mesh];
         }
-        DrawParticles(engine);
-        Rlgl.DrawRenderBatchActive();
-        if (_overlays.Count > 0)
+        _uploadCount = 0;
+        Reserve(needed);
+        for (var mesh = 0; mesh < MeshCount; mesh++)
         {
-            Rlgl.DisableDepthTest();
-            foreach (var shape in _overlays)
+            var list = _opaque[mesh];
+            for (var i = 0; i < _opaqueCount[mesh]; i++)
             {
-                DrawShape(shape);
+                _upload[_uploadCount++] = _slots[list[i]].Instance;
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-    }
-
-    private void DrawShape(ShapeRenderer shape)
-    {
-        var world = shape.Transform.LocalToWorldMatrix;
-        var size = shape.Size;
-        var place = Matrix4x4.CreateTranslation(shape.Offset) * world * Mirror;
-        switch (shape.Shape)
+        _blended.AsSpan(0, _blendedCount).Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        for (var i = 0; i < _blendedCount; i++)
         {
-            case ShapeKind.Cube:
-                Draw(_cube, shape, size, Matrix4x4.CreateScale(size) * place);
-                break;
-            case ShapeKind.Sphere:
-                Draw(_sphere, shape, size, Matrix4x4.CreateScale(size) * place);
-                break;
-            case ShapeKind.Cylinder:
-            case ShapeKind.Disc:
-                Draw(_cylinder, shape, size, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size) * place);
-                break;
-            case ShapeKind.Plane:
-                Draw(_plane, shape, size, Matrix4x4.CreateScale(size.X, 1f, size.Z) * place);
-                break;
-            case ShapeKind.Torus:
-                // Laid flat, scaled so that Size.X is the outer diameter and Size.Y the thickness of the tube.
-                var outer = 1f + TorusTube;
-                Draw(_torus, shape, size,
-                    Matrix4x4.CreateRotationX(MathF.PI / 2f)
-                    * Matrix4x4.CreateScale(size.X / outer, size.Y / TorusTube, size.Z / outer)
-                    * place);
-                break;
-            case ShapeKind.Capsule:
-                DrawCapsule(shape, size, place);
-                break;
+            _upload[_uploadCount++] = _slots[_blended[i].Slot].Instance;
+        }
+        CollectParticles(engine, frustum);
+        for (var i = 0; i < _overlayCount; i++)
+        {
+            Reserve(_uploadCount + 1);
+            _upload[_uploadCount++] = _slots[_overlays[i]].Instance;
         }
     }
 
-    private void DrawCapsule(ShapeRenderer shape, Vector3 size, Matrix4x4 place)
+    private void CollectParticles(Engine engine, in ViewFrustum frustum)
     {
-        var diameter = Math.Min(size.X, size.Y);
-        var body = size.Y - diameter;
-        if (body <= 1e-4f)
-        {
-            Draw(_sphere, shape, size, Matrix4x4.CreateScale(size) * place);
-            return;
-        }
-        var cap = new Vector3(size.X, diameter, size.Z);
-        Draw(_cylinder, shape, size, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, body, size.Z) * place);
-        Draw(_sphere, shape, size, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(0f, body / 2f, 0f) * place);
-        Draw(_sphere, shape, size, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f) * place);
-    }
-
-    private void Draw(Mesh mesh, ShapeRenderer shape, Vector3 size, Matrix4x4 model)
-    {
-        if (_shader.IsValid)
-        {
-            _shader.SetSurface(size, shape.Color, (int)shape.Pattern, shape.PatternColor, Math.Max(0.01f, shape.PatternScale), shape.PatternScroll, shape.Emission);
-        }
-        else
-        {
-            SetFlatColour(shape.Color);
-        }
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
-    }
-
-    private unsafe void SetFlatColour(GColor color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = Paint.Rl(color);
-
-    private static void DrawParticles(Engine engine)
-    {
-        foreach (var effect in engine.FindObjectsOfType<ParticleEffect>())
+        foreach (var effect in engine.Registry<ParticleEffect>())
         {
             if (!effect.Enabled || effect.AliveCount == 0)
             {
@@ -218,22 +260,143 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
                 var (color, size) = effect.Look(p);
-                if (color.A == 0 || size <= 0f)
+                var at = Flip(p.Position);
+                if (color.A == 0 || size <= 0f || !frustum.Sees(at, size))
                 {
                     continue;
                 }
-                Raylib.DrawSphereEx(Flip(p.Position), size / 2f, 4, 7, Paint.Rl(color));
+                Reserve(_uploadCount + 1);
+                ref var instance = ref _upload[_uploadCount++];
+                instance.SetPlacement(Matrix4x4.CreateTranslation(at), new Vector3(size), 0f);
+                instance.Color = ShapeInstance.Pack(color);
+                instance.PatternColor = 0;
+                // Sparks glow in their own colour, as they always have.
+                instance.Pattern = new Vector4(0f, 1f, 0f, 1f);
             }
         }
     }
 
+    private static void Place(ref Slot slot, ShapeRenderer shape, in ShapeLook look)
+    {
+        var place = Matrix4x4.CreateTranslation(look.Offset) * shape.Transform.LocalToWorldMatrix * Mirror;
+        var size = look.Size;
+        var stretch = size;
+        var halfBody = 0f;
+        switch (look.Shape)
+        {
+            case ShapeKind.Cube:
+                slot.Mesh = CubeMesh;
+                break;
+            case ShapeKind.Sphere:
+                slot.Mesh = SphereMesh;
+                break;
+            case ShapeKind.Cylinder:
+            case ShapeKind.Disc:
+                slot.Mesh = CylinderMesh;
+                break;
+            case ShapeKind.Plane:
+                slot.Mesh = PlaneMesh;
+                stretch = new Vector3(size.X, 1f, size.Z);
+                break;
+            case ShapeKind.Torus:
+                slot.Mesh = TorusMesh;
+                break;
+            default:
+                // A capsule: round ends of the smaller of width and height, the rest a straight body.
+                slot.Mesh = CapsuleMesh;
+                var diameter = Math.Min(size.X, size.Y);
+                var body = size.Y - diameter;
+                if (body > 1e-4f)
+                {
+                    stretch = new Vector3(size.X, diameter, size.Z);
+                    halfBody = body / 2f;
+                }
+                break;
+        }
+        slot.Instance.SetPlacement(place, stretch, halfBody);
+        slot.Instance.Color = ShapeInstance.Pack(look.Color);
+        slot.Instance.PatternColor = ShapeInstance.Pack(look.PatternColor);
+        slot.Instance.Pattern = new Vector4((float)look.Pattern, Math.Max(0.01f, look.PatternScale), look.PatternScroll, look.Emission);
+        slot.Centre = Vector3.Transform(Vector3.Zero, place);
+        var axes = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
+            MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
+        slot.Radius = ((0.5f * stretch.Length()) + halfBody) * axes;
+    }
+
+    private ref Slot SlotOf(ShapeRenderer shape)
+    {
+        var index = shape.RenderSlot;
+        if (index >= 0 && index < _slotCount && ReferenceEquals(_slots[index].Shape, shape))
+        {
+            return ref _slots[index];
+        }
+        if (_freeCount > 0)
+        {
+            index = _freeSlots[--_freeCount];
+        }
+        else
+        {
+            if (_slotCount == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+            index = _slotCount++;
+        }
+        _slots[index] = new Slot { Shape = shape };
+        shape.RenderSlot = index;
+        return ref _slots[index];
+    }
+
+    /// <summary>Forgets destroyed shapes, so their slots serve new ones; hidden ones keep theirs for when they show again.</summary>
+    private void ReleaseGone()
+    {
+        for (var i = 0; i < _slotCount; i++)
+        {
+            ref var slot = ref _slots[i];
+            if (slot.Shape is null || slot.Seen == _frame || slot.Shape.IsAlive)
+            {
+                continue;
+            }
+            slot.Shape.RenderSlot = -1;
+            slot = default;
+            Push(ref _freeSlots, ref _freeCount, i);
+        }
+    }
+
+    private void Reserve(int count)
+    {
+        if (count > _upload.Length)
+        {
+            Array.Resize(ref _upload, Math.Max(count, _upload.Length * 2));
+        }
+    }
+
+    private static void Push(ref int[] list, ref int count, int value)
+    {
+        if (count == list.Length)
+        {
+            Array.Resize(ref list, list.Length * 2);
+        }
+        list[count++] = value;
+    }
+
     public void Dispose()
     {
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_plane);
-        Raylib.UnloadMesh(_torus);
+        _batch?.Dispose();
         _shader.Dispose();
+    }
+
+    private struct Slot
+    {
+        public ShapeRenderer? Shape;
+        public bool Known;
+        public long Stamp;
+        public ShapeLook Look;
+        public ShapeInstance Instance;
+        public Vector3 Centre;
+        public float Radius;
+        public int Mesh;
+        public int DrawMesh;
+        public int Seen;
     }
 }

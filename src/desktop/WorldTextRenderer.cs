@@ -22,7 +22,7 @@ internal sealed class WorldTextRenderer
         var forward = camera.Transform.Forward;
         var tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 360f);
         _visible.Clear();
-        foreach (var text in engine.FindObjectsOfType<Text>())
+        foreach (var text in engine.Registry<Text>())
         {
             if (!text.Enabled || text.Value.Length == 0 || text.Color.A == 0 || !text.IsWorldText || text.GameObject.GetComponentInParent<Canvas>() is not null)
             {

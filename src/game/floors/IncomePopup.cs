@@ -41,7 +41,8 @@ internal static class IncomePopup
         }
         if (faceCamera)
         {
-            var camera = engine.FindObjectOfType<RunnerSpots>()?.activeCamera;
+            var rooms = engine.Registry<RunnerSpots>();
+            var camera = rooms.Count > 0 ? rooms[0].activeCamera : null;
             if (camera is not null)
             {
                 popup.Transform.LookAt(camera.Transform.Position);

@@ -22,6 +22,7 @@ public static class GameScene
         var ui = managers.AddComponent<UIManager>();
         var components = managers.AddComponent<ComponentManager>();
         managers.AddComponent<SoundCues>();
+        managers.AddComponent<Persistence.Autosave>();
 
         var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
@@ -90,7 +91,8 @@ public static class GameScene
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
         };
-        RunModeContent.Build(engine, refs);
+        KeysContent.Shortcuts(engine, refs, RunModeContent.Build(engine, refs), tap.GameObject);
+        EconomyContent.Build(engine, refs);
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>

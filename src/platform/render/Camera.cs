@@ -7,8 +7,6 @@ namespace GymTower.Platform;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static long _enableCounter;
-
     public float FieldOfView = 50f;
     public int Priority;
     public float NearClip = 0.1f;
@@ -19,25 +17,20 @@ public sealed class Camera : Component
     public Color BackgroundBottom = Color.Clear;
     public DepthTextureMode DepthTextureMode;
 
-    internal long EnabledOrder { get; private set; }
-
     /// <summary>The camera that draws now, or null.</summary>
     public static Camera? Active(Engine engine)
     {
+        // The registry lists cameras in the order they were enabled, so ">=" lets the later of equals win.
+        var cameras = engine.Registry<Camera>();
         Camera? best = null;
-        foreach (var camera in engine.FindObjectsOfType<Camera>())
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (!camera.Enabled)
-            {
-                continue;
-            }
-            if (best is null || camera.Priority > best.Priority || (camera.Priority == best.Priority && camera.EnabledOrder > best.EnabledOrder))
+            var camera = cameras[i];
+            if (best is null || camera.Priority >= best.Priority)
             {
                 best = camera;
             }
         }
         return best;
     }
-
-    protected internal override void OnEnable() => EnabledOrder = Interlocked.Increment(ref _enableCounter);
 }

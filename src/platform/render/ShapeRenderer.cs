@@ -24,4 +24,8 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Drawn without depth test and after the rest (outlines, highlights).</summary>
     public bool Overlay;
+
+    /// <summary>The desktop renderer's slot for what it keeps of this shape between frames; a clone gets its own.</summary>
+    [NotCloned]
+    internal int RenderSlot = -1;
 }

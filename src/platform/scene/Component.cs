@@ -41,6 +41,7 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
     internal bool EnabledCalled { get; set; }
+    internal long EnableSequence { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool EnabledRaw
     {
@@ -60,6 +61,12 @@ public abstract class Component
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
     public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);
+
+    /// <summary>
+    /// `await Delay(ms)`: waits unscaled milliseconds on behalf of this component. If the component is
+    /// destroyed meanwhile (or its scene unloaded), the rest of the method never runs.
+    /// </summary>
+    public EngineDelay Delay(int milliseconds) => new(Engine, milliseconds, this);
 
     protected internal virtual void Awake()
     {

@@ -30,7 +30,7 @@ public sealed partial class Engine
         }
         else if (component.EnabledCalled)
         {
-            component.EnabledCalled = false;
+            MarkDisabled(component);
             Call(component, static c => c.OnDisable());
         }
     }
@@ -89,7 +89,7 @@ public sealed partial class Engine
             var c = components[i];
             if (c.EnabledCalled)
             {
-                c.EnabledCalled = false;
+                MarkDisabled(c);
                 Call(c, static comp => comp.OnDisable());
             }
         }
@@ -118,7 +118,8 @@ public sealed partial class Engine
     {
         if (!c.EnabledCalled)
         {
-            c.EnabledCalled = true;
+            // Listed before the hook runs, so an OnEnable that disables its own component leaves no entry.
+            MarkEnabled(c);
             Call(c, static comp => comp.OnEnable());
         }
         if (!c.Started && !c.StartQueued && !c.IsRemoved)
@@ -160,9 +161,11 @@ public sealed partial class Engine
 
     private void MarkDestroyed(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToList())
+        // Children are only marked here and detached afterwards, so the list can be walked in place.
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child.GameObject);
+            MarkDestroyed(children[i].GameObject);
         }
         foreach (var c in go.Components)
         {
@@ -174,6 +177,8 @@ public sealed partial class Engine
         }
         Coroutines.StopAllOf(go);
         go.Destroyed = true;
+        _firstDestroyedIndex = Math.Min(_firstDestroyedIndex, go.ListIndex);
+        ForgetTag(go);
         _removedSinceCompact = true;
     }
 
@@ -183,7 +188,8 @@ public sealed partial class Engine
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.EnabledRaw || !c.GameObject.ActiveInHierarchy)
+            // Enabled and shown, as the lifecycle keeps it: no walk up the hierarchy per component.
+            if (c.IsRemoved || !c.EnabledCalled)
             {
                 continue;
             }

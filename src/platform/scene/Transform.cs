@@ -13,6 +13,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world placement, kept until this or a parent moves: the renderer and the per-frame poses
+    // read it for thousands of objects that mostly stand still. Dirty implies every descendant dirty.
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private bool _worldDirty = true;
+    private Matrix4x4 _worldInverse;
+    private bool _inverseValid;
+    private bool _askedSinceMoved;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -25,36 +34,73 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (value != _localPosition)
+            {
+                _localPosition = value;
+                Moved();
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation != _localRotation)
+            {
+                _localRotation = rotation;
+                Moved();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (value != _localScale)
+            {
+                _localScale = value;
+                Moved();
+            }
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(_localRotation);
-        set => _localRotation = EulerMath.FromEuler(value);
+        set
+        {
+            _localRotation = EulerMath.FromEuler(value);
+            Moved();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
+        set
+        {
+            _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            Moved();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_worldDirty)
+            {
+                UpdateWorld();
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -71,17 +117,25 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var inParent = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
-    }
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
-        return unrotated / SafeScale(_localScale);
+        if (!_inverseValid || _worldDirty)
+        {
+            var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+            var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
+            var local = unrotated / SafeScale(_localScale);
+            // A placement asked again without moving (a rider's hips, every frame) keeps its inverse;
+            // one that moves between asks never pays for it.
+            if (_askedSinceMoved && !_worldDirty)
+            {
+                _inverseValid = Matrix4x4.Invert(_world, out _worldInverse);
+            }
+            _askedSinceMoved = true;
+            return local;
+        }
+        return Vector3.Transform(world, _worldInverse);
     }
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
@@ -113,6 +167,7 @@ public sealed class Transform
             Rotation = worldRotation;
             _localScale = parent is null ? worldScale : worldScale / SafeScale(parent.LossyScale);
         }
+        Moved();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -201,8 +256,11 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (_worldDirty)
+            {
+                UpdateWorld();
+            }
+            return _world;
         }
     }
 
@@ -210,6 +268,63 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Moved();
+    }
+
+    // Bumped by every change of this transform's own placement or parent. The sum along the chain grows
+    // whenever anything above moves, so a renderer can tell a still object from a moved one cheaply,
+    // with no counter shared between engines.
+    private long _version;
+
+    /// <summary>A number that changes whenever this object's world placement may have changed.</summary>
+    internal long ChangedAtInChain
+    {
+        get
+        {
+            var sum = 0L;
+            for (var t = this; t is not null; t = t.Parent)
+            {
+                sum += t._version;
+            }
+            return sum;
+        }
+    }
+
+    private void Moved()
+    {
+        _version++;
+        MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        _askedSinceMoved = false;
+        if (_worldDirty)
+        {
+            return;
+        }
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkMoved();
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * Parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _worldDirty = false;
+        _inverseValid = false;
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// Which OpenGL renderer the window gets. Multisampling is nearly free on a graphics card but costs a
+/// software renderer (Mesa's llvmpipe, softpipe) several times the rest of the frame, so the host asks
+/// first, in a hidden window, and only asks for it where it is cheap.
+/// </summary>
+internal static class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate IntPtr GetString(uint name);
+
+    /// <summary>The GL_RENDERER text of a throwaway hidden window, or null when it cannot be told.</summary>
+    public static string? Probe()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Gym Tower");
+        try
+        {
+            return Raylib.IsWindowReady() ? Current() : null;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The renderer of the current GL context, read straight from the system's GL library.</summary>
+    public static string? Current()
+    {
+        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in libraries)
+        {
+            if (!NativeLibrary.TryLoad(name, out var library))
+            {
+                continue;
+            }
+            if (NativeLibrary.TryGetExport(library, "glGetString", out var entry))
+            {
+                var text = Marshal.GetDelegateForFunctionPointer<GetString>(entry)(GlRendererName);
+                return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
+            }
+        }
+        return null;
+    }
+
+    public static bool IsSoftware(string? renderer) =>
+        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase));
+}
