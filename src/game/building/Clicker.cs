@@ -1,6 +1,7 @@
 using System.Globalization;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
@@ -30,14 +31,11 @@ public class Clicker : Component, IPointerDownHandler
     public Text moneyPerSec = null!;
     private float totalIncome;
 
-    [NotCloned]
     private RoomCache _treadmill;
 
-    [NotCloned]
     private RoomCache _bikes;
 
     // The label is rewritten only when the sum changes: at rest it is recomputed every frame.
-    [NotCloned]
     private float _shownIncome = float.NaN;
 
     protected override void Awake() => _areaManager = AreaManager.Instance;

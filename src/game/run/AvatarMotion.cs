@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Run;
@@ -20,7 +21,6 @@ public class AvatarMotion : Component
     public float cadence = 2.6f;
     public float swingDegrees = 38f;
 
-    [NotCloned]
     private float _phase;
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Run;
@@ -26,10 +27,8 @@ public class PlayerMovementController : Component
     private float _oldPosition;
     private CharacterController? _characterController;
 
-    [NotCloned]
     private Tween? _turn;
 
-    [NotCloned]
     private float _turnAngle;
 
     protected override void Awake()
