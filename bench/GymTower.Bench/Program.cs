@@ -13,9 +13,9 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--full-building-data")
+        if (args is ["--write-full-building" or "--full-building-data", var dataDir])
         {
-            RealBuilding.WriteDataFolder(args[1]);
+            RealBuilding.WriteDataFolder(Path.GetFullPath(dataDir));
             return;
         }
         if (args.Contains("--census"))
@@ -23,10 +23,6 @@ public static class Program
             var at = Array.IndexOf(args, "--frames");
             Census.Run(at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 36_000);
             return;
-        }
-        if (args is ["--write-full-building", var dataDir])
-        {
-            Environment.Exit(FullBuildingSave.Write(Path.GetFullPath(dataDir)));
         }
         var isShort = args.Contains("--short");
         var rest = args.Where(a => a != "--short").ToArray();

@@ -1,9 +1,8 @@
-using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
+using GymTower.Tests.Support;
 
 namespace GymTower.Bench;
 
@@ -13,31 +12,7 @@ namespace GymTower.Bench;
 /// </summary>
 internal static class RealBuilding
 {
-    // Six starting spots and three per capacity step, in each room.
-    private const int SpotsPerRoom = 15;
-
-    public static string FullSave()
-    {
-        var record = new SaveData
-        {
-            money = 5_000_000f,
-            meetingUnlocked = 1,
-            lobbyUnlocked = 1,
-            managerUnlocked = 1,
-            twoMeetingUnlocked = 2,
-            twoManagerUnlocked = 1,
-        };
-        foreach (var kind in new[] { RoomType.Runner, RoomType.Spinner })
-        {
-            var room = new RoomData { roomType = kind, level = 3, incomeUpgrade = 1f };
-            for (var i = 0; i < SpotsPerRoom; i++)
-            {
-                room.people.Add(1 + (i % 8));
-            }
-            record.rooms.Add(room);
-        }
-        return SaveRecordWriter.Write(record);
-    }
+    public static string FullSave() => FullBuildingSave.Text();
 
     /// <summary>Puts the full building's save into a data folder, for a look at it in the window.</summary>
     public static void WriteDataFolder(string directory)

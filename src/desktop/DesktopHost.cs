@@ -19,6 +19,11 @@ internal sealed class DesktopHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    // Below three eighths of the canvas the smallest labels drop under 15 pixels and the strip's
+    // buttons under 32: the window refuses to get smaller.
+    public const int MinimumWidth = 405;
+    public const int MinimumHeight = 720;
     private const float FixedDelta = 1f / 60f;
 
     private readonly HostOptions _options;
@@ -106,7 +111,7 @@ internal sealed class DesktopHost
         // raylib keeps the probe's hidden flag for the next window: show ours.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log) { Perf = _perf };
@@ -205,7 +210,14 @@ internal sealed class DesktopHost
             var now = watch.Elapsed;
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
             last = now;
+            var generation = engine.SceneGeneration;
             engine.Tick(delta);
+            // A scene loaded at the end of the tick has not had its first frame: drawn as it stands, it
+            // would show as built, before the save is restored and the other mode hidden.
+            if (engine.SceneGeneration != generation)
+            {
+                engine.Tick(0f);
+            }
             _lint?.AfterTick(engine);
             toasts.Advance(delta);
             _perf?.Mark(PerfLog.Tick);

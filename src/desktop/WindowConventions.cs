@@ -10,9 +10,9 @@ namespace GymTower.Desktop;
 /// </summary>
 internal sealed class WindowConventions
 {
-    // The smallest window a stored state may ask for: the view stays usable at this size.
-    public const int MinWidth = 180;
-    public const int MinHeight = 320;
+    // The smallest window a stored state may ask for: the one the window itself refuses to go below.
+    public const int MinWidth = DesktopHost.MinimumWidth;
+    public const int MinHeight = DesktopHost.MinimumHeight;
 
     private readonly string _dataDir;
     private readonly ILog _log;

@@ -17,14 +17,14 @@ internal sealed class MilestoneTracker
 
     public List<Milestone> Reached { get; } = [];
 
-    public void Bought(Offer offer, double time)
+    public void Bought(PurchaseKind kind, double time)
     {
-        switch (offer.Kind)
+        switch (kind)
         {
-            case OfferKind.Hire:
+            case PurchaseKind.Hire:
                 Note("first hire", time);
                 break;
-            case OfferKind.Merge:
+            case PurchaseKind.Merge:
                 Note("first merge", time);
                 break;
         }

@@ -47,6 +47,9 @@ internal sealed class Simulation
     }
 
     public List<SeriesPoint> Series { get; } = [];
+
+    /// <summary>The scene's object count at each point of <see cref="Series"/>: a leak shows as steady growth.</summary>
+    public List<int> ObjectCounts { get; } = [];
     public List<Milestone> Milestones => _milestones.Reached;
     public long Ticks { get; private set; }
     public double Time => _time;
@@ -127,6 +130,7 @@ internal sealed class Simulation
         }
         var span = Series.Count == 0 ? 0 : _time - Series[^1].Time;
         Series.Add(new SeriesPoint(_time, _game.Wallet.CollectedCoin, span > 0 ? _earnedSinceSeries / span : 0, counts));
+        ObjectCounts.Add(_game.Engine.Objects.Count);
         _earnedSinceSeries = 0;
         _nextSeries = (Math.Floor((_time / SeriesEvery) + 1e-9) + 1) * SeriesEvery;
     }

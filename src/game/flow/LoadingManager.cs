@@ -21,10 +21,8 @@ public class LoadingManager : Component
     /// when the bar is full runs before the hand-over. Add to it after the loading scene is built and
     /// before its first frame.
     /// </summary>
-    [NotCloned]
     public readonly List<Action> Preparation = [];
 
-    [NotCloned]
     private int _nextStep;
 
     /// <summary>How many warm-up steps have run.</summary>

@@ -43,22 +43,16 @@ public partial class UIManager : Singleton<UIManager>
     public Button? resetConfirmButton;
     public Button? resetCancelButton;
 
-    [NotCloned]
     private Action? _onSettings;
 
-    [NotCloned]
     private Action? _onMute;
 
-    [NotCloned]
     private Action? _onHaptic;
 
-    [NotCloned]
     private Action? _onReset;
 
-    [NotCloned]
     private Action? _onResetConfirm;
 
-    [NotCloned]
     private Action? _onResetCancel;
 
     /// <summary>Whether the settings strip is out.</summary>

@@ -52,10 +52,7 @@ public class PlayerMovementJoypadController : Component
         var v = floatingJoystick.Vertical;
         var h = floatingJoystick.Horizontal;
         var direction = (Vector3.UnitZ * v) + (Vector3.UnitX * h);
-        if (PlayerFollower is not null)
-        {
-            PlayerFollower.Transform.Position = Transform.Position + new Vector3(OffsetX, OffsetY, OffsetZ);
-        }
+        PlaceFollower();
         if (v == 0f && h == 0f)
         {
             Speed = 0f;
@@ -75,6 +72,15 @@ public class PlayerMovementJoypadController : Component
             Transform.Translate(new Vector3(0f, 0f, Speed * dt));
         }
         KeepOnTrack();
+    }
+
+    /// <summary>Keeps the follower at the avatar plus the offsets; also for when the avatar was moved with the stick idle.</summary>
+    public void PlaceFollower()
+    {
+        if (PlayerFollower is not null)
+        {
+            PlayerFollower.Transform.Position = Transform.Position + new Vector3(OffsetX, OffsetY, OffsetZ);
+        }
     }
 
     // The stick walks the avatar anywhere it points; past the kerbs or the start it would walk off

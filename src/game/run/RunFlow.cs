@@ -51,7 +51,6 @@ public class RunFlow : Component
     private Vector3 _followerLocalPosition;
     private Quaternion _followerLocalRotation;
 
-    [NotCloned]
     private Action? _afterRestart;
 
     public bool InRunMode => Phase != RunPhase.Off;
@@ -275,6 +274,12 @@ public class RunFlow : Component
         ShowOnly(_uiManager!.StartPanel);
         Feedback?.Begin();
         CameraFollow?.Snap();
+        // The avatar is back at the start; with the stick idle behind the card nothing else would
+        // bring the detached camera after it.
+        if (JoystickSteering)
+        {
+            JoystickControl?.PlaceFollower();
+        }
     }
 
     // The card counts the go's takings up; the log keeps them, so a look at a played session can

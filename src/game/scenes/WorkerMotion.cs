@@ -30,7 +30,6 @@ public class WorkerMotion : Component
     public float restSpeed = 0.75f;
     public float landSettleSeconds = 0.3f;
 
-    [NotCloned]
     private float _phase;
 
     protected override void Start()

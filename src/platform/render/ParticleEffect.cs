@@ -24,10 +24,8 @@ public sealed class ParticleEffect : Component
     /// <summary>0 sprays in every direction, 1 only upwards.</summary>
     public float Upwardness = 0.6f;
 
-    [NotCloned]
     private readonly Particle[] _particles = new Particle[Capacity];
 
-    [NotCloned]
     private float _emitCarry;
 
     public bool IsPlaying { get; private set; }

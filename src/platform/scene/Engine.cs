@@ -29,6 +29,7 @@ public sealed partial class Engine : IDisposable
     private readonly Action _physicsStep;
     private readonly Action _layoutUi;
     private int _nextObjectId;
+    private int _firstDestroyedIndex = int.MaxValue;
     private int _pendingSceneIndex = -1;
     private bool _building;
     private bool _removedSinceCompact;
@@ -85,7 +86,7 @@ public sealed partial class Engine : IDisposable
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name) { ListIndex = _objects.Count };
         _objects.Add(go);
         if (parent is not null)
         {
@@ -219,7 +220,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         CompactLists();
-        _objects.RemoveAll(static o => o.Destroyed);
+        CompactObjects();
         ActiveSceneIndex = index;
         SceneGeneration++;
         RunBuilder(_scenes[index].Build);
@@ -374,7 +375,7 @@ public sealed partial class Engine : IDisposable
                 DestroyNow(_destroyQueue[i]);
             }
             _destroyQueue.Clear();
-            _objects.RemoveAll(static o => o.Destroyed);
+            CompactObjects();
         }
         if (_removedSinceCompact)
         {
@@ -399,6 +400,28 @@ public sealed partial class Engine : IDisposable
         {
             Services.Log.Error($"prefs flush failed: {e.Message}");
         }
+    }
+
+    // Most of what goes is young (pop-ups, merged workers), so only the tail behind the first gap moves.
+    private void CompactObjects()
+    {
+        var from = _firstDestroyedIndex;
+        _firstDestroyedIndex = int.MaxValue;
+        if (from >= _objects.Count)
+        {
+            return;
+        }
+        var kept = from;
+        for (var i = from; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.Destroyed)
+            {
+                go.ListIndex = kept;
+                _objects[kept++] = go;
+            }
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     private void CompactLists()

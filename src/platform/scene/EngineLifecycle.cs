@@ -177,6 +177,7 @@ public sealed partial class Engine
         }
         Coroutines.StopAllOf(go);
         go.Destroyed = true;
+        _firstDestroyedIndex = Math.Min(_firstDestroyedIndex, go.ListIndex);
         ForgetTag(go);
         _removedSinceCompact = true;
     }

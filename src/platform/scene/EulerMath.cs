@@ -10,12 +10,17 @@ public static class EulerMath
 
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        // A joint swung about its own x axis is most of what moves each frame: one sine pair instead
-        // of three, and the same quaternion CreateFromYawPitchRoll gives for it.
-        if (degrees.Y == 0f && degrees.Z == 0f)
+        // Joints swung about x (and tilted about z) are most of what moves each frame: without a
+        // turn about y, CreateFromYawPitchRoll's product comes down to these terms.
+        if (degrees.Y == 0f)
         {
-            var (sin, cos) = MathF.SinCos(degrees.X * Rad * 0.5f);
-            return new Quaternion(sin, 0f, 0f, cos);
+            var (sp, cp) = MathF.SinCos(degrees.X * Rad * 0.5f);
+            if (degrees.Z == 0f)
+            {
+                return new Quaternion(sp, 0f, 0f, cp);
+            }
+            var (sr, cr) = MathF.SinCos(degrees.Z * Rad * 0.5f);
+            return new Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
         }
         return Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
     }

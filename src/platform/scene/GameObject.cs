@@ -11,6 +11,8 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private string _tag = Untagged;
+    private string? _cloneName;
+    private string? _cloneNameOf;
 
     internal GameObject(Engine engine, string name)
     {
@@ -41,6 +43,9 @@ public sealed class GameObject
     public HideFlags HideFlags { get; set; }
     public IReadOnlyList<Component> Components => _components;
     internal int Id { get; }
+
+    /// <summary>Where the object stands in the engine's list of objects, so removing it moves only what follows.</summary>
+    internal int ListIndex { get; set; }
     internal bool DestroyPending { get; set; }
     internal bool Destroyed { get; set; }
     internal bool DontDestroyOnLoad { get; set; }
@@ -49,6 +54,20 @@ public sealed class GameObject
     public bool IsAlive => !Destroyed && !Engine.IsDisposed;
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>The name its clones get, made once per name rather than once per clone.</summary>
+    internal string CloneName
+    {
+        get
+        {
+            if (!ReferenceEquals(_cloneNameOf, Name))
+            {
+                _cloneName = Name + "(Clone)";
+                _cloneNameOf = Name;
+            }
+            return _cloneName!;
+        }
+    }
 
     public bool ActiveInHierarchy
     {

@@ -18,6 +18,9 @@ public sealed class Transform
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private bool _worldDirty = true;
+    private Matrix4x4 _worldInverse;
+    private bool _inverseValid;
+    private bool _askedSinceMoved;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -118,9 +121,21 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
-        return unrotated / SafeScale(_localScale);
+        if (!_inverseValid || _worldDirty)
+        {
+            var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+            var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
+            var local = unrotated / SafeScale(_localScale);
+            // A placement asked again without moving (a rider's hips, every frame) keeps its inverse;
+            // one that moves between asks never pays for it.
+            if (_askedSinceMoved && !_worldDirty)
+            {
+                _inverseValid = Matrix4x4.Invert(_world, out _worldInverse);
+            }
+            _askedSinceMoved = true;
+            return local;
+        }
+        return Vector3.Transform(world, _worldInverse);
     }
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
@@ -283,6 +298,7 @@ public sealed class Transform
 
     private void MarkMoved()
     {
+        _askedSinceMoved = false;
         if (_worldDirty)
         {
             return;
@@ -308,6 +324,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
         _worldDirty = false;
+        _inverseValid = false;
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

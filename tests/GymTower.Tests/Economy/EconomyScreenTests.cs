@@ -1,6 +1,10 @@
+using GymTower.Game.Core;
 using GymTower.Game.Economy;
+using GymTower.Game.Persistence;
 using GymTower.Platform;
+using GymTower.Platform.Services;
 using GymTower.Tests.Scenes;
+using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Economy;
 
@@ -53,10 +57,10 @@ public class EconomyScreenTests
     [Fact]
     public void A_full_building_at_max_shows_no_wait_on_its_finished_buttons()
     {
-        var prefs = new GymTower.Platform.Services.MemoryPrefsStore();
-        prefs.SetString(GymTower.Game.Persistence.SaveRecordReader.Key, GymTower.Game.Persistence.SaveRecordWriter.Write(new GymTower.Game.Persistence.SaveData
+        var prefs = new MemoryPrefsStore();
+        prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(new SaveData
         {
-            rooms = [new GymTower.Game.Persistence.RoomData { roomType = GymTower.Game.Core.RoomType.Runner, level = 3, people = [.. Enumerable.Repeat(8, 60)], incomeUpgrade = 1f }],
+            rooms = [new RoomData { roomType = RoomType.Runner, level = 3, people = [.. Enumerable.Repeat(8, 60)], incomeUpgrade = 1f }],
         }));
         using var host = SceneKit.Game(prefs);
         host.RunFor(1.2);
@@ -107,6 +111,63 @@ public class EconomyScreenTests
     [InlineData(2480f, 5000f)]
     [InlineData(5000f, 5000f)]
     public void The_chart_top_is_the_next_round_number(float highest, float top) => Assert.Equal(top, IncomeChart.NiceTop(highest), 3);
+
+    public static TheoryData<string> BadInputs =>
+    [
+        "moment not a number",
+        "moment negative",
+        "moment years ahead",
+        "income of 0",
+        "price of 0",
+        "full building at MAX",
+    ];
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void Bad_input_crashes_nothing_and_shows_no_nonsense(string input)
+    {
+        var record = new SaveData { money = 10f, rooms = [new RoomData { roomType = RoomType.Runner, people = [1, 1], incomeUpgrade = 1f }] };
+        var moment = OfflineCredit.ToText(OfflineCredit.ToMs(new DateTime(2024, 12, 31, 12, 0, 0, DateTimeKind.Utc)));
+        switch (input)
+        {
+            case "moment not a number":
+                moment = "soon";
+                break;
+            case "moment negative":
+                moment = "-1735646400000";
+                break;
+            case "moment years ahead":
+                moment = OfflineCredit.ToText(OfflineCredit.ToMs(new DateTime(2031, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+                break;
+            case "income of 0":
+                record.rooms[0].people = [];
+                break;
+            case "price of 0":
+                (record.runnerIncomePrice, record.runnerPeoplePrice, record.runnerCapacityPrice, record.runnerMergePrice) = (0, 0, 0, 0);
+                break;
+            case "full building at MAX":
+                record.rooms = [new RoomData { roomType = RoomType.Runner, level = 3, people = [.. Enumerable.Repeat(8, 60)], incomeUpgrade = 1f }];
+                break;
+        }
+        var prefs = new MemoryPrefsStore();
+        prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
+        prefs.SetString(EconomyKeys.LastSaveKey, moment);
+        using var host = new TestHost(SceneKit.Scenes(), prefs: prefs);
+        host.Load(SceneKit.GameIndex).Step();
+        var offline = host.One<OfflineEarnings>();
+        Assert.Equal(input == "income of 0" ? OfflineVerdict.NoIncome : input.StartsWith("moment years", StringComparison.Ordinal) ? OfflineVerdict.FromTheFuture
+            : input.StartsWith("moment", StringComparison.Ordinal) ? OfflineVerdict.NoSave : OfflineVerdict.Credited, offline.Credit.Verdict);
+        host.Build(_ => offline.Collect());
+        host.RunFor(2);
+        host.ClickNamed("MoneyLabel");
+        host.RunFor(1.1);
+        Assert.True(host.One<IncomePanel>().IsOpen);
+        foreach (var text in host.Engine.FindObjectsOfType<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.GetComponent<RectTransform>() is not null && t.GameObject.Name != "ChartX"))
+        {
+            Assert.DoesNotMatch("NaN|∞|Infinity|E\\+|in -|^-[0-9]|in 0 ", text.Value);
+        }
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+    }
 
     public static TheoryData<float, string?> Waits => new()
     {

@@ -76,6 +76,20 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void Closing_in_the_background_saves_what_the_autosave_has_not_written_yet()
+    {
+        using var host = SceneKit.Game().Give(1_000_000);
+        host.RunFor(2).Pause(true);
+        var room = host.Treadmill();
+        host.Click(room.peopleButton).Step(6).Click(room.peopleButton).Step();
+        Assert.Equal(2, Saved(host).rooms[0].people.Count);
+
+        // What the host does at its close, whether or not the window had the focus.
+        Autosave.SaveNow(host.Engine);
+        Assert.Equal(3, Saved(host).rooms[0].people.Count);
+    }
+
+    [Fact]
     public void A_copy_is_kept_on_the_first_save_of_a_day_and_after_ten_minutes_of_play()
     {
         using var host = SceneKit.Game();

@@ -20,6 +20,7 @@ public class RunFeelTests
         "joystick at its rim to the left",
         "joystick at its rim to the right",
         "joystick at its rim backwards",
+        "joystick at its rim forwards for the whole level",
         "a narrower view mid-run",
     ];
 
@@ -59,12 +60,19 @@ public class RunFeelTests
         if (how.StartsWith("joystick", StringComparison.Ordinal))
         {
             host.PressKey(Key.J).Step();
-            var (dx, dy) = how.EndsWith("backwards", StringComparison.Ordinal) ? (0f, 600f) : (toX > 0 ? 600f : -600f, 0f);
+            var (dx, dy) = how.Contains("backwards", StringComparison.Ordinal) ? (0f, 600f)
+                : how.Contains("forwards", StringComparison.Ordinal) ? (0f, -600f)
+                : (toX > 0 ? 600f : -600f, 0f);
             host.Press(540f, 1500f).MoveTo(540f + dx, 1500f + dy);
-            for (var i = 0; i < 300; i++)
+            for (var i = 0; i < 300 || (dy < 0f && scene.Flow.Phase == RunPhase.Playing && i < 1800); i++)
             {
                 host.Step();
                 Check();
+            }
+            if (dy < 0f)
+            {
+                Assert.Equal(RunPhase.Won, scene.Flow.Phase);
+                return;
             }
             var place = scene.Avatar.Transform.GetChild(0).Position - RunModeContent.WorldOrigin;
             if (dy > 0f)
@@ -242,6 +250,23 @@ public class RunFeelTests
         Assert.Equal(RunPhase.Playing, scene.Flow.Phase);
         Assert.True(scene.Player.PlayerSpeed > 0f);
         Assert.InRange(bar.Value, bar.MaxValue - 0.6f, bar.MaxValue - 0.3f);
+    }
+
+    [Fact]
+    public void With_the_joystick_a_retry_brings_the_camera_back_to_the_start_with_the_runner()
+    {
+        using var host = new TestHost();
+        var scene = RunScene.Build(host);
+        host.Click(host.Named("RunButton")).Click(host.Named("PlayButton")).PressKey(Key.J).Step();
+        host.Press(540f, 1500f).MoveTo(540f, 900f).RunFor(3).Release();
+        Assert.True(scene.Avatar.Transform.LocalPosition.Z > 10f);
+        host.Within(() => scene.Player.AddDamage(3)).Step(2).Click(host.Named("RetryButton")).RunFor(0.5);
+
+        Assert.Equal(RunPhase.Ready, scene.Flow.Phase);
+        var camera = Camera.Active(host.Engine)!;
+        var gap = camera.Transform.Position - scene.Avatar.Transform.Position;
+        Assert.Equal(RunModeContent.CameraOffset.Z, gap.Z, 2);
+        Assert.True(MathF.Abs(ViewX(host.Engine, camera, scene.Avatar.Transform.GetChild(0).Position)) < 0.5f);
     }
 
     [Fact]

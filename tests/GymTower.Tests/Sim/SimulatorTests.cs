@@ -53,13 +53,16 @@ public class SimulatorTests
         var game = SimGame.Start(3);
         using var _ = game;
         var options = new SimOptions { Hours = 12, Step = DayStep, Strategy = Strategy.Payback, Seed = 3 };
-        new Simulation(options, game).Run();
-        var objectsAtNoon = game.Engine.Objects.Count;
+        var first = new Simulation(options, game);
+        first.Run();
+        // Pop-ups come and go with the payouts and a merge frees spots for a moment, so the counts
+        // compare the busiest moment of the last ten minutes of each half.
+        var objectsAtNoon = first.ObjectCounts.TakeLast(60).Max();
         var heapAtNoon = GC.GetTotalMemory(forceFullCollection: true);
         // A second half day on the same building; the invariants are checked at every tick inside.
         var second = new Simulation(options, game);
         second.Run();
-        var objectsAtEnd = game.Engine.Objects.Count;
+        var objectsAtEnd = second.ObjectCounts.TakeLast(60).Max();
         var heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
 
         Assert.True(game.Area.spinUnlocked, "a day of play opens the second floor");
