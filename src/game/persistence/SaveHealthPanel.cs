@@ -1,5 +1,7 @@
 using System.Globalization;
+using GymTower.Game.Core;
 using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

@@ -1,5 +1,5 @@
 using GymTower.Game.Flow;
-using GymTower.Game.Persistence;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

@@ -1,5 +1,6 @@
 using System.Text;
-using GymTower.Game.Flow;
+using GymTower.Game.Core;
+using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform.Services;
 using GymTower.Tests.Scenes;
