@@ -25,6 +25,10 @@ public class FullBuildingTickBench
     [Benchmark]
     public void FullBuildingFrame() => _engine.Tick(1f / 60f);
 
+    /// <summary>The economy simulator's step: a tenth of a second, six frames' worth of payouts.</summary>
+    [Benchmark]
+    public void FullBuildingSimulatorStep() => _engine.Tick(0.1f);
+
     /// <summary>A frame in which no time passes: every per-frame pass and check, but nothing is paid.</summary>
     [Benchmark]
     public void FullBuildingQuietFrame() => _engine.Tick(0f);

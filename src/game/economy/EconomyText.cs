@@ -1,5 +1,5 @@
 using System.Globalization;
-using GymTower.Game.Run;
+using GymTower.Game.Managers;
 
 namespace GymTower.Game.Economy;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using GymTower.Game.Core;
+using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;

@@ -1,4 +1,5 @@
-using GymTower.Game.Persistence;
+using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

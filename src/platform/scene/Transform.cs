@@ -128,9 +128,9 @@ public sealed class Transform
             var local = unrotated / SafeScale(_localScale);
             // A placement asked again without moving (a rider's hips, every frame) keeps its inverse;
             // one that moves between asks never pays for it.
-            if (_askedSinceMoved && !_worldDirty)
+            if (_askedSinceMoved)
             {
-                _inverseValid = Matrix4x4.Invert(_world, out _worldInverse);
+                _inverseValid = Matrix4x4.Invert(LocalToWorldMatrix, out _worldInverse);
             }
             _askedSinceMoved = true;
             return local;

@@ -1,7 +1,8 @@
+using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Flow;
 
 /// <summary>
 /// Forgets the progress (the idle game's record, the run's levels and coins, the idle timer's moment and

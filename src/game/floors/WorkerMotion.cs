@@ -1,8 +1,7 @@
 using System.Numerics;
-using GymTower.Game.Floors;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// Runs or pedals the figure a worker shows, at the tempo of the animator's "runSpeed": legs and arms
@@ -85,28 +84,44 @@ public class WorkerMotion : Component
         }
     }
 
+    // The poses that never change with the stride, turned once.
+    private static readonly Quaternion RunTorso = EulerMath.FromEuler(new Vector3(8f, 0f, 0f));
+    private static readonly Quaternion RideTorso = EulerMath.FromEuler(new Vector3(24f, 0f, 0f));
+    private static readonly Quaternion RideLeftArm = EulerMath.FromEuler(new Vector3(-62f, 0f, 6f));
+    private static readonly Quaternion RideRightArm = EulerMath.FromEuler(new Vector3(-62f, 0f, -6f));
+    private static readonly (float Sin, float Cos) ArmTilt = MathF.SinCos(4f * MathF.PI / 360f);
+
     private void Run(WorkerFigure f)
     {
-        var s = MathF.Sin(_phase);
-        var c = MathF.Cos(_phase);
+        var (s, c) = MathF.SinCos(_phase);
         const float hip = 38f;
-        f.leftLeg!.LocalEulerAngles = new Vector3(-hip * s, 0f, 0f);
-        f.rightLeg!.LocalEulerAngles = new Vector3(hip * s, 0f, 0f);
+        // Both legs swing by the same angle, one forward and one back.
+        var swing = EulerMath.FromEuler(new Vector3(hip * s, 0f, 0f));
+        f.leftLeg!.LocalRotation = new Quaternion(-swing.X, 0f, 0f, swing.W);
+        f.rightLeg!.LocalRotation = swing;
         // The knee folds most as its leg swings through to the front.
         f.leftKnee!.LocalEulerAngles = new Vector3(12f + (62f * MathF.Max(0f, c)), 0f, 0f);
         f.rightKnee!.LocalEulerAngles = new Vector3(12f + (62f * MathF.Max(0f, -c)), 0f, 0f);
-        f.leftArm!.LocalEulerAngles = new Vector3((42f * s) - 12f, 0f, 4f);
-        f.rightArm!.LocalEulerAngles = new Vector3((-42f * s) - 12f, 0f, -4f);
-        f.torso!.LocalEulerAngles = new Vector3(8f, 0f, 0f);
-        var bob = 0.05f * MathF.Abs(MathF.Sin(_phase));
+        f.leftArm!.LocalRotation = Tilted((42f * s) - 12f, ArmTilt.Sin);
+        f.rightArm!.LocalRotation = Tilted((-42f * s) - 12f, -ArmTilt.Sin);
+        f.torso!.LocalRotation = RunTorso;
+        var bob = 0.05f * MathF.Abs(s);
         f.Transform.LocalPosition = f.restPosition + new Vector3(0f, bob, 0f);
+    }
+
+    /// <summary>An arm swung about x and tilted out about z by the fixed arm tilt: Euler (pitch, 0, ±4).</summary>
+    private static Quaternion Tilted(float pitchDegrees, float tiltSin)
+    {
+        var (sp, cp) = MathF.SinCos(pitchDegrees * MathF.PI / 360f);
+        var cr = ArmTilt.Cos;
+        return new Quaternion(sp * cr, -sp * tiltSin, cp * tiltSin, cp * cr);
     }
 
     private static void PedalPose(WorkerFigure f, Pedal crank)
     {
-        f.torso!.LocalEulerAngles = new Vector3(24f, 0f, 0f);
-        f.leftArm!.LocalEulerAngles = new Vector3(-62f, 0f, 6f);
-        f.rightArm!.LocalEulerAngles = new Vector3(-62f, 0f, -6f);
+        f.torso!.LocalRotation = RideTorso;
+        f.leftArm!.LocalRotation = RideLeftArm;
+        f.rightArm!.LocalRotation = RideRightArm;
         var pedals = crank.Transform;
         if (pedals.ChildCount < 2)
         {
