@@ -1,7 +1,6 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;

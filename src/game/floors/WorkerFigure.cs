@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// The joints of one worker figure, for the motion that runs or pedals it. A worker carries a figure
@@ -27,6 +27,9 @@ public class WorkerFigure : Component
     public float thigh = 0.44f;
     public float shin = 0.46f;
 
+    /// <summary>Puts the body together; the builder that made the figure gives it, and clones keep it.</summary>
+    public Action<WorkerFigure>? dress;
+
     /// <summary>True once the body has been put together.</summary>
     public bool IsDressed => torso is not null;
 
@@ -34,7 +37,7 @@ public class WorkerFigure : Component
     {
         if (!IsDressed)
         {
-            WorkerFigureBuilder.Dress(this);
+            dress?.Invoke(this);
         }
     }
 }

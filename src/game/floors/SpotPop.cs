@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// A spot that a capacity step opens during play pops up from small with a puff of dust, so the

@@ -4,7 +4,7 @@ using GymTower.Game.Run;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// Measures, across launches, how long ago the stored moment lies, shows it on the run's time text

@@ -1,9 +1,8 @@
-using GymTower.Game.Flow;
-using GymTower.Game.Run;
+using GymTower.Game.Core;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Core;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// Fixes the frame pacing, starts analytics and vibration, and offers the two feedback operations;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using GymTower.Game.Floors;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// Runs or pedals the figure a worker shows, at the tempo of the animator's "runSpeed": legs and arms

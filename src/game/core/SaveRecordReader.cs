@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using GymTower.Game.Core;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Core;
 
 /// <summary>
 /// Reads the text under "save" for the wallet and the rooms, each their own copy. The reading is

@@ -1,6 +1,5 @@
-using GymTower.Game.Core;
 
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Core;
 
 /// <summary>
 /// The idle game's progress as stored under "save". The field order is the key order of the stored

@@ -2,7 +2,7 @@ using GymTower.Game.Core;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Run;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// Which level template the run is on and which number the player sees; swaps the level in the

@@ -1,9 +1,8 @@
 using GymTower.Game.Building;
-using GymTower.Game.Flow;
-using GymTower.Game.Run;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
-namespace GymTower.Game.Core;
+namespace GymTower.Game.Managers;
 
 // The game-state dispatch: every change of state acts once, also when the state stays the same, and
 // every change of the level timer reaches the run's timer bar through here.

@@ -1,8 +1,7 @@
 using System.Globalization;
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
 
-namespace GymTower.Game.Run;
+namespace GymTower.Game.Managers;
 
 // The run's side of the heads-up display: the level number, the distance and timer bars, and the
 // play, retry and next-level handlers.

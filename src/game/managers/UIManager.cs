@@ -1,8 +1,9 @@
 using System.Numerics;
 using GymTower.Game.Core;
+using GymTower.Game.Flow;
 using GymTower.Platform;
 
-namespace GymTower.Game.Flow;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// The screen panels and the settings strip shared by the whole game: sound and vibration toggles,

@@ -1,4 +1,4 @@
-namespace GymTower.Game.Run;
+namespace GymTower.Game.Core;
 
 public enum RotateOptions
 {

@@ -1,4 +1,4 @@
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Core;
 
 public static class Extensions
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Run;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// The run's avatar: its speeds, the damage it has taken, its animation states, and putting it back

@@ -1,8 +1,7 @@
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
 using GymTower.Platform;
 
-namespace GymTower.Game.Run;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// The run's heads-up display. This file holds its fields and the wallet counters that the building

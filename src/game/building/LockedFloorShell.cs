@@ -1,7 +1,6 @@
-using GymTower.Game.Building;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Building;
 
 /// <summary>
 /// The second floor while it is not bought: its room stays hidden and dark glass with a padlock

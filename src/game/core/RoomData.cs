@@ -1,6 +1,5 @@
-using GymTower.Game.Core;
 
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Core;
 
 /// <summary>One open room in the save record. The field order is the key order of the stored text.</summary>
 public class RoomData

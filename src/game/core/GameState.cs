@@ -1,4 +1,4 @@
-namespace GymTower.Game.Flow;
+namespace GymTower.Game.Core;
 
 public enum GameState
 {

@@ -1,9 +1,8 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// A line above the shop panel for a player's first minutes: first that tapping makes the gym sprint,
