@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
@@ -12,9 +13,16 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["--write-full-building", var dataDir])
+        if (args is ["--write-full-building" or "--full-building-data", var dataDir])
         {
-            Environment.Exit(FullBuildingSave.Write(Path.GetFullPath(dataDir)));
+            RealBuilding.WriteDataFolder(Path.GetFullPath(dataDir));
+            return;
+        }
+        if (args.Contains("--census"))
+        {
+            var at = Array.IndexOf(args, "--frames");
+            Census.Run(at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 36_000);
+            return;
         }
         var isShort = args.Contains("--short");
         var rest = args.Where(a => a != "--short").ToArray();

@@ -1,3 +1,5 @@
+using GymTower.Platform.Services;
+
 namespace GymTower.Desktop;
 
 /// <summary>
@@ -8,15 +10,14 @@ internal static class ClipSynth
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names =
-        ["purchase", "merge", "unlock", "locked", "payout", "coin", "crystal", "hit", "win", "lose", "click", "fanfare", "whoosh"];
+    public static IReadOnlyList<string> Names => ClipNames.All;
 
     /// <summary>Mono samples in -1…1, or null for a name the game does not use.</summary>
     public static float[]? Make(string name)
     {
         switch (name)
         {
-            case "purchase":
+            case ClipNames.Purchase:
                 {
                     // "ka-ching": a short metallic click, then two bright bell tones.
                     var b = Buffer(0.5f);
@@ -25,7 +26,7 @@ internal static class ClipSynth
                     Bell(b, 0.09f, 0.4f, 1975.5f, 0.3f, 7f);
                     return Finish(b, 0.45f);
                 }
-            case "merge":
+            case ClipNames.Merge:
                 {
                     var b = Buffer(0.6f);
                     float[] notes = [1046.5f, 1318.5f, 1568f, 2093f];
@@ -35,48 +36,48 @@ internal static class ClipSynth
                     }
                     return Finish(b, 0.45f);
                 }
-            case "unlock":
+            case ClipNames.Unlock:
                 {
                     var b = Buffer(0.7f);
                     Bell(b, 0f, 0.3f, 784f, 0.3f, 6f);
                     Bell(b, 0.1f, 0.5f, 1175f, 0.35f, 5f);
                     return Finish(b, 0.45f);
                 }
-            case "locked":
+            case ClipNames.Locked:
                 {
                     // A dull "bonk": a low tone that drops, with no bright overtones.
                     var b = Buffer(0.22f);
                     Sweep(b, 0f, 0.2f, 190f, 95f, 0.6f, 16f);
                     return Finish(b, 0.4f);
                 }
-            case "payout":
+            case ClipNames.Payout:
                 {
                     var b = Buffer(0.05f);
                     Bell(b, 0f, 0.04f, 2600f, 0.3f, 90f);
                     return Finish(b, 0.08f);
                 }
-            case "coin":
+            case ClipNames.Coin:
                 {
                     var b = Buffer(0.16f);
                     Square(b, 0f, 0.05f, 988f, 0.2f);
                     Square(b, 0.05f, 0.1f, 1319f, 0.2f);
                     return Finish(b, 0.25f);
                 }
-            case "crystal":
+            case ClipNames.Crystal:
                 {
                     var b = Buffer(0.3f);
                     Bell(b, 0f, 0.28f, 1568f, 0.3f, 12f);
                     Bell(b, 0.04f, 0.25f, 2637f, 0.25f, 12f);
                     return Finish(b, 0.3f);
                 }
-            case "hit":
+            case ClipNames.Hit:
                 {
                     var b = Buffer(0.2f);
                     Noise(b, 0f, 0.15f, 0.5f, 22f, 0.08f);
                     Sweep(b, 0f, 0.15f, 160f, 70f, 0.5f, 20f);
                     return Finish(b, 0.45f);
                 }
-            case "win":
+            case ClipNames.Win:
                 {
                     var b = Buffer(0.9f);
                     float[] notes = [523.3f, 659.3f, 784f, 1046.5f];
@@ -86,20 +87,20 @@ internal static class ClipSynth
                     }
                     return Finish(b, 0.45f);
                 }
-            case "lose":
+            case ClipNames.Lose:
                 {
                     var b = Buffer(0.75f);
                     Brass(b, 0f, 0.25f, 392f, 0.25f);
                     Brass(b, 0.25f, 0.45f, 293.7f, 0.25f);
                     return Finish(b, 0.4f);
                 }
-            case "click":
+            case ClipNames.Click:
                 {
                     var b = Buffer(0.03f);
                     Bell(b, 0f, 0.025f, 1400f, 0.3f, 120f);
                     return Finish(b, 0.18f);
                 }
-            case "fanfare":
+            case ClipNames.Fanfare:
                 {
                     var b = Buffer(1.1f);
                     Brass(b, 0f, 0.12f, 523.3f, 0.22f);
@@ -109,7 +110,7 @@ internal static class ClipSynth
                     Brass(b, 0.4f, 0.65f, 784f, 0.15f);
                     return Finish(b, 0.45f);
                 }
-            case "whoosh":
+            case ClipNames.Whoosh:
                 {
                     var b = Buffer(0.35f);
                     Noise(b, 0f, 0.33f, 0.5f, 0f, 0.04f, swell: true);

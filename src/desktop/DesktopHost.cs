@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -18,6 +19,11 @@ internal sealed class DesktopHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    // Below three eighths of the canvas the smallest labels drop under 15 pixels and the strip's
+    // buttons under 32: the window refuses to get smaller.
+    public const int MinimumWidth = 405;
+    public const int MinimumHeight = 720;
     private const float FixedDelta = 1f / 60f;
 
     private readonly HostOptions _options;
@@ -31,6 +37,9 @@ internal sealed class DesktopHost
     private bool _paused;
     private int _appliedFps = -1;
     private bool? _appliedVSync;
+
+    /// <summary>The window's desktop habits: icon, remembered place, full screen, a second start's knock.</summary>
+    public WindowConventions? Window { get; init; }
 
     public DesktopHost(HostOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, int sceneIndex, PerfLog? perf = null)
     {
@@ -49,7 +58,7 @@ internal sealed class DesktopHost
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var clock = new SystemClock();
-        using var prefs = new FilePrefsStore(_dataDir, log, clock);
+        using var prefs = new FilePrefsStore(_dataDir, log, clock, background: true);
         var audio = new SynthAudio(log);
         var services = new EngineServices
         {
@@ -61,6 +70,7 @@ internal sealed class DesktopHost
             Platform = new FixedPlatform(PlatformKind.Desktop),
             Clock = clock,
             Random = new SeededRandom(unchecked((int)DateTime.UtcNow.Ticks)),
+            Clipboard = new RaylibClipboard(),
         };
         var toasts = new Toasts();
         var told = prefs.LoadOutcome switch
@@ -69,6 +79,10 @@ internal sealed class DesktopHost
             PrefsLoadOutcome.StartedFresh => "Saved progress could not be read; it was set aside and a new game begins",
             _ => null,
         };
+        if (!prefs.FolderWritable)
+        {
+            told = $"This data folder cannot be written, so progress will not be kept: {_dataDir}";
+        }
         if (told is not null)
         {
             log.Warning($"told the player: {told}");
@@ -76,20 +90,29 @@ internal sealed class DesktopHost
         }
 
         // raylib's own screenshot key writes into the working folder; keep that inside the data folder too.
-        Environment.CurrentDirectory = _dataDir;
+        if (Directory.Exists(_dataDir))
+        {
+            Environment.CurrentDirectory = _dataDir;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var glRenderer = GlRenderer.Probe();
-        var multisample = !GlRenderer.IsSoftware(glRenderer);
-        log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
+        using (DisplayHold.Open())
+        {
+            var glRenderer = GlRenderer.Probe();
+            var multisample = !GlRenderer.IsSoftware(glRenderer);
+            log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
+        }
         if (!Raylib.IsWindowReady())
         {
             log.Error("could not open a window (no display? ./play runs the game under Xvfb when there is none)");
             return 1;
         }
+        // raylib keeps the probe's hidden flag for the next window: show ours.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log) { Perf = _perf };
         using var engine = new Engine(services, GameScenes.All);
@@ -98,6 +121,8 @@ internal sealed class DesktopHost
         {
             UpdateScreen(engine);
             engine.LoadSceneNow(_sceneIndex);
+            _lint = new SceneLintLog(log);
+            _lint.AfterTick(engine);
             var loading = engine.FindObjectOfType<LoadingManager>();
             if (loading is not null)
             {
@@ -114,6 +139,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // Focused or not: a game left in the background earns right up to its close.
+            Autosave.SaveNow(engine);
             if (!_paused)
             {
                 engine.RaisePause(true);
@@ -123,10 +150,13 @@ internal sealed class DesktopHost
             audio.Dispose();
         }
         renderer.Dispose();
+        Window?.Closing();
         Raylib.CloseWindow();
         log.Info("gymtower closed");
         return exitCode;
     }
+
+    private SceneLintLog? _lint;
 
     private int Loop(Engine engine, FrameRenderer renderer, Toasts toasts, ILog log)
     {
@@ -180,10 +210,19 @@ internal sealed class DesktopHost
             var now = watch.Elapsed;
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
             last = now;
+            var generation = engine.SceneGeneration;
             engine.Tick(delta);
+            // A scene loaded at the end of the tick has not had its first frame: drawn as it stands, it
+            // would show as built, before the save is restored and the other mode hidden.
+            if (engine.SceneGeneration != generation)
+            {
+                engine.Tick(0f);
+            }
+            _lint?.AfterTick(engine);
             toasts.Advance(delta);
             _perf?.Mark(PerfLog.Tick);
             frame++;
+            Window?.Frame(engine);
             if (engine.Input.IsKeyPressed(Key.F12))
             {
                 _shots.Add(Path.Combine(_dataDir, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));

@@ -55,7 +55,7 @@ internal sealed class FontCache : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange("–—‘’“”•…€×✓✗→←↑↓★".Select(static ch => (int)ch));
+        list.AddRange("–—‘’“”•…€×✓✗→←↑↓★−♥".Select(static ch => (int)ch));
         _codepoints = [.. list];
     }
 

@@ -16,8 +16,9 @@ internal sealed record HostOptions
           --perf-log FILE     write each frame's timings (CSV) to FILE and a summary at exit
           --uncapped          lift the frame-rate cap (with --frames the step stays 1/60 s)
           --size WxH          open the window at W by H pixels (default 540x960)
+          --desktop-entry     add Gym Tower to the desktop's menu (see README.md) and quit
           --help              show this help
-        Keys: F12 saves a screenshot into the data folder; Esc closes an open panel.
+        Keys: F11 or Alt+Enter full screen; F12 saves a screenshot into the data folder; Esc closes an open panel.
         """;
 
     public string? DataDir { get; init; }
@@ -30,6 +31,7 @@ internal sealed record HostOptions
     public bool Uncapped { get; init; }
     public int Width { get; init; } = DesktopHost.DefaultWidth;
     public int Height { get; init; } = DesktopHost.DefaultHeight;
+    public bool DesktopEntry { get; init; }
 
     /// <summary>Reads the arguments; on a problem answers null and a one-line message naming it.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -42,6 +44,11 @@ internal sealed record HostOptions
             if (flag is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (flag is "--desktop-entry")
+            {
+                options = options with { DesktopEntry = true };
                 continue;
             }
             if (flag == "--uncapped")

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Platform;
 using RColor = Raylib_cs.Color;
 
 namespace GymTower.Desktop;
@@ -19,38 +20,38 @@ internal static partial class IconPainter
         var g = new Glyph(centre, size / 2f, color);
         switch (name)
         {
-            case "coin": Coin(g); break;
-            case "crystal": Crystal(g); break;
-            case "gear": Gear(g); break;
-            case "padlock": Padlock(g); break;
-            case "dumbbell": Dumbbell(g); break;
-            case "arrow-up": Arrow(g, up: true); break;
-            case "arrow-down": Arrow(g, up: false); break;
-            case "capacity": Capacity(g); break;
-            case "income": Income(g); break;
-            case "hire": Hire(g); break;
-            case "merge": Merge(g); break;
-            case "sound": Speaker(g); Waves(g); break;
-            case "sound-off": Speaker(g); Cross(g, new Vector2(0.6f, 0f), 0.3f, 0.16f); break;
-            case "vibration": Phone(g); Buzz(g); break;
-            case "vibration-off": Phone(g); g.Stroke(-0.85f, -0.85f, 0.85f, 0.85f, 0.16f); break;
-            case "reset": CircleArrow(g, clockwise: true); break;
-            case "retry": CircleArrow(g, clockwise: false); break;
-            case "meeting": Meeting(g); break;
-            case "manager": Manager(g); break;
-            case "run": Runner(g); break;
-            case "back": SideArrow(g, left: true); break;
-            case "next": SideArrow(g, left: false); break;
-            case "clock": Clock(g); break;
-            case "flag": Flag(g); break;
-            case "play": g.Polygon((-0.5f, -0.8f), (0.85f, 0f), (-0.5f, 0.8f)); break;
-            case "check": g.Stroke(-0.72f, 0.02f, -0.22f, 0.55f, 0.26f); g.Stroke(-0.22f, 0.55f, 0.78f, -0.6f, 0.26f); break;
-            case "cross": Cross(g, Vector2.Zero, 0.68f, 0.26f); break;
-            case "star": Star(g); break;
-            case "bolt": g.Polygon((0.3f, -1f), (-0.62f, 0.15f), (0.12f, 0.12f)); g.Polygon((-0.12f, -0.12f), (0.62f, -0.15f), (-0.3f, 1f)); break;
-            case "lobby": Lobby(g); break;
-            case "treadmill": Treadmill(g); break;
-            case "bike": Bike(g); break;
+            case IconNames.Coin: Coin(g); break;
+            case IconNames.Crystal: Crystal(g); break;
+            case IconNames.Gear: Gear(g); break;
+            case IconNames.Padlock: Padlock(g); break;
+            case IconNames.Dumbbell: Dumbbell(g); break;
+            case IconNames.ArrowUp: Arrow(g, up: true); break;
+            case IconNames.ArrowDown: Arrow(g, up: false); break;
+            case IconNames.Capacity: Capacity(g); break;
+            case IconNames.Income: Income(g); break;
+            case IconNames.Hire: Hire(g); break;
+            case IconNames.Merge: Merge(g); break;
+            case IconNames.Sound: Speaker(g); Waves(g); break;
+            case IconNames.SoundOff: Speaker(g); Cross(g, new Vector2(0.6f, 0f), 0.3f, 0.16f); break;
+            case IconNames.Vibration: Phone(g); Buzz(g); break;
+            case IconNames.VibrationOff: Phone(g); g.Stroke(-0.85f, -0.85f, 0.85f, 0.85f, 0.16f); break;
+            case IconNames.Reset: CircleArrow(g, clockwise: true); break;
+            case IconNames.Retry: CircleArrow(g, clockwise: false); break;
+            case IconNames.Meeting: Meeting(g); break;
+            case IconNames.Manager: Manager(g); break;
+            case IconNames.Run: Runner(g); break;
+            case IconNames.Back: SideArrow(g, left: true); break;
+            case IconNames.Next: SideArrow(g, left: false); break;
+            case IconNames.Clock: Clock(g); break;
+            case IconNames.Flag: Flag(g); break;
+            case IconNames.Play: g.Polygon((-0.5f, -0.8f), (0.85f, 0f), (-0.5f, 0.8f)); break;
+            case IconNames.Check: g.Stroke(-0.72f, 0.02f, -0.22f, 0.55f, 0.26f); g.Stroke(-0.22f, 0.55f, 0.78f, -0.6f, 0.26f); break;
+            case IconNames.Cross: Cross(g, Vector2.Zero, 0.68f, 0.26f); break;
+            case IconNames.Star: Star(g); break;
+            case IconNames.Bolt: g.Polygon((0.3f, -1f), (-0.62f, 0.15f), (0.12f, 0.12f)); g.Polygon((-0.12f, -0.12f), (0.62f, -0.15f), (-0.3f, 1f)); break;
+            case IconNames.Lobby: Lobby(g); break;
+            case IconNames.Treadmill: Treadmill(g); break;
+            case IconNames.Bike: Bike(g); break;
             default: Unknown(g); break;
         }
     }

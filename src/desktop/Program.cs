@@ -4,8 +4,9 @@ using GymTower.Platform.Services;
 namespace GymTower.Desktop;
 
 /// <summary>
-/// <c>gymtower</c>: exit code 0 after a normal close, 1 when the window or a requested screenshot fails,
-/// 2 for a bad command line or script, 3 when another game already runs on the data folder.
+/// <c>gymtower</c>: exit code 0 after a normal close (also when the data folder cannot be written: the
+/// game then says on screen that nothing will be kept), 1 when the window or a requested screenshot
+/// fails, 2 for a bad command line or script, 3 when another game already runs on the data folder.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,10 @@ public static class Program
         {
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
+        }
+        if (options.DesktopEntry)
+        {
+            return InstallDesktopEntry();
         }
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
@@ -62,20 +67,36 @@ public static class Program
         {
             case InstanceLockResult.HeldByAnother:
                 Console.Error.WriteLine($"gymtower: a game is already running on the data folder {dataDir}");
+                SecondStart.Run(dataDir, options);
                 return 3;
             case InstanceLockResult.Unavailable:
-                Console.Error.WriteLine($"gymtower: cannot use the data folder {dataDir} (it cannot be created or written)");
-                return 1;
+                // Better a game that keeps nothing, and says so on screen, than no game at all.
+                Console.Error.WriteLine($"gymtower: the data folder {dataDir} cannot be created or written; the game starts, but its progress will not be kept");
+                break;
         }
         using (instanceLock)
         {
             using var log = new DesktopLog(dataDir);
-            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf).Run(log);
+            // Open before the window, so a second start during loading is already answered.
+            using var channel = InstanceLockChannel.Listen(dataDir, log);
+            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
             if (perf is not null)
             {
                 Console.Out.Write(perf.Finish());
             }
             return code;
         }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        var problem = DesktopEntry.Install(Environment.ProcessPath ?? "", out var written);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"gymtower: {problem}");
+            return 1;
+        }
+        Console.Out.WriteLine($"gymtower: wrote {written}");
+        return 0;
     }
 }

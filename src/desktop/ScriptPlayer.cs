@@ -124,7 +124,7 @@ internal sealed class ScriptPlayer
         {
             if (go.Name == c.Argument && go.IsAlive && go.ActiveInHierarchy && go.GetComponent<RectTransform>() is { } rect)
             {
-                return rect.GetCanvasRect().Center;
+                return rect.DrawnCenter;
             }
         }
         throw new InputScriptException($"line {c.Line}: no active object named '{c.Argument}' with a RectTransform");

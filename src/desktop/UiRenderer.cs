@@ -8,30 +8,22 @@ using RColor = Raylib_cs.Color;
 namespace GymTower.Desktop;
 
 /// <summary>
-/// Draws every active canvas in ascending sort order, each depth first with later siblings on top, in
-/// canvas units (1080 × 1920) mapped onto the view. Scale and z rotation of an element turn it and its
-/// children about its pivot; a held button sinks a little; a button that cannot be used is greyed.
+/// Draws the UI from the engine's layout pass: every rect it reached, in its order (canvases by sort
+/// order, each depth first with later siblings on top), in canvas units (1080 × 1920) mapped onto the
+/// view. Each element is drawn through its own matrix, which holds the scales and turns of it and its
+/// parents and the sink of a held button; the hit test reads the same matrix. A button that cannot
+/// be used is greyed. Nothing here allocates in a frame that changes nothing.
 /// </summary>
 internal sealed class UiRenderer
 {
-    /// <summary>Canvas units a pressed button sinks by.</summary>
-    public const float PressedSink = 8f;
-
-    // rlgl keeps a stack of 32 matrices; nested transformed elements deeper than this are drawn untransformed.
-    private const int MaxPushedMatrices = 28;
-
     private readonly FontCache _fonts;
-    private int _pushed;
 
     public UiRenderer(FontCache fonts) => _fonts = fonts;
 
     public void Draw(Engine engine, ViewLayout view)
     {
-        var canvases = engine.FindObjectsOfType<Canvas>()
-            .Where(static c => c.Enabled)
-            .OrderBy(static c => c.SortOrder)
-            .ToList();
-        if (canvases.Count == 0)
+        var order = engine.Ui.DrawOrder;
+        if (order.Count == 0)
         {
             return;
         }
@@ -41,14 +33,16 @@ internal sealed class UiRenderer
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X, view.Y, 0f);
         Rlgl.Scalef(view.CanvasScale, view.CanvasScale, 1f);
-        _pushed = 1;
         var pixelsPerUnit = view.CanvasScale * view.PixelScale;
-        foreach (var canvas in canvases)
+        for (var i = 0; i < order.Count; i++)
         {
-            DrawNode(canvas.GameObject, pixelsPerUnit);
+            var rect = order[i];
+            if (rect.IsAlive && rect.HasInverse && HasSomethingToDraw(rect.GameObject))
+            {
+                DrawElement(rect, pixelsPerUnit);
+            }
         }
         Rlgl.PopMatrix();
-        _pushed = 0;
         // The clip must still hold while the last of the batch reaches the screen.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -68,58 +62,57 @@ internal sealed class UiRenderer
         Rlgl.Scissor(left, bottom, view.PixelWidth, view.PixelHeight);
     }
 
-    private void DrawNode(GameObject go, float pixelsPerUnit)
+    private static bool HasSomethingToDraw(GameObject go)
     {
-        if (!go.ActiveSelf || !go.IsAlive)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return;
-        }
-        var pushed = false;
-        var rect = go.GetComponent<RectTransform>();
-        if (rect is not null)
-        {
-            var scale = go.Transform.LocalScale;
-            var turn = go.Transform.LocalEulerAngles.Z;
-            var button = go.GetComponent<Button>();
-            var sink = button is { IsPressed: true, Interactable: true } ? PressedSink : 0f;
-            if ((scale != Vector3.One || turn != 0f || sink != 0f) && _pushed < MaxPushedMatrices)
+            if (components[i] is Image or Text or Slider && components[i].Enabled)
             {
-                var pivot = rect.GetCanvasPivot();
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(pivot.X, pivot.Y + sink, 0f);
-                if (turn != 0f)
-                {
-                    // The game's angles turn counter-clockwise as seen; the canvas is y-down, so that is negative here.
-                    Rlgl.Rotatef(-turn, 0f, 0f, 1f);
-                }
-                Rlgl.Scalef(scale.X, scale.Y, 1f);
-                Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
-                _pushed++;
-                pushed = true;
-                pixelsPerUnit *= Math.Max(0.05f, Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
-            }
-            if (scale.X != 0f && scale.Y != 0f)
-            {
-                DrawComponents(go, rect.GetCanvasRect(), button, pixelsPerUnit);
+                return true;
             }
         }
-        foreach (var child in go.Transform.Children)
+        return false;
+    }
+
+    private void DrawElement(RectTransform rect, float pixelsPerUnit)
+    {
+        var matrix = rect.DrawMatrix;
+        var moved = !matrix.IsIdentity;
+        if (moved)
         {
-            DrawNode(child.GameObject, pixelsPerUnit);
+            Rlgl.PushMatrix();
+            MultiplyBy(matrix);
         }
-        if (pushed)
+        var go = rect.GameObject;
+        DrawComponents(go, rect.CanvasRect, go.GetComponent<Button>(), pixelsPerUnit * Math.Max(0.05f, rect.DrawScale));
+        if (moved)
         {
             Rlgl.PopMatrix();
-            _pushed--;
         }
+    }
+
+    private static unsafe void MultiplyBy(Matrix3x2 m)
+    {
+        // rlgl takes a column-major 4×4: the canvas's x' = x·M11 + y·M21 + M31, y' = x·M12 + y·M22 + M32.
+        var f = stackalloc float[16]
+        {
+            m.M11, m.M12, 0f, 0f,
+            m.M21, m.M22, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            m.M31, m.M32, 0f, 1f,
+        };
+        Rlgl.MultMatrixf(f);
     }
 
     private void DrawComponents(GameObject go, UiRect rect, Button? button, float pixelsPerUnit)
     {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         var greyTarget = button is { Interactable: false } ? button.TargetGraphic ?? go.GetComponent<Image>() : null;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled)
             {
                 continue;

@@ -38,7 +38,13 @@ internal static class GameProcess
         {
             start.ArgumentList.Add(a);
         }
-        using var process = Process.Start(start)!;
+        return Wait(Process.Start(start)!, timeoutSeconds);
+    }
+
+    /// <summary>Waits for a started game to end, killing it past the time, and answers what it left.</summary>
+    public static Result Wait(Process started, int timeoutSeconds)
+    {
+        using var process = started;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))

@@ -161,6 +161,9 @@ public partial class AreaManager : Singleton<AreaManager>
     // saving only on a phone would keep no progress there at all.
     protected override void OnApplicationPause(bool paused) => Save();
 
+    /// <summary>Writes the record now, for a change that must not wait for the next pause.</summary>
+    public void SaveNow() => Save();
+
     private void Save()
     {
         var record = SaveRecordWriter.Build(this, CollectManager.Instance);

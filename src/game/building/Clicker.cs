@@ -30,14 +30,11 @@ public class Clicker : Component, IPointerDownHandler
     public Text moneyPerSec = null!;
     private float totalIncome;
 
-    [NotCloned]
     private RoomCache _treadmill;
 
-    [NotCloned]
     private RoomCache _bikes;
 
     // The label is rewritten only when the sum changes: at rest it is recomputed every frame.
-    [NotCloned]
     private float _shownIncome = float.NaN;
 
     protected override void Awake() => _areaManager = AreaManager.Instance;

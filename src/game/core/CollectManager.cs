@@ -68,7 +68,7 @@ public partial class CollectManager : Singleton<CollectManager>
                 go.SetActive(true);
             }
         }
-        await Engine.Delay(100);
+        await Delay(100);
         for (var i = objects.Count - 1; i >= 0; i--)
         {
             objects.RemoveAt(i);

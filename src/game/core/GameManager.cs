@@ -44,7 +44,7 @@ public partial class GameManager : Singleton<GameManager>
     public void Vibrate(int ms)
     {
         var services = Engine.Services;
-        if (services.Prefs.GetInt("HapticClosed", 0) == 1)
+        if (services.Prefs.GetInt(StoredKeys.HapticClosed, 0) == 1)
         {
             return;
         }
@@ -62,7 +62,7 @@ public partial class GameManager : Singleton<GameManager>
 
     public void PlayAudio(AudioClip audioClip)
     {
-        if (Engine.Services.Prefs.GetInt("Muted", 0) == 1)
+        if (Engine.Services.Prefs.GetInt(StoredKeys.Muted, 0) == 1)
         {
             return;
         }

@@ -41,7 +41,8 @@ internal static class IncomePopup
         }
         if (faceCamera)
         {
-            var camera = engine.FindObjectOfType<RunnerSpots>()?.activeCamera;
+            var rooms = engine.Registry<RunnerSpots>();
+            var camera = rooms.Count > 0 ? rooms[0].activeCamera : null;
             if (camera is not null)
             {
                 popup.Transform.LookAt(camera.Transform.Position);
@@ -73,6 +74,7 @@ internal static class IncomePopup
             engine.Destroy(popup);
             return;
         }
-        engine.Tweens.Fade(label, 0f, ExitSeconds).OnComplete(() => engine.Destroy(popup));
+        // Eased in, the label keeps its full gold for most of the rise and clears only at the end.
+        engine.Tweens.Fade(label, 0f, ExitSeconds).SetEase(Ease.InQuad).OnComplete(() => engine.Destroy(popup));
     }
 }

@@ -73,39 +73,102 @@ public abstract partial class RoomSpots : Component
 
     // ---- where the two rooms differ ----------------------------------------------------------
 
-    /// <summary>The kind whose entry of the save record this room takes back.</summary>
-    protected virtual RoomType RestoredKind => roomType;
+    /// <summary>The values in which this room differs from the other.</summary>
+    protected abstract RoomProfile Profile { get; }
 
     /// <summary>The building's capacity level of this room, 0 to 3.</summary>
-    protected abstract int CapacityLevel { get; set; }
+    private int CapacityLevel
+    {
+        get => Profile.Kind == RoomType.Spinner ? Building.spinningCurrentLevel : Building.runningCurrentLevel;
+        set
+        {
+            if (Profile.Kind == RoomType.Spinner)
+            {
+                Building.spinningCurrentLevel = value;
+            }
+            else
+            {
+                Building.runningCurrentLevel = value;
+            }
+        }
+    }
 
     /// <summary>The building's camera of each capacity level of this room.</summary>
-    protected abstract List<GameObject> Cameras { get; }
+    private List<GameObject> Cameras => Profile.Kind == RoomType.Spinner ? Building.spinningCameras : Building.runningCameras;
 
     /// <summary>The building's area object of each capacity level of this room.</summary>
-    protected abstract List<GameObject> Areas { get; }
-
-    /// <summary>The next capacity price after the first and the second step.</summary>
-    protected abstract int CapacityPriceAfterStep1 { get; }
-
-    protected abstract int CapacityPriceAfterStep2 { get; }
+    private List<GameObject> Areas => Profile.Kind == RoomType.Spinner ? Building.spinningAreas : Building.runningAreas;
 
     /// <summary>The wallet's multiplier that this room's income upgrades raise.</summary>
-    protected abstract float RoomIncomeMultiplier { get; set; }
-
-    /// <summary>The stored key that counts this room's hires over the game's life.</summary>
-    protected abstract string HireCounterKey { get; }
+    private float RoomIncomeMultiplier
+    {
+        get => Profile.Kind switch
+        {
+            RoomType.Spinner => Wallet.spinnerIncomeMultiplier,
+            RoomType.Bench => Wallet.bencherIncomeMultiplier,
+            _ => Wallet.runnerIncomeMultiplier,
+        };
+        set
+        {
+            var wallet = Wallet;
+            switch (Profile.Kind)
+            {
+                case RoomType.Spinner:
+                    wallet.spinnerIncomeMultiplier = value;
+                    break;
+                case RoomType.Bench:
+                    wallet.bencherIncomeMultiplier = value;
+                    break;
+                default:
+                    wallet.runnerIncomeMultiplier = value;
+                    break;
+            }
+        }
+    }
 
     /// <summary>Kind flags of a worker this room places.</summary>
-    protected virtual void ConfigureNewWorker(Runner worker)
+    private void ConfigureNewWorker(Runner worker)
     {
+        if (Profile.SetsWorkerKind)
+        {
+            worker.isRunner = Profile.Kind == RoomType.Runner;
+            worker.isSpinner = Profile.Kind == RoomType.Spinner;
+        }
     }
 
     /// <summary>Tool objects of a worker of the level; also the first worker's look, at level 1.</summary>
-    protected abstract void ShowTools(Runner worker, int level);
+    private void ShowTools(Runner worker, int level)
+    {
+        var change = Profile.ToolsOf(level);
+        SetShown(ToolOf(worker, change.Hide), false);
+        SetShown(ToolOf(worker, change.Show), true);
+    }
+
+    private static GameObject? ToolOf(Runner worker, int tool) => tool switch
+    {
+        1 => worker.level1tool,
+        2 => worker.level2tool,
+        3 => worker.level3tool,
+        4 => worker.level4tool,
+        _ => null,
+    };
 
     /// <summary>Sets the base income that this room's workers are paid by.</summary>
-    protected abstract void SetBaseIncome(Runner worker, float income);
+    private void SetBaseIncome(Runner worker, float income)
+    {
+        switch (Profile.Kind)
+        {
+            case RoomType.Spinner:
+                worker.spinnerBaseIncome = income;
+                break;
+            case RoomType.Bench:
+                worker.bencherBaseIncome = income;
+                break;
+            default:
+                worker.runnerBaseIncome = income;
+                break;
+        }
+    }
 
     /// <summary>What the new capacity level shows besides its spots; <paramref name="spotsOpened"/> is false when no spot matched.</summary>
     protected virtual void OnCapacityStep(int newLevel, bool spotsOpened)
@@ -126,9 +189,6 @@ public abstract partial class RoomSpots : Component
     protected virtual void OnNothingSaved()
     {
     }
-
-    /// <summary>Whether the room takes back anything from a record that holds no entry of its kind.</summary>
-    protected abstract bool RestoresWithoutEntry { get; }
 
     /// <summary>Takes back the room's prices and side-room flags from the record, and shows the owned side rooms.</summary>
     protected abstract void RestorePricesAndSideRooms(SaveData record);

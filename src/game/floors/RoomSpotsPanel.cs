@@ -15,11 +15,7 @@ public abstract partial class RoomSpots
     /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
     public const int SideRoomsOfferedAt = 2;
 
-    [NotCloned]
     private PanelState? _panel;
-
-    /// <summary>The treadmill room writes its side-room prices every frame, so they show while locked too.</summary>
-    protected virtual bool ShowsSideRoomPricesWhileLocked => false;
 
     /// <summary>The camera drag that runs before the panel is refreshed; only the treadmill room has one.</summary>
     protected virtual void PanelCameraDrag()
@@ -83,7 +79,7 @@ public abstract partial class RoomSpots
 
     private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, int price, int unlocked, float coins)
     {
-        var priceAlwaysShown = ShowsSideRoomPricesWhileLocked && price > 1_000;
+        var priceAlwaysShown = Profile.ShowsSideRoomPricesWhileLocked && price > 1_000;
         if (unlocked != 0)
         {
             SetShown(button, false);

@@ -46,7 +46,7 @@ public abstract partial class RoomSpots
         peoplePrice += peoplePriceAddition + 20;
         peopleUpgradedTimes++;
         var prefs = Engine.Services.Prefs;
-        prefs.SetInt(HireCounterKey, prefs.GetInt(HireCounterKey, 0) + 1);
+        prefs.SetInt(Profile.HireCounterKey, prefs.GetInt(Profile.HireCounterKey, 0) + 1);
         if (peopleUpgradedTimes % 3 == 0)
         {
             peoplePriceAddition++;
@@ -90,11 +90,11 @@ public abstract partial class RoomSpots
             capacityUpgradedTimes = level;
             if (level == 1)
             {
-                capacityPrice = CapacityPriceAfterStep1;
+                capacityPrice = Profile.CapacityPriceAfterStep1;
             }
             else if (level == 2)
             {
-                capacityPrice = CapacityPriceAfterStep2;
+                capacityPrice = Profile.CapacityPriceAfterStep2;
             }
         }
         OnCapacityStep(level, opened);

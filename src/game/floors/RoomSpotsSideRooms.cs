@@ -42,7 +42,7 @@ public abstract partial class RoomSpots
 
     private async void EndCameraShot(GameObject? camera, int milliseconds, GameObject? shownAfter)
     {
-        await Engine.Delay(milliseconds);
+        await Delay(milliseconds);
         SetShown(camera, false);
         SetShown(shownAfter, true);
     }

@@ -13,8 +13,8 @@ public abstract partial class RoomSpots
             OnNothingSaved();
             return;
         }
-        var entry = record.FirstRoom(RestoredKind);
-        if (entry is null && !RestoresWithoutEntry)
+        var entry = record.FirstRoom(roomType);
+        if (entry is null && !Profile.RestoresWithoutEntry)
         {
             return;
         }

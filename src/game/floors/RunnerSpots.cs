@@ -35,50 +35,7 @@ public partial class RunnerSpots : RoomSpots
         }
     }
 
-    protected override int CapacityLevel
-    {
-        get => Building.runningCurrentLevel;
-        set => Building.runningCurrentLevel = value;
-    }
-
-    protected override List<GameObject> Cameras => Building.runningCameras;
-    protected override List<GameObject> Areas => Building.runningAreas;
-    protected override int CapacityPriceAfterStep1 => 2000;
-    protected override int CapacityPriceAfterStep2 => 10000;
-    protected override string HireCounterKey => "RunnerPeopleUpgradedTimes";
-
-    protected override float RoomIncomeMultiplier
-    {
-        get => Wallet.runnerIncomeMultiplier;
-        set => Wallet.runnerIncomeMultiplier = value;
-    }
-
-    protected override void ShowTools(Runner worker, int level)
-    {
-        switch (level)
-        {
-            case 1:
-                SetShown(worker.level1tool, true);
-                break;
-            case 2:
-                SetShown(worker.level2tool, true);
-                SetShown(worker.level1tool, false);
-                break;
-            case 3:
-                SetShown(worker.level3tool, true);
-                SetShown(worker.level1tool, false);
-                break;
-            case >= 4 and <= TopLevel:
-                SetShown(worker.level4tool, true);
-                SetShown(worker.level1tool, false);
-                break;
-            default:
-                SetShown(worker.level1tool, false);
-                break;
-        }
-    }
-
-    protected override void SetBaseIncome(Runner worker, float income) => worker.runnerBaseIncome = income;
+    protected override RoomProfile Profile => RoomProfile.Treadmill;
 
     protected override void OnCameraShown(GameObject camera) => activeCamera = camera;
 
@@ -113,15 +70,15 @@ public partial class RunnerSpots : RoomSpots
 
     protected override void OnNothingSaved() => AddDefaultRunner();
 
-    protected override bool RestoresWithoutEntry => false;
-
+    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
+    // a purchase into a gift.
     protected override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = record.runnerCapacityPrice;
-        incomePrice = record.runnerIncomePrice;
-        peoplePrice = record.runnerPeoplePrice;
-        mergePrice = record.runnerMergePrice;
-        peoplePriceAddition = record.runnerPeoplePriceAddition;
+        capacityPrice = Math.Max(record.runnerCapacityPrice, capacityPrice);
+        incomePrice = Math.Max(record.runnerIncomePrice, incomePrice);
+        peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
+        mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
+        peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

@@ -16,8 +16,6 @@ public partial class RunnerSpots
     /// <summary>Travel in one frame (view pixels) from which the move is taken for a jump, not a drag.</summary>
     public const float DragMaxStep = 100f;
 
-    protected override bool ShowsSideRoomPricesWhileLocked => true;
-
     protected override void PanelCameraDrag()
     {
         var input = Engine.Input;

@@ -10,21 +10,19 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public class LoadingManager : Component
 {
-    /// <summary>The game scene's index in the scene list.</summary>
-    public const int GameSceneIndex = 1;
-
     public float loadSpeed;
     public Slider loadingSlider = null!;
+
+    /// <summary>The scene the full bar hands over to, by its index in the scene list; the scene list's owner sets it.</summary>
+    public int nextScene = 1;
 
     /// <summary>
     /// Warm-up work of the host, run in order, one step per frame while the bar fills; whatever is left
     /// when the bar is full runs before the hand-over. Add to it after the loading scene is built and
     /// before its first frame.
     /// </summary>
-    [NotCloned]
     public readonly List<Action> Preparation = [];
 
-    [NotCloned]
     private int _nextStep;
 
     /// <summary>How many warm-up steps have run.</summary>
@@ -38,7 +36,7 @@ public class LoadingManager : Component
         if (loadingSlider.Value == 1f)
         {
             RunPreparation(int.MaxValue);
-            Engine.LoadScene(GameSceneIndex);
+            Engine.LoadScene(nextScene);
         }
     }
 

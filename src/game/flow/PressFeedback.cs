@@ -12,10 +12,8 @@ public class PressFeedback : Component, IPointerDownHandler
     public float wobbleDegrees = 8f;
     public float wobbleSeconds = 0.24f;
 
-    [NotCloned]
     private Quaternion _restRotation = Quaternion.Identity;
 
-    [NotCloned]
     private bool _wobbling;
 
     /// <summary>How many refused presses it has answered.</summary>

@@ -1,9 +1,29 @@
+using GymTower.Game.Persistence;
 using GymTower.Platform;
+using GymTower.Platform.Services;
 
 namespace GymTower.Game.Flow;
 
-/// <summary>Forgets everything the game stored: progress, settings and the idle timer's moment.</summary>
+/// <summary>
+/// Forgets the progress (the idle game's record, the run's levels and coins, the idle timer's moment and
+/// the hire counts) but keeps what the player set: sound and vibration are choices, not progress. A
+/// complete copy of everything is kept first, so a reset pressed by mistake can be restored.
+/// </summary>
 public static class ProgressReset
 {
-    public static void ClearAllData(Engine engine) => engine.Services.Prefs.DeleteAll();
+    /// <summary>The stored settings; every other key is progress.</summary>
+    public static readonly IReadOnlyList<string> SettingsKeys = [UIManager.MutedKey, UIManager.HapticClosedKey];
+
+    public static bool IsSetting(string key) => SettingsKeys.Contains(key);
+
+    public static void ClearAllData(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var prefs = engine.Services.Prefs;
+        // The copy must hold the very last purchase, and no save may follow the clearing in this frame.
+        Autosave.SaveNow(engine);
+        prefs.TakeBackup("reset", Autosave.CurrentLabel(engine));
+        prefs.Adopt(PrefsSnapshot.Empty, static key => !IsSetting(key));
+        Autosave.Stop(engine);
+    }
 }

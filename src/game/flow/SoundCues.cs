@@ -17,19 +17,14 @@ public class SoundCues : Singleton<SoundCues>
     /// <summary>Payout ticks never come closer than this (unscaled seconds): dozens of earners pay every second.</summary>
     public float payoutTickInterval = 0.25f;
 
-    [NotCloned]
     private readonly List<WatchedButton> _buttons = [];
 
-    [NotCloned]
     private readonly List<RoomSpots> _rooms = [];
 
-    [NotCloned]
     private bool _hooked;
 
-    [NotCloned]
     private float _coinsAtFrameEnd;
 
-    [NotCloned]
     private double _nextPayoutTick;
 
     // The scene's own start-ups have all run before the first frame, so everything is in place here.

@@ -10,8 +10,8 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public partial class UIManager : Singleton<UIManager>
 {
-    public const string MutedKey = "Muted";
-    public const string HapticClosedKey = "HapticClosed";
+    public const string MutedKey = StoredKeys.Muted;
+    public const string HapticClosedKey = StoredKeys.HapticClosed;
 
     /// <summary>Where the strip sits while shown and while tucked away (anchored x).</summary>
     public const float StripOpenX = 0f;
@@ -43,22 +43,16 @@ public partial class UIManager : Singleton<UIManager>
     public Button? resetConfirmButton;
     public Button? resetCancelButton;
 
-    [NotCloned]
     private Action? _onSettings;
 
-    [NotCloned]
     private Action? _onMute;
 
-    [NotCloned]
     private Action? _onHaptic;
 
-    [NotCloned]
     private Action? _onReset;
 
-    [NotCloned]
     private Action? _onResetConfirm;
 
-    [NotCloned]
     private Action? _onResetCancel;
 
     /// <summary>Whether the settings strip is out.</summary>

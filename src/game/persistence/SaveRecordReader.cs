@@ -14,7 +14,7 @@ namespace GymTower.Game.Persistence;
 /// </summary>
 public static class SaveRecordReader
 {
-    public const string Key = "save";
+    public const string Key = StoredKeys.Save;
 
     /// <summary>Capacity levels run from 0 (nothing bought) to 3.</summary>
     public const int MaxCapacityLevel = 3;
@@ -58,8 +58,10 @@ public static class SaveRecordReader
             var root = doc.RootElement;
             return root.ValueKind == JsonValueKind.Object ? ReadRecord(root) : null;
         }
-        // A lone surrogate cannot even be turned into UTF-8 for the parser: that text is as unreadable.
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // Whatever the text throws (a lone surrogate, escaped in a key, surfaces only when the key is
+        // unescaped), it is unreadable: a reader that lets it out would stop the room that asked, and the
+        // next save would write a fresh game over what might still be rescued.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return null;
         }
@@ -87,13 +89,15 @@ public static class SaveRecordReader
                 {
                     break;
                 }
-                if (item.ValueKind == JsonValueKind.Object)
+                // A kind the game does not know has no room to go back into.
+                if (item.ValueKind == JsonValueKind.Object && ReadRoom(item) is { } room)
                 {
-                    r.rooms.Add(ReadRoom(item));
+                    r.rooms.Add(room);
                 }
             }
         }
-        r.money = Float(root, "money", r.money);
+        // Coins never go below zero; negative ones, even under a good checksum, are no sound game.
+        r.money = Math.Max(Float(root, "money", r.money), 0f);
         r.runnerCapacityPrice = Int(root, "runnerCapacityPrice", r.runnerCapacityPrice);
         r.runnerIncomePrice = Int(root, "runnerIncomePrice", r.runnerIncomePrice);
         r.runnerPeoplePrice = Int(root, "runnerPeoplePrice", r.runnerPeoplePrice);
@@ -114,16 +118,22 @@ public static class SaveRecordReader
         return r;
     }
 
-    private static RoomData ReadRoom(JsonElement e)
+    private static RoomData? ReadRoom(JsonElement e)
     {
         var room = new RoomData();
-        room.roomType = (RoomType)Int(e, "roomType", (int)room.roomType);
+        var kind = Int(e, "roomType", (int)room.roomType);
+        if (!Enum.IsDefined((RoomType)kind))
+        {
+            return null;
+        }
+        room.roomType = (RoomType)kind;
         room.level = Math.Clamp(Int(e, "level", room.level), 0, MaxCapacityLevel);
         if (e.TryGetProperty("people", out var people) && people.ValueKind == JsonValueKind.Array)
         {
             room.people = LowestLevels(people);
         }
-        room.incomeUpgrade = Float(e, "incomeUpgrade", room.incomeUpgrade);
+        // A multiplier below the fresh one (0 or less included) would pay less than a new game does.
+        room.incomeUpgrade = Math.Max(Float(e, "incomeUpgrade", room.incomeUpgrade), FreshMultiplier(room.roomType));
         return room;
     }
 
@@ -166,6 +176,9 @@ public static class SaveRecordReader
         }
         return kept;
     }
+
+    /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
+    public static float FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2f : 1f;
 
     private static int Int(JsonElement obj, string name, int fallback) =>
         obj.TryGetProperty(name, out var v) && TryInt(v, out var value) ? value : fallback;

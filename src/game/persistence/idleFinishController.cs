@@ -12,7 +12,7 @@ namespace GymTower.Game.Persistence;
 /// </summary>
 public partial class idleFinishController : Singleton<idleFinishController>
 {
-    public const string SystemTimeKey = "SystemTime";
+    public const string SystemTimeKey = StoredKeys.SystemTime;
     public const string ElapsedPrefix = "Elapsed Time : ";
 
     public bool TimerComplete;

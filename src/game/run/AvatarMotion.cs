@@ -20,7 +20,6 @@ public class AvatarMotion : Component
     public float cadence = 2.6f;
     public float swingDegrees = 38f;
 
-    [NotCloned]
     private float _phase;
 
     protected override void Update()

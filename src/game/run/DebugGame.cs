@@ -28,17 +28,15 @@ public class DebugGame : Component
             return;
         }
         collider.Enabled = false;
-        await Engine.Delay(GoToFinishColliderOffMs);
+        // The wait belongs to the avatar's collider: gone with the avatar, it never resumes.
+        await collider.Delay(GoToFinishColliderOffMs);
         // The finish is looked up again every frame, so a level replaced during the wait sends the
         // avatar to the finish of the level now in play; with none left it stays where it is.
-        if (GameObject.IsAliveObject(Finish) && Player.IsAlive)
+        if (GameObject.IsAliveObject(Finish))
         {
             Player.Transform.Position = Finish!.Transform.Position;
         }
-        if (collider.IsAlive)
-        {
-            collider.Enabled = true;
-        }
+        collider.Enabled = true;
     }
 
     public void ClearAllData() => ProgressReset.ClearAllData(Engine);

@@ -10,10 +10,10 @@ namespace GymTower.Game.Run;
 /// </summary>
 public partial class LevelManager : Singleton<LevelManager>
 {
-    public const string LevelKey = "Level";
-    public const string LevelNumberKey = "LevelNumber";
-    public const string CoinKey = "Coin";
-    public const string CrystalKey = "Cystal";
+    public const string LevelKey = StoredKeys.Level;
+    public const string LevelNumberKey = StoredKeys.LevelNumber;
+    public const string CoinKey = StoredKeys.Coin;
+    public const string CrystalKey = StoredKeys.Crystal;
     public const string LevelTag = "Level";
 
     private CollectManager? _collectManager;

@@ -106,11 +106,8 @@ public partial class PlayerManager : Singleton<PlayerManager>
         Player.Transform.LocalPosition = StartPosition;
         Body().LocalPosition = Vector3.Zero;
         PlayerCurrentDeadCount = 0;
-        await Engine.Delay(RestartColliderOffMs);
-        if (!collider.IsAlive)
-        {
-            return;
-        }
+        // The wait belongs to the collider it switches back on: gone with the avatar, it never resumes.
+        await collider.Delay(RestartColliderOffMs);
         collider.Enabled = true;
         (_gameManager ??= GameManager.Instance).UpdateGameState(GameState.RunningRoom);
     }

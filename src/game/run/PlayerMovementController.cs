@@ -26,10 +26,8 @@ public class PlayerMovementController : Component
     private float _oldPosition;
     private CharacterController? _characterController;
 
-    [NotCloned]
     private Tween? _turn;
 
-    [NotCloned]
     private float _turnAngle;
 
     protected override void Awake()

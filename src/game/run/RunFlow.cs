@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GymTower.Game.Core;
 using GymTower.Game.Flow;
@@ -24,6 +25,8 @@ public class RunFlow : Component
     public GameObject? JoystickArea;
     public DebugGame? Debug;
     public FinishSensor? Sensor;
+    public RunFeedback? Feedback;
+    public RunCameraFollow? CameraFollow;
 
     /// <summary>Above every camera of the building, so the run's view wins while it is on.</summary>
     public int CameraPriority = 100;
@@ -31,9 +34,6 @@ public class RunFlow : Component
     /// <summary>A counting-down timer bar that runs out ends the run as a loss.</summary>
     public bool LoseOnTimeOut = true;
 
-    private static readonly AudioClip CoinClip = new("coin");
-    private static readonly AudioClip CrystalClip = new("crystal");
-    private static readonly AudioClip HitClip = new("hit");
     private static readonly AudioClip WinClip = new("win");
     private static readonly AudioClip LoseClip = new("lose");
 
@@ -48,12 +48,9 @@ public class RunFlow : Component
     private CollectManager? _collectManager;
     private Text? _buildingCoinText;
     private int _restartsPending;
-    private int _heardPickups;
-    private int _heardHits;
     private Vector3 _followerLocalPosition;
     private Quaternion _followerLocalRotation;
 
-    [NotCloned]
     private Action? _afterRestart;
 
     public bool InRunMode => Phase != RunPhase.Off;
@@ -127,7 +124,11 @@ public class RunFlow : Component
         {
             Debug?.DeleteTimeData();
         }
-        PlayPickupSounds();
+        Feedback?.Observe();
+        if (Phase == RunPhase.Ready && _restartsPending == 0)
+        {
+            HoldTimerBarFull();
+        }
         if (Phase != RunPhase.Playing || _restartsPending > 0)
         {
             return;
@@ -156,10 +157,9 @@ public class RunFlow : Component
         RunHud.SetActive(true);
         RunCamera.Enabled = true;
         ShowCoinsOn(RunCoinText);
-        Phase = RunPhase.Ready;
-        ShowOnly(_uiManager!.StartPanel);
         _playerManager!.StopPlayer(false, false, false);
         Restart();
+        GetReady();
     }
 
     /// <summary>The "Back" button: the building again; the run waits at its start for the next visit.</summary>
@@ -192,21 +192,24 @@ public class RunFlow : Component
         Run();
     }
 
-    /// <summary>After the HUD's retry or next-level handler, which have already sent the avatar back.</summary>
+    /// <summary>
+    /// After the HUD's retry or next-level handler, which have already sent the avatar back: the level
+    /// waits behind the start card, as every level does, until the player starts it.
+    /// </summary>
     public void OnRestart()
     {
         if (Phase is not (RunPhase.Won or RunPhase.Lost))
         {
             return;
         }
-        ShowOnly(null);
-        Phase = RunPhase.Playing;
         WaitForRestart();
+        GetReady();
     }
 
     public void FinishReached()
     {
-        PlayPickupSounds();
+        // A pickup in the finish's own step belongs to this go's tally.
+        Feedback?.Observe();
         if (Phase != RunPhase.Playing || _restartsPending > 0)
         {
             return;
@@ -217,6 +220,7 @@ public class RunFlow : Component
         Phase = RunPhase.Won;
         ShowOnly(_uiManager!.WinPanel);
         _gameManager!.PlayAudio(WinClip);
+        EndOfGo(true);
     }
 
     public void SetJoystickSteering(bool on)
@@ -261,6 +265,45 @@ public class RunFlow : Component
         Phase = RunPhase.Lost;
         ShowOnly(_uiManager!.LosePanel);
         _gameManager!.PlayAudio(LoseClip);
+        EndOfGo(false);
+    }
+
+    private void GetReady()
+    {
+        Phase = RunPhase.Ready;
+        ShowOnly(_uiManager!.StartPanel);
+        Feedback?.Begin();
+        CameraFollow?.Snap();
+        // The avatar is back at the start; with the stick idle behind the card nothing else would
+        // bring the detached camera after it.
+        if (JoystickSteering)
+        {
+            JoystickControl?.PlaceFollower();
+        }
+    }
+
+    // The card counts the go's takings up; the log keeps them, so a look at a played session can
+    // tell what each level paid.
+    private void EndOfGo(bool won)
+    {
+        var tally = Feedback?.Tally;
+        if (tally is null)
+        {
+            return;
+        }
+        tally.ShowResult(won);
+        var level = _levelManager!.DisplayLevelNumer.ToString(CultureInfo.InvariantCulture);
+        Engine.Services.Log.Info($"Level {level} {(won ? "won" : "lost")}: {RunTally.TallyText(tally.Coins, tally.Crystals)}");
+    }
+
+    // Behind the start card the level's timer waits full, as the play button will set it.
+    private void HoldTimerBarFull()
+    {
+        var hud = _componentManager!;
+        if (hud.isTimerSlider && hud.TimerSliderComponent is { } bar)
+        {
+            bar.Value = hud.isIncrase ? 0f : bar.MaxValue;
+        }
     }
 
     private void Run()
@@ -284,38 +327,22 @@ public class RunFlow : Component
     private async void WaitForRestart()
     {
         _restartsPending++;
-        await Engine.Delay(PlayerManager.RestartColliderOffMs);
+        await Delay(PlayerManager.RestartColliderOffMs);
         _restartsPending--;
-        if (_restartsPending > 0 || !IsAlive)
+        if (_restartsPending > 0)
         {
             return;
         }
         var hud = _componentManager!;
-        if (Phase == RunPhase.Playing)
+        if (Phase is RunPhase.Playing or RunPhase.Ready)
         {
             hud.handleSetMaxTime(hud.TimerSliderTime);
             hud.HandleDistanceSlider();
+        }
+        if (Phase == RunPhase.Playing)
+        {
             Run();
         }
-    }
-
-    // A blip for each pickup and a bonk for each hit, told apart by the wallet's lists growing; a
-    // restart empties them, which only resets the count.
-    private void PlayPickupSounds()
-    {
-        var wallet = _collectManager!;
-        var pickups = wallet.CollectedObjects;
-        if (pickups.Count > _heardPickups)
-        {
-            var last = pickups[^1];
-            _gameManager!.PlayAudio(last.HasComponent<CrystalMode>() ? CrystalClip : CoinClip);
-        }
-        if (wallet.ObstacleObjects.Count > _heardHits)
-        {
-            _gameManager!.PlayAudio(HitClip);
-        }
-        _heardPickups = pickups.Count;
-        _heardHits = wallet.ObstacleObjects.Count;
     }
 
     private bool TimerRanOut()

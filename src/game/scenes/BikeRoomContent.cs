@@ -27,7 +27,7 @@ internal static class BikeRoomContent
         area.floor2 = floor;
         area.spinningAreas = areas;
         area.spinningCameras = cameras;
-        return roomObject.AddComponent<SpinnerSpots>(r =>
+        var room = roomObject.AddComponent<SpinnerSpots>(r =>
         {
             r.roomType = RoomType.Spinner;
             r.spots = spots;
@@ -40,6 +40,8 @@ internal static class BikeRoomContent
             r.mergePrice = 100;
             r.peoplePriceAddition = 2;
         });
+        Effects.RoomJuice(engine, floor, room);
+        return room;
     }
 
     private static void Decorate(GameObject areaObject, int level)

@@ -4,23 +4,35 @@ using GymTower.Platform;
 namespace GymTower.Game.Scenes;
 
 /// <summary>
-/// The tower as a dollhouse cut-away: for each floor a slab, a back wall with windows, a side wall on
-/// the left and an open front; a roof with the sign; the lawn and pavement around it; and the closed
+/// The tower as a dollhouse cut-away: for each floor a slab, a back wall with windows and the gym's
+/// sign, a side wall on the left and an open front; a roof; the lawn and pavement around it; and the closed
 /// shutter that stands in front of the second floor until it is bought.
 /// </summary>
 internal static class BuildingContent
 {
     private const float WallThickness = 0.3f;
 
-    public static GameObject Build(Engine engine)
+    /// <summary>The middle of the part of a floor that is open from the start.</summary>
+    private static readonly float SignX = (RoomLayout.Left + RoomLayout.OpenRight(0)) / 2f;
+
+    public static GameObject Build(Engine engine, Building.AreaManager area)
     {
         var building = engine.CreateObject("Building");
         Ground(engine, building);
+        Skyline(engine, building);
         for (var floor = 0; floor < 2; floor++)
         {
-            FloorShell(engine, building, floor);
+            var shell = FloorShell(engine, building, floor);
+            var sign = Sign(engine, shell, floor, RoomLayout.Back - 0.02f);
+            shell.AddComponent<ShownOnItsFloor>(s =>
+            {
+                s.area = area;
+                s.target = sign;
+                s.floor = floor;
+            });
         }
         Roof(engine, building);
+        building.AddComponent<Building.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 10, 3.2f, 0.2f, Palette.Crystal, Color.White));
         return building;
     }
 
@@ -45,7 +57,7 @@ internal static class BuildingContent
         Shapes.Ball(engine, "CrownSide", tree, new Vector3(0.9f, 2.8f, -0.3f), 1.8f, Palette.LeafDark);
     }
 
-    private static void FloorShell(Engine engine, GameObject building, int floor)
+    private static GameObject FloorShell(Engine engine, GameObject building, int floor)
     {
         var y = floor * RoomLayout.FloorHeight;
         var shell = Shapes.Node(engine, "Floor" + (floor + 1) + "Shell", building, new Vector3(0f, y, 0f));
@@ -64,7 +76,7 @@ internal static class BuildingContent
         {
             Shapes.Window(engine, "Window", shell, new Vector3(x, 3.2f, wall), new Vector2(2.1f, 1.9f));
         }
-        Shapes.Clock(engine, "Clock", shell, new Vector3(-2.1f, 4.5f, wall - 0.02f));
+        Shapes.Clock(engine, "Clock", shell, new Vector3(2.1f, 4.6f, wall - 0.02f));
         Shapes.Poster(engine, "PosterLeft", shell, new Vector3(-2.1f, 2.85f, wall - 0.02f), new Vector2(0.9f, 1.2f), floor == 0 ? Palette.Danger : Palette.Purple, Palette.Gold);
         Shapes.Poster(engine, "PosterRight", shell, new Vector3(2.1f, 3.1f, wall - 0.02f), new Vector2(0.9f, 1.3f), floor == 0 ? Palette.Teal : Palette.Blue, Color.White);
         Shapes.Poster(engine, "SidePoster", shell, new Vector3(RoomLayout.Left + 0.04f, 3.2f, 4.4f), new Vector2(1.4f, 1.0f), Palette.Gold, Palette.Danger).Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
@@ -74,6 +86,52 @@ internal static class BuildingContent
         {
             var lamp = Shapes.Box(engine, "Lamp", shell, new Vector3(-4.2f + (i * 4.2f), RoomLayout.Ceiling - 0.05f, 4.4f), new Vector3(1.8f, 0.08f, 0.5f), Color.FromHex("#FFF6DD"));
             lamp.Emission = 0.8f;
+        }
+        return shell;
+    }
+
+    /// <summary>
+    /// The gym's name on the back wall of each floor, over the part that is open from the start:
+    /// every frame of the floor, however narrow or wide, holds it whole, under the ceiling and clear
+    /// of the interface at the top of the screen.
+    /// </summary>
+    private static GameObject Sign(Engine engine, GameObject shell, int floor, float wall)
+    {
+        var sign = Shapes.Node(engine, "Floor" + (floor + 1) + "Sign", shell, new Vector3(SignX, 4.75f, wall - 0.03f));
+        var board = Shapes.Box(engine, "Board", sign, Vector3.Zero, new Vector3(4.0f, 0.8f, 0.06f), Palette.Teal);
+        board.Emission = 0.15f;
+        var label = Shapes.Node(engine, "SignText", sign, new Vector3(0f, 0f, -0.06f));
+        label.AddComponent<Text>(t =>
+        {
+            t.Value = "GYM TOWER";
+            t.FontSize = 0.56f;
+            t.Bold = true;
+            t.Color = Color.White;
+            t.OutlineColor = Palette.TealDark;
+            t.OutlineWidth = 0.04f;
+            t.FaceCamera = false;
+        });
+        return sign;
+    }
+
+    /// <summary>
+    /// Office blocks in soft colours far behind the tower: the wide frames of a floor with all its
+    /// side rooms see much more than the tower is tall, and a skyline reads better there than bare sky.
+    /// </summary>
+    private static void Skyline(Engine engine, GameObject building)
+    {
+        var skyline = Shapes.Node(engine, "Skyline", building, Vector3.Zero);
+        var colours = new[] { Color.FromHex("#C9DDEA"), Color.FromHex("#D6E4EC"), Color.FromHex("#BFD3E2") };
+        for (var i = 0; i < 11; i++)
+        {
+            var x = -75f + (i * 15f) + (i * 7 % 5);
+            var height = 16f + (i * 13 % 7 * 4f);
+            var width = 9f + (i * 5 % 4);
+            var block = Shapes.Box(engine, "Block", skyline, new Vector3(x, (height / 2f) - 0.5f, 70f + (i * 11 % 3 * 6f)), new Vector3(width, height, 8f), colours[i % colours.Length]);
+            block.Emission = 0.35f;
+            block.Pattern = SurfacePattern.Grid;
+            block.PatternColor = Color.FromHex("#E8F1F6");
+            block.PatternScale = 0.25f;
         }
     }
 
@@ -87,23 +145,6 @@ internal static class BuildingContent
         Shapes.Box(engine, "SlabEdge", roof, new Vector3(0f, -0.2f, -0.02f), new Vector3(width + 0.02f, 0.42f, 0.06f), Palette.SlabEdge);
         Shapes.Box(engine, "Parapet", roof, new Vector3(0f, 0.3f, 0.1f), new Vector3(width, 0.6f, 0.2f), Palette.WallShade);
         Shapes.Box(engine, "Tank", roof, new Vector3(4.6f, 0.9f, 7.6f), new Vector3(1.6f, 1.8f, 1.6f), Palette.Steel);
-        // Set back on the roof, so the cameras of the floor below see it small above the tower.
-        var board = Shapes.Node(engine, "Sign", roof, new Vector3(0f, 1.5f, 4.5f));
-        Shapes.Box(engine, "Post", board, new Vector3(-2.6f, -0.6f, 0.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.SteelDark);
-        Shapes.Box(engine, "Post2", board, new Vector3(2.6f, -0.6f, 0.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.SteelDark);
-        var panel = Shapes.Box(engine, "Board", board, new Vector3(0f, 0.35f, 0f), new Vector3(6.4f, 1.5f, 0.2f), Palette.Teal);
-        panel.Emission = 0.15f;
-        var label = Shapes.Node(engine, "SignText", board, new Vector3(0f, 0.35f, -0.25f));
-        label.AddComponent<Text>(t =>
-        {
-            t.Value = "GYM TOWER";
-            t.FontSize = 0.95f;
-            t.Bold = true;
-            t.Color = Color.White;
-            t.OutlineColor = Palette.TealDark;
-            t.OutlineWidth = 0.06f;
-            t.FaceCamera = false;
-        });
     }
 
     /// <summary>
@@ -129,13 +170,14 @@ internal static class BuildingContent
                 BikeShape(engine, shell, new Vector3(RoomLayout.Columns[c], 0f, z));
             }
         }
-        // Low on the glass, so it is in view from the first floor's closest camera.
-        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(-1.4f, 1.9f, -0.4f));
-        Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.55f, 0.05f), 1.0f, 0.2f, Palette.Steel, new Vector3(90f, 0f, 0f));
-        var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.5f, 1.2f, 0.4f), Palette.Gold);
+        // Low on the glass over the part every camera of the first floor frames, and no bigger than a
+        // machine: seen whole, it reads as the floor's lock, not as a block cut by the edge.
+        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 0.6f, -0.4f));
+        Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.37f, 0.03f), 0.66f, 0.13f, Palette.Steel, new Vector3(90f, 0f, 0f));
+        var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.0f, 0.8f, 0.3f), Palette.Gold);
         body.Emission = 0.15f;
-        Shapes.FrontDisc(engine, "Keyhole", padlock, new Vector3(0f, 0.12f, -0.21f), 0.3f, 0.03f, Palette.Charcoal);
-        Shapes.Box(engine, "KeySlot", padlock, new Vector3(0f, -0.15f, -0.21f), new Vector3(0.12f, 0.35f, 0.03f), Palette.Charcoal);
+        Shapes.FrontDisc(engine, "Keyhole", padlock, new Vector3(0f, 0.08f, -0.16f), 0.2f, 0.03f, Palette.Charcoal);
+        Shapes.Box(engine, "KeySlot", padlock, new Vector3(0f, -0.1f, -0.16f), new Vector3(0.08f, 0.24f, 0.03f), Palette.Charcoal);
         return shell;
     }
 

@@ -22,10 +22,8 @@ public class FirstStepsHint : Component
     /// <summary>Runners at which the hints have done their job.</summary>
     public int doneAtRunners = 3;
 
-    [NotCloned]
     private bool _sprinted;
 
-    [NotCloned]
     private bool _done;
 
     protected override void Update()

@@ -22,8 +22,9 @@ public static class GameScene
         var ui = managers.AddComponent<UIManager>();
         var components = managers.AddComponent<ComponentManager>();
         managers.AddComponent<SoundCues>();
+        managers.AddComponent<Persistence.Autosave>();
 
-        var building = BuildingContent.Build(engine);
+        var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
         var popup = WorkerTemplates.Popup(engine, holder);
         var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup);
@@ -31,7 +32,7 @@ public static class GameScene
 
         var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker);
         var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker);
-        SideRooms(engine, building, treadmill, bikes, popup);
+        SideRoomContent.Build(engine, building, area, treadmill, bikes, popup);
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);
         building.AddComponent<LockedFloorShell>(s =>
@@ -90,14 +91,15 @@ public static class GameScene
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
         };
-        RunModeContent.Build(engine, refs);
+        KeysContent.Shortcuts(engine, refs, RunModeContent.Build(engine, refs), tap.GameObject);
+        EconomyContent.Build(engine, refs);
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
     private static void FirstSteps(Engine engine, GameObject hud, Floors.RunnerSpots treadmill)
     {
         var pill = UiKit.Element(engine, "FirstStepsHint", hud, UiKit.BottomCentre, new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(90f, -480f), new System.Numerics.Vector2(760f, 96f));
-        UiKit.Fill(pill, Palette.Charcoal.WithAlphaByte(215), roundness: 1f, raycast: false).Shadow = true;
+        UiKit.Fill(pill, Palette.Charcoal, roundness: 1f, raycast: false).Shadow = true;
         var label = UiKit.Label(engine, "FirstStepsText", pill.GameObject, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(720f, 80f), "", 40f, Color.White);
         pill.GameObject.SetActive(false);
         hud.AddComponent<FirstStepsHint>(h =>
@@ -106,20 +108,5 @@ public static class GameScene
             h.label = label;
             h.room = treadmill;
         });
-    }
-
-    private static void SideRooms(Engine engine, GameObject building, Floors.RunnerSpots treadmill, Floors.SpinnerSpots bikes, GameObject popup)
-    {
-        var rooms = Shapes.Node(engine, "SideRooms", building, System.Numerics.Vector3.Zero);
-        var cameras = Shapes.Node(engine, "SideRoomCameras", building, System.Numerics.Vector3.Zero);
-        var upstairs = RoomLayout.FloorHeight;
-
-        treadmill.lobby = SideRoomContent.Lobby(engine, rooms, SideRoomContent.LeftRoom, 0f);
-        (treadmill.meetingRoom, treadmill.meetingCamera) = SideRoomContent.Meeting(engine, rooms, cameras, "MeetingRoom", SideRoomContent.RightRoom, 0f, RoomType.Runner, popup, Palette.Teal);
-        (treadmill.managerRoom, treadmill.managerCamera) = SideRoomContent.Manager(engine, rooms, cameras, SideRoomContent.FarRightRoom, 0f, RoomType.Runner, popup);
-
-        (bikes.meetingRoom, bikes.meetingCamera) = SideRoomContent.Meeting(engine, rooms, cameras, "BikeMeetingRoom", SideRoomContent.RightRoom, upstairs, RoomType.Spinner, popup, Palette.Purple);
-        (bikes.secondMeetingRoom, bikes.meetingCamera2) = SideRoomContent.Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", SideRoomContent.FarRightRoom, upstairs, RoomType.Spinner, popup, Palette.Gold);
-        (bikes.managerRoom, bikes.managerCamera) = SideRoomContent.Manager(engine, rooms, cameras, SideRoomContent.LeftRoom, upstairs, RoomType.Spinner, popup);
     }
 }

@@ -38,7 +38,7 @@ internal static class HudContent
         parts.CoinNumber = UiKit.Label(engine, "CoinNumberText", counter.GameObject, UiKit.Centre, new Vector2(48f, 0f), new Vector2(360f, 120f), "0", 92f, Palette.Charcoal);
 
         var money = UiKit.At(engine, "MoneyLabel", hud, UiKit.TopCentre, new Vector2(0f, 214f), new Vector2(300f, 66f));
-        UiKit.Fill(money, Palette.Charcoal.WithAlphaByte(200), roundness: 1f, raycast: false);
+        UiKit.Fill(money, Palette.Charcoal, roundness: 1f, raycast: false);
         UiKit.Icon(engine, "Bolt", money.GameObject, new Vector2(0f, 0.5f), new Vector2(42f, 0f), 44f, "bolt", Palette.Gold);
         parts.MoneyPerSec = UiKit.Label(engine, "MoneyPerSec", money.GameObject, UiKit.Centre, new Vector2(22f, 0f), new Vector2(240f, 62f), " 0.0 ", 46f, Color.White);
 
@@ -56,7 +56,8 @@ internal static class HudContent
         UiKit.Icon(engine, "Up", unlock.GameObject, new Vector2(0f, 0.5f), new Vector2(54f, 0f), 60f, "arrow-up", Palette.Charcoal);
         var locked = UiKit.LockOverlayAt(engine, unlock.GameObject, 1f, new Vector2(0f, 0.5f), new Vector2(54f, 0f), 62f);
         // The price reads over the lock: the player sees what the next floor costs from the start.
-        parts.UnlockPrice = UiKit.Label(engine, "UnlockPrice", unlock.GameObject, UiKit.Centre, new Vector2(30f, 0f), new Vector2(160f, 100f), AreaManager.UnlockPriceText, 54f, Palette.Charcoal);
+        parts.UnlockPrice = UiKit.Label(engine, "UnlockPrice", unlock.GameObject, UiKit.Centre, new Vector2(40f, 0f), new Vector2(140f, 100f), AreaManager.UnlockPriceText, 50f, Palette.Charcoal);
+        UiKit.ReadableOverLock(unlock.GameObject, parts.UnlockPrice);
         unlock.GameObject.AddComponent<Building.Lock>(l =>
         {
             l.locked = locked;

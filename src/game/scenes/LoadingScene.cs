@@ -50,6 +50,7 @@ public static class LoadingScene
         {
             l.loadSpeed = LoadSpeed;
             l.loadingSlider = slider;
+            l.nextScene = GameScenes.Game;
         });
     }
 }

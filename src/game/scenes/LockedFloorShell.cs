@@ -15,7 +15,6 @@ public class LockedFloorShell : Component
     public GameObject shell = null!;
     public ParticleEffect? burst;
 
-    [NotCloned]
     private bool _settled;
 
     protected override void LateUpdate()

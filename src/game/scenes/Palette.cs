@@ -40,9 +40,10 @@ internal static class Palette
     public static readonly Color Screen = Color.FromHex("#263241");
     public static readonly Color ScreenGlow = Color.FromHex("#4FD1FF");
 
-    // UI
-    public static readonly Color PanelWhite = new(255, 255, 255, 232);
-    public static readonly Color Overlay = new(43, 45, 66, 150);
+    // UI. Panels and pills are opaque: nothing of the room may show through what the player reads;
+    // the lock overlay is dark enough that white on it reads at 4.5:1 over every button colour.
+    public static readonly Color PanelWhite = new(255, 255, 255, 255);
+    public static readonly Color Overlay = new(43, 45, 66, 190);
     public static readonly Color Blue = Color.FromHex("#4D8EF0");
     public static readonly Color Purple = Color.FromHex("#9B6AE0");
     public static readonly Color LoadingTeal = Color.FromHex("#2EC4B6");

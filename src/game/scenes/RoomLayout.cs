@@ -135,26 +135,43 @@ internal static class RoomLayout
     }
 
     /// <summary>
-    /// Where a level's camera stands and what it looks at: it frames the open width and pulls back as
-    /// the room grows, staying under the floor above so the room is seen whole.
+    /// Where a camera stands to frame the floor from x <paramref name="left"/> to <paramref name="right"/>:
+    /// the whole width across the open front, pulled back as it grows, and under the floor above so
+    /// the room is seen whole. Up and down, the picture between the coin counter and the shop panel
+    /// holds the whole tower, centred, when it is tall enough to; otherwise the floor itself, with
+    /// its front edge just above the panel and the <paramref name="keepAbove"/> over its slab still
+    /// under the counter where that fits.
     /// </summary>
-    public static (Vector3 Position, Vector3 Target) CameraPlacement(int level, float baseY)
+    public static (Vector3 Position, Vector3 Target) CameraPlacement(float left, float right, float baseY, float keepAbove)
     {
-        var open = OpenRight(level);
-        var centre = (Left + open) / 2f;
-        var halfWidth = ((open - Left) / 2f) + 0.6f;
+        var centre = (left + right) / 2f;
+        var halfWidth = ((right - left) / 2f) + 0.6f;
         var distance = halfWidth / HalfWidthPerDistance;
         var height = Math.Min(4.4f + (0.04f * distance), Ceiling - 0.3f);
-        // Tilted so that the front edge of the floor sits just above the shop panel, about three
-        // quarters of the way down the picture; the floor above fills the top.
-        var edgeBelowMiddle = MathF.Atan(FrontEdgeShare * MathF.Tan(FieldOfView * MathF.PI / 360f));
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        // Where the floor's front edge sits, as a share of the picture from its top.
+        var viewHeight = 2f * distance * tanHalf;
+        var towerCentred = ((UnderCounter + AbovePanel) / 2f) + (TowerHeight / (2f * viewHeight)) - (baseY / viewHeight);
+        var floorUnderCounter = UnderCounter + (keepAbove / viewHeight);
+        var edge = Math.Min(Math.Max(towerCentred, floorUnderCounter), AbovePanel);
+        var edgeBelowMiddle = MathF.Atan(((2f * edge) - 1f) * tanHalf);
         var pitch = MathF.Atan(height / distance) - edgeBelowMiddle;
         var target = new Vector3(centre, baseY + height - (MathF.Tan(pitch) * (distance + 3.5f)), 3.5f);
         return (new Vector3(centre, baseY + height, -distance), target);
     }
 
-    /// <summary>How far below the middle of the picture the floor's front edge sits, as a share of half its height.</summary>
-    private const float FrontEdgeShare = 0.48f;
+    /// <summary>The share of the picture from its top that the coin counter and floor buttons take.</summary>
+    private const float UnderCounter = 0.17f;
+
+    /// <summary>The share of the picture from its top where the Run button and the side-room pills begin.</summary>
+    private const float AbovePanel = 0.74f;
+
+    /// <summary>From the ground to the top of the roof's parapet.</summary>
+    private const float TowerHeight = (2f * FloorHeight) + 0.6f;
+
+    /// <summary>What of a floor stays under the counter: the ground floor up to the slab above, the top floor with its parapet.</summary>
+    public const float GroundKeepAbove = FloorHeight;
+    public const float TopKeepAbove = FloorHeight + 0.6f;
 
     /// <summary>One camera object per capacity level; only the one given is left shown.</summary>
     public static List<GameObject> BuildCameras(Engine engine, GameObject parent, float baseY, string prefix, int shownLevel)
@@ -162,7 +179,7 @@ internal static class RoomLayout
         var cameras = new List<GameObject>();
         for (var level = 0; level < Levels; level++)
         {
-            var (position, target) = CameraPlacement(level, baseY);
+            var (position, target) = CameraPlacement(Left, OpenRight(level), baseY, GroundKeepAbove);
             var go = CameraObject(engine, prefix + "Camera" + level, parent, position, target, 0);
             go.SetActive(level == shownLevel);
             cameras.Add(go);

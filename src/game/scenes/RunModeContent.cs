@@ -49,8 +49,9 @@ internal static partial class RunModeContent
         var avatar = Avatar(engine, world, player);
         debug.Player = avatar.Root;
 
-        var hud = Hud(engine, managers.GetComponent<ComponentManager>()!, managers.GetComponent<UIManager>()!);
-        idle.DebugCubeTimer = avatar.TimerMarker;
+        var components = managers.GetComponent<ComponentManager>()!;
+        var hud = Hud(engine, components, managers.GetComponent<UIManager>()!);
+        idle.DebugCubeTimer = GiftIsland(engine, world);
         idle.isWaitHour = true;
         idle.CompleteTimeHours = 4;
 
@@ -70,7 +71,9 @@ internal static partial class RunModeContent
             f.JoystickArea = hud.Joystick.GameObject;
             f.Debug = debug;
             f.Sensor = avatar.Body.GetComponent<FinishSensor>();
+            f.CameraFollow = avatar.Follow;
         });
+        flow.Feedback = Feedback(runManagers, avatar, hud, components);
         Bind(hud, flow, managers.GetComponent<ComponentManager>()!);
         return flow;
     }
@@ -86,6 +89,50 @@ internal static partial class RunModeContent
         components.RetryButton.OnClick.AddListener(flow.OnRestart);
         hud.RunButtonControl.OnClick.AddListener(flow.EnterRunMode);
         hud.BackButtonControl.OnClick.AddListener(flow.ShowBuilding);
+    }
+
+    private static RunFeedback Feedback(GameObject runManagers, AvatarParts avatar, HudParts hud, ComponentManager components)
+    {
+        var tally = runManagers.AddComponent<RunTally>(t =>
+        {
+            t.CoinGainText = hud.CoinGain;
+            t.CrystalGainText = hud.CrystalGain;
+            t.WinTallyText = hud.WinTally;
+            t.LoseTallyText = hud.LoseTally;
+        });
+        return runManagers.AddComponent<RunFeedback>(f =>
+        {
+            f.Flash = avatar.Flash;
+            f.CameraFollow = avatar.Follow;
+            f.Tally = tally;
+            f.Hits = avatar.Body.GetComponent<HitDetection>();
+            f.PopupAnchor = avatar.Root;
+            f.TimerPopup = hud.TimerPopup;
+            f.TimerBar = components.TimerSliderComponent;
+        });
+    }
+
+    /// <summary>
+    /// The idle timer's marker: a gift on its own little floating island beside the start, in sight
+    /// behind the start card; it starts to turn once the idle wait is complete.
+    /// </summary>
+    private static GameObject GiftIsland(Engine engine, GameObject world)
+    {
+        var island = Shapes.Node(engine, "GiftIsland", world, new Vector3(5.8f, 0f, 13f));
+        Shapes.Box(engine, "Top", island, new Vector3(0f, -0.2f, 0f), new Vector3(1.8f, 0.4f, 1.8f), Palette.Lawn);
+        Shapes.Box(engine, "Rock", island, new Vector3(0f, -0.65f, 0f), new Vector3(1.3f, 0.5f, 1.3f), Palette.SlabEdge);
+        var marker = Shapes.Node(engine, "DebugCubeTimer", island, new Vector3(0f, 0.45f, 0f));
+        marker.AddComponent<RotateObject>(r =>
+        {
+            r.Enabled = false;
+            r.RotateSpeed = 120f;
+            r.RotateState = RotateOptions.Right;
+        });
+        Shapes.Box(engine, "Box", marker, Vector3.Zero, new Vector3(0.8f), Palette.Purple);
+        Shapes.Box(engine, "Ribbon", marker, Vector3.Zero, new Vector3(0.84f, 0.84f, 0.18f), Palette.Gold);
+        Shapes.Box(engine, "RibbonSide", marker, Vector3.Zero, new Vector3(0.18f, 0.84f, 0.84f), Palette.Gold);
+        Shapes.Ball(engine, "Bow", marker, new Vector3(0f, 0.5f, 0f), 0.3f, Palette.Gold);
+        return marker;
     }
 
     /// <summary>Soft clouds around and below the track, so it floats.</summary>

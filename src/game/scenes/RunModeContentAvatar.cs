@@ -8,7 +8,7 @@ namespace GymTower.Game.Scenes;
 // moves sideways in the lanes, carries the trigger and wears a capsule figure like the workers'.
 internal static partial class RunModeContent
 {
-    public sealed record AvatarParts(GameObject Root, GameObject Body, Camera Camera, GameObject TimerMarker);
+    public sealed record AvatarParts(GameObject Root, GameObject Body, Camera Camera, RunCameraFollow Follow, RunnerFlash Flash);
 
     public static readonly Vector3 CameraOffset = new(0f, 4.6f, -7.6f);
 
@@ -29,9 +29,13 @@ internal static partial class RunModeContent
         var figure = Figure(engine, body, animator);
         body.AddComponent<HitDetection>();
         body.AddComponent<FinishSensor>();
+        var flash = body.AddComponent<RunnerFlash>(f => f.FlashColor = Palette.Danger);
 
-        var cameraObject = engine.CreateObject("RunCamera", root.Transform);
-        cameraObject.Transform.LocalPosition = CameraOffset;
+        // The steering carries the rig (forward with the avatar, or after it with the stick); the
+        // camera inside it slides sideways after the body on its own.
+        var rig = engine.CreateObject("RunCameraRig", root.Transform);
+        rig.Transform.LocalPosition = CameraOffset;
+        var cameraObject = engine.CreateObject("RunCamera", rig.Transform);
         cameraObject.Transform.LookAt(root.Transform.Position + new Vector3(0f, 0.4f, 6f));
         var camera = cameraObject.AddComponent<Camera>(c =>
         {
@@ -40,13 +44,18 @@ internal static partial class RunModeContent
             c.BackgroundBottom = SkyBottom;
             c.FarClip = 220f;
         });
-        var marker = TimerMarker(engine, cameraObject);
+        var follow = cameraObject.AddComponent<RunCameraFollow>(f =>
+        {
+            f.Runner = body.Transform;
+            f.World = world.Transform;
+            f.View = camera;
+        });
 
         root.AddComponent<CharacterController>();
         root.AddComponent<PlayerMovementController>(m =>
         {
             m.PlayerHolder = body;
-            m.PlayerFollower = cameraObject;
+            m.PlayerFollower = rig;
             m.RestirictionX = 3.5f;
             m.PlayerRotateEnabled = true;
             m.RotatationDegree = 18f;
@@ -55,7 +64,10 @@ internal static partial class RunModeContent
         root.AddComponent<PlayerMovementJoypadController>(j =>
         {
             j.Enabled = false;
-            j.PlayerFollower = cameraObject;
+            j.PlayerFollower = rig;
+            j.PlayerHolder = body;
+            // The kerbs' inner edge, as the drag steering's lane.
+            j.RestirictionX = 3.5f;
             j.Speed = 6f;
             j.PlayerisRunning = true;
             j.OffsetX = CameraOffset.X;
@@ -72,7 +84,7 @@ internal static partial class RunModeContent
         player.PlayerSideSpeed = 150f;
         player.PlayerMaxDeadCount = 3;
         _ = figure;
-        return new AvatarParts(root, body, camera, marker);
+        return new AvatarParts(root, body, camera, follow, flash);
     }
 
     private static AvatarMotion Figure(Engine engine, GameObject body, Animator animator)
@@ -108,24 +120,5 @@ internal static partial class RunModeContent
         Shapes.Pill(engine, "Upper", limb, new Vector3(0f, -length * 0.3f, 0f), 0.2f, length * 0.6f, upper);
         Shapes.Pill(engine, "Lower", limb, new Vector3(0f, -length * 0.75f, 0f), 0.17f, length * 0.5f, end);
         return limb.Transform;
-    }
-
-    /// <summary>
-    /// The idle timer's marker: a small gift box in the lower left corner of the run's view that starts
-    /// to spin once the idle wait is complete.
-    /// </summary>
-    private static GameObject TimerMarker(Engine engine, GameObject camera)
-    {
-        var marker = Shapes.Node(engine, "DebugCubeTimer", camera, new Vector3(-1.25f, -2.3f, 6f));
-        marker.AddComponent<RotateObject>(r =>
-        {
-            r.Enabled = false;
-            r.RotateSpeed = 120f;
-            r.RotateState = RotateOptions.Right;
-        });
-        Shapes.Box(engine, "Box", marker, Vector3.Zero, new Vector3(0.34f), Palette.Purple);
-        Shapes.Box(engine, "Ribbon", marker, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.08f), Palette.Gold);
-        Shapes.Box(engine, "RibbonSide", marker, Vector3.Zero, new Vector3(0.08f, 0.36f, 0.36f), Palette.Gold);
-        return marker;
     }
 }

@@ -9,8 +9,12 @@ namespace GymTower.Game.Scenes;
 // heads-up display with its start, win and lose cards.
 internal static partial class RunModeContent
 {
-    // The HUD's bars sit this far right of centre, clear of the coin and crystal pills at the left.
-    private const float BarsX = 110f;
+    // The HUD's bars sit this far right of centre, clear of the coin and crystal pills at the left
+    // and of the run's own takings beside them.
+    private const float BarsX = 160f;
+    private const float BarsWidth = 460f;
+
+    public const string Heart = "\u2665";
 
     public const int CanvasSortOrder = 10;
 
@@ -22,6 +26,11 @@ internal static partial class RunModeContent
         public Button BackButtonControl = null!;
         public FloatingJoystick Joystick = null!;
         public Text CoinText = null!;
+        public Text CoinGain = null!;
+        public Text CrystalGain = null!;
+        public Text WinTally = null!;
+        public Text LoseTally = null!;
+        public Text TimerPopup = null!;
     }
 
     private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui)
@@ -63,14 +72,18 @@ internal static partial class RunModeContent
 
         var game = UiKit.Stretch(engine, "GamePanel", root).GameObject;
         parts.CoinText = Counters(engine, game, components);
-        Bars(engine, game, components);
-
-        components.RemaningTimeText = UiKit.Label(engine, "RemaningTimeText", root, UiKit.BottomLeft, new Vector2(300f, -40f), new Vector2(560f, 48f), "", 30f, Palette.Charcoal, bold: false, align: TextAlign.Left);
+        parts.CoinGain = Gain(engine, game, "RunCoinsGain", 200f, Palette.GoldDark);
+        parts.CrystalGain = Gain(engine, game, "RunCrystalsGain", 310f, Palette.TealDark);
+        Lives(engine, game);
+        parts.TimerPopup = Bars(engine, game, components);
+        components.RemaningTimeText = Caption(engine, root);
 
         ui.GamePanel = game;
         ui.StartPanel = Card(engine, root, "StartPanel", "play", Palette.Teal, "Ready?", "Drag to steer", "PlayButton", "PLAY", out components.PlayButton, out components.PlayButtonText);
         ui.WinPanel = Card(engine, root, "WinPanel", "star", Palette.Gold, "Level complete!", "Coins go to the gym's wallet", "NextButton", "NEXT", out components.WinButton, out components.WinButtonText);
+        parts.WinTally = Tally(engine, ui.WinPanel, "WinTally");
         ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", "Out of lives or out of time", "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
+        parts.LoseTally = Tally(engine, ui.LosePanel, "LoseTally");
         // Last, so it stays on top of the cards: the way back to the building is always open.
         var back = UiKit.At(engine, "BackButton", root, UiKit.TopRight, new Vector2(-100f, 100f), new Vector2(124f));
         var backFace = UiKit.Fill(back, Palette.PanelWhite, ImageShape.Circle);
@@ -108,8 +121,56 @@ internal static partial class RunModeContent
         return UiKit.Label(engine, "Number", pill.GameObject, UiKit.Centre, new Vector2(38f, 0f), new Vector2(160f, 80f), "0", 56f, Palette.Charcoal);
     }
 
-    /// <summary>"Level : N" over the distance bar at the top, the timer bar under it.</summary>
-    private static void Bars(Engine engine, GameObject game, ComponentManager components)
+    /// <summary>What this go picked up, beside the wallet's own figure; empty until the first pickup.</summary>
+    private static Text Gain(Engine engine, GameObject game, string name, float y, Color colour)
+    {
+        var gain = UiKit.Label(engine, name, game, UiKit.TopLeft, new Vector2(348f, y + 46f), new Vector2(130f, 70f), "", 46f, colour, align: TextAlign.Left);
+        gain.OutlineColor = Color.White;
+        gain.OutlineWidth = 4f;
+        return gain;
+    }
+
+    /// <summary>A heart for every life, in a pill under the counters.</summary>
+    private static void Lives(Engine engine, GameObject game)
+    {
+        var pill = UiKit.Element(engine, "RunLives", game, UiKit.TopLeft, Vector2.Zero, new Vector2(28f, 420f), new Vector2(250f, 80f));
+        UiKit.Fill(pill, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
+        var hearts = new Text[3];
+        for (var i = 0; i < hearts.Length; i++)
+        {
+            hearts[i] = UiKit.Label(engine, "Heart", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(55f + (i * 70f), 2f), new Vector2(70f, 76f), Heart, 62f, Palette.Danger);
+        }
+        pill.GameObject.AddComponent<LivesDisplay>(l =>
+        {
+            l.Hearts = hearts;
+            l.FullColor = Palette.Danger;
+        });
+    }
+
+    /// <summary>The idle timer's line, as a caption at the foot of the view; no pill while it has nothing to say.</summary>
+    private static Text Caption(Engine engine, GameObject root)
+    {
+        var pill = UiKit.At(engine, "ElapsedCaption", root, UiKit.BottomCentre, new Vector2(0f, -70f), new Vector2(760f, 64f));
+        var backdrop = UiKit.Fill(pill, Palette.PanelWhite.WithAlphaByte(200), roundness: 1f, raycast: false);
+        var icon = UiKit.Icon(engine, "Clock", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(44f, 0f), 40f, "clock", Palette.Charcoal);
+        var text = UiKit.Label(engine, "RemaningTimeText", pill.GameObject, UiKit.Centre, new Vector2(24f, 0f), new Vector2(680f, 56f), "", 30f, Palette.Charcoal, bold: false);
+        pill.GameObject.AddComponent<CaptionBackdrop>(c =>
+        {
+            c.Label = text;
+            c.Backdrop = [backdrop, icon];
+        });
+        return text;
+    }
+
+    /// <summary>The go's takings on a win or lose card, between its line and its button.</summary>
+    private static Text Tally(Engine engine, GameObject panel, string name)
+    {
+        var card = panel.Transform.Find("Card")!.GameObject;
+        return UiKit.Label(engine, name, card, UiKit.TopCentre, new Vector2(0f, 490f), new Vector2(740f, 70f), "", 50f, Palette.Charcoal);
+    }
+
+    /// <summary>"Level : N" over the distance bar at the top, the timer bar under it; answers the label that repeats a clock's change.</summary>
+    private static Text Bars(Engine engine, GameObject game, ComponentManager components)
     {
         // Before the first play no bar is up: the timer bar's own level label stands in the bars' place.
         var noSlider = UiKit.Label(engine, "LevelNumberTextNoSlider", game, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(560f, 80f), "", 60f, Palette.Charcoal);
@@ -118,12 +179,12 @@ internal static partial class RunModeContent
         components.LevelNumberTextTimerSlider = noSlider;
         components.LevelNumberTextNoSlider = noSlider.GameObject;
 
-        var distance = UiKit.At(engine, "DistanceSlider", game, UiKit.TopCentre, new Vector2(BarsX, 250f), new Vector2(560f, 110f)).GameObject;
-        var label = UiKit.Label(engine, "LevelNumberTextDistanceSlider", distance, UiKit.TopCentre, new Vector2(0f, 24f), new Vector2(560f, 56f), "", 46f, Palette.Charcoal);
+        var distance = UiKit.At(engine, "DistanceSlider", game, UiKit.TopCentre, new Vector2(BarsX, 250f), new Vector2(BarsWidth, 110f)).GameObject;
+        var label = UiKit.Label(engine, "LevelNumberTextDistanceSlider", distance, UiKit.TopCentre, new Vector2(0f, 24f), new Vector2(BarsWidth, 56f), "", 46f, Palette.Charcoal);
         label.OutlineColor = Color.White;
         label.OutlineWidth = 4f;
         components.LevelNumberTextDistanceSlider = label;
-        var distanceBar = UiKit.At(engine, "Bar", distance, UiKit.BottomCentre, new Vector2(0f, -22f), new Vector2(520f, 34f));
+        var distanceBar = UiKit.At(engine, "Bar", distance, UiKit.BottomCentre, new Vector2(0f, -22f), new Vector2(BarsWidth - 40f, 34f));
         UiKit.Icon(engine, "Flag", distance, new Vector2(1f, 1f), new Vector2(4f, -22f), 52f, "flag", Palette.Charcoal);
         components.DistanceSliderComponent = distanceBar.GameObject.AddComponent<Slider>(s =>
         {
@@ -134,9 +195,9 @@ internal static partial class RunModeContent
         components.isDistanceSlider = true;
         distance.SetActive(false);
 
-        var timer = UiKit.At(engine, "TimerSlider", game, UiKit.TopCentre, new Vector2(BarsX, 340f), new Vector2(560f, 50f)).GameObject;
+        var timer = UiKit.At(engine, "TimerSlider", game, UiKit.TopCentre, new Vector2(BarsX, 340f), new Vector2(BarsWidth, 50f)).GameObject;
         UiKit.Icon(engine, "Clock", timer, new Vector2(0f, 0.5f), new Vector2(-4f, 0f), 52f, "clock", Palette.Charcoal);
-        var timerBar = UiKit.At(engine, "Bar", timer, UiKit.Centre, new Vector2(20f, 0f), new Vector2(480f, 26f));
+        var timerBar = UiKit.At(engine, "Bar", timer, UiKit.Centre, new Vector2(20f, 0f), new Vector2(BarsWidth - 80f, 26f));
         components.TimerSliderComponent = timerBar.GameObject.AddComponent<Slider>(s =>
         {
             s.FillColor = Palette.Gold;
@@ -148,6 +209,11 @@ internal static partial class RunModeContent
         components.TimerSliderAmount = 1f;
         components.TimerSliderTime = 10f;
         timer.SetActive(false);
+        // Beside the bar's end, under the back button: a clock's change shows where the time is.
+        var popup = UiKit.Label(engine, "TimerPopup", game, UiKit.TopCentre, new Vector2(BarsX + (BarsWidth / 2f) + 70f, 340f), new Vector2(130f, 60f), "", 42f, Palette.Charcoal, align: TextAlign.Left);
+        popup.OutlineColor = Color.White;
+        popup.OutlineWidth = 4f;
+        return popup;
     }
 
     /// <summary>A big friendly card with one clear button.</summary>

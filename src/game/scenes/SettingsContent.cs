@@ -48,6 +48,8 @@ internal static class SettingsContent
         (parts.MuteButton, parts.MutedImage) = Toggle(engine, strip.GameObject, "MuteButton", "MutedImage", 52f, "sound", "sound-off");
         (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 140f, "vibration", "vibration-off");
         parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 228f, Palette.Danger, "reset");
+        KeysContent.List(engine, strip);
+        WhileAwayContent.Build(engine, strip.GameObject);
 
         var gear = UiKit.At(engine, "SettingsButton", root, UiKit.TopLeft, new Vector2(GearX, RowY), new Vector2(132f));
         // A rounded square, not a circle: its corners cover the tucked-in strip's buttons too.
@@ -67,6 +69,7 @@ internal static class SettingsContent
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
         parts.SettingsIcon = icon;
         ResetCard(engine, canvas, parts);
+        SaveHealthContent.Build(engine, canvas, strip);
         return parts;
     }
 

@@ -45,9 +45,12 @@ internal static class ShopPanelContent
     private static GameObject Panel(Engine engine, GameObject hud, string name)
     {
         var panel = UiKit.Element(engine, name, hud, UiKit.BottomCentre, UiKit.BottomCentre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, PanelHeight)).GameObject;
-        var back = UiKit.Element(engine, "PanelBack", panel, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 40f), new Vector2(Canvas.ReferenceWidth + 40f, BackHeight + 40f));
+        var back = UiKit.Element(engine, "PanelBack", panel, UiKit.BottomCentre, UiKit.BottomCentre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, BackHeight));
         var image = UiKit.Fill(back, Palette.PanelWhite, roundness: 0.22f);
         image.Shadow = true;
+        // Square at the foot, so the rounding shows only where the panel meets the room.
+        var foot = UiKit.Element(engine, "Foot", back.GameObject, UiKit.BottomCentre, UiKit.BottomCentre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, BackHeight / 2f));
+        UiKit.Fill(foot, Palette.PanelWhite, ImageShape.Rectangle);
         return panel;
     }
 
@@ -58,7 +61,9 @@ internal static class ShopPanelContent
         room.peopleButton = SquareButton(engine, panel, prefix + "HireButton", 2, Palette.Blue, "hire", hire, out room.peopleTag);
         room.mergeButton = SquareButton(engine, panel, prefix + "MergeButton", 3, Palette.Purple, "merge", merge, out room.mergeTag);
         room.mergeButton.SetActive(false);
-        var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-22f, 24f), new Vector2(124f, 58f));
+        panel.AddComponent<ShopRowLayout>(l => l.buttons = [.. new[] { room.capcityButton, room.incomeButton, room.peopleButton, room.mergeButton }.Select(static b => b.GetComponent<RectTransform>()!)]);
+        // Inside the button's corner: the next button stands only a narrow gap away.
+        var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-66f, 30f), new Vector2(124f, 58f));
         var badgeImage = UiKit.Fill(badge, Palette.Charcoal, roundness: 1f, raycast: false);
         badgeImage.OutlineColor = Color.White;
         badgeImage.OutlineWidth = 4f;
@@ -120,6 +125,10 @@ internal static class ShopPanelContent
         // The price stays on top of the lock overlay: a locked button still tells what it costs.
         UiKit.Icon(engine, "Coin", rect.GameObject, new Vector2(0f, 0.5f), new Vector2(126f, 0f), 40f, "coin", Palette.Gold);
         tag = UiKit.Label(engine, "Price", rect.GameObject, UiKit.Centre, new Vector2(56f, 0f), new Vector2(170f, 80f), price, 44f, Palette.Charcoal);
+        if (withLock)
+        {
+            UiKit.ReadableOverLock(rect.GameObject, tag);
+        }
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }

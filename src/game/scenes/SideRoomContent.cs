@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Platform;
@@ -9,20 +10,66 @@ namespace GymTower.Game.Scenes;
 /// The side rooms beside the gym floors, each a small cut-away of its own with a wood floor, walls and
 /// furniture: meeting rooms (table, chairs, a screen), the manager's office (desk, chair, plant,
 /// nameplate) and the lobby (reception desk, sofa, plants). All start hidden, each with the camera
-/// that frames it while it opens.
+/// that frames it while it opens. Beside each gym floor stands one full-height room on the left and
+/// an annex of two office storeys on the right: laid out tall rather than wide, the floor and all it
+/// owns still fill a portrait view.
 /// </summary>
 internal static class SideRoomContent
 {
-    public const float Width = 5.8f;
+    public const float Width = 4.6f;
 
-    /// <summary>Where the side rooms stand: left of the gym, and the first and second place to its right.</summary>
-    public const float LeftRoom = -6.9f - Width;
-    public const float RightRoom = 6.9f;
-    public const float FarRightRoom = 6.9f + Width + 0.3f;
+    /// <summary>The room left of the gym, clear of its side wall, and the annex right of it.</summary>
+    public const float LeftRoom = RoomLayout.Left - 0.5f - Width;
+    public const float RightRoom = RoomLayout.Right + 0.4f;
 
-    public static (GameObject Room, GameObject Camera) Meeting(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, RoomType kind, GameObject popup, Color chairs)
+    /// <summary>An annex storey: the upper office stands this far above the lower one.</summary>
+    public const float Storey = RoomLayout.FloorHeight / 2f;
+    public const float FullCeiling = RoomLayout.Ceiling;
+    public const float StoreyCeiling = Storey - 0.4f;
+
+    /// <summary>The x the walls of a room standing at <paramref name="left"/> take up, for the floor's framing.</summary>
+    public static Vector2 Span(float left) => new(left - 0.2f, left + Width + 0.2f);
+
+    /// <summary>
+    /// The side rooms of both floors, and on each floor the framing that keeps the bought ones in its
+    /// capacity cameras' view.
+    /// </summary>
+    public static void Build(Engine engine, GameObject building, AreaManager area, RunnerSpots treadmill, SpinnerSpots bikes, GameObject popup)
     {
-        var room = Shell(engine, parent, name, left, baseY, Palette.Wood);
+        var rooms = Shapes.Node(engine, "SideRooms", building, Vector3.Zero);
+        var cameras = Shapes.Node(engine, "SideRoomCameras", building, Vector3.Zero);
+        var upstairs = RoomLayout.FloorHeight;
+
+        // The lobby greets at street level; the offices the player buys first take the lower storey.
+        treadmill.lobby = Lobby(engine, rooms, LeftRoom, 0f);
+        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", RightRoom, 0f, StoreyCeiling, RoomType.Runner, popup, Palette.Teal);
+        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", RightRoom, Storey, StoreyCeiling, RoomType.Runner, popup);
+
+        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", RightRoom, upstairs, StoreyCeiling, RoomType.Spinner, popup, Palette.Purple);
+        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", RightRoom, upstairs + Storey, StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
+        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", LeftRoom, upstairs, FullCeiling, RoomType.Spinner, popup);
+
+        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom], [LeftRoom, RightRoom, RightRoom]);
+        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom], [LeftRoom, RightRoom, RightRoom]);
+    }
+
+    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, float[] lefts)
+    {
+        var node = Shapes.Node(building.Engine, "Framing" + (baseY > 0f ? "Top" : "Ground"), building, Vector3.Zero);
+        node.AddComponent<FloorFraming>(f =>
+        {
+            f.cameras = cameras;
+            f.rooms = rooms;
+            f.roomSpans = [.. lefts.Select(Span)];
+            f.baseY = baseY;
+            f.rigOrigin = cameras[0].Transform.Parent!.Position;
+            f.keepAbove = keepAbove;
+        });
+    }
+
+    public static (GameObject Room, GameObject Camera) Meeting(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup, Color chairs)
+    {
+        var room = Shell(engine, parent, name, left, baseY, ceiling, Palette.Wood);
         var table = Shapes.Node(engine, "Table", room, new Vector3(Width / 2f, 0f, 4.2f));
         Shapes.Box(engine, "Top", table, new Vector3(0f, 0.78f, 0f), new Vector3(2.8f, 0.1f, 1.3f), Palette.WoodDark);
         foreach (var (x, z) in new[] { (-1.2f, -0.5f), (1.2f, -0.5f), (-1.2f, 0.5f), (1.2f, 0.5f) })
@@ -37,7 +84,7 @@ internal static class SideRoomContent
             Chair(engine, table, new Vector3(x, 0f, -1.1f), 0f, chairs);
             Chair(engine, table, new Vector3(x, 0f, 1.1f), 180f, chairs);
         }
-        var screen = Shapes.Node(engine, "Screen", room, new Vector3(Width / 2f, 2.9f, RoomLayout.Back - 0.08f));
+        var screen = Shapes.Node(engine, "Screen", room, new Vector3(Width / 2f, Math.Min(2.9f, ceiling - 0.95f), RoomLayout.Back - 0.08f));
         Shapes.Box(engine, "Bezel", screen, Vector3.Zero, new Vector3(2.6f, 1.5f, 0.08f), Palette.Charcoal);
         Shapes.Box(engine, "Display", screen, new Vector3(0f, 0f, -0.05f), new Vector3(2.4f, 1.3f, 0.02f), Palette.Screen).Emission = 0.3f;
         for (var i = 0; i < 4; i++)
@@ -47,7 +94,7 @@ internal static class SideRoomContent
             bar.Emission = 0.6f;
         }
         Shapes.Plant(engine, "Plant", room, new Vector3(Width - 0.6f, 0f, RoomLayout.Back - 0.6f), 0.9f);
-        var spot = Shapes.Node(engine, "popupspot", room, new Vector3(Width / 2f, 3.4f, 3.2f));
+        var spot = PopupSpot(engine, room, ceiling);
         room.AddComponent<MeetingRoom>(m =>
         {
             m.pointPopup = popup;
@@ -55,12 +102,12 @@ internal static class SideRoomContent
             m.roomType = kind;
         });
         room.SetActive(false);
-        return (room, Camera(engine, cameras, name + "Camera", left, baseY));
+        return (room, Camera(engine, cameras, name + "Camera", left, baseY, ceiling));
     }
 
-    public static (GameObject Room, GameObject Camera) Manager(Engine engine, GameObject parent, GameObject cameras, float left, float baseY, RoomType kind, GameObject popup)
+    public static (GameObject Room, GameObject Camera) Manager(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup)
     {
-        var room = Shell(engine, parent, "ManagerRoom", left, baseY, Palette.WoodDark);
+        var room = Shell(engine, parent, name, left, baseY, ceiling, Palette.WoodDark);
         Shapes.Box(engine, "Rug", room, new Vector3(Width / 2f, 0.03f, 4.2f), new Vector3(3.6f, 0.02f, 2.8f), Palette.Danger.Scale(0.85f));
         var desk = Shapes.Node(engine, "Desk", room, new Vector3(Width / 2f, 0f, 4.6f));
         Shapes.Box(engine, "Top", desk, new Vector3(0f, 0.8f, 0f), new Vector3(2.4f, 0.1f, 1.1f), Palette.Wood);
@@ -85,9 +132,9 @@ internal static class SideRoomContent
                 Shapes.Box(engine, "Book", shelf, new Vector3(-0.45f + (i * 0.3f), 0.55f + (row * 0.7f), -0.05f), new Vector3(0.22f, 0.5f, 0.38f), colour);
             }
         }
-        Shapes.Poster(engine, "Chart", room, new Vector3(Width / 2f + 0.6f, 3.1f, RoomLayout.Back - 0.05f), new Vector2(1.6f, 1.1f), Color.White, Palette.Teal);
+        Shapes.Poster(engine, "Chart", room, new Vector3(Width / 2f + 0.6f, Math.Min(3.1f, ceiling - 0.7f), RoomLayout.Back - 0.05f), new Vector2(1.6f, 1.1f), Color.White, Palette.Teal);
         Shapes.Plant(engine, "Plant", room, new Vector3(Width - 0.6f, 0f, 1.0f), 1.1f);
-        var spot = Shapes.Node(engine, "popupspot", room, new Vector3(Width / 2f, 3.4f, 3.2f));
+        var spot = PopupSpot(engine, room, ceiling);
         room.AddComponent<ManagerRoom>(m =>
         {
             m.pointPopup = popup;
@@ -95,12 +142,16 @@ internal static class SideRoomContent
             m.roomType = kind;
         });
         room.SetActive(false);
-        return (room, Camera(engine, cameras, "ManagerCamera", left, baseY));
+        return (room, Camera(engine, cameras, name + "Camera", left, baseY, ceiling));
     }
+
+    /// <summary>Pop-ups rise from over the middle of the room, under its ceiling.</summary>
+    private static GameObject PopupSpot(Engine engine, GameObject room, float ceiling) =>
+        Shapes.Node(engine, "popupspot", room, new Vector3(Width / 2f, Math.Min(3.4f, ceiling - 0.95f), 3.2f));
 
     public static GameObject Lobby(Engine engine, GameObject parent, float left, float baseY)
     {
-        var room = Shell(engine, parent, "Lobby", left, baseY, Palette.Wood);
+        var room = Shell(engine, parent, "Lobby", left, baseY, FullCeiling, Palette.Wood);
         var desk = Shapes.Node(engine, "ReceptionDesk", room, new Vector3(Width / 2f - 0.4f, 0f, 5.2f));
         Shapes.Box(engine, "Counter", desk, new Vector3(0f, 0.55f, 0f), new Vector3(2.8f, 1.1f, 0.7f), Palette.Teal);
         Shapes.Box(engine, "Top", desk, new Vector3(0f, 1.13f, 0f), new Vector3(3.0f, 0.08f, 0.85f), Palette.Wood);
@@ -126,7 +177,7 @@ internal static class SideRoomContent
         return room;
     }
 
-    private static GameObject Shell(Engine engine, GameObject parent, string name, float left, float baseY, Color floorColour)
+    private static GameObject Shell(Engine engine, GameObject parent, string name, float left, float baseY, float ceiling, Color floorColour)
     {
         var room = Shapes.Node(engine, name, parent, new Vector3(left, baseY, 0f));
         Shapes.Box(engine, "Slab", room, new Vector3(Width / 2f, -0.2f, RoomLayout.Back / 2f), new Vector3(Width + 0.3f, 0.4f, RoomLayout.Back + 0.3f), Palette.Slab);
@@ -135,11 +186,15 @@ internal static class SideRoomContent
         floor.Pattern = SurfacePattern.Grid;
         floor.PatternColor = floorColour.Scale(0.9f);
         floor.PatternScale = 0.6f;
-        Shapes.Box(engine, "BackWall", room, new Vector3(Width / 2f, RoomLayout.Ceiling / 2f, RoomLayout.Back + 0.15f), new Vector3(Width + 0.3f, RoomLayout.Ceiling, 0.3f), Palette.Wall);
-        Shapes.Box(engine, "Ceiling", room, new Vector3(Width / 2f, RoomLayout.Ceiling + 0.2f, RoomLayout.Back / 2f), new Vector3(Width + 0.3f, 0.4f, RoomLayout.Back + 0.3f), Palette.Slab);
-        Shapes.Box(engine, "WallLeft", room, new Vector3(-0.1f, RoomLayout.Ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, RoomLayout.Ceiling, RoomLayout.Back), Palette.WallShade);
-        Shapes.Box(engine, "WallRight", room, new Vector3(Width + 0.1f, RoomLayout.Ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, RoomLayout.Ceiling, RoomLayout.Back), Palette.WallShade);
-        Shapes.Window(engine, "Window", room, new Vector3(Width / 2f - 1.7f, 3.2f, RoomLayout.Back - 0.02f), new Vector2(1.4f, 1.7f));
+        Shapes.Box(engine, "BackWall", room, new Vector3(Width / 2f, ceiling / 2f, RoomLayout.Back + 0.15f), new Vector3(Width + 0.3f, ceiling, 0.3f), Palette.Wall);
+        Shapes.Box(engine, "Ceiling", room, new Vector3(Width / 2f, ceiling + 0.2f, RoomLayout.Back / 2f), new Vector3(Width + 0.3f, 0.4f, RoomLayout.Back + 0.3f), Palette.Slab);
+        Shapes.Box(engine, "WallLeft", room, new Vector3(-0.1f, ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, ceiling, RoomLayout.Back), Palette.WallShade);
+        Shapes.Box(engine, "WallRight", room, new Vector3(Width + 0.1f, ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, ceiling, RoomLayout.Back), Palette.WallShade);
+        // Low offices get a small window in the corner, clear of the meeting screen.
+        var window = ceiling < FullCeiling
+            ? (At: new Vector3(0.8f, ceiling * 0.58f, RoomLayout.Back - 0.02f), Size: new Vector2(0.9f, 1.0f))
+            : (At: new Vector3(Width / 2f - 1.7f, 3.2f, RoomLayout.Back - 0.02f), Size: new Vector2(1.4f, 1.7f));
+        Shapes.Window(engine, "Window", room, window.At, window.Size);
         return room;
     }
 
@@ -152,11 +207,12 @@ internal static class SideRoomContent
     }
 
     /// <summary>The shot of a side room while it opens: straight on, its whole width in view.</summary>
-    private static GameObject Camera(Engine engine, GameObject parent, string name, float left, float baseY)
+    private static GameObject Camera(Engine engine, GameObject parent, string name, float left, float baseY, float ceiling)
     {
         var centre = left + (Width / 2f);
         var distance = ((Width / 2f) + 0.8f) / 0.2928f;
-        var go = RoomLayout.CameraObject(engine, name, parent, new Vector3(centre, baseY + 4.6f, -distance), new Vector3(centre, baseY + 1.6f, 3.8f), 5);
+        var eye = ceiling * 0.82f;
+        var go = RoomLayout.CameraObject(engine, name, parent, new Vector3(centre, baseY + eye, -distance), new Vector3(centre, baseY + (eye * 0.35f), 3.8f), 5);
         go.SetActive(false);
         return go;
     }

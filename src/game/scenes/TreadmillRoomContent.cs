@@ -69,7 +69,7 @@ internal static class TreadmillRoomContent
         area.Rooms.Add(floor);
         area.runningAreas = areas;
         area.runningCameras = cameras;
-        return roomObject.AddComponent<RunnerSpots>(r =>
+        var room = roomObject.AddComponent<RunnerSpots>(r =>
         {
             r.spots = spots;
             r.runnerGO = template;
@@ -82,5 +82,7 @@ internal static class TreadmillRoomContent
             r.cameraSpeed = 0.6f;
             r.mergeParticle = mergeParticle;
         });
+        Effects.RoomJuice(engine, floor, room);
+        return room;
     }
 }

@@ -100,4 +100,16 @@ internal static class UiKit
         Icon(engine, "Padlock", rect.GameObject, anchor, position, iconSize, "padlock", Color.White);
         return rect.GameObject;
     }
+
+    /// <summary>Turns a dark label on a button white while the button's lock overlay darkens it.</summary>
+    public static void ReadableOverLock(GameObject button, Text label)
+    {
+        var overlay = button.Transform.Find("Locked")!.GameObject;
+        button.AddComponent<LockedLabel>(l =>
+        {
+            l.overlay = overlay;
+            l.label = label;
+            l.openColour = label.Color;
+        });
+    }
 }

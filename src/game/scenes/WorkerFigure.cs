@@ -3,16 +3,22 @@ using GymTower.Platform;
 
 namespace GymTower.Game.Scenes;
 
-/// <summary>The joints of one worker figure, for the motion that runs or pedals it.</summary>
+/// <summary>
+/// The joints of one worker figure, for the motion that runs or pedals it. A worker carries a figure
+/// for every level but shows one, so the body is only put together when the figure is first shown.
+/// </summary>
 public class WorkerFigure : Component
 {
-    public Transform torso = null!;
-    public Transform leftArm = null!;
-    public Transform rightArm = null!;
-    public Transform leftLeg = null!;
-    public Transform rightLeg = null!;
-    public Transform leftKnee = null!;
-    public Transform rightKnee = null!;
+    public Transform? torso;
+    public Transform? leftArm;
+    public Transform? rightArm;
+    public Transform? leftLeg;
+    public Transform? rightLeg;
+    public Transform? leftKnee;
+    public Transform? rightKnee;
+
+    /// <summary>Which of the level's looks this figure wears (skin, hair).</summary>
+    public int look;
 
     /// <summary>Where the figure stands when it is not bobbing.</summary>
     public Vector3 restPosition;
@@ -20,4 +26,15 @@ public class WorkerFigure : Component
     /// <summary>Thigh and shin length in the figure's own units.</summary>
     public float thigh = 0.44f;
     public float shin = 0.46f;
+
+    /// <summary>True once the body has been put together.</summary>
+    public bool IsDressed => torso is not null;
+
+    protected override void Awake()
+    {
+        if (!IsDressed)
+        {
+            WorkerFigureBuilder.Dress(this);
+        }
+    }
 }

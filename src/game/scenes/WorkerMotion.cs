@@ -30,7 +30,6 @@ public class WorkerMotion : Component
     public float restSpeed = 0.75f;
     public float landSettleSeconds = 0.3f;
 
-    [NotCloned]
     private float _phase;
 
     protected override void Start()
@@ -71,7 +70,7 @@ public class WorkerMotion : Component
         for (var i = 0; i < figures.Count; i++)
         {
             var figure = figures[i];
-            if (!figure.GameObject.ActiveSelf)
+            if (!figure.GameObject.ActiveSelf || !figure.IsDressed)
             {
                 continue;
             }
@@ -91,30 +90,30 @@ public class WorkerMotion : Component
         var s = MathF.Sin(_phase);
         var c = MathF.Cos(_phase);
         const float hip = 38f;
-        f.leftLeg.LocalEulerAngles = new Vector3(-hip * s, 0f, 0f);
-        f.rightLeg.LocalEulerAngles = new Vector3(hip * s, 0f, 0f);
+        f.leftLeg!.LocalEulerAngles = new Vector3(-hip * s, 0f, 0f);
+        f.rightLeg!.LocalEulerAngles = new Vector3(hip * s, 0f, 0f);
         // The knee folds most as its leg swings through to the front.
-        f.leftKnee.LocalEulerAngles = new Vector3(12f + (62f * MathF.Max(0f, c)), 0f, 0f);
-        f.rightKnee.LocalEulerAngles = new Vector3(12f + (62f * MathF.Max(0f, -c)), 0f, 0f);
-        f.leftArm.LocalEulerAngles = new Vector3((42f * s) - 12f, 0f, 4f);
-        f.rightArm.LocalEulerAngles = new Vector3((-42f * s) - 12f, 0f, -4f);
-        f.torso.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        f.leftKnee!.LocalEulerAngles = new Vector3(12f + (62f * MathF.Max(0f, c)), 0f, 0f);
+        f.rightKnee!.LocalEulerAngles = new Vector3(12f + (62f * MathF.Max(0f, -c)), 0f, 0f);
+        f.leftArm!.LocalEulerAngles = new Vector3((42f * s) - 12f, 0f, 4f);
+        f.rightArm!.LocalEulerAngles = new Vector3((-42f * s) - 12f, 0f, -4f);
+        f.torso!.LocalEulerAngles = new Vector3(8f, 0f, 0f);
         var bob = 0.05f * MathF.Abs(MathF.Sin(_phase));
         f.Transform.LocalPosition = f.restPosition + new Vector3(0f, bob, 0f);
     }
 
     private static void PedalPose(WorkerFigure f, Pedal crank)
     {
-        f.torso.LocalEulerAngles = new Vector3(24f, 0f, 0f);
-        f.leftArm.LocalEulerAngles = new Vector3(-62f, 0f, 6f);
-        f.rightArm.LocalEulerAngles = new Vector3(-62f, 0f, -6f);
+        f.torso!.LocalEulerAngles = new Vector3(24f, 0f, 0f);
+        f.leftArm!.LocalEulerAngles = new Vector3(-62f, 0f, 6f);
+        f.rightArm!.LocalEulerAngles = new Vector3(-62f, 0f, -6f);
         var pedals = crank.Transform;
         if (pedals.ChildCount < 2)
         {
             return;
         }
-        Reach(f, f.leftLeg, f.leftKnee, pedals.GetChild(0).Position);
-        Reach(f, f.rightLeg, f.rightKnee, pedals.GetChild(1).Position);
+        Reach(f, f.leftLeg!, f.leftKnee!, pedals.GetChild(0).Position);
+        Reach(f, f.rightLeg!, f.rightKnee!, pedals.GetChild(1).Position);
     }
 
     /// <summary>Bends the leg so the ankle meets the pedal, knee forward (two-bone reach in the leg's plane).</summary>

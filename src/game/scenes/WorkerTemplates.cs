@@ -43,6 +43,13 @@ internal static class WorkerTemplates
             t.OutlineWidth = 0.03f;
             t.FaceCamera = true;
         });
+        var board = engine.CreateObject("PopupBoard").AddComponent<PopupBoard>();
+        popup.AddComponent<IncomePopupView>(v =>
+        {
+            v.label = label.GetComponent<Text>();
+            v.area = engine.FindObjectOfType<Building.AreaManager>(includeInactive: true);
+            v.board = board;
+        });
         return popup;
     }
 
@@ -50,21 +57,16 @@ internal static class WorkerTemplates
     {
         var root = Shapes.Node(engine, "TreadmillWorker", holder, Vector3.Zero);
         var rig = Shapes.Node(engine, "Rig", root, Vector3.Zero, RigTurn);
-        var belts = new List<ShapeRenderer>();
         var tools = new GameObject[4];
         for (var tier = 1; tier <= 4; tier++)
         {
-            var (tool, belt) = MachineBuilder.Treadmill(engine, rig, tier);
+            var tool = MachineBuilder.Treadmill(engine, rig, tier);
             tool.SetActive(tier == 1);
             tools[tier - 1] = tool;
-            belts.Add(belt);
         }
         var figures = Figures(engine, rig, StandingHips);
-        return Finish(engine, root, popup, figures, tools, motion =>
-        {
-            motion.pedalling = false;
-            motion.belts = belts;
-        }, runner =>
+        // The belts and cranks join the motion as their machines are first shown.
+        return Finish(engine, root, popup, figures, tools, motion => motion.pedalling = false, runner =>
         {
             // The treadmill room never sets the kind, so its template carries it.
             runner.isRunner = true;
@@ -76,8 +78,8 @@ internal static class WorkerTemplates
     {
         var root = Shapes.Node(engine, "BikeWorker", holder, Vector3.Zero);
         var rig = Shapes.Node(engine, "Rig", root, Vector3.Zero, RigTurn);
-        var (basic, basicCrank) = MachineBuilder.Bike(engine, rig, 1);
-        var (better, betterCrank) = MachineBuilder.Bike(engine, rig, 2);
+        var basic = MachineBuilder.Bike(engine, rig, 1);
+        var better = MachineBuilder.Bike(engine, rig, 2);
         better.SetActive(false);
         var shroud = MachineBuilder.BikeShroud(engine, rig);
         shroud.SetActive(false);
@@ -85,11 +87,7 @@ internal static class WorkerTemplates
         var unused = Shapes.Node(engine, "level4tool", rig, Vector3.Zero);
         unused.SetActive(false);
         var figures = Figures(engine, rig, SeatedHips);
-        return Finish(engine, root, popup, figures, [basic, better, shroud, unused], motion =>
-        {
-            motion.pedalling = true;
-            motion.cranks = [betterCrank, basicCrank];
-        }, runner =>
+        return Finish(engine, root, popup, figures, [basic, better, shroud, unused], motion => motion.pedalling = true, runner =>
         {
             runner.isSpinner = true;
             runner.spinnerBaseIncome = 2f;

@@ -24,6 +24,8 @@ public sealed class InputSnapshot
     private bool _pendingPointerUpEdge;
     private float? _mouseXOverride;
     private bool _hasPosition;
+    private readonly List<GameObject> _pendingTaps = [];
+    private readonly List<GameObject> _taps = [];
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -41,6 +43,9 @@ public sealed class InputSnapshot
     public Vector2 CanvasPointerPosition { get; private set; }
 
     public bool IsKeyPressed(Key key) => _pressed[(int)key];
+
+    /// <summary>Elements tapped this frame without the pointer (a key standing in for a click).</summary>
+    public IReadOnlyList<GameObject> Taps => _taps;
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
@@ -86,6 +91,12 @@ public sealed class InputSnapshot
         _pendingHeld[(int)key] = held;
     }
 
+    /// <summary>
+    /// A quick click on an element in the next frame, apart from the pointer: it reaches the element only
+    /// where a click on its centre would, and leaves a press the pointer holds alone.
+    /// </summary>
+    public void Tap(GameObject target) => _pendingTaps.Add(target);
+
     /// <summary>Fixes "Mouse X" for the next frame, whatever the pointer does.</summary>
     public void OverrideMouseX(float value) => _mouseXOverride = value;
 
@@ -111,6 +122,9 @@ public sealed class InputSnapshot
         }
         var scale = screen.Width > 0 ? 1080f / screen.Width : 1f;
         CanvasPointerPosition = PointerPosition * scale;
+        _taps.Clear();
+        _taps.AddRange(_pendingTaps);
+        _pendingTaps.Clear();
         for (var i = 0; i < KeyCount; i++)
         {
             _pressed[i] = _pendingPressed[i];

@@ -3,10 +3,8 @@ namespace GymTower.Platform;
 /// <summary>Named float and bool parameters that the figures' own motion reads.</summary>
 public sealed class Animator : Component
 {
-    [NotCloned]
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
-    [NotCloned]
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
 
     /// <summary>Defaults that clones start from (copied), set by the scene.</summary>

@@ -24,10 +24,8 @@ public sealed class ParticleEffect : Component
     /// <summary>0 sprays in every direction, 1 only upwards.</summary>
     public float Upwardness = 0.6f;
 
-    [NotCloned]
     private readonly Particle[] _particles = new Particle[Capacity];
 
-    [NotCloned]
     private float _emitCarry;
 
     public bool IsPlaying { get; private set; }
@@ -72,6 +70,11 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
+        // Most effects wait for their moment (a sprint, a pop) with nothing alive: nothing to step.
+        if (!IsPlaying && AliveCount == 0)
+        {
+            return;
+        }
         var dt = Engine.Time.DeltaTime;
         if (IsPlaying && RatePerSecond > 0f)
         {

@@ -1,38 +1,62 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace GymTower.Platform;
 
 /// <summary>
-/// Deep copy of a template's hierarchy. Each component's fields are copied; references into the
-/// template (objects, transforms, components, lists and arrays of them, delegates bound to them)
-/// point at the clone's counterparts, other references are kept. Lists and arrays are always new,
-/// so two clones never share one.
+/// Deep copy of a template's hierarchy. A component's state is what it shows the scene: its public
+/// fields and auto-properties with public setters, plus what it marks <see cref="ClonedAttribute"/>;
+/// its private run-time state (caches, counters, what it is doing now) starts afresh, as a component
+/// the scene has just built would. References into the template (objects, transforms, components,
+/// lists and arrays of them, delegates bound to them) point at the clone's counterparts, other
+/// references are kept. Lists and arrays are always new, so two clones never share one.
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopier> CopierCache = new();
+
+    private delegate void FieldCopier(Component from, Component to, Func<object?, object?> remap);
+
+    // One map per thread, kept between clones: a payout clones its pop-up every second or so.
+    [ThreadStatic]
+    private static Scratch? _scratch;
 
     public static GameObject Clone(Engine engine, GameObject template, Transform? parent, bool keepLocal)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CloneObject(engine, template, parent, map);
-        root.Name = template.Name + "(Clone)";
-        if (!keepLocal)
+        var scratch = _scratch ??= new Scratch();
+        if (scratch.InUse)
         {
-            root.Transform.LocalScale = template.Transform.LocalScale;
+            // A clone made while another is being made (a component's constructor) gets its own map.
+            scratch = new Scratch();
         }
-        object? Remap(object? value) => RemapValue(value, map, Remap);
-        foreach (var (source, target) in map)
+        scratch.InUse = true;
+        try
         {
-            if (source is Component from && target is Component to)
+            var map = scratch.Map;
+            var root = CloneObject(engine, template, parent, map);
+            root.Name = template.CloneName;
+            if (!keepLocal)
             {
-                CopyFields(from, to, Remap);
-                to.EnabledRaw = from.EnabledRaw;
+                root.Transform.LocalScale = template.Transform.LocalScale;
             }
+            foreach (var (source, target) in map)
+            {
+                if (source is Component from && target is Component to)
+                {
+                    CopyFields(from, to, scratch.Remap);
+                    to.EnabledRaw = from.EnabledRaw;
+                }
+            }
+            return root;
         }
-        return root;
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.InUse = false;
+        }
     }
 
     private static GameObject CloneObject(Engine engine, GameObject source, Transform? parent, Dictionary<object, object> map)
@@ -66,13 +90,39 @@ internal static class Cloner
         return clone;
     }
 
-    private static void CopyFields(Component from, Component to, Func<object?, object?> remap)
+    private static void CopyFields(Component from, Component to, Func<object?, object?> remap) =>
+        CopierCache.GetOrAdd(from.GetType(), static t => BuildCopier(t))(from, to, remap);
+
+    // Every payout clones a pop-up: a copier compiled once per type copies numbers, colours and
+    // vectors as they are, where reading and writing fields by reflection would box each one.
+    private static FieldCopier BuildCopier(Type type)
     {
-        foreach (var field in FieldsOf(from.GetType()))
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var remap = Expression.Parameter(typeof(Func<object?, object?>), "remap");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var body = new List<Expression>
         {
-            field.SetValue(to, remap(field.GetValue(from)));
+            Expression.Assign(source, Expression.Convert(from, type)),
+            Expression.Assign(target, Expression.Convert(to, type)),
+        };
+        foreach (var field in FieldsOf(type))
+        {
+            Expression value = Expression.Field(source, field);
+            if (MayNeedRemap(field.FieldType))
+            {
+                value = Expression.Convert(Expression.Invoke(remap, Expression.Convert(value, typeof(object))), field.FieldType);
+            }
+            body.Add(Expression.Assign(Expression.Field(target, field), value));
         }
+        body.Add(Expression.Empty());
+        return Expression.Lambda<FieldCopier>(Expression.Block([source, target], body), from, to, remap).Compile();
     }
+
+    // A plain struct or a string never points into the template, so it is copied as it is.
+    private static bool MayNeedRemap(Type type) =>
+        type != typeof(string) && (!type.IsValueType || typeof(ICloneRemappable).IsAssignableFrom(type) || typeof(IList).IsAssignableFrom(type));
 
     private static object? RemapValue(object? value, Dictionary<object, object> map, Func<object?, object?> remap)
     {
@@ -135,7 +185,7 @@ internal static class Cloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly && f.GetCustomAttribute<NotClonedAttribute>() is null)
+                if (!f.IsInitOnly && f.GetCustomAttribute<NotClonedAttribute>() is null && IsState(current, f))
                 {
                     fields.Add(f);
                 }
@@ -143,4 +193,30 @@ internal static class Cloner
         }
         return [.. fields];
     });
+
+    private sealed class Scratch
+    {
+        public Scratch() => Remap = value => RemapValue(value, Map, Remap!);
+
+        public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Func<object?, object?> Remap { get; }
+
+        public bool InUse { get; set; }
+    }
+
+    private static bool IsState(Type declaring, FieldInfo field)
+    {
+        if (field.IsPublic || field.GetCustomAttribute<ClonedAttribute>() is not null)
+        {
+            return true;
+        }
+        // An auto-property's hidden field: state when anyone may set the property.
+        if (field.Name.StartsWith('<') && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+        {
+            var name = field.Name[1..field.Name.IndexOf('>', StringComparison.Ordinal)];
+            return declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { SetMethod.IsPublic: true };
+        }
+        return false;
+    }
 }

@@ -62,6 +62,12 @@ public abstract class Component
 
     public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);
 
+    /// <summary>
+    /// `await Delay(ms)`: waits unscaled milliseconds on behalf of this component. If the component is
+    /// destroyed meanwhile (or its scene unloaded), the rest of the method never runs.
+    /// </summary>
+    public EngineDelay Delay(int milliseconds) => new(Engine, milliseconds, this);
+
     protected internal virtual void Awake()
     {
     }

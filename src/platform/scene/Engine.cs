@@ -27,7 +27,9 @@ public sealed partial class Engine : IDisposable
     private readonly Action _uiEvents;
     private readonly Action _advanceTweens;
     private readonly Action _physicsStep;
+    private readonly Action _layoutUi;
     private int _nextObjectId;
+    private int _firstDestroyedIndex = int.MaxValue;
     private int _pendingSceneIndex = -1;
     private bool _building;
     private bool _removedSinceCompact;
@@ -45,6 +47,7 @@ public sealed partial class Engine : IDisposable
         _uiEvents = Ui.ProcessEvents;
         _advanceTweens = Tweens.Advance;
         _physicsStep = Physics.Step;
+        _layoutUi = Ui.Layout;
     }
 
     /// <summary>The engine that is ticking or building on this thread; the way in for static accessors.</summary>
@@ -83,7 +86,7 @@ public sealed partial class Engine : IDisposable
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name) { ListIndex = _objects.Count };
         _objects.Add(go);
         if (parent is not null)
         {
@@ -166,33 +169,6 @@ public sealed partial class Engine : IDisposable
         return list;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in _objects)
-        {
-            if (go.Tag == tag && !go.Destroyed && go.ActiveInHierarchy)
-            {
-                return go;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Every active object with the tag, in creation order.</summary>
-    public GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in _objects)
-        {
-            if (go.Tag == tag && !go.Destroyed && go.ActiveInHierarchy)
-            {
-                list.Add(go);
-            }
-        }
-        return [.. list];
-    }
-
     public GameObject? Find(string name)
     {
         foreach (var go in _objects)
@@ -244,7 +220,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         CompactLists();
-        _objects.RemoveAll(static o => o.Destroyed);
+        CompactObjects();
         ActiveSceneIndex = index;
         SceneGeneration++;
         RunBuilder(_scenes[index].Build);
@@ -305,6 +281,7 @@ public sealed partial class Engine : IDisposable
         CallEach(_lateUpdaters, static c => c.LateUpdate());
         _syncContext.RunPosted();
         EndOfFrame();
+        Guard(_layoutUi, "ui layout");
     }
 
     /// <summary>The application was paused (focus lost, minimised, closing) or resumed.</summary>
@@ -398,7 +375,7 @@ public sealed partial class Engine : IDisposable
                 DestroyNow(_destroyQueue[i]);
             }
             _destroyQueue.Clear();
-            _objects.RemoveAll(static o => o.Destroyed);
+            CompactObjects();
         }
         if (_removedSinceCompact)
         {
@@ -423,6 +400,28 @@ public sealed partial class Engine : IDisposable
         {
             Services.Log.Error($"prefs flush failed: {e.Message}");
         }
+    }
+
+    // Most of what goes is young (pop-ups, merged workers), so only the tail behind the first gap moves.
+    private void CompactObjects()
+    {
+        var from = _firstDestroyedIndex;
+        _firstDestroyedIndex = int.MaxValue;
+        if (from >= _objects.Count)
+        {
+            return;
+        }
+        var kept = from;
+        for (var i = from; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.Destroyed)
+            {
+                go.ListIndex = kept;
+                _objects[kept++] = go;
+            }
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     private void CompactLists()
@@ -450,6 +449,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         _objects.Clear();
+        _tagged.Clear();
         ClearRegistries();
         Coroutines.Clear();
         Delays.Clear();

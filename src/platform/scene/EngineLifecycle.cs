@@ -161,9 +161,11 @@ public sealed partial class Engine
 
     private void MarkDestroyed(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToList())
+        // Children are only marked here and detached afterwards, so the list can be walked in place.
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child.GameObject);
+            MarkDestroyed(children[i].GameObject);
         }
         foreach (var c in go.Components)
         {
@@ -175,6 +177,8 @@ public sealed partial class Engine
         }
         Coroutines.StopAllOf(go);
         go.Destroyed = true;
+        _firstDestroyedIndex = Math.Min(_firstDestroyedIndex, go.ListIndex);
+        ForgetTag(go);
         _removedSinceCompact = true;
     }
 
@@ -184,7 +188,8 @@ public sealed partial class Engine
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.EnabledRaw || !c.GameObject.ActiveInHierarchy)
+            // Enabled and shown, as the lifecycle keeps it: no walk up the hierarchy per component.
+            if (c.IsRemoved || !c.EnabledCalled)
             {
                 continue;
             }

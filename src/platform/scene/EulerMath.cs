@@ -8,8 +8,22 @@ public static class EulerMath
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
-    public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        // Joints swung about x (and tilted about z) are most of what moves each frame: without a
+        // turn about y, CreateFromYawPitchRoll's product comes down to these terms.
+        if (degrees.Y == 0f)
+        {
+            var (sp, cp) = MathF.SinCos(degrees.X * Rad * 0.5f);
+            if (degrees.Z == 0f)
+            {
+                return new Quaternion(sp, 0f, 0f, cp);
+            }
+            var (sr, cr) = MathF.SinCos(degrees.Z * Rad * 0.5f);
+            return new Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
+        }
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    }
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

@@ -10,6 +10,9 @@ public sealed class GameObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _tag = Untagged;
+    private string? _cloneName;
+    private string? _cloneNameOf;
 
     internal GameObject(Engine engine, string name)
     {
@@ -21,11 +24,28 @@ public sealed class GameObject
 
     public Engine Engine { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value)
+            {
+                return;
+            }
+            var previous = _tag;
+            _tag = value;
+            Engine.OnTagChanged(this, previous);
+        }
+    }
+
     public Transform Transform { get; }
     public HideFlags HideFlags { get; set; }
     public IReadOnlyList<Component> Components => _components;
     internal int Id { get; }
+
+    /// <summary>Where the object stands in the engine's list of objects, so removing it moves only what follows.</summary>
+    internal int ListIndex { get; set; }
     internal bool DestroyPending { get; set; }
     internal bool Destroyed { get; set; }
     internal bool DontDestroyOnLoad { get; set; }
@@ -34,6 +54,20 @@ public sealed class GameObject
     public bool IsAlive => !Destroyed && !Engine.IsDisposed;
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>The name its clones get, made once per name rather than once per clone.</summary>
+    internal string CloneName
+    {
+        get
+        {
+            if (!ReferenceEquals(_cloneNameOf, Name))
+            {
+                _cloneName = Name + "(Clone)";
+                _cloneNameOf = Name;
+            }
+            return _cloneName!;
+        }
+    }
 
     public bool ActiveInHierarchy
     {

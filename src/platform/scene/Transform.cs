@@ -13,9 +13,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // Every change of placement takes the next number, so a renderer can tell a still object from a moved
-    // one without working out matrices: nothing in a chain changed when no stamp in it is newer.
-    private static long s_lastChange;
+    // The world placement, kept until this or a parent moves: the renderer and the per-frame poses
+    // read it for thousands of objects that mostly stand still. Dirty implies every descendant dirty.
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private bool _worldDirty = true;
+    private Matrix4x4 _worldInverse;
+    private bool _inverseValid;
+    private bool _askedSinceMoved;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -23,28 +28,6 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
-
-    /// <summary>The stamp of the last change of this transform's own placement or parent.</summary>
-    internal long ChangedAt { get; private set; }
-
-    /// <summary>The newest stamp on the way up to the root: unchanged means the world placement is unchanged.</summary>
-    internal long ChangedAtInChain
-    {
-        get
-        {
-            var newest = ChangedAt;
-            for (var p = Parent; p is not null; p = p.Parent)
-            {
-                if (p.ChangedAt > newest)
-                {
-                    newest = p.ChangedAt;
-                }
-            }
-            return newest;
-        }
-    }
-
-    private void Touch() => ChangedAt = Interlocked.Increment(ref s_lastChange);
 
     public Transform GetChild(int index) => _children[index];
 
@@ -56,7 +39,7 @@ public sealed class Transform
             if (value != _localPosition)
             {
                 _localPosition = value;
-                Touch();
+                Moved();
             }
         }
     }
@@ -70,7 +53,7 @@ public sealed class Transform
             if (rotation != _localRotation)
             {
                 _localRotation = rotation;
-                Touch();
+                Moved();
             }
         }
     }
@@ -83,7 +66,7 @@ public sealed class Transform
             if (value != _localScale)
             {
                 _localScale = value;
-                Touch();
+                Moved();
             }
         }
     }
@@ -93,22 +76,31 @@ public sealed class Transform
         get => EulerMath.ToEuler(_localRotation);
         set
         {
-            LocalRotation = EulerMath.FromEuler(value);
+            _localRotation = EulerMath.FromEuler(value);
+            Moved();
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set
         {
-            LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            Moved();
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_worldDirty)
+            {
+                UpdateWorld();
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -125,17 +117,25 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var inParent = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
-    }
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
-        return unrotated / SafeScale(_localScale);
+        if (!_inverseValid || _worldDirty)
+        {
+            var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+            var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
+            var local = unrotated / SafeScale(_localScale);
+            // A placement asked again without moving (a rider's hips, every frame) keeps its inverse;
+            // one that moves between asks never pays for it.
+            if (_askedSinceMoved && !_worldDirty)
+            {
+                _inverseValid = Matrix4x4.Invert(_world, out _worldInverse);
+            }
+            _askedSinceMoved = true;
+            return local;
+        }
+        return Vector3.Transform(world, _worldInverse);
     }
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
@@ -158,16 +158,24 @@ public sealed class Transform
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        var chainBefore = ChangedAtInChain;
         Parent?._children.Remove(this);
         Parent = parent;
-        Touch();
         parent?._children.Add(this);
+        // A new chain can add up to less than the old one (a parent that never moved): lift this object's
+        // own count past the old sum, so the chain's number only ever grows and a move is never missed.
+        var chainNow = ChangedAtInChain;
+        if (chainNow <= chainBefore)
+        {
+            _version += chainBefore - chainNow;
+        }
         if (worldPositionStays)
         {
             Position = worldPosition;
             Rotation = worldRotation;
             _localScale = parent is null ? worldScale : worldScale / SafeScale(parent.LossyScale);
         }
+        Moved();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -256,8 +264,11 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (_worldDirty)
+            {
+                UpdateWorld();
+            }
+            return _world;
         }
     }
 
@@ -265,7 +276,63 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        Touch();
+        Moved();
+    }
+
+    // Bumped by every change of this transform's own placement or parent. The sum along the chain grows
+    // whenever anything above moves, so a renderer can tell a still object from a moved one cheaply,
+    // with no counter shared between engines.
+    private long _version;
+
+    /// <summary>A number that changes whenever this object's world placement may have changed.</summary>
+    internal long ChangedAtInChain
+    {
+        get
+        {
+            var sum = 0L;
+            for (var t = this; t is not null; t = t.Parent)
+            {
+                sum += t._version;
+            }
+            return sum;
+        }
+    }
+
+    private void Moved()
+    {
+        _version++;
+        MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        _askedSinceMoved = false;
+        if (_worldDirty)
+        {
+            return;
+        }
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkMoved();
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * Parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _worldDirty = false;
+        _inverseValid = false;
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

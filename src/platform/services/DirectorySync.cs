@@ -7,16 +7,17 @@ namespace GymTower.Platform.Services;
 /// reaches the disk only when the folder itself is synced; .NET offers no way to open a folder, so this
 /// goes to libc. Windows commits the rename with the file and has nothing to do here.
 /// </summary>
-internal static class DirectorySync
+internal sealed class DirectorySync
 {
     private const int ReadOnly = 0;
 
     // Not every Linux has a plain "libc" to load (it may be only a linker script), so the versioned
-    // glibc name is the second try; after both fail, syncing is given up for the process.
-    private static int _library;
+    // glibc name is the second try; after both fail, this store gives syncing up. Kept per store,
+    // not per process, so no engine or test leans on what another one found.
+    private int _library;
 
     /// <summary>Null on success, else a short reason; never throws.</summary>
-    public static string? Sync(string directory)
+    public string? Sync(string directory)
     {
         if (OperatingSystem.IsWindows())
         {

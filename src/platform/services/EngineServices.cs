@@ -11,4 +11,7 @@ public sealed class EngineServices
     public required IPlatformInfo Platform { get; init; }
     public required IClock Clock { get; init; }
     public required IRandom Random { get; init; }
+
+    /// <summary>Only the save export and import use it; a host without a system clipboard keeps one of its own.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 }

@@ -22,22 +22,44 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     public const string BackupFileName = "prefs.json.bak";
     public const string TempFileName = "prefs.json.tmp";
 
+    /// <summary>Writes are retried at most this often while they fail, not at every frame.</summary>
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
     private readonly string _directory;
     private readonly string _path;
     private readonly string _backupPath;
     private readonly string _tempPath;
     private readonly ILog _log;
+    private readonly IClock _clock;
     private readonly QuarantineFolder _quarantine;
+    private readonly DirectorySync _folderSync = new();
+    private readonly BackupFolder _backups;
+    private readonly PrefsWriter _writer;
+    private readonly bool _background;
     private readonly ArrayBufferWriter<byte> _dataBuffer = new(4096);
     private readonly ArrayBufferWriter<byte> _fileBuffer = new(4096);
+    private readonly object _state = new();
 
     // Files found unreadable that could not be moved aside yet: no write may replace them until they are.
+    // Touched at load and then only on the writer thread.
     private readonly List<string> _toQuarantine = [];
-    private long _seq;
-    private int _failedWrites;
-    private bool _syncWarned;
 
-    public FilePrefsStore(string dataDirectory, ILog log, IClock clock)
+    // Written on the writer thread, read on the main one: all under _state.
+    private long _seq;
+    private long _assigned;
+    private int _failedWrites;
+    private DateTime? _lastGoodUtc;
+    private DateTime? _failingSinceUtc;
+    private string? _problem;
+    private byte[]? _failedBytes;
+    private long _failedSeq;
+    private bool _syncWarned;
+    private DateTime _lastRetryUtc;
+    private PrefsHealth? _health;
+
+    /// <param name="background">Write on a thread of the store's own, so that the caller never waits on the disk
+    /// (the game); without it every Flush writes before it returns (tools and most tests).</param>
+    public FilePrefsStore(string dataDirectory, ILog log, IClock clock, bool background = false)
         : base(log)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
@@ -46,79 +68,102 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         _backupPath = Path.Combine(_directory, BackupFileName);
         _tempPath = Path.Combine(_directory, TempFileName);
         _log = log;
+        _clock = clock;
+        _background = background;
         _quarantine = new QuarantineFolder(_directory, clock);
         (LoadOutcome, LoadMessage) = Load();
+        _assigned = _seq;
+        FolderWritable = ProbeWritable();
+        _backups = new BackupFolder(_directory, log);
+        _writer = new PrefsWriter(WriteFile, background);
     }
 
     public PrefsLoadOutcome LoadOutcome { get; }
+
+    /// <summary>False when a file could not be made in the data folder at start: nothing will be kept.</summary>
+    public bool FolderWritable { get; }
 
     /// <summary>One line for the player or the log about where the stored values came from.</summary>
     public string LoadMessage { get; }
 
     /// <summary>The sequence number of the last good write (or of the file that was loaded).</summary>
-    public long Sequence => _seq;
+    public long Sequence
+    {
+        get
+        {
+            lock (_state)
+            {
+                return _seq;
+            }
+        }
+    }
 
     /// <summary>Writes and flushes the temp file; a test swaps it to act out a full disk.</summary>
     internal Action<string, ReadOnlyMemory<byte>> WriteTempFile { get; set; } = WriteAndFlush;
 
+    /// <summary>The same object until something in it changes, so that looking every second costs nothing.</summary>
+    public override PrefsHealth Health
+    {
+        get
+        {
+            var backupProblem = _backups.Problem;
+            lock (_state)
+            {
+                if (_health is null || !ReferenceEquals(_health.BackupProblem, backupProblem))
+                {
+                    _health = new PrefsHealth(_directory, _lastGoodUtc, _failingSinceUtc, _problem, backupProblem);
+                }
+                return _health;
+            }
+        }
+    }
 
+    public override IReadOnlyList<BackupInfo> Backups => _backups.List();
+
+    public override bool HasBackupOn(string kind, DateOnly utcDay) => _backups.HasKindOn(kind, utcDay);
+
+    /// <summary>
+    /// Serialises on the caller's thread, so a value that cannot be written fails here with the disk
+    /// untouched, and hands the bytes to the writer. Nothing changed means nothing to do, apart from
+    /// retrying a write that failed.
+    /// </summary>
     public override void Flush()
     {
-        if (!Table.Changed || !QuarantinePending())
+        if (!Table.Changed)
         {
+            RetryFailedWrite();
             return;
         }
 
-        var next = _seq + 1;
+        long next;
+        lock (_state)
+        {
+            next = PrefsFileFormat.NextSeq(Math.Max(_seq, _assigned));
+        }
         try
         {
             PrefsFileFormat.Serialize(Table.SortedEntries(), next, _dataBuffer, _fileBuffer);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            WriteFailed($"the values could not be serialised ({e.Message})");
+            WriteFailed($"the values could not be serialised ({e.Message})", null, 0);
             return;
         }
         if (_fileBuffer.WrittenCount > PrefsFileFormat.MaxBytes)
         {
-            WriteFailed($"the store would be {_fileBuffer.WrittenCount} bytes, over the limit of {PrefsFileFormat.MaxBytes}");
+            WriteFailed($"the store would be {_fileBuffer.WrittenCount} bytes, over the limit of {PrefsFileFormat.MaxBytes}", null, 0);
             return;
         }
-
-        try
+        lock (_state)
         {
-            Directory.CreateDirectory(_directory);
-            WriteTempFile(_tempPath, _fileBuffer.WrittenMemory);
-            if (File.Exists(_path))
-            {
-                File.Replace(_tempPath, _path, _backupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(_tempPath, _path);
-            }
+            _assigned = next;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DeleteTemp();
-            WriteFailed(e.Message);
-            return;
-        }
-
-        var syncProblem = DirectorySync.Sync(_directory);
-        if (syncProblem is not null && !_syncWarned)
-        {
-            _syncWarned = true;
-            _log.Warning($"prefs: could not sync the data folder ({syncProblem}); the last write may not survive a power cut");
-        }
-        _seq = next;
         Table.MarkSaved();
-        if (_failedWrites > 0)
-        {
-            _log.Info($"prefs: {FileName} written again after {_failedWrites} failed attempts");
-            _failedWrites = 0;
-        }
+        _writer.SubmitFile(_fileBuffer.WrittenSpan.ToArray(), next);
     }
+
+    /// <summary>Returns once every write asked for so far has reached the disk or failed.</summary>
+    public void WaitForWrites() => _writer.WaitIdle();
 
     public override void Quarantine(string name, string content)
     {
@@ -135,8 +180,221 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         }
     }
 
-    /// <summary>Writes whatever is still pending; the store needs nothing else released.</summary>
-    public void Dispose() => Flush();
+    public override void TakeBackup(string kind, string label)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = FileBytes(Sequence);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _log.Error($"prefs: no backup taken, the values could not be serialised ({e.Message})");
+            return;
+        }
+        var info = _backups.Reserve(kind, label, _clock.UtcNow);
+        _writer.Submit(() => _backups.Write(info, bytes, WriteTempFile));
+    }
+
+    public override PrefsSnapshot? ReadBackup(string name, out string problem)
+    {
+        // A copy asked for right after it was taken may still be on its way to the disk.
+        _writer.WaitIdle();
+        var bytes = _backups.Read(name, out problem);
+        if (bytes is null)
+        {
+            return null;
+        }
+        return PrefsSnapshot.TryParse(bytes, out var snapshot, out problem) ? snapshot : null;
+    }
+
+    public override string? Export(string fileName, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var path = Path.Combine(_directory, QuarantineFolder.Sanitize(fileName));
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        _writer.Submit(() =>
+        {
+            try
+            {
+                WriteAndFlush(path, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"prefs: could not write the export {Path.GetFileName(path)} ({e.Message})");
+            }
+        });
+        return path;
+    }
+
+    /// <summary>Writes whatever is still pending and waits for it: closing must not lose the last change.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _writer.Dispose();
+    }
+
+    /// <summary>Tries the temp path once at start, so that a folder that takes no writes is told at once, not at the first save.</summary>
+    private bool ProbeWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            if (PathKinds.Of(_tempPath) == PathKind.Missing)
+            {
+                using (new FileStream(_tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                }
+                File.Delete(_tempPath);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemp();
+            var reason = $"the data folder cannot be written ({e.Message})";
+            lock (_state)
+            {
+                _failingSinceUtc = _clock.UtcNow;
+                _problem = reason;
+            }
+            _log.Error($"prefs: {reason}; the game runs, but its progress will not be kept");
+            return false;
+        }
+    }
+
+    /// <summary>One write of the whole file; on the writer thread when there is one.</summary>
+    private void WriteFile(byte[] bytes, long seq)
+    {
+        if (!ClearTheWay(out var blocked))
+        {
+            WriteFailed(blocked, bytes, seq);
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            WriteTempFile(_tempPath, bytes);
+            if (PathKinds.Of(_path) == PathKind.RegularFile)
+            {
+                File.Replace(_tempPath, _path, _backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(_tempPath, _path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemp();
+            WriteFailed(e.Message, bytes, seq);
+            return;
+        }
+
+        var syncProblem = _folderSync.Sync(_directory);
+        int failedBefore;
+        lock (_state)
+        {
+            if (syncProblem is not null && !_syncWarned)
+            {
+                _syncWarned = true;
+                _log.Warning($"prefs: could not sync the data folder ({syncProblem}); the last write may not survive a power cut");
+            }
+            _seq = Math.Max(_seq, seq);
+            _lastGoodUtc = _clock.UtcNow;
+            _failingSinceUtc = null;
+            _problem = null;
+            _failedBytes = null;
+            _health = null;
+            failedBefore = _failedWrites;
+            _failedWrites = 0;
+        }
+        if (failedBefore > 0)
+        {
+            _log.Info($"prefs: {FileName} written again after {failedBefore} failed attempts");
+        }
+    }
+
+    private void RetryFailedWrite()
+    {
+        byte[]? bytes;
+        long seq;
+        lock (_state)
+        {
+            bytes = _failedBytes;
+            seq = _failedSeq;
+            if (bytes is null || (_background && _clock.UtcNow - _lastRetryUtc < RetryEvery))
+            {
+                return;
+            }
+            _lastRetryUtc = _clock.UtcNow;
+            _failedBytes = null;
+        }
+        _writer.SubmitFile(bytes, seq);
+    }
+
+    /// <summary>
+    /// Moves aside whatever stands where a write must go: an unreadable file found at load that could not be
+    /// moved then, and a folder, a pipe or a device at the file, its backup or its temp path.
+    /// </summary>
+    private bool ClearTheWay(out string blocked)
+    {
+        foreach (var path in new[] { _path, _backupPath, _tempPath })
+        {
+            if (PathKinds.Of(path) is PathKind.Folder or PathKind.Special && !_toQuarantine.Contains(path))
+            {
+                _log.Warning($"prefs: {Path.GetFileName(path)} is not a regular file; it is moved aside");
+                _toQuarantine.Add(path);
+            }
+        }
+        for (var i = _toQuarantine.Count - 1; i >= 0; i--)
+        {
+            var path = _toQuarantine[i];
+            try
+            {
+                if (PathKinds.Of(path) != PathKind.Missing)
+                {
+                    var where = _quarantine.MoveIn(path, Path.GetFileName(path));
+                    _log.Warning($"prefs: moved {Path.GetFileName(path)} to {where}");
+                }
+                _toQuarantine.RemoveAt(i);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                blocked = $"{Path.GetFileName(path)} still cannot be moved aside ({e.Message})";
+                return false;
+            }
+        }
+        blocked = "";
+        return true;
+    }
+
+    /// <summary>Logs the first failure of a run of them; at one try a second, one line per try would bury the log.</summary>
+    private void WriteFailed(string reason, byte[]? bytes, long seq)
+    {
+        bool first;
+        lock (_state)
+        {
+            first = _failedWrites++ == 0;
+            _failingSinceUtc ??= _clock.UtcNow;
+            _problem = reason;
+            _health = null;
+            if (bytes is not null)
+            {
+                // Kept for the retry, unless a newer snapshot already took its place.
+                if (seq >= _assigned)
+                {
+                    _failedBytes = bytes;
+                    _failedSeq = seq;
+                    _assigned = _seq;
+                }
+            }
+        }
+        if (first)
+        {
+            _log.Error($"prefs: could not write {FileName}: {reason}; the last good file is kept and the write will be retried");
+        }
+    }
 
     private (PrefsLoadOutcome, string) Load()
     {
@@ -145,6 +403,10 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         if (main.Ok)
         {
             Adopt(main);
+            if (PathKinds.Of(_backupPath) is PathKind.Folder or PathKind.Special)
+            {
+                _log.Warning($"prefs: {BackupFileName} is not a regular file and {MoveAside(_backupPath, BackupFileName)}");
+            }
             return Say(PrefsLoadOutcome.Loaded, LogLevel.Info, $"prefs: loaded {FileName} (seq {_seq})");
         }
 
@@ -191,9 +453,15 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     {
         try
         {
-            if (!File.Exists(path))
+            switch (PathKinds.Of(path))
             {
-                return ReadResult.NotThere;
+                case PathKind.Missing:
+                    return ReadResult.NotThere;
+                case PathKind.Folder:
+                    return ReadResult.Bad("a folder stands in its place");
+                case PathKind.Special:
+                    // Opening a pipe would wait for a writer for ever, and a device has no end.
+                    return ReadResult.Bad("not a regular file (a pipe or a device)");
             }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > PrefsFileFormat.MaxBytes)
@@ -230,46 +498,18 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         }
     }
 
-    /// <summary>True when no unreadable file stands in the way of a write any more.</summary>
-    private bool QuarantinePending()
-    {
-        for (var i = _toQuarantine.Count - 1; i >= 0; i--)
-        {
-            var path = _toQuarantine[i];
-            try
-            {
-                if (File.Exists(path))
-                {
-                    var where = _quarantine.MoveIn(path, Path.GetFileName(path));
-                    _log.Warning($"prefs: moved the unreadable {Path.GetFileName(path)} to {where}");
-                }
-                _toQuarantine.RemoveAt(i);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                WriteFailed($"the unreadable {Path.GetFileName(path)} still cannot be moved aside ({e.Message})");
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>Logs the first failure of a run of them; at one try per frame, one line per try would bury the log.</summary>
-    private void WriteFailed(string reason)
-    {
-        if (_failedWrites++ == 0)
-        {
-            _log.Error($"prefs: could not write {FileName}: {reason}; the last good file is kept and the write will be retried");
-        }
-    }
-
     private void DeleteTemp()
     {
         try
         {
-            if (File.Exists(_tempPath))
+            switch (PathKinds.Of(_tempPath))
             {
-                File.Delete(_tempPath);
+                case PathKind.RegularFile:
+                    File.Delete(_tempPath);
+                    break;
+                case PathKind.Folder or PathKind.Special:
+                    _log.Warning($"prefs: {TempFileName} is not a regular file and {MoveAside(_tempPath, TempFileName)}");
+                    break;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -22,4 +22,28 @@ public interface IPrefsStore
 
     /// <summary>Copies a value that its reader could not make sense of aside, so that a later write cannot destroy it.</summary>
     void Quarantine(string name, string content);
+
+    /// <summary>How the writes are going; read it for the player, not every frame.</summary>
+    PrefsHealth Health { get; }
+
+    /// <summary>The complete copies kept, oldest first.</summary>
+    IReadOnlyList<BackupInfo> Backups { get; }
+
+    /// <summary>True when a copy of the kind was taken on that day (UTC).</summary>
+    bool HasBackupOn(string kind, DateOnly utcDay);
+
+    /// <summary>Keeps a complete copy of the values as they are now; the disk work happens later, off the frame.</summary>
+    void TakeBackup(string kind, string label);
+
+    /// <summary>The values of a kept copy, or null with the reason.</summary>
+    PrefsSnapshot? ReadBackup(string name, out string problem);
+
+    /// <summary>The values whose keys pass the test, as they are now.</summary>
+    PrefsSnapshot Snapshot(Func<string, bool> include);
+
+    /// <summary>Every key that passes the test takes the snapshot's value, or goes if the snapshot lacks it; the others stay.</summary>
+    void Adopt(PrefsSnapshot snapshot, Func<string, bool> replace);
+
+    /// <summary>Writes a text as a file of that name in the data folder, off the frame; answers its path, or null when there is no folder.</summary>
+    string? Export(string fileName, string text);
 }

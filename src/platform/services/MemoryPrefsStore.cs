@@ -4,10 +4,51 @@ namespace GymTower.Platform.Services;
 public sealed class MemoryPrefsStore : TablePrefsStore
 {
     private readonly List<(string Name, string Content)> _quarantined = [];
+    private readonly List<(BackupInfo Info, byte[] Bytes)> _backups = [];
+    private readonly List<(string Name, string Text)> _exports = [];
+    private readonly IClock _clock;
 
-    public MemoryPrefsStore(ILog? log = null)
+    public MemoryPrefsStore(ILog? log = null, IClock? clock = null)
         : base(log)
     {
+        _clock = clock ?? new FakeClock();
+    }
+
+    /// <summary>What a test sets to act out a store whose writes fail.</summary>
+    public PrefsHealth HealthToReport { get; set; } = PrefsHealth.InMemory;
+
+    public IReadOnlyList<(string Name, string Text)> Exports => _exports;
+
+    public override PrefsHealth Health => HealthToReport;
+
+    public override IReadOnlyList<BackupInfo> Backups => _backups.Select(static b => b.Info).ToArray();
+
+    public override bool HasBackupOn(string kind, DateOnly utcDay) =>
+        _backups.Exists(b => b.Info.Kind == kind && DateOnly.FromDateTime(b.Info.TakenUtc) == utcDay);
+
+    public override void TakeBackup(string kind, string label)
+    {
+        var number = _backups.Count + 1L;
+        _backups.Add((new BackupInfo($"{number}-{kind}-{label}", number, _clock.UtcNow, kind, label), FileBytes(0)));
+    }
+
+    public override PrefsSnapshot? ReadBackup(string name, out string problem)
+    {
+        foreach (var (info, bytes) in _backups)
+        {
+            if (info.Name == name)
+            {
+                return PrefsSnapshot.TryParse(bytes, out var snapshot, out problem) ? snapshot : null;
+            }
+        }
+        problem = "there is no such backup";
+        return null;
+    }
+
+    public override string? Export(string fileName, string text)
+    {
+        _exports.Add((fileName, text));
+        return null;
     }
 
     public IReadOnlyList<(string Name, string Content)> Quarantined => _quarantined;

@@ -20,6 +20,12 @@ internal static class PrefsFileFormat
     public const int Format = 1;
     public const int MaxBytes = 1 << 20;
 
+    /// <summary>The problem given for a file from a later version of the game.</summary>
+    public const string NewerFormat = "a newer format than this version of the game reads";
+
+    /// <summary>The next sequence number; at the top it stays there, since a wrapped one reads as damage.</summary>
+    public static long NextSeq(long seq) => seq == long.MaxValue ? long.MaxValue : seq + 1;
+
     private static readonly JsonReaderOptions ReaderOptions = new()
     {
         CommentHandling = JsonCommentHandling.Disallow,
@@ -117,7 +123,9 @@ internal static class PrefsFileFormat
                 case "format":
                     if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var format) || format != Format)
                     {
-                        problem = "unknown format";
+                        problem = reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var later) && later > Format
+                            ? NewerFormat
+                            : "unknown format";
                         return false;
                     }
                     break;

@@ -89,8 +89,13 @@ internal sealed class PrefsTable
         return entries;
     }
 
-    private void Put(string key, PrefsValue value)
+    public void Put(string key, PrefsValue value)
     {
+        // Values from outside the table (a snapshot) are held to what a set would take.
+        if ((value.Type == PrefsValueType.Float && !float.IsFinite(value.Float)) || (value.Type == PrefsValueType.String && value.Text is null))
+        {
+            return;
+        }
         if (_values.TryGetValue(Checked(key), out var old) && old.Same(value))
         {
             return;

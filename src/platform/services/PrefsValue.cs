@@ -1,7 +1,7 @@
 namespace GymTower.Platform.Services;
 
 /// <summary>One stored value with its type; a float compares by its bits so that -0 and 0 count as different.</summary>
-internal readonly record struct PrefsValue(PrefsValueType Type, int Int, float Float, string? Text)
+public readonly record struct PrefsValue(PrefsValueType Type, int Int, float Float, string? Text)
 {
     public static PrefsValue OfInt(int value) => new(PrefsValueType.Int, value, 0f, null);
 

@@ -1,7 +1,7 @@
 namespace GymTower.Platform.Services;
 
 /// <summary>The three kinds of value the prefs store holds; the names are the ones written to disk.</summary>
-internal enum PrefsValueType
+public enum PrefsValueType
 {
     Int,
     Float,

@@ -29,7 +29,15 @@ internal sealed class QuarantineFolder
     {
         Directory.CreateDirectory(_path);
         var target = FreshPath(name);
-        File.Move(file, target);
+        if (PathKinds.Of(file) == PathKind.Folder)
+        {
+            Directory.Move(file, target);
+        }
+        else
+        {
+            // A rename never opens what it moves, so a pipe or a device goes aside as safely as a file.
+            File.Move(file, target);
+        }
         Prune();
         return Relative(target);
     }

@@ -31,4 +31,57 @@ public abstract class TablePrefsStore : IPrefsStore
     public abstract void Flush();
 
     public abstract void Quarantine(string name, string content);
+
+    public abstract PrefsHealth Health { get; }
+
+    public abstract IReadOnlyList<BackupInfo> Backups { get; }
+
+    public abstract bool HasBackupOn(string kind, DateOnly utcDay);
+
+    public abstract void TakeBackup(string kind, string label);
+
+    public abstract PrefsSnapshot? ReadBackup(string name, out string problem);
+
+    public abstract string? Export(string fileName, string text);
+
+    public PrefsSnapshot Snapshot(Func<string, bool> include)
+    {
+        var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in Table.SortedEntries())
+        {
+            if (include(key))
+            {
+                values.Add(key, value);
+            }
+        }
+        return new PrefsSnapshot(values);
+    }
+
+    public void Adopt(PrefsSnapshot snapshot, Func<string, bool> replace)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        foreach (var (key, _) in Table.SortedEntries())
+        {
+            if (replace(key) && !snapshot.Values.ContainsKey(key))
+            {
+                Table.DeleteKey(key);
+            }
+        }
+        foreach (var (key, value) in snapshot.Values)
+        {
+            if (replace(key))
+            {
+                Table.Put(key, value);
+            }
+        }
+    }
+
+    /// <summary>The whole store as the bytes of a prefs file, for a backup.</summary>
+    private protected byte[] FileBytes(long seq)
+    {
+        var data = new System.Buffers.ArrayBufferWriter<byte>();
+        var file = new System.Buffers.ArrayBufferWriter<byte>();
+        PrefsFileFormat.Serialize(Table.SortedEntries(), seq, data, file);
+        return file.WrittenSpan.ToArray();
+    }
 }

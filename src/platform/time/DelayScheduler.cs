@@ -2,7 +2,11 @@ using GymTower.Platform.Services;
 
 namespace GymTower.Platform;
 
-/// <summary>Continuations waiting a number of unscaled milliseconds; run inside the tick, in order of their end.</summary>
+/// <summary>
+/// Continuations waiting a number of unscaled milliseconds; run inside the tick, in order of their end.
+/// A delay that a component started belongs to it: once the component or its object is destroyed
+/// (a scene unload destroys them all) the continuation is dropped, as its coroutines are stopped.
+/// </summary>
 public sealed class DelayScheduler
 {
     private readonly List<Entry> _pending = [];
@@ -14,10 +18,10 @@ public sealed class DelayScheduler
 
     public int Count => _pending.Count;
 
-    internal void Schedule(int milliseconds, Action continuation)
+    internal void Schedule(int milliseconds, Action continuation, Component? owner)
     {
         var due = _engine.Time.UnscaledTimeAsDouble + (Math.Max(0, milliseconds) / 1000.0);
-        _pending.Add(new Entry(due, _sequence++, continuation));
+        _pending.Add(new Entry(due, _sequence++, continuation, owner));
     }
 
     internal void RunDue()
@@ -32,6 +36,11 @@ public sealed class DelayScheduler
         for (var i = 0; i < _pending.Count; i++)
         {
             var entry = _pending[i];
+            if (entry.Owner is { IsAlive: false })
+            {
+                // The rest of that method would act on objects that are gone.
+                continue;
+            }
             if (entry.Due <= now)
             {
                 _due.Add(entry);
@@ -41,14 +50,19 @@ public sealed class DelayScheduler
                 _pending[kept++] = entry;
             }
         }
+        _pending.RemoveRange(kept, _pending.Count - kept);
         if (_due.Count == 0)
         {
             return;
         }
-        _pending.RemoveRange(kept, _pending.Count - kept);
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         foreach (var entry in _due)
         {
+            // An earlier continuation of this frame may have destroyed the owner of a later one.
+            if (entry.Owner is { IsAlive: false })
+            {
+                continue;
+            }
             try
             {
                 entry.Continuation();
@@ -63,5 +77,5 @@ public sealed class DelayScheduler
 
     internal void Clear() => _pending.Clear();
 
-    private readonly record struct Entry(double Due, long Sequence, Action Continuation);
+    private readonly record struct Entry(double Due, long Sequence, Action Continuation, Component? Owner);
 }

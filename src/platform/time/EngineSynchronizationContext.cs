@@ -13,6 +13,10 @@ internal sealed class EngineSynchronizationContext : SynchronizationContext
     private readonly Queue<(SendOrPostCallback Callback, object? State)> _posted = new();
     private readonly object _gate = new();
 
+    // Read without the lock: a frame in which nothing was posted, which is nearly every frame, must not
+    // pay for taking it, twice a tick.
+    private int _pending;
+
     public EngineSynchronizationContext(Engine engine) => _engine = engine;
 
     public override void Post(SendOrPostCallback d, object? state)
@@ -20,6 +24,7 @@ internal sealed class EngineSynchronizationContext : SynchronizationContext
         lock (_gate)
         {
             _posted.Enqueue((d, state));
+            _pending = _posted.Count;
         }
     }
 
@@ -29,16 +34,18 @@ internal sealed class EngineSynchronizationContext : SynchronizationContext
 
     internal void RunPosted()
     {
-        while (true)
+        while (Volatile.Read(ref _pending) > 0)
         {
             (SendOrPostCallback Callback, object? State) item;
             lock (_gate)
             {
                 if (_posted.Count == 0)
                 {
+                    _pending = 0;
                     return;
                 }
                 item = _posted.Dequeue();
+                _pending = _posted.Count;
             }
             try
             {

@@ -15,6 +15,34 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100f, 100f);
 
+    /// <summary>The rectangle the last layout pass gave the element, before any scale or turn.</summary>
+    public UiRect CanvasRect { get; internal set; }
+
+    /// <summary>
+    /// Maps <see cref="CanvasRect"/> to where the element is drawn on the canvas: the scales and turns of
+    /// the element and its parents about their pivots. The hit test reads the same matrix.
+    /// </summary>
+    public Matrix3x2 CanvasMatrix { get; internal set; } = Matrix3x2.Identity;
+
+    /// <summary>The inverse of <see cref="CanvasMatrix"/>; false while the element is squashed flat.</summary>
+    internal bool HasInverse { get; set; }
+
+    internal Matrix3x2 InverseMatrix { get; set; } = Matrix3x2.Identity;
+
+    /// <summary><see cref="CanvasMatrix"/> with the held button's sink on top; only drawing uses it.</summary>
+    public Matrix3x2 DrawMatrix { get; internal set; } = Matrix3x2.Identity;
+
+    /// <summary>How much the element is magnified as drawn, so text can pick a font size that stays crisp.</summary>
+    public float DrawScale { get; internal set; } = 1f;
+
+    /// <summary>Whether the last layout pass reached the element (it and its parents shown).</summary>
+    public bool IsLaidOut => LayoutStamp != 0 && LayoutStamp == Engine.Ui.LayoutPass;
+
+    internal int LayoutStamp { get; set; }
+
+    /// <summary>The canvas point where the middle of the element is drawn: where a player would tap it.</summary>
+    public Vector2 DrawnCenter => Vector2.Transform((IsLaidOut ? CanvasRect : GetCanvasRect()).Center, IsLaidOut ? CanvasMatrix : Matrix3x2.Identity);
+
     /// <summary>Places the element by one anchor point of the parent: size fixed, pivot at the anchor plus the offset.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
@@ -37,10 +65,15 @@ public sealed class RectTransform : Component
         return this;
     }
 
-    /// <summary>The element's rectangle on the canvas.</summary>
-    public UiRect GetCanvasRect()
+    /// <summary>
+    /// The element's rectangle on the canvas as its anchors give it now, before any scale or turn; worked
+    /// out afresh up the parent chain. Drawing and hit tests read the layout pass instead.
+    /// </summary>
+    public UiRect GetCanvasRect() => Within(ParentRect());
+
+    /// <summary>The element's rectangle inside a parent rectangle.</summary>
+    internal UiRect Within(UiRect parentRect)
     {
-        var parentRect = ParentRect();
         var minX = parentRect.X + (AnchorMin.X * parentRect.Width);
         var minY = parentRect.Y + (AnchorMin.Y * parentRect.Height);
         var maxX = parentRect.X + (AnchorMax.X * parentRect.Width);

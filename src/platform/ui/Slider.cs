@@ -3,8 +3,11 @@ namespace GymTower.Platform;
 /// <summary>A bar showing a value within a range; the value is always kept inside the range.</summary>
 public sealed class Slider : Component
 {
+    [Cloned]
     private float _minValue;
+    [Cloned]
     private float _maxValue = 1f;
+    [Cloned]
     private float _value;
 
     public Color BackgroundColor = new(0, 0, 0, 90);

@@ -6,6 +6,7 @@ namespace GymTower.Platform;
 /// </summary>
 public sealed class Text : Graphic
 {
+    [Cloned]
     private string _value = "";
 
     public Text() => RaycastTarget = false;

@@ -10,10 +10,15 @@ namespace GymTower.Platform;
 public sealed class UiSystem
 {
     private readonly Engine _engine;
+    private readonly UiLayout _layout;
     private GameObject? _pressedObject;
     private Button? _pressedButton;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        _layout = new UiLayout(engine);
+    }
 
     /// <summary>The element that the current press went to, if any.</summary>
     public GameObject? PressedObject => _pressedObject;
@@ -21,10 +26,24 @@ public sealed class UiSystem
     /// <summary>Whether the press that is held now (or began this frame) landed on a UI element.</summary>
     public bool PressIsOnUi { get; private set; }
 
+    /// <summary>Counts layout passes; a rect laid out in the latest one carries its number.</summary>
+    public int LayoutPass => _layout.Pass;
+
+    /// <summary>Every rect the last layout pass reached, in drawing order (the last is on top).</summary>
+    public IReadOnlyList<RectTransform> DrawOrder => _layout.Order;
+
+    /// <summary>Lays out every shown rect once; the engine runs it at the end of each frame.</summary>
+    public void Layout() => _layout.Run();
+
     internal void ProcessEvents()
     {
         var input = _engine.Input;
         var canvasPosition = input.CanvasPointerPosition;
+        if (input.PointerWentDown || input.PointerWentUp)
+        {
+            // What the host or a test changed between frames counts as well as what the last frame left.
+            Layout();
+        }
         if (input.PointerWentDown)
         {
             var target = HitTest(canvasPosition);
@@ -38,51 +57,65 @@ public sealed class UiSystem
         {
             Release(input.PointerPosition, canvasPosition);
         }
+        var taps = input.Taps;
+        for (var i = 0; i < taps.Count; i++)
+        {
+            Tap(taps[i]);
+        }
     }
 
-    /// <summary>The topmost element under a canvas point that catches presses, or null.</summary>
+    /// <summary>The topmost element under a canvas point that catches presses, or null; read from the last layout pass.</summary>
     public GameObject? HitTest(Vector2 canvasPoint)
     {
-        GameObject? hit = null;
-        var canvases = _engine.FindObjectsOfType<Canvas>();
-        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        foreach (var canvas in canvases)
+        if (_layout.Pass == 0)
         {
-            if (canvas.Enabled)
+            Layout();
+        }
+        var order = _layout.Order;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var rect = order[i];
+            if (rect.HasInverse && CatchesPresses(rect.GameObject) && rect.CanvasRect.Contains(Vector2.Transform(canvasPoint, rect.InverseMatrix)))
             {
-                HitRecursive(canvas.GameObject, canvasPoint, ref hit);
+                return rect.GameObject;
             }
         }
-        return hit;
+        return null;
     }
 
-    private static void HitRecursive(GameObject go, Vector2 point, ref GameObject? hit)
+    private static bool CatchesPresses(GameObject go)
     {
-        if (!go.ActiveSelf || go.Destroyed)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return;
-        }
-        var rect = go.GetComponent<RectTransform>();
-        if (rect is not null)
-        {
-            foreach (var c in go.Components)
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true, IsRemoved: false })
             {
-                if (c is Graphic { RaycastTarget: true } g && g.Enabled && rect.GetCanvasRect().Contains(point))
-                {
-                    hit = go;
-                    break;
-                }
+                return true;
             }
         }
-        foreach (var child in go.Transform.Children)
-        {
-            HitRecursive(child.GameObject, point, ref hit);
-        }
+        return false;
     }
 
     private void Press(GameObject target, Vector2 screen, Vector2 canvas)
     {
-        for (var t = target.Transform; t is not null; t = t.Parent)
+        var (go, button) = Receiver(target);
+        if (go is null)
+        {
+            return;
+        }
+        _pressedObject = go;
+        _pressedButton = button;
+        if (_pressedButton is not null)
+        {
+            _pressedButton.IsPressed = true;
+        }
+        PointerDown(go, new PointerEvent(screen, canvas, target));
+    }
+
+    /// <summary>The first object from the hit element upwards that takes presses: a button or a pointer handler.</summary>
+    private static (GameObject? Object, Button? Button) Receiver(GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
         {
             var go = t.GameObject;
             var button = go.GetComponent<Button>();
@@ -98,22 +131,60 @@ public sealed class UiSystem
             {
                 continue;
             }
-            _pressedObject = go;
-            _pressedButton = button is { IsActiveAndEnabled: true } ? button : null;
-            if (_pressedButton is not null)
+            return (go, button is { IsActiveAndEnabled: true } ? button : null);
+        }
+        return (null, null);
+    }
+
+    private void PointerDown(GameObject go, PointerEvent e)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is IPointerDownHandler handler && c.IsActiveAndEnabled)
             {
-                _pressedButton.IsPressed = true;
+                _engine.Call(c, e, (_, ev) => handler.OnPointerDown(ev));
             }
-            var e = new PointerEvent(screen, canvas, target);
-            foreach (var c in go.Components.ToArray())
+        }
+    }
+
+    private void PointerUp(GameObject go, PointerEvent e)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is IPointerUpHandler handler && c.IsAlive)
             {
-                if (c is IPointerDownHandler handler && c.IsActiveAndEnabled)
-                {
-                    _engine.Call(c, e, (_, ev) => handler.OnPointerDown(ev));
-                }
+                _engine.Call(c, e, (_, ev) => handler.OnPointerUp(ev));
             }
+        }
+    }
+
+    // A click on the element's centre, down and up at once: whatever covers that point (a dialog's
+    // backdrop, another control) takes it instead, as it would take the pointer's.
+    private void Tap(GameObject target)
+    {
+        if (target.Destroyed || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rect)
+        {
             return;
         }
+        var canvas = rect.GetCanvasRect().Center;
+        var hit = HitTest(canvas);
+        if (hit is null || !hit.Transform.IsChildOf(target.Transform))
+        {
+            return;
+        }
+        var (go, button) = Receiver(hit);
+        if (go is null)
+        {
+            return;
+        }
+        var screen = canvas * (_engine.Screen.Width / Canvas.ReferenceWidth);
+        var e = new PointerEvent(screen, canvas, hit);
+        PointerDown(go, e);
+        if (button is { Interactable: true, IsActiveAndEnabled: true })
+        {
+            _engine.Call(button, static b => ((Button)b).Click());
+        }
+        PointerUp(go, e);
     }
 
     private void Release(Vector2 screen, Vector2 canvas)
@@ -136,13 +207,6 @@ public sealed class UiSystem
                 _engine.Call(button, static b => ((Button)b).Click());
             }
         }
-        var e = new PointerEvent(screen, canvas, hit ?? pressedObject);
-        foreach (var c in pressedObject.Components.ToArray())
-        {
-            if (c is IPointerUpHandler handler && c.IsAlive)
-            {
-                _engine.Call(c, e, (_, ev) => handler.OnPointerUp(ev));
-            }
-        }
+        PointerUp(pressedObject, new PointerEvent(screen, canvas, hit ?? pressedObject));
     }
 }

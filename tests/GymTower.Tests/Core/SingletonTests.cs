@@ -79,6 +79,7 @@ public sealed class SingletonTests
             second = e.CreateObject("Managers (copy)").AddComponent<Director>();
         });
 
+        host.ExpectError("There is more than one Director");
         var reads = Enumerable.Range(0, 3).Select(_ => host.Inside(() => Director.Instance)).ToList();
         host.Step(2);
         reads.Add(host.Inside(() => Director.Instance));

@@ -31,6 +31,39 @@ public sealed class CloneTests
         public void Pay() => Level += 100;
     }
 
+    /// <summary>State of every kind a component can keep, each set on the template before it is cloned.</summary>
+    private sealed class Keeper : Component
+    {
+        public int Tuning;
+        private int _runs;
+        [Cloned]
+        private int _behindProperty;
+
+        public string Label { get; set; } = "";
+
+        public int Presses { get; private set; }
+
+        public (int Tuning, int Runs, int BehindProperty, string Label, int Presses) Seen => (Tuning, _runs, _behindProperty, Label, Presses);
+
+        public void Set(int value, string label)
+        {
+            (Tuning, _runs, _behindProperty, Label, Presses) = (value, value, value, label, value);
+        }
+    }
+
+    [Fact]
+    public void A_clone_takes_the_state_a_component_shows_and_starts_its_private_run_time_state_afresh()
+    {
+        using var host = new TestHost();
+        Keeper template = null!;
+        host.Build(e => template = e.CreateObject("template").AddComponent<Keeper>(k => k.Set(7, "seven")));
+
+        var clone = host.Inside(() => host.Engine.Instantiate(template.GameObject)).GetComponent<Keeper>()!;
+
+        Assert.Equal((7, 0, 7, "seven", 0), clone.Seen);
+        Assert.Equal((7, 7, 7, "seven", 7), template.Seen);
+    }
+
     private sealed record Fixture(TestHost Host, GameObject Template, Worker Worker, GameObject Outside, Counter OutsideCounter, Button Button, EventLog Log);
 
     private static Fixture Build()

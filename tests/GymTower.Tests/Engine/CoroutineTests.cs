@@ -174,6 +174,7 @@ public sealed class CoroutineTests
         using var _ = host;
         var other = host.Inside(() => host.Engine.CreateObject("other").AddComponent<RoutineRunner>(r => r.Routine = RoutineRunner.CountFrames));
 
+        host.ExpectError("payout broke");
         host.Step(4);
 
         Assert.Equal(1, host.Log.Count(LogLevel.Error, "payout broke"));

@@ -7,6 +7,21 @@ namespace GymTower.Tests.EngineTests;
 /// <summary>Side-room unlocks and the like: async void methods of components awaiting Engine.Delay(ms).</summary>
 public sealed class DelayTests
 {
+    /// <summary>Starts a wait of its own in Start and notes, after it, that it came back.</summary>
+    private sealed class OwnedWaiter : Component
+    {
+        public int Milliseconds = 500;
+        public bool Resumed;
+
+        protected internal override void Start() => WaitThenNote();
+
+        private async void WaitThenNote()
+        {
+            await Delay(Milliseconds);
+            Resumed = true;
+        }
+    }
+
     private sealed class Unlocker : Component
     {
         public int Milliseconds = 1500;
@@ -71,6 +86,7 @@ public sealed class DelayTests
         var (host, unlocker) = Start(100, fail: true);
         using var _ = host;
 
+        host.ExpectError("camera already gone");
         var ex = Record.Exception(() => host.Step(30));
 
         Assert.Null(ex);
@@ -101,5 +117,64 @@ public sealed class DelayTests
         Assert.Equal(["now"], order);
         host.Step(2, 0.05f);
         Assert.Equal(["now", "early", "early, asked second", "late"], order);
+    }
+
+    [Fact]
+    public void A_delay_of_a_destroyed_component_never_resumes()
+    {
+        using var host = new TestHost();
+        OwnedWaiter gone = null!, kept = null!;
+        host.Build(e =>
+        {
+            gone = e.CreateObject("gone").AddComponent<OwnedWaiter>();
+            kept = e.CreateObject("kept").AddComponent<OwnedWaiter>();
+        });
+        host.Step();
+        Assert.Equal(2, host.Engine.Delays.Count);
+
+        host.Engine.Destroy(gone.GameObject);
+        host.Step(40);
+
+        Assert.False(gone.Resumed);
+        Assert.True(kept.Resumed);
+        Assert.Equal(0, host.Engine.Delays.Count);
+    }
+
+    [Fact]
+    public void Unloading_the_scene_drops_its_delays_but_not_those_of_an_object_kept_across_loads()
+    {
+        OwnedWaiter inScene = null!, persistent = null!;
+        SceneDefinition[] scenes =
+        [
+            new("Rooms", e =>
+            {
+                inScene = e.CreateObject("room").AddComponent<OwnedWaiter>();
+                persistent = e.CreateObject("music").AddComponent<OwnedWaiter>();
+                e.DontDestroyOnLoad(persistent.GameObject);
+            }),
+            new("Run", _ => { }),
+        ];
+        using var host = new TestHost(scenes).Load(0);
+        host.Step();
+
+        host.Load(1).Step(40);
+
+        Assert.False(inScene.Resumed);
+        Assert.True(persistent.Resumed);
+    }
+
+    [Fact]
+    public void A_hidden_owner_still_gets_its_continuation()
+    {
+        // A room's camera shot ends even if the player has moved to another floor and the room is hidden.
+        using var host = new TestHost();
+        OwnedWaiter waiter = null!;
+        host.Build(e => waiter = e.CreateObject("room").AddComponent<OwnedWaiter>());
+        host.Step();
+
+        waiter.GameObject.SetActive(false);
+        host.Step(40);
+
+        Assert.True(waiter.Resumed);
     }
 }

@@ -59,6 +59,7 @@ public sealed class SceneTests
             return go;
         });
 
+        host.ExpectError("there is no scene 7");
         host.Inside(() => host.Engine.LoadScene(7));
         host.Step();
         Assert.Equal(0, host.Engine.ActiveSceneIndex);
@@ -96,5 +97,27 @@ public sealed class SceneTests
         Assert.Equal([a.GetComponent<Probe>()!], host.Engine.FindObjectsOfType<Probe>());
         Assert.Equal(2, host.Engine.FindObjectsOfType<Probe>(includeInactive: true).Count);
         Assert.Null(host.Engine.FindWithTag("Finish"));
+    }
+
+    [Fact]
+    public void A_tag_lookup_keeps_creation_order_through_late_tags_retags_and_destroys()
+    {
+        using var host = new TestHost();
+        GameObject first = null!, second = null!, third = null!;
+        host.Build(e => (first, second, third) = (e.CreateObject("first"), e.CreateObject("second"), e.CreateObject("third")));
+        third.Tag = "Finish";
+        first.Tag = "Finish";
+        Assert.Same(first, host.Engine.FindWithTag("Finish"));
+
+        first.Tag = "Level";
+        second.Tag = "Finish";
+        Assert.Equal([second, third], host.Engine.FindGameObjectsWithTag("Finish"));
+        var clone = host.Engine.Instantiate(second);
+        Assert.Equal([second, third, clone], host.Engine.FindGameObjectsWithTag("Finish"));
+
+        host.Engine.Destroy(second);
+        host.Step();
+        Assert.Same(third, host.Engine.FindWithTag("Finish"));
+        Assert.Same(first, host.Engine.FindWithTag("Level"));
     }
 }

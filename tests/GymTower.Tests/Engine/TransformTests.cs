@@ -196,4 +196,58 @@ public sealed class TransformTests
         Assert.True(child.ChangedAtInChain > moved);
         Assert.True(parent.ChangedAtInChain < child.ChangedAtInChain);
     }
+
+    [Theory]
+    [InlineData(35f, 0f, 0f)]
+    [InlineData(-62f, 0f, 6f)]
+    [InlineData(-54f, 0f, -4f)]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(190f, 0f, -20f)]
+    [InlineData(20f, 45f, 10f)]
+    public void Euler_angles_give_the_yaw_pitch_roll_quaternion(float x, float y, float z)
+    {
+        const float rad = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromYawPitchRoll(y * rad, x * rad, z * rad);
+        var actual = EulerMath.FromEuler(new Vector3(x, y, z));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1f - 1e-6f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void A_kept_world_placement_follows_every_move_of_the_object_or_a_parent()
+    {
+        using var host = new TestHost();
+        Transform root = null!, mid = null!, leaf = null!, other = null!;
+        host.Build(e =>
+        {
+            root = e.CreateObject("root").Transform;
+            mid = e.CreateObject("mid", root).Transform;
+            leaf = e.CreateObject("leaf", mid).Transform;
+            other = e.CreateObject("other").Transform;
+        });
+        mid.LocalPosition = new Vector3(0, 1, 0);
+        leaf.LocalPosition = new Vector3(0, 0, 2);
+        var world = new Vector3(0, 1, 2);
+        Near(world, leaf.Position);
+        Near(Vector3.Zero, leaf.InverseTransformPoint(world));
+        Near(Vector3.Zero, leaf.InverseTransformPoint(world));
+
+        // Each step moves the leaf only through something above it, after its placement was read.
+        void Check(Action move, Vector3 expected)
+        {
+            _ = leaf.LocalToWorldMatrix;
+            _ = leaf.InverseTransformPoint(Vector3.Zero);
+            _ = leaf.InverseTransformPoint(Vector3.Zero);
+            move();
+            Near(expected, leaf.Position);
+            Near(expected, Vector3.Transform(Vector3.Zero, leaf.LocalToWorldMatrix));
+            Near(Vector3.Zero, leaf.InverseTransformPoint(expected));
+        }
+
+        Check(() => root.LocalPosition = new Vector3(3, 0, 0), new Vector3(3, 1, 2));
+        Check(() => root.LocalEulerAngles = new Vector3(0, 90, 0), new Vector3(5, 1, 0));
+        Check(() => root.LocalScale = new Vector3(2), new Vector3(7, 2, 0));
+        Check(() => mid.SetParent(other, worldPositionStays: false), new Vector3(0, 1, 2));
+        Check(() => other.Rotate(new Vector3(0, 0, 90)), new Vector3(-1, 0, 2));
+        Near(new Vector3(0, 0, 90), leaf.EulerAngles);
+    }
 }

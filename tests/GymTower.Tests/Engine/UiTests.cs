@@ -58,6 +58,45 @@ public sealed class UiTests
         Assert.False(s.Button.IsPressed);
     }
 
+    // The 200 × 100 button at the centre (540, 960), scaled and turned about its pivot: a press lands on
+    // it where it is drawn, not where its unturned rectangle would be.
+    [Theory]
+    [InlineData(2f, 2f, 0f, 720f, 960f, true)]
+    [InlineData(0.5f, 0.5f, 0f, 600f, 960f, false)]
+    [InlineData(1f, 1f, 90f, 540f, 1050f, true)]
+    [InlineData(1f, 1f, 90f, 630f, 960f, false)]
+    [InlineData(1f, 1f, 45f, 540f, 960f, true)]
+    [InlineData(0f, 1f, 0f, 540f, 960f, false)]
+    public void A_scaled_or_turned_button_is_hit_where_it_is_drawn(float sx, float sy, float turn, float x, float y, bool onButton)
+    {
+        var s = Build();
+        using var _ = s.Host;
+        s.Button.Transform.LocalScale = new Vector3(sx, sy, 1f);
+        s.Button.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+
+        s.Host.Tap(x, y);
+
+        Assert.Equal(onButton ? 1 : 0, s.Clicks[0]);
+        Assert.Equal(onButton ? 0 : 1, s.Surface.Taps);
+    }
+
+    [Fact]
+    public void A_child_follows_the_scale_of_its_parent_in_the_layout()
+    {
+        var s = Build();
+        using var _ = s.Host;
+        s.Button.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        s.Host.Step();
+
+        var label = s.Button.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+
+        // Laid out in the button's own rectangle, then drawn through the button's matrix: twice the size, same centre.
+        Assert.Equal(new UiRect(440, 910, 200, 100), label.CanvasRect);
+        Assert.Equal(new Vector2(340, 860), Vector2.Transform(new Vector2(440, 910), label.CanvasMatrix));
+        Assert.Equal(2f, label.DrawScale);
+        Assert.Equal(new Vector2(540, 960), label.DrawnCenter);
+    }
+
     [Fact]
     public void A_press_beside_the_button_reaches_the_surface_behind_it()
     {
@@ -105,7 +144,6 @@ public sealed class UiTests
         s.Host.Tap(540, 960);
         Assert.Equal(1, s.Surface.Taps);
 
-        s.Button.GameObject.SetActive(true);
         var overlay = s.Host.Inside(() =>
         {
             var canvas = s.Host.Engine.CreateObject("popup canvas");
@@ -150,5 +188,38 @@ public sealed class UiTests
 
         Assert.Equal(60f, slider.Value);
         Assert.Equal(0f, slider.NormalizedValue);
+    }
+    [Fact]
+    public void A_tap_from_a_key_reaches_an_element_only_where_a_click_on_its_centre_would()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        // The button covers the tap area's centre, so the area never hears it; the button clicks.
+        s.Host.Engine.Input.Tap(s.Surface.GameObject);
+        s.Host.Engine.Input.Tap(s.Button.GameObject);
+        s.Host.Step();
+        Assert.Equal(0, s.Surface.Taps);
+        Assert.Equal(1, s.Clicks[0]);
+
+        s.Button.Interactable = false;
+        s.Host.Engine.Input.Tap(s.Button.GameObject);
+        s.Host.Step();
+        Assert.Equal(1, s.Clicks[0]);
+    }
+
+    [Fact]
+    public void A_tap_leaves_the_press_the_pointer_holds_alone()
+    {
+        var s = Build();
+        using var _ = s.Host;
+
+        s.Host.Press(540, 960);
+        s.Host.Engine.Input.Tap(s.Button.GameObject);
+        s.Host.Step();
+        Assert.Equal(1, s.Clicks[0]);
+        Assert.True(s.Button.IsPressed);
+        s.Host.Release();
+        Assert.Equal(2, s.Clicks[0]);
     }
 }

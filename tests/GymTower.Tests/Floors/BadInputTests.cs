@@ -19,6 +19,10 @@ public class BadInputTests
         { "Infinity as text", "{\"money\":\"Infinity\",\"rooms\":[{\"roomType\":0,\"people\":[1]}]}", 0f, "1", 0, 5000, false },
         { "not a record", "[1,2,3]", 0f, "1", 0, 5000, true },
         { "not JSON at all", "garbage", 0f, "1", 0, 5000, true },
+        { "lone surrogate escaped in a key", "{\"money\":5000000,\"rooms\":[{\"roomType\":0,\"people\":[2]}],\"\\ud800\":0}", 0f, "1", 0, 5000, true },
+        { "negative prices", "{\"runnerCapacityPrice\":-1000,\"runnerPeoplePrice\":-1000,\"money\":5,\"rooms\":[{\"roomType\":0,\"people\":[1]}]}", 5f, "1", 0, 5000, false },
+        { "negative coins", "{\"money\":-250,\"rooms\":[{\"roomType\":0,\"people\":[1]}]}", 0f, "1", 0, 5000, false },
+        { "unknown room kind dropped", "{\"money\":5,\"rooms\":[{\"roomType\":7,\"level\":2,\"people\":[3]},{\"roomType\":0,\"people\":[2]}]}", 5f, "2", 0, 5000, false },
     };
 
     [Theory]
@@ -28,7 +32,7 @@ public class BadInputTests
         var (host, b) = FloorsKit.Start(save: save);
         using var _ = host;
         host.Step();
-        Assert.True(coins == b.Wallet.CollectedCoin, name);
+        Assert.True(coins == b.Wallet.CollectedCoin, $"{name}: {b.Wallet.CollectedCoin}");
         Assert.Equal(levels, string.Join(",", b.Treadmill.Levels()));
         Assert.Equal(capacityLevel, b.Area.runningCurrentLevel);
         Assert.Equal(capacityPrice, b.Treadmill.capacityPrice);

@@ -38,6 +38,7 @@ internal sealed class PanelWorld : IDisposable
     public static PanelWorld Create(PlatformKind platform = PlatformKind.Desktop, MemoryPrefsStore? prefs = null, float baseIncome = 0f, bool bikesOpen = false, int frames = 1)
     {
         var host = new TestHost([new SceneDefinition("Game", e => Place(e, baseIncome, bikesOpen))], platform, prefs);
+        host.AllowUnwired(FixtureGaps.Floors);
         host.Load(0);
         var world = new PanelWorld(host);
         host.Step(frames);

@@ -61,10 +61,10 @@ public class RealSceneTests
         Assert.Equal(1, host.Prefs.GetInt(UIManager.MutedKey));
         Assert.True(ui.mutedImage.GameObject.ActiveSelf);
         host.Click(ui.resetButton!).Click(ui.resetConfirmButton!);
-        Assert.False(host.Prefs.HasKey(UIManager.MutedKey));
+        Assert.Equal(1, host.Prefs.GetInt(UIManager.MutedKey));
         host.Step();
         Assert.Equal(1, host.Engine.ActiveSceneIndex);
-        Assert.False(host.Engine.FindObjectOfType<UIManager>()!.mutedImage.GameObject.ActiveSelf);
+        Assert.True(host.Engine.FindObjectOfType<UIManager>()!.mutedImage.GameObject.ActiveSelf);
         Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
 }

@@ -123,7 +123,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Reset_asks_first_then_forgets_everything_and_starts_the_game_again()
+    public void Reset_asks_first_then_forgets_the_progress_keeps_the_settings_and_starts_the_game_again()
     {
         using var world = PanelWorld.Create();
         var ui = world.Ui;
@@ -139,14 +139,17 @@ public class SettingsTests
         Assert.True(world.Host.Prefs.HasKey(UIManager.MutedKey));
 
         world.Host.Click(ui.resetButton!).Click(ui.resetConfirmButton!);
-        Assert.False(world.Host.Prefs.HasKey(UIManager.MutedKey));
+        Assert.Equal(1, world.Host.Prefs.GetInt(UIManager.MutedKey));
         Assert.False(world.Host.Prefs.HasKey("RunnerPeopleUpgradedTimes"));
+        // What was there before is kept whole.
+        var copy = Assert.Single(world.Host.Prefs.Backups, b => b.Kind == "reset");
+        Assert.Equal(1, world.Host.Prefs.ReadBackup(copy.Name, out _)!.Values["RunnerPeopleUpgradedTimes"].Int);
         Assert.NotSame(ui, world.Ui);
         Assert.False(ui.IsAlive);
         world.Host.Step();
         Assert.Single(world.Treadmill.runners);
         Assert.Equal(0f, world.Wallet.CollectedCoin);
-        Assert.False(world.Ui.mutedImage.GameObject.ActiveSelf);
+        Assert.True(world.Ui.mutedImage.GameObject.ActiveSelf);
     }
 
     [Fact]

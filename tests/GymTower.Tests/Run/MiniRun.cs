@@ -28,6 +28,7 @@ internal sealed class MiniRun
     public static MiniRun Build(TestHost host, bool drag = false, Action<Engine, MiniRun>? extra = null)
     {
         var run = new MiniRun();
+        host.AllowUnwired(FixtureGaps.Run);
         host.Build(engine =>
         {
             run.Engine = engine;

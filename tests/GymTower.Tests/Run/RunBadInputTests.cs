@@ -17,6 +17,7 @@ public class RunBadInputTests
         "next pressed twice in one frame",
         "press where a hidden card's button was",
         "back during a restart",
+        "escape mid-run",
         "go to finish in a level without a finish",
         "stored Level of another type",
         "stored Level past the last template",
@@ -106,6 +107,12 @@ public class RunBadInputTests
                 host.Click(host.Named("BackButton")).RunFor(0.2);
                 Assert.Equal(RunPhase.Off, scene.Flow.Phase);
                 Assert.Equal(0f, scene.Player.PlayerSpeed);
+                break;
+            case "escape mid-run":
+                host.PressKey(Key.Escape).RunFor(0.5);
+                Assert.Equal(RunPhase.Playing, scene.Flow.Phase);
+                Assert.True(scene.Player.PlayerSpeed > 0f);
+                Assert.True(scene.Hud.TimerSliderComponent.Value < scene.Hud.TimerSliderComponent.MaxValue);
                 break;
             case "go to finish in a level without a finish":
                 host.Within(() =>

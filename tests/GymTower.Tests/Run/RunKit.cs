@@ -22,11 +22,12 @@ internal sealed class RunScene
     public static RunScene Build(TestHost host)
     {
         var scene = new RunScene();
+        host.AllowUnwired(FixtureGaps.Run);
         host.Build(engine =>
         {
             scene.Managers = engine.CreateObject("Managers");
             scene.Wallet = scene.Managers.AddComponent<CollectManager>();
-            scene.Game = scene.Managers.AddComponent<GameManager>();
+            scene.Game = scene.Managers.AddComponent<GameManager>(g => g.audioSource = scene.Managers.AddComponent<AudioSource>());
             scene.Ui = scene.Managers.AddComponent<UIManager>();
             scene.Hud = scene.Managers.AddComponent<ComponentManager>();
             scene.Flow = RunModeContent.Build(engine, scene.Managers, null);

@@ -46,8 +46,13 @@ public class RunModeEndToEndTests
         Assert.Equal(ComponentManager.CoinText(wallet.CollectedCoin), runCoins.Value);
         Assert.Equal(0f, player.PlayerSpeed);
 
+        // Every level waits behind the start card, the one after a win too.
         host.Click(host.Named("NextButton")).RunFor(0.2);
         Assert.Equal((1, 2), (levels.LevelNumber, levels.DisplayLevelNumer));
+        Assert.Equal(RunPhase.Ready, flow.Phase);
+        Assert.True(ui.StartPanel.ActiveSelf);
+        Assert.Equal(0f, player.PlayerSpeed);
+        host.Click(host.Named("PlayButton"));
         Assert.Equal(RunPhase.Playing, flow.Phase);
         Assert.True(player.PlayerSpeed > 0f);
         Assert.InRange(host.Engine.FindObjectOfType<ComponentManager>()!.TimerSliderComponent.Value, 19.8f, 20f);
@@ -59,7 +64,7 @@ public class RunModeEndToEndTests
         Assert.Contains("ded", host.Log.Messages(LogLevel.Info));
 
         host.Click(host.Named("RetryButton")).RunFor(0.2);
-        Assert.Equal(RunPhase.Playing, flow.Phase);
+        Assert.Equal(RunPhase.Ready, flow.Phase);
         Assert.Equal(0, player.PlayerCurrentDeadCount);
         Assert.True(player.Player.Transform.LocalPosition.Z < 3f);
         Assert.All(host.Engine.FindGameObjectsWithTag("Level"), l => Assert.Equal("Level2(Clone)", l.Name));

@@ -202,7 +202,7 @@ public class GameSceneTests
         var walker = host.Treadmill().runners[0];
         var rider = host.Bikes().runners[0];
         var belt = walker.GetComponent<WorkerMotion>()!.belts[0];
-        var crank = rider.GetComponent<WorkerMotion>()!.cranks[1];
+        var crank = rider.GetComponent<WorkerMotion>()!.cranks[^1];
 
         float Travel(float speed)
         {

@@ -15,7 +15,6 @@ public class MonkeyTests
         host.Give(5_000_000f);
         var random = new Random(seed);
         Key[] keys = [Key.Escape, Key.C, Key.J, Key.F9, Key.F10];
-        var buttons = host.Engine.FindObjectsOfType<Button>(includeInactive: true);
         var clicked = 0;
         for (var action = 0; action < 600; action++)
         {
@@ -33,11 +32,12 @@ public class MonkeyTests
                     host.Step(random.Next(1, 90));
                     break;
                 case 3:
-                    // Whatever button is on screen, the reset question's included.
-                    var button = buttons[random.Next(buttons.Count)];
-                    if (button.GameObject.ActiveInHierarchy)
+                    // Whatever button is on screen, the reset question's and the saves card's included; looked up
+                    // afresh, since a reset or a restore builds the scene again.
+                    var buttons = host.Engine.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+                    if (buttons.Count > 0)
                     {
-                        host.Click(button);
+                        host.Click(buttons[random.Next(buttons.Count)]);
                         clicked++;
                     }
                     break;

@@ -34,7 +34,8 @@ public sealed class PrefsLoadTests : IDisposable
             { "int with a fraction", Utf8(PrefsFiles.Container("{" + PrefsFiles.Entry("Level", "int", "1.5") + "}")), "does not fit type int" },
             { "unknown type", Utf8(PrefsFiles.Container("{" + PrefsFiles.Entry("Muted", "bool", "true") + "}")), "value is not a number or a string" },
             { "unknown type name", Utf8(PrefsFiles.Container("{" + PrefsFiles.Entry("Muted", "long", "1") + "}")), "unknown type" },
-            { "unknown format", Utf8(good.Replace("\"format\":1", "\"format\":2")), "unknown format" },
+            { "unknown format", Utf8(good.Replace("\"format\":1", "\"format\":0")), "unknown format" },
+            { "newer format", Utf8(good.Replace("\"format\":1", "\"format\":2")), "a newer format" },
             { "byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8(good)], "not valid JSON" },
             { "over 1 MiB", Utf8(PrefsFiles.Container("{" + PrefsFiles.Entry("save", "string", "\"" + new string('x', 1 << 20) + "\"") + "}")), "over the limit" },
         };

@@ -16,7 +16,7 @@ public sealed class PrefsWriteFaultTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string> Faults => new() { "disk full", "temp path is a folder", "backup cannot be replaced" };
+    public static TheoryData<string> Faults => new() { "disk full", "quarantine cannot take what is in the way" };
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -55,6 +55,52 @@ public sealed class PrefsWriteFaultTests : IDisposable
         Assert.Equal((3, "more", 3L), (reopened.GetInt("Cystal"), reopened.GetString("save"), reopened.Sequence));
     }
 
+    [Theory]
+    [InlineData(FilePrefsStore.TempFileName)]
+    [InlineData(FilePrefsStore.BackupFileName)]
+    public void A_folder_where_a_write_must_go_is_moved_aside_and_the_write_goes_through(string name)
+    {
+        var store = new FilePrefsStore(_folder.Path, _log, new FakeClock());
+        store.SetInt("Cystal", 1);
+        store.Flush();
+        store.SetInt("Cystal", 2);
+        store.Flush();
+        File.Delete(_folder.File(name));
+        Directory.CreateDirectory(Path.Combine(_folder.File(name), "in the way"));
+
+        store.SetInt("Cystal", 3);
+        store.Flush();
+
+        Assert.Null(store.Health.Problem);
+        Assert.Single(Directory.GetDirectories(_folder.File("quarantine")), d => d.EndsWith(name, StringComparison.Ordinal));
+        using var reopened = new FilePrefsStore(_folder.Path, new MemoryLog(), new FakeClock());
+        Assert.Equal((PrefsLoadOutcome.Loaded, 3), (reopened.LoadOutcome, reopened.GetInt("Cystal")));
+    }
+
+    [Fact]
+    public void Failing_writes_are_reported_with_their_reason_and_the_time_they_began()
+    {
+        var clock = new FakeClock();
+        var store = new FilePrefsStore(_folder.Path, _log, clock);
+        store.SetInt("Cystal", 1);
+        store.Flush();
+        Assert.Equal((clock.UtcNow, (DateTime?)null), (store.Health.LastGoodWriteUtc!.Value, store.Health.FailingSinceUtc));
+
+        var clear = Inject("disk full", store);
+        var began = clock.UtcNow.AddSeconds(5);
+        clock.UtcNow = began;
+        store.SetInt("Cystal", 2);
+        store.Flush();
+        clock.UtcNow = began.AddSeconds(40);
+        store.SetInt("Cystal", 3);
+        store.Flush();
+        Assert.Equal((began, "No space left on device"), (store.Health.FailingSinceUtc!.Value, store.Health.Problem));
+
+        clear();
+        store.Flush();
+        Assert.Equal((null, null, began.AddSeconds(40)), (store.Health.FailingSinceUtc, store.Health.Problem, store.Health.LastGoodWriteUtc));
+    }
+
     [Fact]
     public void A_store_too_big_for_its_own_reader_is_not_written()
     {
@@ -88,15 +134,13 @@ public sealed class PrefsWriteFaultTests : IDisposable
                     throw new IOException("No space left on device");
                 };
                 return () => store.WriteTempFile = write;
-            case "temp path is a folder":
+            default:
+                // A folder at the temp path must go aside first, and the quarantine is a file.
                 var temp = _folder.File(FilePrefsStore.TempFileName);
                 Directory.CreateDirectory(temp);
-                return () => Directory.Delete(temp);
-            default:
-                var backup = _folder.File(FilePrefsStore.BackupFileName);
-                File.Delete(backup);
-                Directory.CreateDirectory(Path.Combine(backup, "in the way"));
-                return () => Directory.Delete(backup, recursive: true);
+                var quarantine = _folder.File("quarantine");
+                File.WriteAllText(quarantine, "in the way");
+                return () => File.Delete(quarantine);
         }
     }
 }

@@ -8,18 +8,28 @@ namespace GymTower.Tests.Support;
 /// An engine with fakes and a manual clock, for tests that read as steps:
 /// <c>host.RunFor(1.5); Assert.Equal(1f, wallet.CollectedCoin);</c>. The view is 1080 × 1920, so
 /// view pixels and canvas units are the same.
+/// Every scene it builds or loads is checked for wiring faults, and every error the log receives fails
+/// the test at the step that caused it, unless the test said it expects it (<see cref="ExpectError"/>).
 /// </summary>
 public sealed class TestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
+
+    private readonly bool _checkScenes;
+    private readonly List<string> _expectedErrors = [];
+    private readonly HashSet<string> _unwired = [];
+    private int _errorsChecked;
+    private int _sceneChecked;
 
     public TestHost(
         IEnumerable<SceneDefinition>? scenes = null,
         PlatformKind platform = PlatformKind.Desktop,
         MemoryPrefsStore? prefs = null,
         FakeClock? clock = null,
-        int seed = 1)
+        int seed = 1,
+        bool checkScenes = true)
     {
+        _checkScenes = checkScenes;
         Log = new MemoryLog();
         Prefs = prefs ?? new MemoryPrefsStore(Log);
         Analytics = new RecordingAnalytics();
@@ -57,6 +67,8 @@ public sealed class TestHost : IDisposable
     public TestHost Load(int sceneIndex)
     {
         Engine.LoadSceneNow(sceneIndex);
+        CheckScene(force: true);
+        CheckLog();
         return this;
     }
 
@@ -64,6 +76,8 @@ public sealed class TestHost : IDisposable
     public TestHost Build(Action<Engine> builder)
     {
         Engine.Build(builder);
+        CheckScene(force: true);
+        CheckLog();
         return this;
     }
 
@@ -72,8 +86,59 @@ public sealed class TestHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Engine.Tick(dt);
+            CheckScene(force: false);
+            CheckLog();
         }
         return this;
+    }
+
+    /// <summary>
+    /// For a hand-built fixture that carries only part of the game: the wiring of these components
+    /// ("Type") or fields ("Type.field") is not checked. A fixture built from the game's own builders
+    /// needs none of this.
+    /// </summary>
+    public TestHost AllowUnwired(params string[] parts)
+    {
+        _unwired.UnionWith(parts);
+        return this;
+    }
+
+    /// <summary>Lets log errors that contain the text through: the test provokes them on purpose.</summary>
+    public TestHost ExpectError(string containing)
+    {
+        _expectedErrors.Add(containing);
+        return this;
+    }
+
+    /// <summary>Fails on an error the log received since the last check that no <see cref="ExpectError"/> allows.</summary>
+    public void CheckLog()
+    {
+        var errors = Log.Messages(LogLevel.Error);
+        for (; _errorsChecked < errors.Count; _errorsChecked++)
+        {
+            var error = errors[_errorsChecked];
+            if (!_expectedErrors.Exists(e => error.Contains(e, StringComparison.Ordinal)))
+            {
+                _errorsChecked = errors.Count;
+                throw new InvalidOperationException($"the log received an error the test did not expect: {error}");
+            }
+        }
+    }
+
+    // A scene the game loads by itself (the loading screen's end) is checked in the frame it arrives.
+    private void CheckScene(bool force)
+    {
+        if (!_checkScenes || (!force && _sceneChecked == Engine.SceneGeneration))
+        {
+            return;
+        }
+        _sceneChecked = Engine.SceneGeneration;
+        var findings = SceneLint.Check(Engine).Where(f => !_unwired.Contains(f.Type) && !_unwired.Contains($"{f.Type}.{f.Field}")).ToList();
+        if (findings.Count > 0)
+        {
+            var scene = Engine.ActiveSceneIndex >= 0 ? $"scene '{Engine.ActiveSceneName}'" : "the fixture";
+            throw new InvalidOperationException($"{scene} is not wired in full:\n{string.Join('\n', findings)}");
+        }
     }
 
     /// <summary>Runs whole frames until at least this many seconds of real time have passed.</summary>
@@ -117,7 +182,9 @@ public sealed class TestHost : IDisposable
     {
         var rect = element.GameObject.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"'{element.GameObject.Name}' has no rect to click");
-        var c = rect.GetCanvasRect().Center;
+        // Where the player sees it: through the scales and turns of the element and its parents.
+        Engine.Ui.Layout();
+        var c = rect.DrawnCenter;
         return Tap(c.X, c.Y);
     }
 
@@ -167,8 +234,13 @@ public sealed class TestHost : IDisposable
     public TestHost Pause(bool paused)
     {
         Engine.RaisePause(paused);
+        CheckLog();
         return this;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        CheckLog();
+    }
 }

@@ -1,0 +1,120 @@
+using GymTower.Platform;
+using GymTower.Platform.Services;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// What players expect of a desktop game's window: its icon, its size and place kept from the last
+/// close, full screen on F11 or Alt+Enter, and coming to the front when the game is started a second time.
+/// </summary>
+internal sealed class WindowConventions
+{
+    // The smallest window a stored state may ask for: the one the window itself refuses to go below.
+    public const int MinWidth = DesktopHost.MinimumWidth;
+    public const int MinHeight = DesktopHost.MinimumHeight;
+
+    private readonly string _dataDir;
+    private readonly ILog _log;
+    private readonly InstanceLockChannel? _channel;
+    private readonly FullScreen _fullScreen;
+    private WindowState? _window;
+    private bool _maximised;
+
+    public WindowConventions(string dataDir, ILog log, InstanceLockChannel? channel)
+    {
+        _dataDir = dataDir;
+        _log = log;
+        _channel = channel;
+        _fullScreen = new FullScreen(log);
+    }
+
+    /// <summary>Once the window is open: the icon, then the window as it was left.</summary>
+    public void Opened()
+    {
+        AppIcon.Apply();
+        var stored = WindowStateFile.Load(_dataDir, out var problem);
+        if (stored is null)
+        {
+            if (problem is not null)
+            {
+                _log.Warning($"window state: {problem}; the window opens as it does the first time");
+            }
+            return;
+        }
+        var state = WindowPlacement.Fit(stored, Monitors(), DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, MinWidth, MinHeight, out problem);
+        if (problem is not null)
+        {
+            _log.Warning($"window state: {problem}");
+        }
+        if (state is null)
+        {
+            return;
+        }
+        Raylib.SetWindowSize(state.Width, state.Height);
+        Raylib.SetWindowPosition(state.X, state.Y);
+        _window = state with { Maximised = false, FullScreen = false };
+        if (state.Maximised)
+        {
+            Raylib.MaximizeWindow();
+            _maximised = true;
+        }
+        if (state.FullScreen)
+        {
+            _fullScreen.Set(true);
+        }
+    }
+
+    /// <summary>After each tick: the full-screen keys, a second start's knock, and the window's place.</summary>
+    public void Frame(Engine engine)
+    {
+        if (FullScreen.Asked(engine.Input))
+        {
+            _fullScreen.Toggle();
+        }
+        _fullScreen.Frame();
+        if (_channel?.TakeFrontRequest() == true)
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.RestoreWindow();
+            }
+            Raylib.SetWindowFocused();
+            _log.Info("brought to the front by a second start");
+        }
+        if (!_fullScreen.IsOn && !Raylib.IsWindowMinimized())
+        {
+            _maximised = Raylib.IsWindowMaximized();
+            if (!_maximised)
+            {
+                var position = Raylib.GetWindowPosition();
+                _window = new WindowState((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, false);
+            }
+        }
+    }
+
+    /// <summary>Before the window closes: how it is now, for the next start.</summary>
+    public void Closing()
+    {
+        if (_window is null)
+        {
+            return;
+        }
+        var problem = WindowStateFile.Save(_dataDir, _window with { Maximised = _maximised, FullScreen = _fullScreen.IsOn });
+        if (problem is not null)
+        {
+            _log.Warning($"window state not kept: {problem}");
+        }
+    }
+
+    private static List<WindowPlacement.Area> Monitors()
+    {
+        var list = new List<WindowPlacement.Area>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new WindowPlacement.Area((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Building;
+
+/// <summary>
+/// A sprint shows in the room on screen: a burst of speed puffs kicks off under every worker as it
+/// starts, with the workers' own sweat for as long as it lasts. It reads the payout pace, which the
+/// taps set, so the tap handling stays as it is.
+/// </summary>
+public class SprintJuice : Component
+{
+    public ParticleEffect? kick;
+
+    /// <summary>The payout delay of a sprint.</summary>
+    public float sprintDelay = 0.5f;
+
+    private AreaManager? _area;
+    private CollectManager? _wallet;
+    private bool _sprinting;
+
+    protected override void Start()
+    {
+        _area = Engine.FindObjectOfType<AreaManager>();
+        _wallet = Engine.FindObjectOfType<CollectManager>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_area is null || _wallet is null)
+        {
+            return;
+        }
+        var sprinting = _wallet.incomeDelay <= sprintDelay;
+        if (sprinting == _sprinting)
+        {
+            return;
+        }
+        _sprinting = sprinting;
+        if (!sprinting || kick is null || RoomOnScreen() is not { } room)
+        {
+            return;
+        }
+        foreach (var worker in room.runners)
+        {
+            if (worker is { IsAlive: true })
+            {
+                kick.Transform.Position = worker.Transform.Position + new Vector3(0f, 0.2f, 0f);
+                kick.Play();
+            }
+        }
+    }
+
+    private RoomSpots? RoomOnScreen()
+    {
+        var floor = _area!.currentRoom;
+        return floor >= 0 && floor < _area.Rooms.Count ? _area.Rooms[floor].GetComponentInChildren<RoomSpots>(true) : null;
+    }
+}

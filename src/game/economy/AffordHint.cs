@@ -1,0 +1,65 @@
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Economy;
+
+/// <summary>
+/// The "in 42 s" chip under one purchase button's price, and the best-buy badge on its corner. The
+/// economy view tells it what to show once a second; between those it only hides the chip once the
+/// coins reach the price.
+/// </summary>
+public class AffordHint : Component
+{
+    public PurchaseKind kind;
+    public RoomSpots? room;
+    public GameObject chip = null!;
+    public Text label = null!;
+    public GameObject badge = null!;
+
+    private float _price = float.PositiveInfinity;
+    private string? _text;
+
+    /// <summary>What the chip says now, or null while it is hidden.</summary>
+    public string? Shown => chip is not null && chip.ActiveSelf ? _text : null;
+
+    public bool Matches(in Purchase purchase) => purchase.Kind == kind && ReferenceEquals(purchase.Room, room);
+
+    /// <summary>Shows the wait for the price at the rate, or hides the chip when there is none to show.</summary>
+    public void Show(float price, float coins, float rate, bool best)
+    {
+        _price = price;
+        var text = EconomyText.InTime(IncomeModel.SecondsToAfford(price, coins, rate));
+        if (text is not null && label is not null && !string.Equals(text, _text, StringComparison.Ordinal))
+        {
+            label.Value = text;
+        }
+        _text = text;
+        SetShown(chip, text is not null);
+        SetShown(badge, best);
+    }
+
+    /// <summary>Nothing of this button is on sale (at "MAX", bought, not offered).</summary>
+    public void Hide()
+    {
+        _price = float.PositiveInfinity;
+        SetShown(chip, false);
+        SetShown(badge, false);
+    }
+
+    /// <summary>Between refreshes: the chip goes the moment the coins reach the price.</summary>
+    public void Track(float coins)
+    {
+        if (coins >= _price)
+        {
+            SetShown(chip, false);
+        }
+    }
+
+    private static void SetShown(GameObject? target, bool shown)
+    {
+        if (target is not null && target.ActiveSelf != shown)
+        {
+            target.SetActive(shown);
+        }
+    }
+}

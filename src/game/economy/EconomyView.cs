@@ -1,0 +1,106 @@
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Economy;
+
+/// <summary>
+/// Keeps the economy's figures for the screen: refreshes the income model once a second, tells every
+/// purchase button how long until it is affordable and which one is the best buy, and samples the
+/// coins per second for the income panel's chart.
+/// </summary>
+public class EconomyView : Component
+{
+    /// <summary>The chart's span: ten minutes of play, one sample every five seconds.</summary>
+    public const int Samples = 120;
+
+    public List<AffordHint> hints = [];
+
+    /// <summary>Seconds of unscaled time between two refreshes of the figures.</summary>
+    public float refreshSeconds = 1f;
+
+    /// <summary>Seconds of play between two samples of the chart.</summary>
+    public float sampleSeconds = 5f;
+
+    private readonly float[] _samples = new float[Samples];
+    private IncomeModel? _model;
+    private float _nextRefresh;
+    private float _sampledFor;
+    private int _sampleCount;
+    private int _newest = -1;
+
+    /// <summary>Raised after every refresh, for the income panel while it is open.</summary>
+    public event Action? Refreshed;
+
+    public IncomeModel Model => _model ??= new IncomeModel(AreaManager.Instance, CollectManager.Instance);
+
+    /// <summary>How many samples the chart has, up to <see cref="Samples"/>.</summary>
+    public int SampleCount => _sampleCount;
+
+    /// <summary>The sample <paramref name="age"/> steps before the newest (0 = the newest).</summary>
+    public float Sample(int age) => age >= 0 && age < _sampleCount ? _samples[((_newest - age) % Samples + Samples) % Samples] : 0f;
+
+    protected override void Update()
+    {
+        var coins = CollectManager.Instance.CollectedCoin;
+        var now = Engine.Time.UnscaledTime;
+        if (now >= _nextRefresh)
+        {
+            _nextRefresh = now + Math.Max(0.05f, refreshSeconds);
+            Refresh(coins);
+        }
+        else
+        {
+            foreach (var hint in hints)
+            {
+                hint.Track(coins);
+            }
+        }
+        // Play time, so a pause in the run mode's level does not count as ten flat minutes.
+        _sampledFor += Engine.Time.DeltaTime;
+        if (_sampledFor >= sampleSeconds || _sampleCount == 0)
+        {
+            _sampledFor = _sampleCount == 0 ? 0f : _sampledFor - sampleSeconds;
+            AddSample(Model.CurrentIncome);
+        }
+    }
+
+    /// <summary>Recomputes the figures and the hints now.</summary>
+    public void Refresh(float coins)
+    {
+        var model = Model;
+        model.Refresh();
+        var purchases = model.Purchases;
+        foreach (var hint in hints)
+        {
+            if (hint is null || !hint.IsAlive)
+            {
+                continue;
+            }
+            var found = -1;
+            for (var i = 0; i < purchases.Length; i++)
+            {
+                if (hint.Matches(purchases[i]))
+                {
+                    found = i;
+                    break;
+                }
+            }
+            if (found < 0)
+            {
+                hint.Hide();
+                continue;
+            }
+            hint.Show(purchases[found].Price, coins, model.CurrentIncome, found == model.BestBuy);
+        }
+        Refreshed?.Invoke();
+    }
+
+    private void AddSample(float value)
+    {
+        _newest = (_newest + 1) % Samples;
+        _samples[_newest] = float.IsFinite(value) && value > 0f ? value : 0f;
+        _sampleCount = Math.Min(Samples, _sampleCount + 1);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using GymTower.Platform;
+
+namespace GymTower.Game.Economy;
+
+/// <summary>
+/// A line chart of the coins per second over the last ten minutes, drawn with the canvas's own
+/// images: one thin bar per step between two samples, laid from one point to the next and turned to
+/// meet it. The newest sample sits at the right edge.
+/// </summary>
+public class IncomeChart : Component
+{
+    public RectTransform plot = null!;
+    public List<RectTransform> segments = [];
+    public Text topLabel = null!;
+    public Text middleLabel = null!;
+    public float thickness = 7f;
+
+    /// <summary>The value at the top of the chart after the last <see cref="Draw"/>.</summary>
+    public float Top { get; private set; }
+
+    public void Draw(EconomyView view)
+    {
+        var count = view.SampleCount;
+        var highest = 0f;
+        for (var age = 0; age < count; age++)
+        {
+            highest = Math.Max(highest, view.Sample(age));
+        }
+        Top = NiceTop(highest);
+        if (topLabel is not null)
+        {
+            topLabel.Value = EconomyText.Rate(Top);
+        }
+        if (middleLabel is not null)
+        {
+            middleLabel.Value = EconomyText.Rate(Top / 2f);
+        }
+        var size = plot.SizeDelta;
+        var steps = EconomyView.Samples - 1;
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var segment = segments[i];
+            // Segment i joins the sample of age i + 1 to the one of age i.
+            var shown = i + 1 < count;
+            if (segment.GameObject.ActiveSelf != shown)
+            {
+                segment.GameObject.SetActive(shown);
+            }
+            if (!shown)
+            {
+                continue;
+            }
+            var from = Point(view.Sample(i + 1), i + 1, steps, size);
+            var to = Point(view.Sample(i), i, steps, size);
+            var d = to - from;
+            segment.AnchoredPosition = from;
+            segment.SizeDelta = new Vector2(d.Length() + (thickness * 0.5f), thickness);
+            // The canvas runs downwards, and the game's angles turn the other way round.
+            segment.Transform.LocalEulerAngles = new Vector3(0f, 0f, -MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
+        }
+    }
+
+    /// <summary>The next of 1, 2 and 5 times a power of ten at or above the value: round numbers on the axis.</summary>
+    public static float NiceTop(float value)
+    {
+        if (!(value > 0f) || !float.IsFinite(value))
+        {
+            return 1f;
+        }
+        var power = MathF.Pow(10f, MathF.Floor(MathF.Log10(value)));
+        foreach (var step in (ReadOnlySpan<float>)[1f, 2f, 5f, 10f])
+        {
+            if (value <= step * power * 1.0001f)
+            {
+                return step * power;
+            }
+        }
+        return 10f * power;
+    }
+
+    private Vector2 Point(float value, int age, int steps, Vector2 size)
+    {
+        var share = Top > 0f ? Math.Clamp(value / Top, 0f, 1f) : 0f;
+        return new Vector2(size.X * (1f - (age / (float)steps)), size.Y * (1f - share));
+    }
+}

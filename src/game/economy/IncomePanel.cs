@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Economy;
+
+/// <summary>
+/// Where the income comes from: opened by a press on the money label, it shows the coins per second by
+/// room, by worker level and by side room, the sprint's share, and the last ten minutes as a chart.
+/// Esc or a press outside the card closes it.
+/// </summary>
+public class IncomePanel : Component
+{
+    public const string Title = "Income";
+
+    public GameObject root = null!;
+    public EconomyView view = null!;
+    public IncomeChart chart = null!;
+    public Text totalText = null!;
+    public Text restText = null!;
+    public Text roomNames = null!;
+    public Text roomValues = null!;
+    public Text levelNames = null!;
+    public Text levelValues = null!;
+    public Text sideNames = null!;
+    public Text sideValues = null!;
+
+    private readonly StringBuilder _names = new();
+    private readonly StringBuilder _values = new();
+
+    public bool IsOpen => root is not null && root.ActiveSelf;
+
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+        root.SetActive(true);
+        view.Refreshed += Fill;
+        view.Refresh(CollectManager.Instance.CollectedCoin);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        view.Refreshed -= Fill;
+        root.SetActive(false);
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen)
+        {
+            Close();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen && Engine.Input.IsKeyPressed(Key.Escape))
+        {
+            Close();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (view is not null)
+        {
+            view.Refreshed -= Fill;
+        }
+    }
+
+    private void Fill()
+    {
+        var m = view.Model;
+        totalText.Value = EconomyText.Rate(m.CurrentIncome);
+        restText.Value = m.SprintShare > 0f
+            ? "sprint " + Percent(m.SprintShare) + " of it · at rest " + EconomyText.Rate(m.RestingIncome)
+            : "at rest · tap the gym quickly to sprint";
+
+        Begin();
+        Line("Treadmills", m.TreadmillIncome);
+        Line("Spinning bikes", m.BikeIncome);
+        Line("Side rooms", m.SideRoomsIncome);
+        End(roomNames, roomValues);
+
+        Begin();
+        for (var level = 1; level <= IncomeModel.Levels; level++)
+        {
+            var count = m.LevelCount(level);
+            if (count > 0)
+            {
+                Line("Level " + level.ToString(CultureInfo.InvariantCulture) + "  × " + count.ToString(CultureInfo.InvariantCulture), m.LevelIncome(level));
+            }
+        }
+        if (_names.Length == 0)
+        {
+            _names.Append("No workers yet");
+        }
+        End(levelNames, levelValues);
+
+        Begin();
+        for (var slot = 0; slot < IncomeModel.SideRoomSlots; slot++)
+        {
+            if (m.SideRoomOpen(slot))
+            {
+                Line(IncomeModel.SideRoomName(slot), m.SideRoomIncome(slot));
+            }
+        }
+        if (_names.Length == 0)
+        {
+            _names.Append("None open yet");
+        }
+        End(sideNames, sideValues);
+
+        chart?.Draw(view);
+    }
+
+    private void Begin()
+    {
+        _names.Clear();
+        _values.Clear();
+    }
+
+    private void Line(string name, float rate)
+    {
+        if (_names.Length > 0)
+        {
+            _names.Append('\n');
+            _values.Append('\n');
+        }
+        _names.Append(name);
+        _values.Append(EconomyText.Rate(rate));
+    }
+
+    private void End(Text names, Text values)
+    {
+        names.Value = _names.ToString();
+        values.Value = _values.ToString();
+        var lines = 1;
+        for (var i = 0; i < _names.Length; i++)
+        {
+            lines += _names[i] == '\n' ? 1 : 0;
+        }
+        // The blocks hang from their top edge: the painter centres a block in its box, so the box fits the lines.
+        FitLines(names, lines);
+        FitLines(values, lines);
+    }
+
+    private static void FitLines(Text text, int lines)
+    {
+        if (text.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, text.FontSize * ((1.12f * (lines - 1)) + 1f));
+        }
+    }
+
+    private static string Percent(float share) => ((int)MathF.Round(share * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+}

@@ -1,0 +1,168 @@
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Economy;
+
+/// <summary>
+/// Pays, once the game is back, what the building earned while it was closed, and shows it on the
+/// "Welcome back" card until the player collects. Keeps the wall clock of every save beside it, so the
+/// next start knows how long the game was away.
+/// </summary>
+public class OfflineEarnings : Component
+{
+    public const string Title = "Welcome back";
+    public const string CollectText = "Collect";
+
+    public GameObject card = null!;
+    public Text awayText = null!;
+    public Text coinsText = null!;
+
+    /// <summary>Seconds the card takes to count the coins up.</summary>
+    public float countUpSeconds = 1.2f;
+
+    private bool _checked;
+    private bool _pending;
+    private OfflineCredit _credit;
+    private float _shownAt;
+
+    // The save text last seen; a new one means a save was just written.
+    private string? _seenSave;
+
+    /// <summary>What the start found; for the card and for tests.</summary>
+    public OfflineCredit Credit => _credit;
+
+    /// <summary>True while the card waits for the player to collect.</summary>
+    public bool Pending => _pending;
+
+    public static bool IsSwitchedOn(IPrefsStore prefs) => prefs.GetInt(EconomyKeys.WhileAwayOffKey, 0) != 1;
+
+    protected override void Start() => card?.SetActive(false);
+
+    protected override void Update()
+    {
+        // Not in Start: the rooms rebuild themselves from the save in theirs, and the income is theirs.
+        if (!_checked)
+        {
+            _checked = true;
+            Check();
+        }
+        if (_pending && coinsText is not null)
+        {
+            var t = countUpSeconds > 0f ? Math.Clamp((Engine.Time.UnscaledTime - _shownAt) / countUpSeconds, 0f, 1f) : 1f;
+            coinsText.Value = "+" + EconomyText.Coins(_credit.Coins * (1f - ((1f - t) * (1f - t))));
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var save = Engine.Services.Prefs.GetString(SaveRecordReader.Key, "");
+        if (ReferenceEquals(save, _seenSave))
+        {
+            return;
+        }
+        var first = _seenSave is null;
+        _seenSave = save;
+        // The text found at start is the last session's; only a text written since is a save of this one.
+        if (!first && save.Length > 0)
+        {
+            StampSave();
+        }
+    }
+
+    // A save runs in the same pause; whichever hook goes first, both land in the one write at its end.
+    // Closing with the card up must not lose the coins, so they are collected then.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && _pending)
+        {
+            Engine.Services.Log.Info("Offline earnings collected on leaving");
+            Collect();
+            return;
+        }
+        if (Engine.Services.Prefs.HasKey(SaveRecordReader.Key))
+        {
+            StampSave();
+        }
+    }
+
+    /// <summary>Adds the coins and saves them in the same write as the moment they pay up to.</summary>
+    public void Collect()
+    {
+        if (!_pending)
+        {
+            return;
+        }
+        _pending = false;
+        var prefs = Engine.Services.Prefs;
+        CollectManager.Instance.AddCoin(_credit.Coins);
+        prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
+        AreaManager.Instance.SaveNow();
+        _seenSave = prefs.GetString(SaveRecordReader.Key, "");
+        StampSave();
+        card?.SetActive(false);
+        GameSounds.Play(GameSounds.Purchase);
+    }
+
+    private void Check()
+    {
+        var services = Engine.Services;
+        var prefs = services.Prefs;
+        if (string.IsNullOrEmpty(prefs.GetString(SaveRecordReader.Key, "")))
+        {
+            return;
+        }
+        if (!IsSwitchedOn(prefs))
+        {
+            return;
+        }
+        var model = new IncomeModel(AreaManager.Instance, CollectManager.Instance);
+        model.Refresh();
+        _credit = OfflineCredit.Compute(
+            prefs.HasKey(EconomyKeys.LastSaveKey) ? prefs.GetString(EconomyKeys.LastSaveKey, "") : null,
+            prefs.HasKey(EconomyKeys.CreditedUntilKey) ? prefs.GetString(EconomyKeys.CreditedUntilKey, "") : null,
+            services.Clock.UtcNow,
+            model.RestingIncome);
+        switch (_credit.Verdict)
+        {
+            case OfflineVerdict.FromTheFuture:
+                // The clock went back since: pay nothing, and start counting again from now, or no
+                // time away would be paid until the clock caught up with the old moment.
+                services.Log.Warning("The last save lies ahead of the clock (was it moved back?): nothing is paid for the time away.");
+                prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(_credit.NowMs));
+                prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
+                break;
+            case OfflineVerdict.Credited:
+                if (_credit.Capped)
+                {
+                    services.Log.Info("Away " + EconomyText.Away(_credit.SecondsAway) + ", more than the cap: paid for " + EconomyText.Away(_credit.SecondsPaid) + ".");
+                }
+                services.Log.Info("Offline earnings: " + EconomyText.Coins(_credit.Coins) + " coins for " + EconomyText.Away(_credit.SecondsPaid) + " away.");
+                Show();
+                break;
+        }
+    }
+
+    private void Show()
+    {
+        _pending = true;
+        _shownAt = Engine.Time.UnscaledTime;
+        if (awayText is not null)
+        {
+            var away = "You were away " + EconomyText.Away(_credit.SecondsAway);
+            awayText.Value = _credit.Capped ? away + ",\npaid for the first " + EconomyText.Away(_credit.SecondsPaid) : away;
+        }
+        if (coinsText is not null)
+        {
+            coinsText.Value = "+0";
+        }
+        card?.SetActive(true);
+    }
+
+    private void StampSave() =>
+        Engine.Services.Prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(OfflineCredit.ToMs(Engine.Services.Clock.UtcNow)));
+}

@@ -1,0 +1,424 @@
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Platform;
+
+namespace GymTower.Game.Floors;
+
+/// <summary>
+/// What the building earns and what each purchase would add, in coins per second. Every earner pays
+/// once per cycle of the wallet's delay plus the half second its pop-up holds, so a rate is a payout
+/// divided by that cycle. <see cref="Refresh"/> recomputes everything from the live building without
+/// allocating; the figures then hold until the next call. Purchases are read back through
+/// <see cref="Purchases"/>, their best one through <see cref="BestBuy"/>, and bought with <see cref="Buy"/>.
+/// </summary>
+public sealed class IncomeModel
+{
+    /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
+    public const float RestingDelay = 1f;
+
+    /// <summary>The half second every payout holds its pop-up before the next wait begins.</summary>
+    public const float PayoutHold = 0.5f;
+
+    /// <summary>Levels run from 1 to <see cref="RoomSpots.TopLevel"/>.</summary>
+    public const int Levels = RoomSpots.TopLevel;
+
+    public const int SideRoomSlots = 5;
+
+    private const int MaxPurchases = 16;
+
+    private static readonly string[] SideRoomNames = ["Meeting room", "Manager room", "Bike meeting room", "Second bike meeting room", "Bike manager room"];
+
+    private readonly AreaManager _area;
+    private readonly CollectManager _wallet;
+    private readonly Purchase[] _purchases = new Purchase[MaxPurchases];
+    private readonly int[] _levelCount = new int[Levels + 1];
+    private readonly float[] _levelIncome = new float[Levels + 1];
+    private readonly float[] _sideRoomIncome = new float[SideRoomSlots];
+    private readonly bool[] _sideRoomOpen = new bool[SideRoomSlots];
+
+    // Per room, workers by level: the merge looks for the lowest triple.
+    private readonly int[] _treadmillLevels = new int[Levels + 1];
+    private readonly int[] _bikeLevels = new int[Levels + 1];
+
+    // Base pay per second (before the multiplier) of everything each multiplier scales, for the income upgrades.
+    private float _runnerBase;
+    private float _spinnerBase;
+    private int _purchaseCount;
+    private RunnerSpots? _treadmill;
+    private SpinnerSpots? _bikes;
+
+    public IncomeModel(AreaManager area, CollectManager wallet)
+    {
+        _area = area;
+        _wallet = wallet;
+    }
+
+    /// <summary>Coins per second of the whole building at the resting pace.</summary>
+    public float RestingIncome { get; private set; }
+
+    /// <summary>Coins per second at the wallet's delay now (a sprint or a normal run shortens it).</summary>
+    public float CurrentIncome { get; private set; }
+
+    /// <summary>Coins per second of the treadmill room's workers at rest.</summary>
+    public float TreadmillIncome { get; private set; }
+
+    /// <summary>Coins per second of the spinning-bike room's workers at rest; 0 while the floor is closed.</summary>
+    public float BikeIncome { get; private set; }
+
+    /// <summary>Coins per second of the open side rooms at rest.</summary>
+    public float SideRoomsIncome { get; private set; }
+
+    /// <summary>The part of <see cref="CurrentIncome"/> that the tapping adds, 0 to 1; 0 at rest.</summary>
+    public float SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0f ? (CurrentIncome - RestingIncome) / CurrentIncome : 0f;
+
+    public ReadOnlySpan<Purchase> Purchases => _purchases.AsSpan(0, _purchaseCount);
+
+    /// <summary>Index into <see cref="Purchases"/> of the affordable purchase with the shortest payback, or -1.</summary>
+    public int BestBuy { get; private set; } = -1;
+
+    /// <summary>Workers of the level, both rooms.</summary>
+    public int LevelCount(int level) => level is >= 1 and <= Levels ? _levelCount[level] : 0;
+
+    /// <summary>Coins per second of the workers of the level at rest, both rooms.</summary>
+    public float LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0f;
+
+    public static string SideRoomName(int slot) => SideRoomNames[slot];
+
+    public bool SideRoomOpen(int slot) => _sideRoomOpen[slot];
+
+    public float SideRoomIncome(int slot) => _sideRoomIncome[slot];
+
+    public RunnerSpots? Treadmill => _treadmill = Live(_treadmill) ?? FindTreadmill();
+
+    public SpinnerSpots? Bikes => _bikes = Live(_bikes) ?? _area.floor2?.GetComponentInChildren<SpinnerSpots>();
+
+    /// <summary>Seconds until the coins reach the price at the rate: 0 once they do, infinite when nothing comes in.</summary>
+    public static float SecondsToAfford(float price, float coins, float rate)
+    {
+        if (!(coins < price))
+        {
+            return 0f;
+        }
+        if (!(rate > 0f) || !float.IsFinite(rate))
+        {
+            return float.PositiveInfinity;
+        }
+        var seconds = (price - coins) / rate;
+        return float.IsFinite(seconds) ? seconds : float.PositiveInfinity;
+    }
+
+    /// <summary>Coins per second of one payout every cycle: the wait, then the pop-up's hold per payout.</summary>
+    public static float RateOf(float payout, float delay, int payoutsPerCycle = 1)
+    {
+        if (payoutsPerCycle <= 0)
+        {
+            return 0f;
+        }
+        var cycle = Math.Max(0f, delay) + (PayoutHold * payoutsPerCycle);
+        return payout / cycle;
+    }
+
+    public void Refresh()
+    {
+        Array.Clear(_levelCount);
+        Array.Clear(_levelIncome);
+        Array.Clear(_sideRoomIncome);
+        Array.Clear(_sideRoomOpen);
+        Array.Clear(_treadmillLevels);
+        Array.Clear(_bikeLevels);
+        _runnerBase = 0f;
+        _spinnerBase = 0f;
+        RestingIncome = 0f;
+        CurrentIncome = 0f;
+        SideRoomsIncome = 0f;
+
+        var treadmill = Treadmill;
+        var bikes = Bikes;
+        TreadmillIncome = Workers(treadmill, _treadmillLevels);
+        BikeIncome = Workers(bikes, _bikeLevels);
+        if (treadmill is not null)
+        {
+            SideRoom(0, treadmill.meetingRoom);
+            SideRoom(1, treadmill.managerRoom);
+        }
+        if (bikes is not null)
+        {
+            SideRoom(2, bikes.meetingRoom);
+            SideRoom(3, bikes.secondMeetingRoom);
+            SideRoom(4, bikes.managerRoom);
+        }
+        RefreshPurchases(treadmill, bikes);
+    }
+
+    /// <summary>Presses the purchase's operation, as its button would.</summary>
+    public void Buy(in Purchase purchase)
+    {
+        var room = purchase.Room;
+        switch (purchase.Kind)
+        {
+            case PurchaseKind.Capacity:
+                room?.IncreaseSize();
+                break;
+            case PurchaseKind.Income:
+                room?.RunnerIncome();
+                break;
+            case PurchaseKind.Hire:
+                room?.AddRunner();
+                break;
+            case PurchaseKind.Merge:
+                room?.Merge();
+                break;
+            case PurchaseKind.MeetingRoom when room is RunnerSpots r:
+                r.AddMeetingRoom();
+                break;
+            case PurchaseKind.MeetingRoom when room is SpinnerSpots s:
+                s.AddMeetingRoom();
+                break;
+            case PurchaseKind.SecondMeetingRoom when room is SpinnerSpots s:
+                s.AddSecondMeetingRoom();
+                break;
+            case PurchaseKind.ManagerRoom when room is RunnerSpots r:
+                r.AddManagerRoom();
+                break;
+            case PurchaseKind.ManagerRoom when room is SpinnerSpots s:
+                s.AddManagerRoom();
+                break;
+            case PurchaseKind.Floor2:
+                _area.UnlockNextRoom(-1);
+                break;
+        }
+    }
+
+    // ---- earners ------------------------------------------------------------------------------
+
+    /// <summary>Adds up the room's working workers (a hidden floor's stand idle); returns their resting rate.</summary>
+    private float Workers(RoomSpots? room, int[] roomLevels)
+    {
+        if (room is null)
+        {
+            return 0f;
+        }
+        var delay = _wallet.incomeDelay;
+        var resting = 0f;
+        foreach (var go in room.runners)
+        {
+            if (!GameObject.IsAliveObject(go) || !go.ActiveInHierarchy || go.GetComponent<Runner>() is not { } worker)
+            {
+                continue;
+            }
+            var level = worker.level;
+            if (level is >= 1 and <= Levels)
+            {
+                roomLevels[level]++;
+                _levelCount[level]++;
+            }
+            if (!worker.Enabled)
+            {
+                continue;
+            }
+            var pay = 0f;
+            var payouts = 0;
+            if (worker.isRunner)
+            {
+                pay += worker.runnerBaseIncome * _wallet.runnerIncomeMultiplier;
+                payouts++;
+            }
+            if (worker.isSpinner)
+            {
+                pay += worker.spinnerBaseIncome * _wallet.spinnerIncomeMultiplier;
+                payouts++;
+            }
+            if (worker.isBencher)
+            {
+                pay += worker.bencherBaseIncome * _wallet.bencherIncomeMultiplier;
+                payouts++;
+            }
+            if (payouts == 0)
+            {
+                continue;
+            }
+            var rate = RateOf(pay, RestingDelay, payouts);
+            resting += rate;
+            RestingIncome += rate;
+            CurrentIncome += RateOf(pay, delay, payouts);
+            if (level is >= 1 and <= Levels)
+            {
+                _levelIncome[level] += rate;
+            }
+            var cycle = RestingDelay + (PayoutHold * payouts);
+            if (worker.isRunner)
+            {
+                _runnerBase += worker.runnerBaseIncome / cycle;
+            }
+            if (worker.isSpinner)
+            {
+                _spinnerBase += worker.spinnerBaseIncome / cycle;
+            }
+        }
+        return resting;
+    }
+
+    private void SideRoom(int slot, GameObject? roomObject)
+    {
+        if (roomObject is null || !roomObject.IsAlive || !roomObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        var earner = roomObject.GetComponent<SideRoomEarner>();
+        if (earner is null || !earner.Enabled)
+        {
+            return;
+        }
+        var baseIncome = BaseIncome(earner);
+        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f);
+        var rate = RateOf(pay, RestingDelay);
+        _sideRoomOpen[slot] = true;
+        _sideRoomIncome[slot] = rate;
+        SideRoomsIncome += rate;
+        RestingIncome += rate;
+        CurrentIncome += RateOf(pay, _wallet.incomeDelay);
+        if (earner.roomType == RoomType.Runner)
+        {
+            _runnerBase += RateOf(baseIncome, RestingDelay);
+        }
+        else if (earner.roomType == RoomType.Spinner)
+        {
+            _spinnerBase += RateOf(baseIncome, RestingDelay);
+        }
+    }
+
+    private static float BaseIncome(SideRoomEarner earner) => earner switch
+    {
+        MeetingRoom m => m.meetingIncome,
+        ManagerRoom m => m.managerIncome,
+        _ => 0f,
+    };
+
+    // ---- purchases ----------------------------------------------------------------------------
+
+    private void RefreshPurchases(RunnerSpots? treadmill, SpinnerSpots? bikes)
+    {
+        _purchaseCount = 0;
+        BestBuy = -1;
+        if (treadmill is not null)
+        {
+            RoomPurchases(treadmill, _area.runningCurrentLevel, _treadmillLevels, _wallet.runnerIncomeMultiplier, _runnerBase);
+            OfferSideRoom(PurchaseKind.MeetingRoom, treadmill, treadmill.meetingButton, treadmill.meetingUnlocked == 0, treadmill.meetingRoomPrice, treadmill.meetingRoomPrice, treadmill.meetingRoom);
+            OfferSideRoom(PurchaseKind.ManagerRoom, treadmill, treadmill.managerButton, treadmill.managerUnlocked == 0, treadmill.managerRoomPrice, treadmill.managerRoomPrice, treadmill.managerRoom);
+        }
+        if (bikes is not null && _area.spinUnlocked)
+        {
+            RoomPurchases(bikes, _area.spinningCurrentLevel, _bikeLevels, _wallet.spinnerIncomeMultiplier, _spinnerBase);
+            // The bike floor's side rooms only ask to see the coins: nothing is taken.
+            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0f, bikes.meetingRoom);
+            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0f, bikes.secondMeetingRoom);
+            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0f, bikes.managerRoom);
+        }
+        if (!_area.spinUnlocked && bikes is not null)
+        {
+            var gain = RateOf(NewWorkerPay(bikes, 1), RestingDelay);
+            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain);
+        }
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < _purchaseCount; i++)
+        {
+            var p = _purchases[i];
+            var payback = p.Payback;
+            if (p.Affordable && payback < best)
+            {
+                best = payback;
+                BestBuy = i;
+            }
+        }
+    }
+
+    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, float multiplier, float baseRate)
+    {
+        var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
+        if (room.capacityUpgradedTimes < RoomSpots.MaxCapacityPurchases && capacityLevel < RoomSpots.MaxCapacityLevel)
+        {
+            // A step is worth the spots it opens once hired into at today's hire price.
+            var opened = SpotsOfLevel(room, capacityLevel + 2);
+            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((float)opened * room.peoplePrice), opened * hirePay);
+        }
+        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, ((multiplier + 0.1f) - multiplier) * baseRate);
+        if (room.FirstFreeSpot() is not null)
+        {
+            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay);
+        }
+        var merge = LowestTriple(roomLevels);
+        if (merge > 0)
+        {
+            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3f * NewWorkerPay(room, merge)), RestingDelay);
+            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain);
+        }
+    }
+
+    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, int price, float cost, GameObject? roomObject)
+    {
+        if (!forSale || button is null || !button.IsAlive || !button.ActiveSelf)
+        {
+            return;
+        }
+        var gain = 0f;
+        if (roomObject?.GetComponent<SideRoomEarner>() is { } earner)
+        {
+            gain = RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f), RestingDelay);
+        }
+        Add(kind, room, button, price, cost, gain);
+    }
+
+    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, int price, float cost, float gain)
+    {
+        if (_purchaseCount >= MaxPurchases)
+        {
+            return;
+        }
+        var affordable = _wallet.CollectedCoin >= price;
+        _purchases[_purchaseCount++] = new Purchase(kind, room, button, price, cost, gain, affordable);
+    }
+
+    /// <summary>One payout of a worker of the level that this room would place.</summary>
+    private float NewWorkerPay(RoomSpots room, int level)
+    {
+        var template = room.runnerGO?.GetComponent<Runner>();
+        if (room is SpinnerSpots)
+        {
+            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+            return spinnerBase * _wallet.spinnerIncomeMultiplier;
+        }
+        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+        return runnerBase * _wallet.runnerIncomeMultiplier;
+    }
+
+    private static int SpotsOfLevel(RoomSpots room, int spotLevel)
+    {
+        var count = 0;
+        foreach (var spot in room.spots)
+        {
+            if (spot is not null && spot.GetComponent<Spot>() is { } s && s.spotLevel == spotLevel)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private static int LowestTriple(int[] levels)
+    {
+        for (var level = 1; level < Levels; level++)
+        {
+            if (levels[level] >= 3)
+            {
+                return level;
+            }
+        }
+        return 0;
+    }
+
+    private RunnerSpots? FindTreadmill() =>
+        _area.Rooms.Count > 0 && _area.Rooms[0] is { } floor ? floor.GetComponentInChildren<RunnerSpots>() : null;
+
+    private static T? Live<T>(T? component)
+        where T : Component => component is not null && component.IsAlive ? component : null;
+}

@@ -1,0 +1,21 @@
+using GymTower.Platform;
+
+namespace GymTower.Game.Floors;
+
+/// <summary>
+/// One purchase on offer, as the income model sees it. <see cref="Price"/> is what the coins must reach
+/// for the button to open; <see cref="Cost"/> is what actually leaves the wallet (the bike floor's side
+/// rooms only ask to see the coins, so theirs is 0; a capacity step counts the hires that fill its spots).
+/// </summary>
+public readonly record struct Purchase(
+    PurchaseKind Kind,
+    RoomSpots? Room,
+    GameObject? Button,
+    int Price,
+    float Cost,
+    float Gain,
+    bool Affordable)
+{
+    /// <summary>Seconds until the cost comes back at the gain; infinite when it adds nothing.</summary>
+    public float Payback => Gain > 0f && float.IsFinite(Gain) ? Math.Max(0f, Cost) / Gain : float.PositiveInfinity;
+}

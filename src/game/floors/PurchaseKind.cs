@@ -1,0 +1,14 @@
+namespace GymTower.Game.Floors;
+
+/// <summary>What a purchase of the building buys.</summary>
+public enum PurchaseKind
+{
+    Capacity,
+    Income,
+    Hire,
+    Merge,
+    MeetingRoom,
+    SecondMeetingRoom,
+    ManagerRoom,
+    Floor2,
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Persistence;
+
+/// <summary>
+/// Keeps the saved record close behind the game, so that a crash or a kill loses at most a second of
+/// purchases and ten seconds of earnings. A purchase, hire, merge, unlock, floor purchase or level end is
+/// saved within <see cref="SoonSeconds"/>; coins alone within <see cref="CoinsSeconds"/>; never two saves
+/// in one second, and none while nothing changed. What changed is told by a handful of numbers that every
+/// one of those events moves (a price, a count, a level); comparing them costs no allocation, so a frame
+/// in which nothing happens allocates nothing. Building the record is the main thread's only share: the
+/// store's writer thread takes the bytes to the disk.
+/// <para>
+/// It also keeps the play copies of the store: one every <see cref="PlayBackupSeconds"/> of play, and the
+/// first save of each day.
+/// </para>
+/// </summary>
+public class Autosave : Component
+{
+    public const float SoonSeconds = 1f;
+    public const float CoinsSeconds = 10f;
+    public const float PlayBackupSeconds = 600f;
+
+    // The run's level keys: a level end moves them, and the record goes with them.
+    private const string LevelNumberKey = "LevelNumber";
+    private const string LevelKey = "Level";
+
+    private AreaManager? _building;
+    private CollectManager? _wallet;
+    private RoomSpots? _treadmill;
+    private RoomSpots? _bikes;
+    private int _savedShape;
+    private float _savedCoins;
+    private bool _shapeChanged;
+    private double _lastSave = double.NegativeInfinity;
+    private double _playSinceBackup;
+    private bool _started;
+
+    /// <summary>The game time of the last save, for the tests' timelines.</summary>
+    public double LastSaveTime => _lastSave;
+
+    /// <summary>How many saves this component made.</summary>
+    public int Saves { get; private set; }
+
+    /// <summary>Saves at once whatever the scene holds, if it holds a building; for closing and for the resets.</summary>
+    public static void SaveNow(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.FindObjectOfType<Autosave>()?.Save();
+    }
+
+    /// <summary>No more saves from this scene: the store was just given other progress, and the scene is on its way out.</summary>
+    public static void Stop(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.FindObjectOfType<Autosave>() is { } autosave)
+        {
+            autosave._building = null;
+        }
+    }
+
+    /// <summary>The backup label of the scene as it is now; a scene without a building has 0 coins and no floors.</summary>
+    public static string CurrentLabel(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var wallet = engine.FindObjectOfType<CollectManager>();
+        var building = engine.FindObjectOfType<AreaManager>();
+        return BackupLabel(wallet?.CollectedCoin ?? 0f, building?.Rooms.Count ?? 0);
+    }
+
+    /// <summary>What a backup is called by: the coins and the floors open.</summary>
+    public static string BackupLabel(float coins, int floors) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Math.Floor(Math.Max(coins, 0f)):0}coins-{floors}floors");
+
+    protected override void Start()
+    {
+        _building = Engine.FindObjectOfType<AreaManager>();
+        _wallet = Engine.FindObjectOfType<CollectManager>();
+        if (_building is null || _wallet is null)
+        {
+            return;
+        }
+        _treadmill = _building.Rooms.Count > 0 ? _building.Rooms[0].GetComponentInChildren<RunnerSpots>() : null;
+        _bikes = _building.floor2?.GetComponentInChildren<SpinnerSpots>();
+        // The rooms rebuild themselves from the record in their own first frames; what they rebuild is
+        // what is saved already, so the first look is taken one frame on, in LateUpdate.
+        _started = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_building is null || _wallet is null)
+        {
+            return;
+        }
+        var time = Engine.Time;
+        _playSinceBackup += time.UnscaledDeltaTime;
+        var shape = Shape();
+        if (!_started)
+        {
+            _started = true;
+            _savedShape = shape;
+            _savedCoins = _wallet.CollectedCoin;
+            return;
+        }
+        if (shape != _savedShape)
+        {
+            _shapeChanged = true;
+        }
+        var now = time.UnscaledTimeAsDouble;
+        var sinceSave = now - _lastSave;
+        if (sinceSave < SoonSeconds)
+        {
+            return;
+        }
+        // Coins change at nearly every frame while workers earn; the ten-second beat is for them alone.
+        if (_shapeChanged || (_wallet.CollectedCoin != _savedCoins && sinceSave >= CoinsSeconds))
+        {
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (_building is null || _wallet is null || !_building.IsAlive)
+        {
+            return;
+        }
+        var prefs = Engine.Services.Prefs;
+        var record = SaveRecordWriter.Build(_building, _wallet);
+        try
+        {
+            prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
+        }
+        catch (ArgumentException e)
+        {
+            // Coins or a multiplier run off to infinity cannot be written; the last good save stays.
+            Engine.Services.Log.Warning("The progress was not saved: " + e.Message);
+            return;
+        }
+        _lastSave = Engine.Time.UnscaledTimeAsDouble;
+        _savedShape = Shape();
+        _savedCoins = _wallet.CollectedCoin;
+        _shapeChanged = false;
+        Saves++;
+        KeepPlayCopies(record);
+    }
+
+    private void KeepPlayCopies(SaveData record)
+    {
+        var prefs = Engine.Services.Prefs;
+        var today = DateOnly.FromDateTime(Engine.Services.Clock.UtcNow);
+        var label = BackupLabel(record.money, record.rooms.Count);
+        if (!prefs.HasBackupOn("daily", today))
+        {
+            prefs.TakeBackup("daily", label);
+        }
+        if (_playSinceBackup >= PlayBackupSeconds)
+        {
+            _playSinceBackup = 0;
+            prefs.TakeBackup("play", label);
+        }
+    }
+
+    /// <summary>A number that every purchase, unlock and level end moves; the coins are left out.</summary>
+    private int Shape()
+    {
+        var b = _building!;
+        var w = _wallet!;
+        var prefs = Engine.Services.Prefs;
+        var hash = new HashCode();
+        hash.Add(b.Rooms.Count);
+        hash.Add(b.runningCurrentLevel);
+        hash.Add(b.spinningCurrentLevel);
+        hash.Add(b.spinUnlocked);
+        hash.Add(w.runnerIncomeMultiplier);
+        hash.Add(w.spinnerIncomeMultiplier);
+        hash.Add(w.bencherIncomeMultiplier);
+        hash.Add(prefs.GetInt(LevelNumberKey, 0));
+        hash.Add(prefs.GetInt(LevelKey, 0));
+        AddRoom(ref hash, _treadmill);
+        AddRoom(ref hash, _bikes);
+        return hash.ToHashCode();
+    }
+
+    private static void AddRoom(ref HashCode hash, RoomSpots? room)
+    {
+        if (room is null)
+        {
+            return;
+        }
+        hash.Add(room.capacityPrice);
+        hash.Add(room.incomePrice);
+        hash.Add(room.peoplePrice);
+        hash.Add(room.mergePrice);
+        hash.Add(room.peoplePriceAddition);
+        hash.Add(room.meetingUnlocked);
+        hash.Add(room.managerUnlocked);
+        hash.Add(room.runners.Count);
+        if (room is RunnerSpots treadmill)
+        {
+            hash.Add(treadmill.lobbyUnlocked);
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using GymTower.Game.Core;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Run;
+
+/// <summary>
+/// Makes what the runner touches felt: a blip for a pickup, and for a hit the bonk, a flash on the
+/// runner and a shake of the view; a clock's "+N s" or "−N s" where it was taken and on the timer bar.
+/// It learns of them from the wallet's lists of taken objects growing, which the hit detection keeps.
+/// </summary>
+public class RunFeedback : Component
+{
+    public const string Minus = "\u2212";
+
+    public RunnerFlash? Flash;
+    public RunCameraFollow? CameraFollow;
+    public RunTally? Tally;
+    public HitDetection? Hits;
+
+    /// <summary>The runner's root: clock labels float beside the runner, so they travel with it.</summary>
+    public GameObject? PopupAnchor;
+
+    /// <summary>The label beside the timer bar that repeats a clock's change.</summary>
+    public Text? TimerPopup;
+    public Slider? TimerBar;
+
+    public float ShakeAmplitude = 0.2f;
+    public float DeadlyShakeAmplitude = 0.45f;
+    public float ShakeSeconds = 0.35f;
+    public float PopupSeconds = 1f;
+    public float BarFlashSeconds = 0.45f;
+    public Color GainColor = Color.FromHex("#3BB273");
+    public Color LossColor = Color.FromHex("#E94F4F");
+
+    private static readonly AudioClip CoinClip = new("coin");
+    private static readonly AudioClip CrystalClip = new("crystal");
+    private static readonly AudioClip HitClip = new("hit");
+
+    private CollectManager? _collectManager;
+    private GameManager? _gameManager;
+
+    [NotCloned]
+    private int _seenPickups;
+
+    [NotCloned]
+    private int _seenHits;
+
+    [NotCloned]
+    private Color _barColour;
+
+    [NotCloned]
+    private float _barFlashUntil = -1f;
+
+    /// <summary>The text of a clock's change: "+2 s", "−0.5 s".</summary>
+    public static string TimeChangeText(float seconds, bool gives) =>
+        (gives ? "+" : Minus) + seconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
+
+    protected override void Awake()
+    {
+        _collectManager = CollectManager.Instance;
+        _gameManager = GameManager.Instance;
+        if (TimerBar is not null)
+        {
+            _barColour = TimerBar.FillColor;
+        }
+    }
+
+    protected override void Update()
+    {
+        Observe();
+        if (_barFlashUntil >= 0f && Engine.Time.Time >= _barFlashUntil && TimerBar is not null)
+        {
+            TimerBar.FillColor = _barColour;
+            _barFlashUntil = -1f;
+        }
+    }
+
+    /// <summary>
+    /// Answers everything taken since the last look. A restart empties the lists, which only starts
+    /// the count again. Called again by whoever must know the tally is whole (the end of a go).
+    /// </summary>
+    public void Observe()
+    {
+        var wallet = _collectManager ??= CollectManager.Instance;
+        var pickups = wallet.CollectedObjects;
+        var hits = wallet.ObstacleObjects;
+        if (pickups.Count < _seenPickups)
+        {
+            _seenPickups = 0;
+        }
+        if (hits.Count < _seenHits)
+        {
+            _seenHits = 0;
+        }
+        if (pickups.Count > _seenPickups)
+        {
+            var crystal = false;
+            for (var i = _seenPickups; i < pickups.Count; i++)
+            {
+                crystal |= Picked(pickups[i]);
+            }
+            Play(crystal ? CrystalClip : CoinClip);
+        }
+        if (hits.Count > _seenHits)
+        {
+            var deadly = false;
+            for (var i = _seenHits; i < hits.Count; i++)
+            {
+                deadly |= hits[i].IsAlive && hits[i].HasComponent<DeadOnHit>();
+            }
+            Hit(deadly);
+        }
+        _seenPickups = pickups.Count;
+        _seenHits = hits.Count;
+    }
+
+    /// <summary>A new go at a level: its taking starts from nothing.</summary>
+    public void Begin()
+    {
+        Observe();
+        Tally?.Begin();
+    }
+
+    private bool Picked(GameObject pickup)
+    {
+        if (!pickup.IsAlive)
+        {
+            return false;
+        }
+        var crystal = pickup.HasComponent<CrystalMode>();
+        var hits = Hits;
+        Tally?.Add(crystal ? 0 : hits?.CollectedCoinCount ?? 1, crystal ? hits?.CollectedCrystalCount ?? 1 : 0);
+        if (pickup.GetComponent<TimeMode>() is { } time)
+        {
+            var amount = time.isIncrease ? time.IncreaseTimeAmount : time.DecreaseTimeAmount;
+            ClockChange(pickup, TimeChangeText(amount, time.isIncrease), time.isIncrease ? GainColor : LossColor);
+        }
+        return crystal;
+    }
+
+    private void Hit(bool deadly)
+    {
+        Play(HitClip);
+        Flash?.Flash();
+        CameraFollow?.Shake(deadly ? DeadlyShakeAmplitude : ShakeAmplitude, ShakeSeconds);
+    }
+
+    private void ClockChange(GameObject clock, string text, Color colour)
+    {
+        var engine = Engine;
+        if (PopupAnchor is { } anchor)
+        {
+            var popup = engine.CreateObject("TimePopup", anchor.Transform);
+            var local = anchor.Transform.InverseTransformPoint(clock.Transform.Position);
+            popup.Transform.LocalPosition = new Vector3(local.X, 1.6f, 1.2f);
+            var label = popup.AddComponent<Text>(t =>
+            {
+                t.Value = text;
+                t.FontSize = 0.9f;
+                t.Bold = true;
+                t.Color = colour;
+                t.OutlineColor = Color.White;
+                t.OutlineWidth = 0.06f;
+            });
+            engine.Tweens.LocalMoveY(popup.Transform, 2.6f, PopupSeconds);
+            engine.Tweens.Fade(label, 0f, PopupSeconds).SetEase(Ease.InQuad).OnComplete(() => engine.Destroy(popup));
+        }
+        if (TimerPopup is { } barLabel)
+        {
+            engine.Tweens.Kill(barLabel);
+            barLabel.Value = text;
+            barLabel.Color = colour;
+            engine.Tweens.Fade(barLabel, 0f, PopupSeconds).SetEase(Ease.InQuad);
+        }
+        if (TimerBar is not null)
+        {
+            TimerBar.FillColor = colour;
+            _barFlashUntil = engine.Time.Time + BarFlashSeconds;
+        }
+    }
+
+    private void Play(AudioClip clip) => (_gameManager ??= GameManager.Instance).PlayAudio(clip);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using GymTower.Game.Building;
+using GymTower.Game.Economy;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The economy's screens: the "Welcome back" card and the income panel on a canvas of their own above
+/// the run mode's, and the time-to-afford chips and best-buy badges on the shop's buttons.
+/// </summary>
+internal static class EconomyContent
+{
+    /// <summary>Above the run mode's canvas: the card greets the player whichever screen is up.</summary>
+    public const int CanvasSortOrder = 20;
+
+    public static void Build(Engine engine, GameSceneRefs refs)
+    {
+        var overlay = engine.CreateObject("EconomyCanvas");
+        overlay.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
+        var view = overlay.AddComponent<EconomyView>();
+        Hints(engine, view, refs.TreadmillRoom);
+        Hints(engine, view, refs.BikeRoom);
+        view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 46f), 10f, 56f));
+        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 46f), 6f, 56f));
+        IncomePanelContent.Build(engine, overlay, view, refs.BuildingHud);
+        WelcomeBackContent.Build(engine, overlay);
+    }
+
+    private static void Hints(Engine engine, EconomyView view, RoomSpots room)
+    {
+        var square = new Vector2(196f, 48f);
+        view.hints.Add(Hint(engine, room.capcityButton, PurchaseKind.Capacity, room, square, 30f, 70f));
+        view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 30f, 70f));
+        view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 30f, 70f));
+        view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 30f, 70f));
+        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 46f), 6f, 56f));
+        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 46f), 6f, 56f));
+    }
+
+    /// <summary>A chip hanging under the button's price and a star badge on its top-left corner, both hidden at first.</summary>
+    private static AffordHint Hint(Engine engine, GameObject button, PurchaseKind kind, RoomSpots? room, Vector2 chipSize, float below, float badgeSize)
+    {
+        var chip = UiKit.Element(engine, "AffordHint", button, UiKit.BottomCentre, UiKit.TopCentre, new Vector2(0f, below), chipSize);
+        var chipImage = UiKit.Fill(chip, Palette.Charcoal.WithAlphaByte(220), roundness: 1f, raycast: false);
+        chipImage.OutlineColor = Palette.Gold;
+        chipImage.OutlineWidth = 3f;
+        var label = UiKit.Label(engine, "AffordText", chip.GameObject, UiKit.Centre, Vector2.Zero, chipSize - new Vector2(16f, 4f), "", chipSize.Y * 0.66f, Palette.Gold);
+        chip.GameObject.SetActive(false);
+
+        var badge = UiKit.At(engine, "BestBuyBadge", button, UiKit.TopLeft, new Vector2(badgeSize * 0.3f, badgeSize * 0.3f), new Vector2(badgeSize));
+        var badgeImage = UiKit.Fill(badge, Palette.Gold, ImageShape.Circle, raycast: false);
+        badgeImage.Icon = "star";
+        badgeImage.IconColor = Color.White;
+        badgeImage.IconScale = 0.66f;
+        badgeImage.OutlineColor = Color.White;
+        badgeImage.OutlineWidth = 5f;
+        badgeImage.Shadow = true;
+        badge.GameObject.SetActive(false);
+
+        return button.AddComponent<AffordHint>(h =>
+        {
+            h.kind = kind;
+            h.room = room;
+            h.chip = chip.GameObject;
+            h.label = label;
+            h.badge = badge.GameObject;
+        });
+    }
+}

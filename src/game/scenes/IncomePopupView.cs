@@ -1,0 +1,104 @@
+using System.Numerics;
+using GymTower.Game.Building;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// How an income pop-up shows: only while its floor is the one on screen (the labels are drawn over
+/// the picture, so one from another floor would float over the slab and the panel), and lifted clear
+/// of the pop-ups already in the air, so a room paying all at once reads as a column of amounts, not
+/// one smudge.
+/// </summary>
+public class IncomePopupView : Component
+{
+    public Text? label;
+    public AreaManager? area;
+    public PopupBoard? board;
+
+    /// <summary>How far a label is lifted per step, in its own heights.</summary>
+    public float liftStep = 1.05f;
+    public int maxLifts = 6;
+
+    private bool _placed;
+
+    protected override void OnEnable() => board?.shown.Add(this);
+
+    protected override void OnDisable() => board?.shown.Remove(this);
+
+    // Placed in the frame it is raised, after the payout has set its text and before it is drawn.
+    protected override void LateUpdate()
+    {
+        if (!_placed)
+        {
+            Gate();
+            Stagger();
+            _placed = true;
+            return;
+        }
+        Gate();
+    }
+
+    private void Gate()
+    {
+        if (label is not null && area is not null)
+        {
+            label.Enabled = FloorOf(label.Transform.Position.Y) == area.currentRoom;
+        }
+    }
+
+    private static int FloorOf(float y) => (int)MathF.Floor(y / RoomLayout.FloorHeight);
+
+    private void Stagger()
+    {
+        var camera = FloorCamera();
+        if (label is null || camera is null || board is null || !label.Enabled)
+        {
+            return;
+        }
+        var others = board.shown;
+        var height = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
+        for (var lift = 0; lift < maxLifts && Crowded(camera, others); lift++)
+        {
+            label.Transform.Position += new Vector3(0f, height * liftStep, 0f);
+        }
+    }
+
+    /// <summary>The camera of the floor on screen at its capacity level: the one the player looks through.</summary>
+    private Camera? FloorCamera()
+    {
+        var (cameras, level) = area!.currentRoom == 0 ? (area.runningCameras, area.runningCurrentLevel) : (area.spinningCameras, area.spinningCurrentLevel);
+        return level >= 0 && level < cameras.Count ? cameras[level].GetComponent<Camera>() : null;
+    }
+
+    /// <summary>Whether this label's box in the view meets that of a label already shown.</summary>
+    private bool Crowded(Camera camera, List<IncomePopupView> others)
+    {
+        var mine = Box(camera, label!);
+        foreach (var other in others)
+        {
+            if (other == this || !other._placed || other.label is not { Enabled: true } text || !other.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var theirs = Box(camera, text);
+            if (MathF.Abs(mine.X - theirs.X) < (mine.Z + theirs.Z) / 2f && MathF.Abs(mine.Y - theirs.Y) < (mine.W + theirs.W) / 2f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A label's middle and size as seen from the camera, in units of distance.</summary>
+    private static Vector4 Box(Camera camera, Text text)
+    {
+        var eye = camera.Transform;
+        var offset = text.Transform.Position - eye.Position;
+        var depth = Math.Max(0.1f, Vector3.Dot(offset, eye.Forward));
+        var height = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) / depth;
+        // Bold digits run a little over half their height wide.
+        var width = height * 0.62f * Math.Max(1, text.Value.Length);
+        return new Vector4(Vector3.Dot(offset, eye.Right) / depth, Vector3.Dot(offset, eye.Up) / depth, width, height);
+    }
+}

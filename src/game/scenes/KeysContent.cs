@@ -1,0 +1,82 @@
+using System.Numerics;
+using GymTower.Game.Flow;
+using GymTower.Game.Run;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The keyboard: the small "Keys" list that hangs under the settings strip, and the shortcuts that
+/// click the building screen's buttons.
+/// </summary>
+internal static class KeysContent
+{
+    public const string Title = "Keys";
+
+    /// <summary>Each key and what it does, as the list shows them.</summary>
+    public static readonly (string Keys, string Action)[] Rows =
+    [
+        ("1–4", "shop buttons"),
+        ("Q / E", "floor down, up"),
+        ("R", "run mode, back"),
+        ("Space", "tap the gym"),
+        ("M", "sound on, off"),
+        ("F11", "full screen"),
+        ("Esc", "close"),
+    ];
+
+    private const float RowHeight = 46f;
+    private const float Top = 70f;
+
+    /// <summary>A card under the strip, as wide as it, so it slides out and tucks away with it.</summary>
+    public static GameObject List(Engine engine, RectTransform strip)
+    {
+        var width = strip.SizeDelta.X;
+        var height = Top + (Rows.Length * RowHeight) + 20f;
+        var card = UiKit.Element(engine, "KeysList", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 16f), new Vector2(width, height));
+        // It catches presses, so a click on the list is not taken for a tap on the gym behind it.
+        UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
+        UiKit.Label(engine, "KeysTitle", card.GameObject, UiKit.TopLeft, new Vector2(width / 2f, 38f), new Vector2(width - 24f, 48f), Title, 36f, Palette.Charcoal);
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var y = Top + (RowHeight * (i + 0.5f));
+            var (keys, action) = Rows[i];
+            UiKit.Label(engine, "Key", card.GameObject, UiKit.TopLeft, new Vector2(62f, y), new Vector2(100f, RowHeight), keys, 27f, Palette.Teal, align: TextAlign.Left);
+            UiKit.Label(engine, "Action", card.GameObject, UiKit.TopLeft, new Vector2(122f + ((width - 134f) / 2f), y), new Vector2(width - 134f, RowHeight), action, 25f, Palette.Charcoal, bold: false, align: TextAlign.Left);
+        }
+        return card.GameObject;
+    }
+
+    /// <summary>The shortcuts, wired to the buttons the mouse would click for the same thing.</summary>
+    public static KeyboardShortcuts Shortcuts(Engine engine, GameSceneRefs refs, RunFlow run, GameObject tapSurface)
+    {
+        var area = refs.Managers.GetComponent<Building.AreaManager>()!;
+        var ui = refs.Managers.GetComponent<UIManager>()!;
+        var rooms = new Floors.RoomSpots[] { refs.TreadmillRoom, refs.BikeRoom };
+        var back = run.RunHud.Transform.Find("BackButton")?.GameObject;
+        var keys = engine.CreateObject("Keyboard");
+        return keys.AddComponent<KeyboardShortcuts>(k =>
+        {
+            foreach (var room in rooms)
+            {
+                k.capacityButtons.Add(room.capcityButton);
+                k.incomeButtons.Add(room.incomeButton);
+                k.hireButtons.Add(room.peopleButton);
+                k.mergeButtons.Add(room.mergeButton);
+            }
+            k.floorUpButtons.Add(area.nextRoomButton);
+            k.floorDownButtons.Add(area.prevRoomButton);
+            k.runButtons.Add(run.RunButton);
+            if (back is not null)
+            {
+                k.runButtons.Add(back);
+            }
+            k.muteButtons.Add(ui.muteButton.GameObject);
+            k.tapSurfaces.Add(tapSurface);
+            if (ui.resetConfirmPanel is not null)
+            {
+                k.dialogs.Add(ui.resetConfirmPanel);
+            }
+        });
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using GymTower.Game.Persistence;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>
+/// The save line that hangs under the settings strip and slides with it, the "Saves" card it opens
+/// (folder, last write, backups with "Restore", export and import) with its own question, and the red
+/// banner that stays on screen while nothing is being kept.
+/// </summary>
+internal static class SaveHealthContent
+{
+    private const float CardWidth = 960f;
+    private const float CardHeight = 1240f;
+    private const float RowHeight = 96f;
+
+    public static SaveHealthPanel Build(Engine engine, GameObject canvas, RectTransform strip)
+    {
+        // As wide as the strip, so that it is tucked away with it.
+        var line = UiKit.Element(engine, "SaveStatus", strip.GameObject, UiKit.BottomLeft, Vector2.Zero, new Vector2(0f, 14f), new Vector2(strip.SizeDelta.X, 60f));
+        var lineFace = UiKit.Fill(line, Palette.PanelWhite, roundness: 1f);
+        lineFace.Shadow = true;
+        var status = UiKit.Label(engine, "SaveStatusText", line.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(strip.SizeDelta.X - 24f, 48f), "", 30f, Palette.Charcoal);
+
+        var banner = UiKit.At(engine, "SaveWarning", canvas, UiKit.TopCentre, new Vector2(0f, 330f), new Vector2(900f, 72f));
+        UiKit.Fill(banner, Palette.Danger, roundness: 1f, raycast: false).Shadow = true;
+        UiKit.Label(engine, "SaveWarningText", banner.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(860f, 56f), SaveHealthPanel.NotSavedBanner, 34f, Color.White);
+        banner.GameObject.SetActive(false);
+
+        var backdrop = UiKit.Stretch(engine, "SavesCard", canvas);
+        UiKit.Fill(backdrop, Palette.Charcoal.WithAlphaByte(150), ImageShape.Rectangle);
+        var card = UiKit.At(engine, "SavesPanel", backdrop.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        UiKit.Fill(card, Color.White, roundness: 0.08f).Shadow = true;
+        var c = card.GameObject;
+        UiKit.Label(engine, "SavesTitle", c, UiKit.TopCentre, new Vector2(0f, 80f), new Vector2(CardWidth - 80f, 80f), SaveHealthPanel.Title, 64f, Palette.Charcoal);
+        var folder = Line(engine, c, "SavesFolder", 160f, 28f, Palette.SteelDark, bold: false);
+        var saved = Line(engine, c, "SavesLastWrite", 220f, 36f, Palette.Charcoal, bold: true);
+
+        var rows = new List<Text>();
+        var restores = new List<Button>();
+        for (var i = 0; i < SaveHealthPanel.BackupRows; i++)
+        {
+            var y = 330f + (i * RowHeight);
+            rows.Add(UiKit.Label(engine, $"SavesBackup{i}", c, UiKit.TopLeft, new Vector2(330f, y), new Vector2(580f, 70f), "", 30f, Palette.Charcoal, bold: false, align: TextAlign.Left));
+            restores.Add(CardButton(engine, c, $"SavesRestore{i}", UiKit.TopRight, new Vector2(-150f, y), new Vector2(220f, 76f), Palette.Teal, SaveHealthPanel.RestoreText, 34f).Button);
+        }
+
+        var message = Line(engine, c, "SavesMessage", 330f + (SaveHealthPanel.BackupRows * RowHeight) + 20f, 30f, Palette.SteelDark, bold: false);
+        var export = CardButton(engine, c, "SavesExport", UiKit.BottomCentre, new Vector2(-300f, -220f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ExportText, 44f).Button;
+        var import = CardButton(engine, c, "SavesImport", UiKit.BottomCentre, new Vector2(0f, -220f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ImportText, 44f).Button;
+        var close = CardButton(engine, c, "SavesClose", UiKit.BottomCentre, new Vector2(300f, -220f), new Vector2(260f, 110f), Palette.SteelDark, SaveHealthPanel.CloseText, 44f).Button;
+
+        // The question stands over the card, as the reset's does over the screen.
+        var ask = UiKit.Stretch(engine, "SavesConfirm", c);
+        UiKit.Fill(ask, Palette.Charcoal.WithAlphaByte(150), roundness: 0.08f);
+        var askCard = UiKit.At(engine, "SavesConfirmCard", ask.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(820f, 480f));
+        UiKit.Fill(askCard, Color.White, roundness: 0.18f).Shadow = true;
+        var question = UiKit.Label(engine, "SavesQuestion", askCard.GameObject, UiKit.Centre, new Vector2(0f, -80f), new Vector2(760f, 200f), "", 40f, Palette.Charcoal);
+        var (yes, yesText) = CardButton(engine, askCard.GameObject, "SavesConfirmYes", UiKit.Centre, new Vector2(-170f, 130f), new Vector2(280f, 120f), Palette.Danger, SaveHealthPanel.RestoreText, 48f);
+        var no = CardButton(engine, askCard.GameObject, "SavesConfirmNo", UiKit.Centre, new Vector2(170f, 130f), new Vector2(280f, 120f), Palette.Teal, SaveHealthPanel.CancelText, 48f).Button;
+        ask.GameObject.SetActive(false);
+        backdrop.GameObject.SetActive(false);
+
+        var statusButton = UiKit.Button(line, lineFace, null);
+        return canvas.AddComponent<SaveHealthPanel>(p =>
+        {
+            p.statusLine = status;
+            p.statusButton = statusButton;
+            p.card = backdrop.GameObject;
+            p.folderText = folder;
+            p.savedText = saved;
+            p.backupTexts = rows;
+            p.restoreButtons = restores;
+            p.exportButton = export;
+            p.importButton = import;
+            p.closeButton = close;
+            p.messageText = message;
+            p.confirm = ask.GameObject;
+            p.confirmQuestion = question;
+            p.confirmYesButton = yes;
+            p.confirmYesText = yesText;
+            p.confirmNoButton = no;
+            p.warningBanner = banner.GameObject;
+            p.okColour = Palette.Charcoal;
+            p.warnColour = Palette.Danger;
+        });
+    }
+
+    private static Text Line(Engine engine, GameObject card, string name, float y, float size, Color colour, bool bold) =>
+        UiKit.Label(engine, name, card, UiKit.TopCentre, new Vector2(0f, y), new Vector2(CardWidth - 80f, size * 1.6f), "", size, colour, bold);
+
+    private static (Button Button, Text Caption) CardButton(Engine engine, GameObject card, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, string caption, float fontSize)
+    {
+        var rect = UiKit.At(engine, name, card, anchor, position, size);
+        var face = UiKit.Fill(rect, colour, roundness: 1f);
+        face.Shadow = true;
+        var text = UiKit.Label(engine, "Caption", rect.GameObject, UiKit.Centre, Vector2.Zero, size - new Vector2(20f, 20f), caption, fontSize, Color.White);
+        return (UiKit.Button(rect, face, null), text);
+    }
+}

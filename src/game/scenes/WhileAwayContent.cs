@@ -1,0 +1,31 @@
+using System.Numerics;
+using GymTower.Game.Economy;
+using GymTower.Platform;
+
+namespace GymTower.Game.Scenes;
+
+/// <summary>The "While away" row under the settings strip: it slides in and out with it.</summary>
+internal static class WhileAwayContent
+{
+    public static WhileAwaySwitch Build(Engine engine, GameObject strip)
+    {
+        var row = UiKit.Element(engine, "WhileAway", strip, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 14f), new Vector2(280f, 92f));
+        UiKit.Fill(row, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
+        UiKit.Label(engine, "WhileAwayCaption", row.GameObject, new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(150f, 80f), WhileAwaySwitch.Caption, 30f, Palette.Charcoal);
+
+        var toggle = UiKit.At(engine, "WhileAwayButton", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(96f, 54f));
+        var track = UiKit.Fill(toggle, Palette.Teal, roundness: 1f);
+        var button = UiKit.Button(toggle, track, null);
+        var knob = UiKit.At(engine, "WhileAwayKnob", toggle.GameObject, UiKit.Centre, new Vector2(22f, 0f), new Vector2(44f));
+        var knobImage = UiKit.Fill(knob, Color.White, ImageShape.Circle, raycast: false);
+        knobImage.Shadow = true;
+        return row.GameObject.AddComponent<WhileAwaySwitch>(s =>
+        {
+            s.button = button;
+            s.track = track;
+            s.knob = knob;
+            s.onColor = Palette.Teal;
+            s.offColor = Palette.Steel;
+        });
+    }
+}

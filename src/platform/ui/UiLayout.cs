@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace GymTower.Platform;
+
+/// <summary>
+/// The layout pass: once a frame, after the late update, every shown rect of every enabled canvas gets
+/// its rectangle and its matrix, and lands in one list in drawing order (canvases by sort order, each
+/// depth first, later siblings on top). The renderer walks the list forwards, the hit test backwards,
+/// so a press lands on what the player sees on top, where it is drawn.
+/// </summary>
+internal sealed class UiLayout
+{
+    /// <summary>Canvas units a held button sinks by; drawn only, so a release where it was pressed still counts.</summary>
+    internal const float PressedSink = 8f;
+
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<RectTransform> _order = [];
+    private int _pass;
+
+    public UiLayout(Engine engine) => _engine = engine;
+
+    public int Pass => _pass;
+
+    public IReadOnlyList<RectTransform> Order => _order;
+
+    public void Run()
+    {
+        _pass++;
+        _order.Clear();
+        _canvases.Clear();
+        foreach (var canvas in _engine.Registry<Canvas>())
+        {
+            _canvases.Add(canvas);
+        }
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var go = canvas.GameObject;
+            // A canvas nested in a rect is placed by it; on its own it covers the reference canvas.
+            var rect = go.GetComponent<RectTransform>();
+            var area = rect is null ? canvas.Rect : rect.GetCanvasRect();
+            Place(go, area, Matrix3x2.Identity, Matrix3x2.Identity, 1f);
+        }
+    }
+
+    // Stable by sort order, ties in creation order, without the allocation of a comparison delegate.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && After(_canvases[j], item))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static bool After(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.GameObject.Id > b.GameObject.Id;
+
+    private void Place(GameObject go, UiRect parentRect, Matrix3x2 parentMatrix, Matrix3x2 parentDraw, float parentScale)
+    {
+        if (!go.ActiveSelf || go.Destroyed)
+        {
+            return;
+        }
+        var area = parentRect;
+        var matrix = parentMatrix;
+        var draw = parentDraw;
+        var scale = parentScale;
+        var rect = go.GetComponent<RectTransform>();
+        if (rect is not null && !rect.IsRemoved)
+        {
+            area = rect.Within(parentRect);
+            var localScale = go.Transform.LocalScale;
+            var turn = go.Transform.LocalRotation.IsIdentity ? 0f : go.Transform.LocalEulerAngles.Z;
+            var button = go.GetComponent<Button>();
+            var sink = button is { IsPressed: true, Interactable: true } ? PressedSink : 0f;
+            if (localScale.X != 1f || localScale.Y != 1f || turn != 0f)
+            {
+                var pivot = new Vector2(area.X + (rect.Pivot.X * area.Width), area.Y + (rect.Pivot.Y * area.Height));
+                // The game's angles turn counter-clockwise as seen; the canvas is y-down, so that is negative here.
+                var local = Matrix3x2.CreateTranslation(-pivot)
+                    * Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                    * Matrix3x2.CreateRotation(-turn * (MathF.PI / 180f))
+                    * Matrix3x2.CreateTranslation(pivot);
+                matrix = local * matrix;
+                draw = local * draw;
+                scale *= Math.Max(MathF.Abs(localScale.X), MathF.Abs(localScale.Y));
+            }
+            if (sink != 0f)
+            {
+                draw = Matrix3x2.CreateTranslation(0f, sink) * draw;
+            }
+            rect.CanvasRect = area;
+            rect.CanvasMatrix = matrix;
+            rect.DrawMatrix = draw;
+            rect.DrawScale = scale;
+            rect.HasInverse = Matrix3x2.Invert(matrix, out var inverse) && localScale.X != 0f && localScale.Y != 0f;
+            rect.InverseMatrix = inverse;
+            rect.LayoutStamp = _pass;
+            _order.Add(rect);
+        }
+        var children = go.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+        {
+            Place(children.GetChild(i).GameObject, area, matrix, draw, scale);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Sim;
+
+/// <summary>
+/// Plays the building through its own buttons, choosing from the same income model that marks the
+/// shop's best buy. It presses only what a player could press (a shown, open button); for a button on
+/// the other floor's panel it first moves there, as a player must.
+/// </summary>
+internal sealed class Bot
+{
+    // A hoarder saves only for what the income reaches in a few minutes; a target hours away would
+    // freeze the building at its first worker.
+    private const float HoardHorizon = 300f;
+
+    private readonly SimGame _game;
+    private readonly Strategy _strategy;
+    private readonly IncomeModel _model;
+    private readonly GameObject? _up;
+    private readonly GameObject? _down;
+
+    public Bot(SimGame game, Strategy strategy)
+    {
+        _game = game;
+        _strategy = strategy;
+        _model = new IncomeModel(game.Area, game.Wallet);
+        _up = game.Area.nextRoomButton;
+        _down = game.Area.prevRoomButton;
+    }
+
+    /// <summary>What the bot bought in its last look; null when it bought nothing.</summary>
+    public PurchaseKind? LastBought { get; private set; }
+
+    /// <summary>Looks at the building and presses at most one button.</summary>
+    public void Decide()
+    {
+        LastBought = null;
+        _model.Refresh();
+        var choice = Choose(_game.Wallet.CollectedCoin);
+        if (choice is not { } purchase || purchase.Button is not { } button)
+        {
+            return;
+        }
+        var floor = purchase.Room is SpinnerSpots ? 1 : 0;
+        if (floor != _game.Area.currentRoom)
+        {
+            Press(floor > _game.Area.currentRoom ? _up : _down);
+            return;
+        }
+        if (Press(button))
+        {
+            LastBought = purchase.Kind;
+        }
+    }
+
+    private Purchase? Choose(float coins)
+    {
+        var offers = _model.Purchases;
+        var best = -1;
+        switch (_strategy)
+        {
+            case Strategy.Greedy:
+                for (var i = 0; i < offers.Length; i++)
+                {
+                    if (offers[i].Affordable && (best < 0 || offers[i].Price < offers[best].Price))
+                    {
+                        best = i;
+                    }
+                }
+                break;
+            case Strategy.Payback:
+                best = _model.BestBuy;
+                break;
+            default:
+                var target = -1;
+                for (var i = 0; i < offers.Length; i++)
+                {
+                    if (IsExpansion(offers[i].Kind) && (target < 0 || offers[i].Price < offers[target].Price))
+                    {
+                        target = i;
+                    }
+                }
+                if (target >= 0 && offers[target].Affordable)
+                {
+                    return offers[target];
+                }
+                var reachable = target >= 0 && offers[target].Price - coins <= HoardHorizon * _model.RestingIncome;
+                var spare = reachable ? coins - offers[target].Price : coins;
+                for (var i = 0; i < offers.Length; i++)
+                {
+                    if (!IsExpansion(offers[i].Kind) && offers[i].Price <= spare && (best < 0 || offers[i].Payback < offers[best].Payback))
+                    {
+                        best = i;
+                    }
+                }
+                break;
+        }
+        return best >= 0 ? offers[best] : null;
+    }
+
+    /// <summary>Purchases that open the building further: what a hoarder saves for.</summary>
+    private static bool IsExpansion(PurchaseKind kind) => kind is not (PurchaseKind.Income or PurchaseKind.Hire or PurchaseKind.Merge);
+
+    private bool Press(GameObject? go)
+    {
+        if (go is null || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { Enabled: true, Interactable: true } button)
+        {
+            return false;
+        }
+        _game.Act(button.OnClick.Invoke);
+        return true;
+    }
+}

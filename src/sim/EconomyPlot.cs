@@ -1,0 +1,80 @@
+using ScottPlot;
+
+namespace GymTower.Sim;
+
+/// <summary>Coins and coins per second over game time, both on a log scale, with the milestones marked.</summary>
+internal static class EconomyPlot
+{
+    public static void Save(string path, IReadOnlyList<SeriesPoint> series, IReadOnlyList<Milestone> milestones, string title)
+    {
+        var plot = new Plot();
+        var hours = series.Select(p => p.Time / 3600).ToArray();
+        // A log axis cannot show 0: the first coin and the first payout start above it.
+        var coins = plot.Add.Scatter(hours, series.Select(p => Math.Log10(Math.Max(p.Coins, 1))).ToArray());
+        coins.LegendText = "coins held";
+        coins.MarkerSize = 0;
+        coins.LineWidth = 2;
+        var rate = plot.Add.Scatter(hours, series.Select(p => Math.Log10(Math.Max(p.CoinsPerSecond, 0.1))).ToArray());
+        rate.LegendText = "coins earned per second";
+        rate.MarkerSize = 0;
+        rate.LineWidth = 2;
+
+        // Milestones as dotted lines with their names written up the line, inside the frame, so that
+        // neighbours a few minutes apart stay readable.
+        var top = series.Count == 0 ? 1 : series.Max(p => Math.Log10(Math.Max(p.Coins, 1)));
+        var bottom = series.Count == 0 ? 0 : series.Min(p => Math.Log10(Math.Max(p.CoinsPerSecond, 0.1)));
+        foreach (var (x, name) in Grouped(milestones, hours.Length == 0 ? 1 : hours[^1]))
+        {
+            var line = plot.Add.VerticalLine(x);
+            line.LineWidth = 1;
+            line.LinePattern = LinePattern.Dotted;
+            line.Color = Colors.Gray.WithAlpha(0.7);
+            var label = plot.Add.Text(name, x, bottom);
+            label.LabelFontSize = 11;
+            label.LabelRotation = -90;
+            label.LabelAlignment = Alignment.LowerLeft;
+            label.LabelFontColor = Colors.DimGray;
+        }
+        plot.Axes.SetLimitsY(bottom - 0.3, top + 0.3);
+
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+        {
+            MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
+            IntegerTicksOnly = true,
+            LabelFormatter = y => Short(Math.Pow(10, y)),
+        };
+        plot.Title(title);
+        plot.XLabel("game time (hours)");
+        plot.YLabel("coins, coins per second (log scale)");
+        plot.ShowLegend(Alignment.UpperLeft);
+        plot.SavePng(path, 1600, 900);
+    }
+
+    /// <summary>Milestones closer than a hundredth of the run share one line and one label.</summary>
+    private static List<(double Hours, string Names)> Grouped(IReadOnlyList<Milestone> milestones, double spanHours)
+    {
+        var groups = new List<(double Hours, string Names)>();
+        foreach (var m in milestones.OrderBy(m => m.Time))
+        {
+            var x = m.Time / 3600;
+            if (groups.Count > 0 && x - groups[^1].Hours < spanHours / 100)
+            {
+                groups[^1] = (groups[^1].Hours, groups[^1].Names + ", " + m.Name);
+            }
+            else
+            {
+                groups.Add((x, m.Name));
+            }
+        }
+        return groups;
+    }
+
+    private static string Short(double v) => v switch
+    {
+        >= 1e12 => $"{v / 1e12:0.#}T",
+        >= 1e9 => $"{v / 1e9:0.#}B",
+        >= 1e6 => $"{v / 1e6:0.#}M",
+        >= 1e3 => $"{v / 1e3:0.#}K",
+        _ => $"{v:0.#}",
+    };
+}

@@ -1,0 +1,103 @@
+using GymTower.Game.Floors;
+
+namespace GymTower.Sim;
+
+/// <summary>Notes each milestone the first time the building shows it.</summary>
+internal sealed class MilestoneTracker
+{
+    private readonly SimGame _game;
+    private readonly HashSet<string> _seen = [];
+
+    public MilestoneTracker(SimGame game)
+    {
+        _game = game;
+        // What a loaded save already holds is not a milestone of this run.
+        Check(0, record: false);
+    }
+
+    public List<Milestone> Reached { get; } = [];
+
+    public void Bought(PurchaseKind kind, double time)
+    {
+        switch (kind)
+        {
+            case PurchaseKind.Hire:
+                Note("first hire", time);
+                break;
+            case PurchaseKind.Merge:
+                Note("first merge", time);
+                break;
+        }
+        Check(time, record: true);
+    }
+
+    public void Check(double time, bool record)
+    {
+        if (!record)
+        {
+            foreach (var name in Current())
+            {
+                _seen.Add(name);
+            }
+            return;
+        }
+        foreach (var name in Current())
+        {
+            Note(name, time);
+        }
+    }
+
+    private void Note(string name, double time)
+    {
+        if (_seen.Add(name))
+        {
+            Reached.Add(new Milestone(name, time, _game.Wallet.CollectedCoin));
+        }
+    }
+
+    private IEnumerable<string> Current()
+    {
+        var area = _game.Area;
+        foreach (var room in _game.Rooms())
+        {
+            var label = room is SpinnerSpots ? "bikes" : "treadmills";
+            foreach (var go in room.runners)
+            {
+                if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { level: >= 2 and <= 8 } r)
+                {
+                    yield return $"first level {r.level} worker";
+                }
+            }
+            for (var level = 1; level <= Math.Min(room.capacityUpgradedTimes, RoomSpots.MaxCapacityLevel); level++)
+            {
+                yield return $"{label} capacity {level}";
+            }
+            if (room.meetingUnlocked >= 1)
+            {
+                yield return $"{label} meeting room";
+            }
+            if (room.meetingUnlocked >= 2)
+            {
+                yield return $"{label} second meeting room";
+            }
+            if (room.managerUnlocked == 1)
+            {
+                yield return $"{label} manager room";
+            }
+        }
+        if (_game.Treadmill.lobbyUnlocked == 1)
+        {
+            yield return "lobby";
+        }
+        if (area.spinUnlocked)
+        {
+            yield return "floor 2";
+        }
+        if (area.spinUnlocked && AllMax(_game.Treadmill) && AllMax(_game.Bikes))
+        {
+            yield return "every button at MAX";
+        }
+    }
+
+    private static bool AllMax(RoomSpots room) => room.capacityUpgradedTimes >= RoomSpots.MaxCapacityLevel && room.FreeSpotCount() == 0;
+}

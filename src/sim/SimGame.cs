@@ -1,0 +1,113 @@
+using GymTower.Game.Building;
+using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Game.Persistence;
+using GymTower.Game.Scenes;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Sim;
+
+/// <summary>
+/// The real game scene on the headless engine: the same content, prices and timers as the window,
+/// with fake services, an in-memory prefs store and a clock that moves only with the ticks.
+/// </summary>
+internal sealed class SimGame : IDisposable
+{
+    private SimGame(MemoryPrefsStore prefs, QuietLog log, FakeClock clock, int seed)
+    {
+        Prefs = prefs;
+        Log = log;
+        Clock = clock;
+        // Fakes that keep nothing per event: a day of payouts and taps would otherwise fill the heap.
+        var services = new EngineServices
+        {
+            Prefs = prefs,
+            Log = log,
+            Analytics = new RecordingAnalytics(),
+            Vibration = new NullVibration(),
+            Audio = new SilentAudio(),
+            Platform = new FixedPlatform(PlatformKind.Desktop),
+            Clock = clock,
+            Random = new SeededRandom(seed),
+        };
+        Engine = new Engine(services, GameScenes.All);
+        Engine.Screen.Width = 1080;
+        Engine.Screen.Height = 1920;
+        Engine.LoadSceneNow(GameScenes.Game);
+        Engine.Tick(0f);
+        Wallet = Single<CollectManager>();
+        Area = Single<AreaManager>();
+        Treadmill = Single<RunnerSpots>();
+        Bikes = Single<SpinnerSpots>();
+        Clicker = Single<Clicker>();
+    }
+
+    public Engine Engine { get; }
+    public MemoryPrefsStore Prefs { get; }
+    public QuietLog Log { get; }
+    public FakeClock Clock { get; }
+    public CollectManager Wallet { get; }
+    public AreaManager Area { get; }
+    public RunnerSpots Treadmill { get; }
+    public SpinnerSpots Bikes { get; }
+    public Clicker Clicker { get; }
+
+    /// <summary>A fresh game, or the game of a saved prefs table (only read; nothing goes back to disk).</summary>
+    public static SimGame Start(int seed, IReadOnlyDictionary<string, PrefsValue>? saved = null)
+    {
+        var log = new QuietLog();
+        var prefs = new MemoryPrefsStore(log);
+        if (saved is not null)
+        {
+            foreach (var (key, value) in saved)
+            {
+                switch (value.Type)
+                {
+                    case PrefsValueType.Int:
+                        prefs.SetInt(key, value.Int);
+                        break;
+                    case PrefsValueType.Float:
+                        prefs.SetFloat(key, value.Float);
+                        break;
+                    default:
+                        prefs.SetString(key, value.Text ?? "");
+                        break;
+                }
+            }
+        }
+        return new SimGame(prefs, log, new FakeClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Utc)), seed);
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds; the wall clock moves with it.</summary>
+    public void Tick(float dt)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(dt));
+        Engine.Tick(dt);
+    }
+
+    /// <summary>Both rooms, the treadmill first.</summary>
+    public IEnumerable<RoomSpots> Rooms()
+    {
+        yield return Treadmill;
+        yield return Bikes;
+    }
+
+    /// <summary>Writes the record the way the game does when it is paused, and reads it back.</summary>
+    public SaveData? SaveAndReadBack()
+    {
+        Engine.RaisePause(true);
+        Engine.RaisePause(false);
+        return SaveRecordReader.Parse(Prefs.GetString(SaveRecordReader.Key, ""));
+    }
+
+    /// <summary>Runs game code that reaches the scene's singletons from outside a tick.</summary>
+    public void Act(Action action) => Engine.Build(_ => action());
+
+    private T Single<T>()
+        where T : Component =>
+        Engine.FindObjectOfType<T>(includeInactive: true)
+        ?? throw new InvalidOperationException($"the game scene has no {typeof(T).Name}");
+
+    public void Dispose() => Engine.Dispose();
+}

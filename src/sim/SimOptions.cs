@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace GymTower.Sim;
+
+/// <summary>The simulator's command line: <c>--simulate HOURS</c> and its companions.</summary>
+internal sealed record SimOptions
+{
+    public const double MaxHours = 10_000;
+    public const double MaxStep = 10;
+
+    public const string Usage =
+        """
+        Usage: ./play --simulate HOURS [options]
+          --strategy greedy|payback|hoarder   how the bot spends (default payback)
+          --seed N                            seed of the bot's taps (default 1)
+          --step SECONDS                      game time of one tick (default 0.1)
+          --out DIR                           where timeline.csv, series.csv and economy.png go (default ./simulation)
+          --data-dir DIR                      start from the save in DIR (only read, never written)
+          --no-taps                           the bot never taps the gym
+        """;
+
+    public double Hours { get; init; }
+    public Strategy Strategy { get; init; } = Strategy.Payback;
+    public int Seed { get; init; } = 1;
+    public double Step { get; init; } = 0.1;
+    public bool Taps { get; init; } = true;
+    public string OutDir { get; init; } = Path.GetFullPath("simulation");
+    public string? DataDir { get; init; }
+
+    /// <summary>Reads the arguments; on a problem answers null and one line that names it.</summary>
+    public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new SimOptions();
+        var sawHours = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (flag == "--no-taps")
+            {
+                options = options with { Taps = false };
+                continue;
+            }
+            if (flag is not ("--simulate" or "--strategy" or "--seed" or "--step" or "--out" or "--data-dir"))
+            {
+                error = $"unknown option '{flag}' for a simulation (try --simulate --help)";
+                return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].Length == 0 || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && !IsNumber(args[i + 1])))
+            {
+                error = $"option {flag} needs a value";
+                return null;
+            }
+            var value = args[++i];
+            switch (flag)
+            {
+                case "--simulate":
+                    if (!TryNumber(value, out var hours) || hours <= 0 || hours > MaxHours)
+                    {
+                        error = $"--simulate needs a number of hours above 0 and at most {MaxHours.ToString(CultureInfo.InvariantCulture)}, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Hours = hours };
+                    sawHours = true;
+                    break;
+                case "--strategy":
+                    if (!Enum.TryParse<Strategy>(value, ignoreCase: true, out var strategy) || !Enum.IsDefined(strategy) || IsNumber(value))
+                    {
+                        error = $"unknown strategy '{value}' (greedy, payback or hoarder)";
+                        return null;
+                    }
+                    options = options with { Strategy = strategy };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                case "--step":
+                    if (!TryNumber(value, out var step) || step <= 0 || step > MaxStep)
+                    {
+                        error = $"--step needs seconds above 0 and at most {MaxStep.ToString(CultureInfo.InvariantCulture)}, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Step = step };
+                    break;
+                case "--out":
+                    options = options with { OutDir = Path.GetFullPath(value) };
+                    break;
+                default:
+                    options = options with { DataDir = Path.GetFullPath(value) };
+                    break;
+            }
+        }
+        if (!sawHours)
+        {
+            error = "--simulate needs a number of hours";
+            return null;
+        }
+        return options;
+    }
+
+    private static bool TryNumber(string text, out double value) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+
+    private static bool IsNumber(string text) => TryNumber(text, out _);
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text;
+
+namespace GymTower.Sim;
+
+/// <summary>The simulation's written results: the milestone table, the two CSV files.</summary>
+internal static class SimReport
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static string Table(IReadOnlyList<Milestone> milestones)
+    {
+        var sb = new StringBuilder();
+        var width = Math.Max(9, milestones.Count == 0 ? 0 : milestones.Max(m => m.Name.Length));
+        sb.Append("milestone".PadRight(width)).Append("  ").Append("game time".PadLeft(11)).Append("  ").AppendLine("coins".PadLeft(14));
+        sb.Append(new string('-', width)).Append("  ").Append(new string('-', 11)).Append("  ").AppendLine(new string('-', 14));
+        foreach (var m in milestones)
+        {
+            sb.Append(m.Name.PadRight(width)).Append("  ").Append(Clock(m.Time).PadLeft(11)).Append("  ").AppendLine(m.Coins.ToString("N0", Inv).PadLeft(14));
+        }
+        if (milestones.Count == 0)
+        {
+            sb.AppendLine("(no milestone reached)");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Game time as h:mm:ss.</summary>
+    public static string Clock(double seconds)
+    {
+        var whole = (long)Math.Floor(seconds);
+        return string.Create(Inv, $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}");
+    }
+
+    public static string TimelineCsv(IReadOnlyList<Milestone> milestones)
+    {
+        var sb = new StringBuilder("milestone,seconds,coins\n");
+        foreach (var m in milestones)
+        {
+            sb.Append(m.Name).Append(',').Append(m.Time.ToString("F3", Inv)).Append(',').Append(m.Coins.ToString("F2", Inv)).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    public static string SeriesCsv(IReadOnlyList<SeriesPoint> series)
+    {
+        var sb = new StringBuilder("seconds,coins,coins_per_second,level1,level2,level3,level4,level5,level6,level7,level8\n");
+        foreach (var p in series)
+        {
+            sb.Append(p.Time.ToString("F1", Inv)).Append(',').Append(p.Coins.ToString("F2", Inv)).Append(',').Append(p.CoinsPerSecond.ToString("F3", Inv));
+            foreach (var n in p.WorkersByLevel)
+            {
+                sb.Append(',').Append(n.ToString(Inv));
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+}

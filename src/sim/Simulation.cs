@@ -1,0 +1,172 @@
+using GymTower.Game.Floors;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Sim;
+
+/// <summary>
+/// Plays the real game scene headless for hours of game time: the bot looks once a second, taps the gym
+/// in bursts at a human pace, and every tick the building's numbers are checked to stay sound.
+/// </summary>
+internal sealed class Simulation
+{
+    public const double SeriesEvery = 10;
+
+    // The bot looks at the shop once a second of game time, about as often as an attentive player.
+    private const double DecideEvery = 1;
+
+    // Taps come in bursts: a few seconds of four taps a second (a real click cannot go much faster),
+    // then a rest of half a minute to a minute and a half.
+    private const double TapGap = 0.25;
+    private const double BurstLength = 6;
+
+    private readonly SimOptions _options;
+    private readonly SimGame _game;
+    private readonly Bot _bot;
+    private readonly MilestoneTracker _milestones;
+    private readonly SeededRandom _random;
+    private readonly PointerEvent _tap;
+
+    private double _time;
+    private double _nextDecision;
+    private double _nextSeries;
+    private double _nextTap;
+    private double _burstEnd;
+    private double _earnedSinceSeries;
+
+    public Simulation(SimOptions options, SimGame game)
+    {
+        _options = options;
+        _game = game;
+        _bot = new Bot(game, options.Strategy);
+        _milestones = new MilestoneTracker(game);
+        _random = new SeededRandom(options.Seed);
+        _tap = new PointerEvent(new System.Numerics.Vector2(540, 900), new System.Numerics.Vector2(540, 900), game.Clicker.GameObject);
+        _nextTap = NextBurstStart(0);
+        _burstEnd = _nextTap + BurstLength;
+    }
+
+    public List<SeriesPoint> Series { get; } = [];
+
+    /// <summary>The scene's object count at each point of <see cref="Series"/>: a leak shows as steady growth.</summary>
+    public List<int> ObjectCounts { get; } = [];
+    public List<Milestone> Milestones => _milestones.Reached;
+    public long Ticks { get; private set; }
+    public double Time => _time;
+
+    /// <summary>Runs to the end; <paramref name="progress"/> hears the share done now and then.</summary>
+    public void Run(Action<double>? progress = null)
+    {
+        var total = _options.Hours * 3600;
+        var steps = (long)Math.Ceiling((total / _options.Step) - 1e-9);
+        var dt = (float)_options.Step;
+        var reportEvery = Math.Max(1, steps / 200);
+        Sample();
+        for (long i = 0; i < steps; i++)
+        {
+            var tapping = _options.Taps && _time >= _nextTap;
+            if (tapping)
+            {
+                _game.Act(() => _game.Clicker.OnPointerDown(_tap));
+                _nextTap += TapGap;
+                if (_nextTap > _burstEnd)
+                {
+                    _nextTap = NextBurstStart(_time);
+                    _burstEnd = _nextTap + BurstLength;
+                }
+            }
+            if (_time >= _nextDecision)
+            {
+                _nextDecision += DecideEvery;
+                Decide();
+            }
+            var before = _game.Wallet.CollectedCoin;
+            _game.Tick(dt);
+            Ticks++;
+            _time = Ticks * _options.Step;
+            var after = _game.Wallet.CollectedCoin;
+            // Purchases happen between ticks, so what a tick adds is what the payouts paid.
+            if (after > before)
+            {
+                _earnedSinceSeries += after - before;
+            }
+            CheckInvariants();
+            if (_time >= _nextSeries - 1e-9)
+            {
+                Sample();
+            }
+            if (progress is not null && i % reportEvery == 0)
+            {
+                progress((double)i / steps);
+            }
+        }
+        _milestones.Check(_time, record: true);
+        progress?.Invoke(1);
+    }
+
+    private void Decide()
+    {
+        _bot.Decide();
+        if (_bot.LastBought is { } bought)
+        {
+            _milestones.Bought(bought, _time);
+        }
+    }
+
+    private double NextBurstStart(double now) => now + 30 + (_random.Value() * 60);
+
+    private void Sample()
+    {
+        var counts = new int[8];
+        foreach (var room in _game.Rooms())
+        {
+            foreach (var go in room.runners)
+            {
+                if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { } r && r.level is >= 1 and <= 8)
+                {
+                    counts[r.level - 1]++;
+                }
+            }
+        }
+        var span = Series.Count == 0 ? 0 : _time - Series[^1].Time;
+        Series.Add(new SeriesPoint(_time, _game.Wallet.CollectedCoin, span > 0 ? _earnedSinceSeries / span : 0, counts));
+        ObjectCounts.Add(_game.Engine.Objects.Count);
+        _earnedSinceSeries = 0;
+        _nextSeries = (Math.Floor((_time / SeriesEvery) + 1e-9) + 1) * SeriesEvery;
+    }
+
+    /// <summary>What must hold in every state of the game: sound coins, levels and capacities in range.</summary>
+    private void CheckInvariants()
+    {
+        var coins = _game.Wallet.CollectedCoin;
+        if (!float.IsFinite(coins) || coins < 0)
+        {
+            throw new SimulationFault($"coins became {coins} at {_time:F1} s");
+        }
+        foreach (var room in _game.Rooms())
+        {
+            if (room.capacityUpgradedTimes is < 0 or > RoomSpots.MaxCapacityLevel)
+            {
+                throw new SimulationFault($"{room.GameObject.Name} reached capacity {room.capacityUpgradedTimes} at {_time:F1} s");
+            }
+        }
+        var area = _game.Area;
+        if (area.runningCurrentLevel is < 0 or > RoomSpots.MaxCapacityLevel || area.spinningCurrentLevel is < 0 or > RoomSpots.MaxCapacityLevel)
+        {
+            throw new SimulationFault($"a floor reached capacity level {area.runningCurrentLevel}/{area.spinningCurrentLevel} at {_time:F1} s");
+        }
+        if (_bot.LastBought is not null)
+        {
+            foreach (var room in _game.Rooms())
+            {
+                foreach (var go in room.runners)
+                {
+                    if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { level: < 1 or > 8 } r)
+                    {
+                        throw new SimulationFault($"a worker reached level {r.level} at {_time:F1} s");
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,308 @@
+using GymTower.Game.Building;
+using GymTower.Game.Floors;
+using GymTower.Platform;
+
+namespace GymTower.Desktop.Tests;
+
+/// <summary>
+/// Every state of the matrix, checked from the scene's own rectangles and the active camera: the
+/// interface whole and untangled, what was bought in view, and nothing of the other floor popping up.
+/// </summary>
+public class ScreenMatrixTests
+{
+    // Pop-ups are raised a second after the workers' first frame; by then a few are in the air.
+    private const int Frames = 80;
+
+    [Theory]
+    [MemberData(nameof(ScreenState.Cases), MemberType = typeof(ScreenState))]
+    public void TheScreenIsClean(ScreenState state)
+    {
+        using var scene = Open(state);
+
+        var faults = UiFaults(scene).Concat(RowFaults(scene, state)).Concat(LockFaults(scene)).Concat(ViewFaults(scene, state)).ToList();
+
+        Assert.True(faults.Count == 0, $"{state.Name}:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
+    {
+        var save = new ScreenState(0, 2, SideRooms: false, Full: false).Save();
+        save.money = 600_000f;
+        using var scene = new SceneView(save);
+        scene.Run(2);
+        var area = scene.Engine.FindObjectOfType<AreaManager>()!;
+        var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
+
+        scene.Click("RunnerMeetingButton");
+        scene.Run(10);
+        Assert.Same(treadmill.meetingCamera, Camera.Active(scene.Engine)?.GameObject);
+        scene.Run(120);
+
+        var camera = Camera.Active(scene.Engine)!;
+        Assert.Same(area.runningCameras[2], camera.GameObject);
+        var bounds = SceneView.CanvasBounds(camera, treadmill.meetingRoom);
+        Assert.True(bounds.X >= 0f && bounds.Right <= Canvas.ReferenceWidth && bounds.Y >= 0f, $"the meeting room lies at {bounds}");
+    }
+
+    internal static SceneView Open(ScreenState state)
+    {
+        var scene = new SceneView(state.Save());
+        scene.Run(2);
+        if (state.Floor == 1)
+        {
+            scene.Click("NextFloorButton");
+        }
+        scene.Run(Frames);
+        return scene;
+    }
+
+    /// <summary>Every drawn element inside the canvas, and none over an element of another widget.</summary>
+    internal static IEnumerable<string> UiFaults(SceneView scene)
+    {
+        var canvas = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var drawn = scene.Engine.FindObjectsOfType<RectTransform>()
+            .Where(r => Drawn(r.GameObject))
+            .Select(r => (Rect: r, Area: r.GetCanvasRect(), Widget: WidgetOf(r)))
+            .ToList();
+        foreach (var (rect, area, _) in drawn)
+        {
+            // Slid wholly off the screen is put away (the closed settings strip); partly off is cut.
+            var away = area.Right <= canvas.X || area.X >= canvas.Right || area.Bottom <= canvas.Y || area.Y >= canvas.Bottom;
+            if (!away && (area.X < canvas.X - 0.5f || area.Y < canvas.Y - 0.5f || area.Right > canvas.Right + 0.5f || area.Bottom > canvas.Bottom + 0.5f))
+            {
+                yield return $"{Path(rect)} at {area} leaves the screen";
+            }
+        }
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            for (var j = i + 1; j < drawn.Count; j++)
+            {
+                var (a, b) = (drawn[i], drawn[j]);
+                if (a.Widget == b.Widget || IsBackdrop(a.Widget) || IsBackdrop(b.Widget))
+                {
+                    continue;
+                }
+                if (Overlap(a.Area, b.Area))
+                {
+                    yield return $"{Path(a.Rect)} {a.Area} overlaps {Path(b.Rect)} {b.Area}";
+                }
+            }
+        }
+    }
+
+    /// <summary>The shop row's shown buttons stand evenly spaced about the middle of the screen.</summary>
+    internal static IEnumerable<string> RowFaults(SceneView scene, ScreenState state)
+    {
+        var prefix = state.Floor == 0 ? "Runner" : "Spinner";
+        var shown = new[] { "CapacityButton", "IncomeButton", "HireButton", "MergeButton" }
+            .Select(n => scene.Named(prefix + n))
+            .Where(b => b.ActiveInHierarchy)
+            .Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect().Center.X)
+            .ToList();
+        if (MathF.Abs(((shown[0] + shown[^1]) / 2f) - (Canvas.ReferenceWidth / 2f)) > 1f)
+        {
+            yield return $"the shop row is not centred: {string.Join(", ", shown)}";
+        }
+        for (var i = 2; i < shown.Count; i++)
+        {
+            if (MathF.Abs((shown[i] - shown[i - 1]) - (shown[1] - shown[0])) > 1f)
+            {
+                yield return $"the shop row is unevenly spaced: {string.Join(", ", shown)}";
+            }
+        }
+    }
+
+    /// <summary>Every label over a shown lock overlay reads at 4.5:1 against the darkened face under it.</summary>
+    internal static IEnumerable<string> LockFaults(SceneView scene)
+    {
+        foreach (var locked in scene.Engine.FindObjectsOfType<Game.Scenes.LockedLabel>())
+        {
+            if (locked.overlay is not { ActiveInHierarchy: true } overlay || locked.label is not { } label)
+            {
+                continue;
+            }
+            var face = overlay.Transform.Parent!.GameObject.GetComponent<Image>()!.Color;
+            var under = Blend(overlay.GetComponent<Image>()!.Color, face);
+            var ratio = Contrast(label.Color, under);
+            if (ratio < 4.5)
+            {
+                yield return $"\"{label.Value}\" on locked {overlay.Transform.Parent.GameObject.Name} reads at {ratio:F1}:1";
+            }
+        }
+    }
+
+    private static Color Blend(Color over, Color under)
+    {
+        var a = over.A / 255f;
+        byte Mix(byte o, byte u) => (byte)MathF.Round((o * a) + (u * (1f - a)));
+        return new Color(Mix(over.R, under.R), Mix(over.G, under.G), Mix(over.B, under.B), 255);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(byte c) => c / 255.0 <= 0.03928 ? c / 255.0 / 12.92 : Math.Pow(((c / 255.0) + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        var (l1, l2) = (Luminance(a), Luminance(b));
+        return (Math.Max(l1, l2) + 0.05) / (Math.Min(l1, l2) + 0.05);
+    }
+
+    /// <summary>The active camera is the floor's; its rooms are in view; the other floor shows no pop-up.</summary>
+    internal static IEnumerable<string> ViewFaults(SceneView scene, ScreenState state)
+    {
+        var area = scene.Engine.FindObjectOfType<AreaManager>()!;
+        var camera = Camera.Active(scene.Engine);
+        var expected = state.Floor == 0 ? area.runningCameras[area.runningCurrentLevel] : area.spinningCameras[area.spinningCurrentLevel];
+        if (camera is null || camera.GameObject != expected)
+        {
+            yield return $"the view is drawn by {camera?.GameObject.Name ?? "no camera"}, not {expected.Name}";
+            yield break;
+        }
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var room in BoughtRooms(scene, state))
+        {
+            var bounds = SceneView.CanvasBounds(camera, room);
+            if (bounds.X < -1f || bounds.Right > Canvas.ReferenceWidth + 1f || bounds.Y < -1f || bounds.Bottom > Canvas.ReferenceHeight + 1f)
+            {
+                yield return $"{room.Name} lies at {bounds}, out of the view";
+            }
+            (left, right) = (Math.Min(left, bounds.X), Math.Max(right, bounds.Right));
+        }
+        // Portrait: the width is what the floor and its rooms can fill.
+        if (right - left < 0.75f * Canvas.ReferenceWidth)
+        {
+            yield return $"the floor and its rooms take only {right - left:F0} of the view's {Canvas.ReferenceWidth} across";
+        }
+        var shownHere = 0;
+        var drawnHere = new List<(Text Text, UiRect Box)>();
+        foreach (var text in scene.Engine.FindObjectsOfType<Text>())
+        {
+            if (!text.IsWorldText || !text.Enabled || text.Color.A == 0 || !text.Value.StartsWith('+'))
+            {
+                continue;
+            }
+            if (FloorOf(text.Transform.Position.Y) != state.Floor)
+            {
+                yield return $"a pop-up \"{text.Value}\" of the other floor is drawn";
+            }
+            else
+            {
+                shownHere++;
+                drawnHere.Add((text, PopupBox(camera, text)));
+            }
+        }
+        for (var i = 0; i < drawnHere.Count; i++)
+        {
+            for (var j = i + 1; j < drawnHere.Count; j++)
+            {
+                if (Overlap(drawnHere[i].Box, drawnHere[j].Box))
+                {
+                    yield return $"the pop-ups \"{drawnHere[i].Text.Value}\" and \"{drawnHere[j].Text.Value}\" overlap";
+                }
+            }
+        }
+        if (shownHere == 0)
+        {
+            yield return "no pop-up of this floor is drawn";
+        }
+        foreach (var fault in SignFaults(scene, camera, state))
+        {
+            yield return fault;
+        }
+    }
+
+    /// <summary>The sign, wherever a frame shows it, is whole and clear of the interface.</summary>
+    private static IEnumerable<string> SignFaults(SceneView scene, Camera camera, ScreenState state)
+    {
+        var sign = SceneView.CanvasBounds(camera, scene.Named($"Floor{state.Floor + 1}Sign"));
+        var view = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        if (sign.X < 0f || sign.Y < 0f || sign.Right > view.Right || sign.Bottom > view.Bottom)
+        {
+            yield return $"the sign at {sign} is cut by the edge of the view";
+        }
+        foreach (var rect in scene.Engine.FindObjectsOfType<RectTransform>().Where(r => Drawn(r.GameObject) && r.GameObject.Name != "TapSurface"))
+        {
+            if (Overlap(sign, rect.GetCanvasRect()))
+            {
+                yield return $"the sign at {sign} is behind {Path(rect)}";
+            }
+        }
+    }
+
+    /// <summary>A pop-up's label on the canvas, sized as the window draws world text: its height by distance, digits a little over half as wide.</summary>
+    private static UiRect PopupBox(Camera camera, Text text)
+    {
+        var at = SceneView.Project(camera, text.Transform.Position);
+        var middle = SceneView.ToCanvas(at);
+        var height = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) / (2f * at.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * Canvas.ReferenceHeight;
+        var width = height * 0.55f * text.Value.Length;
+        return new UiRect(middle.X - (width / 2f), middle.Y - (height / 2f), width, height);
+    }
+
+    private static int FloorOf(float y) => (int)MathF.Floor(y / 6f);
+
+    private static IEnumerable<GameObject> BoughtRooms(SceneView scene, ScreenState state)
+    {
+        RoomSpots room = state.Floor == 0 ? scene.Engine.FindObjectOfType<RunnerSpots>(true)! : scene.Engine.FindObjectOfType<SpinnerSpots>(true)!;
+        foreach (var worker in room.runners.Where(r => r.IsAlive))
+        {
+            yield return worker;
+        }
+        var area = scene.Engine.FindObjectOfType<AreaManager>()!;
+        var areas = state.Floor == 0 ? area.runningAreas : area.spinningAreas;
+        foreach (var shown in areas.Where(a => a.ActiveInHierarchy))
+        {
+            yield return shown.Transform.Find("GymFloor")!.GameObject;
+        }
+        var sideRooms = room is RunnerSpots treadmill
+            ? new[] { treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom }
+            : [room.meetingRoom, ((SpinnerSpots)room).secondMeetingRoom, room.managerRoom];
+        foreach (var side in sideRooms.Where(s => s.ActiveInHierarchy))
+        {
+            yield return side;
+        }
+    }
+
+    private static bool Drawn(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+        if (go.GetComponent<Image>() is { Enabled: true } image && (image.Color.A > 0 || image.Icon.Length > 0))
+        {
+            return true;
+        }
+        return go.GetComponent<Text>() is { Enabled: true } text && text.Value.Trim().Length > 0 && text.Color.A > 0;
+    }
+
+    /// <summary>The outermost drawn element an element belongs to: a button with its tag, a pill with its icon.</summary>
+    private static GameObject WidgetOf(RectTransform rect)
+    {
+        var widget = rect.GameObject;
+        for (var t = rect.Transform.Parent; t is not null && t.GameObject.GetComponent<RectTransform>() is not null; t = t.Parent)
+        {
+            if (Drawn(t.GameObject))
+            {
+                widget = t.GameObject;
+            }
+        }
+        return widget;
+    }
+
+    /// <summary>Backdrops carry other widgets by design.</summary>
+    private static bool IsBackdrop(GameObject widget) => widget.Name is "PanelBack";
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        Math.Min(a.Right, b.Right) - Math.Max(a.X, b.X) > 1f && Math.Min(a.Bottom, b.Bottom) - Math.Max(a.Y, b.Y) > 1f;
+
+    private static string Path(RectTransform rect)
+    {
+        var names = new List<string>();
+        for (var t = rect.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent)
+        {
+            names.Insert(0, t.GameObject.Name);
+        }
+        return string.Join('/', names.TakeLast(3));
+    }
+}

@@ -1,0 +1,232 @@
+using GymTower.Game.Core;
+using GymTower.Game.Economy;
+using GymTower.Game.Persistence;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+using GymTower.Tests.Scenes;
+using GymTower.Tests.Support;
+
+namespace GymTower.Tests.Economy;
+
+public class OfflineEarningsTests
+{
+    private static readonly DateTime Now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public static TheoryData<string> Buildings => ["fresh", "mid", "full"];
+
+    /// <summary>A saved building, as a real session would leave it.</summary>
+    private static SaveData Saved(string building) => building switch
+    {
+        "fresh" => new SaveData { rooms = [new RoomData { roomType = RoomType.Runner, people = [1], incomeUpgrade = 1f }] },
+        "mid" => new SaveData
+        {
+            money = 1234f,
+            rooms = [new RoomData { roomType = RoomType.Runner, level = 2, people = [1, 1, 2, 3, 3, 4, 5], incomeUpgrade = 1.5f }],
+            meetingUnlocked = 1,
+        },
+        _ => new SaveData
+        {
+            money = 50_000f,
+            rooms =
+            [
+                new RoomData { roomType = RoomType.Runner, level = 3, people = [.. Enumerable.Range(0, 40).Select(i => 1 + (i % 8))], incomeUpgrade = 2.3f },
+                new RoomData { roomType = RoomType.Spinner, level = 3, people = [.. Enumerable.Range(0, 40).Select(i => 8 - (i % 8))], incomeUpgrade = 3.1f },
+            ],
+            meetingUnlocked = 1,
+            managerUnlocked = 1,
+            lobbyUnlocked = 1,
+            twoMeetingUnlocked = 2,
+            twoManagerUnlocked = 1,
+        },
+    };
+
+    private static MemoryPrefsStore Store(string building, DateTime? lastSave)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(Saved(building)));
+        if (lastSave is { } moment)
+        {
+            prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(OfflineCredit.ToMs(moment)));
+        }
+        return prefs;
+    }
+
+    private static TestHost Start(MemoryPrefsStore prefs, DateTime now)
+    {
+        var host = new TestHost(SceneKit.Scenes(), prefs: prefs, clock: new FakeClock(now));
+        host.Load(SceneKit.GameIndex).Step();
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Buildings))]
+    public void The_credit_equals_what_the_building_earns_running_for_the_same_time(string building)
+    {
+        const double away = 150;
+        using var running = Start(Store(building, Now), Now);
+        Assert.False(running.One<OfflineEarnings>().Pending);
+        var before = running.Wallet().CollectedCoin;
+        running.RunFor(away);
+        var earned = running.Wallet().CollectedCoin - before;
+
+        using var back = Start(Store(building, Now.AddSeconds(-away)), Now);
+        var offline = back.One<OfflineEarnings>();
+        Assert.True(offline.Pending);
+        Assert.Equal(OfflineVerdict.Credited, offline.Credit.Verdict);
+        Assert.Equal(away, offline.Credit.SecondsPaid, 3);
+        Assert.InRange(offline.Credit.Coins, earned * 0.99f, earned * 1.01f);
+    }
+
+    [Fact]
+    public void Collecting_adds_the_coins_and_saves_them_with_the_paid_moment_so_a_restart_pays_only_the_new_time()
+    {
+        var prefs = Store("mid", Now.AddHours(-2));
+        float credited;
+        using (var host = Start(prefs, Now))
+        {
+            var offline = host.One<OfflineEarnings>();
+            credited = offline.Credit.Coins;
+            Assert.True(host.Named("WelcomeBack").ActiveSelf);
+            host.RunFor(2);
+            Assert.Equal("+" + EconomyText.Coins(credited), host.Named("WelcomeCoins").GetComponent<Text>()!.Value);
+            var coins = host.Wallet().CollectedCoin;
+            var writes = prefs.WriteCount;
+            host.ClickNamed("WelcomeCollectButton");
+            Assert.False(host.Named("WelcomeBack").ActiveSelf);
+            Assert.InRange(host.Wallet().CollectedCoin - coins, credited, credited + 2_000f);
+            // The coins and the moment they pay up to went out in one write.
+            var saved = SaveRecordReader.Parse(prefs.GetString(SaveRecordReader.Key))!;
+            Assert.True(saved.money >= 1234f + credited);
+            Assert.Equal(OfflineCredit.ToText(OfflineCredit.ToMs(Now)), prefs.GetString(EconomyKeys.CreditedUntilKey));
+            Assert.InRange(prefs.WriteCount - writes, 1, 3);
+        }
+
+        // The same moment again: nothing twice, even though the save's own stamp were lost.
+        prefs.DeleteKey(EconomyKeys.LastSaveKey);
+        prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(OfflineCredit.ToMs(Now.AddHours(-2))));
+        using (var again = Start(prefs, Now.AddSeconds(30)))
+        {
+            Assert.False(again.One<OfflineEarnings>().Pending);
+        }
+        using (var later = Start(prefs, Now.AddMinutes(30)))
+        {
+            var offline = later.One<OfflineEarnings>();
+            Assert.Equal(30 * 60, offline.Credit.SecondsPaid, 3);
+        }
+    }
+
+    [Fact]
+    public void Leaving_with_the_card_up_collects_before_the_save()
+    {
+        var prefs = Store("fresh", Now.AddHours(-1));
+        using var host = Start(prefs, Now);
+        var credited = host.One<OfflineEarnings>().Credit.Coins;
+        host.Pause(true);
+        Assert.False(host.One<OfflineEarnings>().Pending);
+        Assert.True(SaveRecordReader.Parse(prefs.GetString(SaveRecordReader.Key))!.money >= credited);
+        Assert.True(prefs.HasKey(EconomyKeys.CreditedUntilKey));
+    }
+
+    [Fact]
+    public void Every_save_carries_the_wall_clock_and_the_switch_turns_the_credit_off()
+    {
+        var prefs = Store("fresh", null);
+        var clock = new FakeClock(Now);
+        using (var host = new TestHost(SceneKit.Scenes(), prefs: prefs, clock: clock))
+        {
+            host.Load(SceneKit.GameIndex).Step();
+            Assert.False(prefs.HasKey(EconomyKeys.LastSaveKey));
+            host.RunFor(3);
+            clock.Advance(TimeSpan.FromSeconds(3));
+            host.Pause(true);
+            Assert.Equal(OfflineCredit.ToText(OfflineCredit.ToMs(Now.AddSeconds(3))), prefs.GetString(EconomyKeys.LastSaveKey));
+        }
+        prefs.SetInt(EconomyKeys.WhileAwayOffKey, 1);
+        using (var off = Start(prefs, Now.AddHours(3)))
+        {
+            Assert.False(off.One<OfflineEarnings>().Pending);
+            Assert.False(off.Named("WelcomeBack").ActiveSelf);
+        }
+        prefs.SetInt(EconomyKeys.WhileAwayOffKey, 0);
+        using var on = Start(prefs, Now.AddHours(3));
+        Assert.True(on.One<OfflineEarnings>().Pending);
+    }
+
+    [Fact]
+    public void A_save_from_the_future_pays_nothing_and_starts_counting_again_from_now()
+    {
+        var prefs = Store("mid", Now.AddYears(3));
+        using (var host = Start(prefs, Now))
+        {
+            Assert.Equal(OfflineVerdict.FromTheFuture, host.One<OfflineEarnings>().Credit.Verdict);
+            Assert.False(host.Named("WelcomeBack").ActiveSelf);
+            Assert.Equal(OfflineCredit.ToText(OfflineCredit.ToMs(Now)), prefs.GetString(EconomyKeys.LastSaveKey));
+            Assert.Contains(host.Log.Messages(LogLevel.Warning), m => m.Contains("ahead of the clock"));
+        }
+        using var later = Start(prefs, Now.AddMinutes(10));
+        Assert.Equal(600, later.One<OfflineEarnings>().Credit.SecondsPaid, 3);
+    }
+
+    public static TheoryData<string?, string?, double, OfflineVerdict, double> Moments => new()
+    {
+        // last save, paid up to, seconds from the last save to now, verdict, seconds paid
+        { Ms(-3600), null, 3600, OfflineVerdict.Credited, 3600 },
+        { Ms(-59), null, 59, OfflineVerdict.TooShort, 0 },
+        { Ms(-60), null, 60, OfflineVerdict.TooShort, 0 },
+        { Ms(-9 * 3600), null, 9 * 3600, OfflineVerdict.Credited, 8 * 3600 },
+        { Ms(-9 * 3600), Ms(-1800), 1800, OfflineVerdict.Credited, 1800 },
+        { Ms(-1800), Ms(-9 * 3600), 1800, OfflineVerdict.Credited, 1800 },
+        { Ms(-3600), Ms(-30), 30, OfflineVerdict.TooShort, 0 },
+        { Ms(-3600), "garbage", 3600, OfflineVerdict.Credited, 3600 },
+        { Ms(5), null, 0, OfflineVerdict.FromTheFuture, 0 },
+        { Ms(3 * 365 * 86400.0), null, 0, OfflineVerdict.FromTheFuture, 0 },
+        { Ms(-3600), Ms(120), 0, OfflineVerdict.FromTheFuture, 0 },
+        { "not a number", null, 0, OfflineVerdict.NoSave, 0 },
+        { "-1750000000000", null, 0, OfflineVerdict.NoSave, 0 },
+        { "0", null, 0, OfflineVerdict.NoSave, 0 },
+        { "1.5e12", null, 0, OfflineVerdict.NoSave, 0 },
+        { "99999999999999999999999", null, 0, OfflineVerdict.NoSave, 0 },
+        { "", null, 0, OfflineVerdict.NoSave, 0 },
+        { null, null, 0, OfflineVerdict.NoSave, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void Stored_moments_of_every_kind_pay_a_sound_amount_or_nothing(string? lastSave, string? paidUpTo, double away, OfflineVerdict verdict, double paid)
+    {
+        var credit = OfflineCredit.Compute(lastSave, paidUpTo, Now, 2f);
+        Assert.Equal(verdict, credit.Verdict);
+        Assert.Equal(paid, credit.SecondsPaid, 3);
+        Assert.Equal((float)(paid * 2), credit.Coins, 1);
+        if (verdict is OfflineVerdict.Credited or OfflineVerdict.TooShort)
+        {
+            Assert.Equal(away, credit.SecondsAway, 3);
+        }
+        Assert.Equal(verdict == OfflineVerdict.Credited && away > paid, credit.Capped);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void No_income_pays_nothing(float rate)
+    {
+        var credit = OfflineCredit.Compute(Ms(-3600), null, Now, rate);
+        Assert.Equal(OfflineVerdict.NoIncome, credit.Verdict);
+        Assert.Equal(0f, credit.Coins);
+    }
+
+    [Fact]
+    public void A_span_over_the_cap_is_paid_for_the_cap_and_the_log_says_so()
+    {
+        using var host = Start(Store("fresh", Now.AddHours(-30)), Now);
+        var credit = host.One<OfflineEarnings>().Credit;
+        Assert.True(credit.Capped);
+        Assert.Equal(8 * 3600, credit.SecondsPaid, 3);
+        Assert.Contains(host.Log.Messages(LogLevel.Info), m => m.Contains("more than the cap") && m.Contains("1 d 6 h") && m.Contains("8 h"));
+        Assert.Contains("paid for the first 8 h", host.Named("WelcomeAway").GetComponent<Text>()!.Value);
+    }
+
+    private static string Ms(double secondsFromNow) => OfflineCredit.ToText(OfflineCredit.ToMs(Now.AddSeconds(secondsFromNow)));
+}

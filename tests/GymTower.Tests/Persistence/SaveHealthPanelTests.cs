@@ -1,0 +1,116 @@
+using System.Text;
+using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
+using GymTower.Platform.Services;
+using GymTower.Tests.Scenes;
+using GymTower.Tests.Services;
+using GymTower.Tests.Support;
+
+namespace GymTower.Tests.Persistence;
+
+/// <summary>The Saves card in the game scene: restore, export and import, each asking first and backing up.</summary>
+public class SaveHealthPanelTests
+{
+    private static SaveHealthPanel Panel(TestHost host) => host.One<SaveHealthPanel>();
+
+    private static TestHost OpenCard()
+    {
+        var host = SceneKit.Game().Give(1_000_000);
+        host.Engine.Services.Prefs.SetInt(UIManager.MutedKey, 1);
+        host.RunFor(2);
+        host.ClickNamed("SettingsButton").RunFor(1).ClickNamed("SaveStatus").Step();
+        Assert.True(Panel(host).CardOpen);
+        return host;
+    }
+
+    [Fact]
+    public void An_exported_save_imports_back_after_asking_and_the_game_before_it_is_kept()
+    {
+        using var host = OpenCard();
+        host.ClickNamed("SavesExport").Step();
+        var exported = host.Services.Clipboard.GetText();
+        Assert.NotNull(exported);
+        Assert.StartsWith(SaveHealthPanel.ExportPrefix, Assert.Single(host.Prefs.Exports).Name);
+
+        host.ClickNamed("SavesClose").Step().Click(host.Treadmill().peopleButton).Step();
+        Assert.Equal(2, host.Treadmill().runners.Count);
+        host.ClickNamed("SaveStatus").Step().ClickNamed("SavesImport").Step();
+        Assert.True(Panel(host).ConfirmOpen);
+        Assert.Contains("1 floor, 1 worker", Panel(host).confirmQuestion.Value);
+        host.ClickNamed("SavesConfirmYes").Step(2);
+
+        Assert.Single(host.Treadmill().runners);
+        Assert.Equal(1, host.Prefs.GetInt(UIManager.MutedKey));
+        var before = Assert.Single(host.Prefs.Backups, b => b.Kind == "import");
+        Assert.Equal(2, SaveRecordReader.Parse(host.Prefs.ReadBackup(before.Name, out _)!.GetString("save"))!.rooms[0].people.Count);
+    }
+
+    public static TheoryData<string, string?, string> BadClipboards()
+    {
+        var good = PrefsFiles.Container("{" + PrefsFiles.Entry("save", "string", "\"{\\\"money\\\":5}\"") + "}");
+        return new()
+        {
+            { "nothing", null, "holds no text" },
+            { "megabytes of text", new string('a', 3 << 20), "3 MB of text" },
+            { "binary", Encoding.Latin1.GetString([.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37))]), "not a save of this game" },
+            { "a newer format", good.Replace("\"format\":1", "\"format\":7"), "newer version" },
+            { "a record edited after its checksum", good.Replace("money\\\":5", "money\\\":6"), "checksum mismatch" },
+            { "a store without a record", PrefsFiles.Container("{" + PrefsFiles.Entry("Muted", "int", "1") + "}"), "holds no saved game" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadClipboards))]
+    public void A_clipboard_that_holds_no_valid_save_changes_nothing_and_says_why(string what, string? clipboard, string reason)
+    {
+        using var host = OpenCard();
+        ((MemoryClipboard)host.Services.Clipboard).Text = clipboard;
+        var save = host.Prefs.GetString("save");
+        var backups = host.Prefs.Backups.Count;
+
+        host.ClickNamed("SavesImport").Step();
+
+        Assert.False(Panel(host).ConfirmOpen, what);
+        Assert.Contains(reason, Panel(host).messageText.Value);
+        Assert.Equal(save, host.Prefs.GetString("save"));
+        Assert.Equal(backups, host.Prefs.Backups.Count);
+    }
+
+    [Fact]
+    public void Restore_asks_first_backs_the_present_game_up_and_brings_the_copy_back()
+    {
+        using var host = OpenCard();
+        Assert.Equal("daily", Assert.Single(host.Prefs.Backups).Kind);
+        host.ClickNamed("SavesClose").Step().Click(host.Treadmill().peopleButton).Step(2);
+
+        host.ClickNamed("SaveStatus").Step().ClickNamed("SavesRestore0").Step();
+        Assert.Equal(SaveHealthPanel.RestoreQuestion, Panel(host).confirmQuestion.Value);
+        host.ClickNamed("SavesConfirmNo").Step();
+        Assert.Equal(2, host.Treadmill().runners.Count);
+
+        host.ClickNamed("SavesRestore0").Step().ClickNamed("SavesConfirmYes").Step(2);
+        Assert.Single(host.Treadmill().runners);
+        Assert.Contains(host.Prefs.Backups, b => b.Kind == "restore");
+    }
+
+    [Fact]
+    public void Writes_failing_for_thirty_seconds_turn_the_line_red_and_raise_the_banner()
+    {
+        using var host = SceneKit.Game();
+        var panel = Panel(host);
+        host.Prefs.HealthToReport = new PrefsHealth("/data", null, host.Clock.UtcNow, "No space left on device", null);
+        host.RunFor(2);
+        Assert.False(panel.warningBanner.ActiveSelf);
+
+        host.Clock.Advance(TimeSpan.FromSeconds(45));
+        host.RunFor(1.1);
+        Assert.True(panel.warningBanner.ActiveSelf);
+        // The line itself is written only while it can be seen.
+        Assert.Equal("", panel.statusLine.Value);
+        host.ClickNamed("SettingsButton").RunFor(1.1);
+        Assert.Equal(panel.warnColour, panel.statusLine.Color);
+        Assert.Equal("not saved for 45 s", panel.statusLine.Value);
+        host.ClickNamed("SaveStatus").RunFor(1.1);
+        Assert.Equal("Not saved for 45 s: No space left on device", panel.savedText.Value);
+    }
+}

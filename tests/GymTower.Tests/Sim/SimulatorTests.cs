@@ -1,0 +1,136 @@
+using GymTower.Game.Floors;
+using GymTower.Sim;
+
+namespace GymTower.Tests.Sim;
+
+/// <summary>The economy simulator: the same run twice is the same, the step barely matters, bad input is refused.</summary>
+public class SimulatorTests
+{
+    private static (Simulation Run, SimGame Game) Play(double hours, double step, Strategy strategy = Strategy.Payback, int seed = 7)
+    {
+        var game = SimGame.Start(seed);
+        var run = new Simulation(new SimOptions { Hours = hours, Step = step, Strategy = strategy, Seed = seed }, game);
+        run.Run();
+        return (run, game);
+    }
+
+    [Theory]
+    [InlineData(Strategy.Greedy)]
+    [InlineData(Strategy.Payback)]
+    [InlineData(Strategy.Hoarder)]
+    public void The_same_seed_strategy_and_step_write_the_same_files(Strategy strategy)
+    {
+        var (a, ga) = Play(0.3, 0.1, strategy);
+        var (b, gb) = Play(0.3, 0.1, strategy);
+        using (ga)
+        using (gb)
+        {
+            Assert.Equal(SimReport.SeriesCsv(a.Series), SimReport.SeriesCsv(b.Series));
+            Assert.Equal(SimReport.TimelineCsv(a.Milestones), SimReport.TimelineCsv(b.Milestones));
+            Assert.Contains(a.Milestones, m => m.Name == "first merge");
+        }
+    }
+
+    [Fact]
+    public void A_tenth_of_a_second_and_a_sixtieth_reach_the_same_milestones_within_one_percent()
+    {
+        var (coarse, gc) = Play(1, 0.1);
+        var (fine, gf) = Play(1, 1.0 / 60);
+        using (gc)
+        using (gf)
+        {
+            Assert.Equal(fine.Milestones.Select(m => m.Name), coarse.Milestones.Select(m => m.Name));
+            foreach (var (c, f) in coarse.Milestones.Zip(fine.Milestones))
+            {
+                Assert.True(Math.Abs(c.Time - f.Time) <= 0.01 * 3600, $"{c.Name}: {c.Time:F1} s against {f.Time:F1} s");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_day_of_play_keeps_every_number_sound_and_the_building_flat_once_full()
+    {
+        var game = SimGame.Start(3);
+        using var _ = game;
+        var options = new SimOptions { Hours = 12, Step = DayStep, Strategy = Strategy.Payback, Seed = 3 };
+        var first = new Simulation(options, game);
+        first.Run();
+        // Pop-ups come and go with the payouts and a merge frees spots for a moment, so the counts
+        // compare the busiest moment of the last ten minutes of each half.
+        var objectsAtNoon = first.ObjectCounts.TakeLast(60).Max();
+        var heapAtNoon = GC.GetTotalMemory(forceFullCollection: true);
+        // A second half day on the same building; the invariants are checked at every tick inside.
+        var second = new Simulation(options, game);
+        second.Run();
+        var objectsAtEnd = second.ObjectCounts.TakeLast(60).Max();
+        var heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+
+        Assert.True(game.Area.spinUnlocked, "a day of play opens the second floor");
+        Assert.InRange(objectsAtEnd, objectsAtNoon * 0.99, objectsAtNoon * 1.01);
+        Assert.True(heapAtEnd <= heapAtNoon * 1.01, $"heap grew from {heapAtNoon} to {heapAtEnd} bytes");
+
+        var coins = game.Wallet.CollectedCoin;
+        var saved = game.SaveAndReadBack();
+        Assert.NotNull(saved);
+        Assert.Equal(coins, saved.money);
+        foreach (var room in game.Rooms())
+        {
+            var entry = saved.FirstRoom(room.roomType);
+            Assert.NotNull(entry);
+            Assert.Equal(room is SpinnerSpots ? game.Area.spinningCurrentLevel : game.Area.runningCurrentLevel, entry.level);
+            Assert.Equal(
+                room.runners.Select(r => r.GetComponent<Runner>()!.level).Order(),
+                entry.people.Order());
+        }
+    }
+
+    // The largest step whose milestones stay within one percent of those at a sixtieth of a second.
+    private const double DayStep = 0.25;
+
+    [Theory]
+    [InlineData("--simulate 0", "above 0")]
+    [InlineData("--simulate -1", "above 0")]
+    [InlineData("--simulate NaN", "above 0")]
+    [InlineData("--simulate 10001", "at most 10000")]
+    [InlineData("--simulate 1 --strategy lucky", "unknown strategy 'lucky'")]
+    [InlineData("--simulate 1 --strategy 1", "unknown strategy '1'")]
+    [InlineData("--simulate 1 --step 0", "--step needs")]
+    [InlineData("--simulate 1 --seed x", "--seed needs")]
+    [InlineData("--simulate", "needs a value")]
+    [InlineData("--strategy greedy", "needs a number of hours")]
+    [InlineData("--simulate 1 --fast", "unknown option '--fast'")]
+    public void A_bad_command_line_is_refused_with_one_line(string line, string says)
+    {
+        Assert.Null(SimOptions.Parse(line.Split(' '), out var error));
+        Assert.Contains(says, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void An_unwritable_output_or_an_unreadable_save_exits_2_and_writes_nothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("gymtower-sim-").FullName;
+        try
+        {
+            var blocker = Path.Combine(dir, "taken");
+            File.WriteAllText(blocker, "a file where the folder should go");
+            Assert.Equal(2, Program.Main(["--simulate", "0.01", "--out", blocker]));
+
+            var data = Path.Combine(dir, "data");
+            Directory.CreateDirectory(data);
+            var prefs = Path.Combine(data, "prefs.json");
+            File.WriteAllText(prefs, "{\"format\":1,\"seq\":3,\"sha256\":\"00\",\"data\":{}}");
+            var before = File.ReadAllBytes(prefs);
+            var output = Path.Combine(dir, "out");
+            Assert.Equal(2, Program.Main(["--simulate", "0.01", "--data-dir", data, "--out", output]));
+            Assert.Equal(before, File.ReadAllBytes(prefs));
+            Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+            Assert.False(Directory.Exists(output));
+            Assert.Equal(2, Program.Main(["--simulate", "0.01", "--data-dir", Path.Combine(dir, "nowhere"), "--out", output]));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
