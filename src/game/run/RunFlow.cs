@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using GymTower.Game.Flow;
 using GymTower.Game.Core;
 using GymTower.Game.Flow;
 using GymTower.Game.Managers;
