@@ -2,7 +2,7 @@ using System.Numerics;
 using GymTower.Game.Building;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// How an income pop-up shows: only while its floor is the one on screen (the labels are drawn over
@@ -18,6 +18,9 @@ public class IncomePopupView : Component
     /// <summary>How far a label is lifted per step, in its own heights.</summary>
     public float liftStep = 1.05f;
     public int maxLifts = 6;
+
+    /// <summary>The height from one floor's slab to the next: which floor a label floats on.</summary>
+    public float floorHeight = 6f;
 
     private bool _placed;
 
@@ -52,7 +55,7 @@ public class IncomePopupView : Component
         }
     }
 
-    private static int FloorOf(float y) => (int)MathF.Floor(y / RoomLayout.FloorHeight);
+    private int FloorOf(float y) => (int)MathF.Floor(y / floorHeight);
 
     private void Stagger()
     {
