@@ -60,6 +60,24 @@ public class ScreenMatrixTests
     }
 
     [Fact]
+    public void TheLongestCoinFigureFitsBesideTheCoin()
+    {
+        var save = new ScreenState(0, 0, SideRooms: false, Full: false).Save();
+        save.money = 1_000_000f;
+        using var scene = new SceneView(save);
+        scene.Run(2);
+        var number = scene.Named("CoinNumberText").GetComponent<Text>()!;
+        Assert.Equal("1000.0K", number.Value);
+
+        // Bold digits of the window's font are about 0.7 of the size across, the point a little under 0.4.
+        var width = number.Value.Sum(c => c == '.' ? 0.4f : 0.7f) * number.FontSize;
+        var label = number.GetComponent<RectTransform>()!.GetCanvasRect();
+        var coin = scene.Named("CoinIcon").GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(width <= label.Width, $"\"{number.Value}\" is about {width:F0} across in a label {label.Width:F0} wide");
+        Assert.True(label.X >= coin.Right, "the figure's label starts under the coin");
+    }
+
+    [Fact]
     public void AtTheSmallestWindowEveryLabelReadsAndEveryButtonCanBeHit()
     {
         using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: true));
