@@ -27,10 +27,7 @@ public class ScreenMatrixTests
     [Fact]
     public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
     {
-        var save = new ScreenState(0, 2, SideRooms: false, Full: false).Save();
-        save.money = 600_000f;
-        using var scene = new SceneView(save);
-        scene.Run(2);
+        using var scene = FreshTreadmill(level: 2, coins: 600_000f);
         var area = scene.Engine.FindObjectOfType<AreaManager>()!;
         var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
 
@@ -62,10 +59,7 @@ public class ScreenMatrixTests
     [Fact]
     public void TheLongestCoinFigureFitsBesideTheCoin()
     {
-        var save = new ScreenState(0, 0, SideRooms: false, Full: false).Save();
-        save.money = 1_000_000f;
-        using var scene = new SceneView(save);
-        scene.Run(2);
+        using var scene = FreshTreadmill(level: 0, coins: 1_000_000f);
         var number = scene.Named("CoinNumberText").GetComponent<Text>()!;
         Assert.Equal("1000.0K", number.Value);
 
@@ -99,6 +93,16 @@ public class ScreenMatrixTests
         Assert.True(smallestText >= 11f, $"the smallest label on the screen is {smallestText:F1} px high");
         // 24 pixels is the smallest target the web's accessibility rules allow a pointer.
         Assert.True(across >= 24f, $"the smallest button on the screen, {smallestButton.Name}, is {across:F1} px across");
+    }
+
+    /// <summary>The treadmill floor at a capacity level with one worker and the coins given, past its first frames.</summary>
+    private static SceneView FreshTreadmill(int level, float coins)
+    {
+        var save = new ScreenState(0, level, SideRooms: false, Full: false).Save();
+        save.money = coins;
+        var scene = new SceneView(save);
+        scene.Run(2);
+        return scene;
     }
 
     internal static SceneView Open(ScreenState state)
