@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

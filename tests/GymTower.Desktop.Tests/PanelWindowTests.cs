@@ -59,7 +59,7 @@ public sealed class PanelWindowTests : IDisposable
     }
 
     /// <summary>Where the treadmill's meeting room lies in a 540×960 window once it is owned, from the scene's own camera.</summary>
-    private static PixelRect MeetingRoomInView(Game.Persistence.SaveData save)
+    private static PixelRect MeetingRoomInView(Game.Core.SaveData save)
     {
         save.meetingUnlocked = 1;
         using var scene = new SceneView(save);

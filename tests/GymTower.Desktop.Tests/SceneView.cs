@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

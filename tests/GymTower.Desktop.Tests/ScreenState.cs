@@ -1,5 +1,4 @@
 using GymTower.Game.Core;
-using GymTower.Game.Persistence;
 
 namespace GymTower.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
+using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;

@@ -1,4 +1,3 @@
-using GymTower.Game.Persistence;
 using GymTower.Platform;
 
 namespace GymTower.Game.Core;

@@ -2,7 +2,6 @@ using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Game.Flow;
-using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

@@ -11,6 +11,7 @@ namespace GymTower.Game.Floors;
 /// once reads as rows of amounts, not one smudge. As it fades, its dark outline goes first: the
 /// outline is drawn in layers that stay dark long after the gold has thinned, which read as grey.
 /// </summary>
+[Cosmetic]
 public class IncomePopupView : Component
 {
     public Text? label;

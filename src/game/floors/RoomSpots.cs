@@ -1,6 +1,5 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Persistence;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;

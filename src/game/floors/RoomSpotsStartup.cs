@@ -1,4 +1,4 @@
-using GymTower.Game.Persistence;
+using GymTower.Game.Core;
 
 namespace GymTower.Game.Floors;
 

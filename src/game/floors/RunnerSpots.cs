@@ -1,7 +1,6 @@
 using System.Numerics;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Persistence;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;

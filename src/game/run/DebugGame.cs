@@ -1,5 +1,5 @@
 using GymTower.Game.Flow;
-using GymTower.Game.Persistence;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
@@ -39,7 +39,7 @@ public class DebugGame : Component
         collider.Enabled = true;
     }
 
-    public void ClearAllData() => ProgressReset.ClearAllData(Engine);
+    public void ClearAllData() => ProgressReset.DeleteEverything(Engine);
 
     public void DeleteTimeData() => Engine.Services.Prefs.DeleteKey(idleFinishController.SystemTimeKey);
 }

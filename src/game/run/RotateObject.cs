@@ -1,9 +1,11 @@
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Run;
 
 /// <summary>Spins its object about the vertical axis, one way or the other.</summary>
+[Cosmetic]
 public class RotateObject : Component
 {
     public RotateOptions RotateState = RotateOptions.Left;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GymTower.Game.Core;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

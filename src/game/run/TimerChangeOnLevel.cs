@@ -1,5 +1,5 @@
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Run;

@@ -1,7 +1,8 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
+using GymTower.Game.Floors;
 using GymTower.Game.Flow;
-using GymTower.Game.Run;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Scenes;

@@ -1,3 +1,4 @@
+using GymTower.Game.Floors;
 using GymTower.Platform;
 
 namespace GymTower.Game.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using GymTower.Game.Flow;
-using GymTower.Game.Persistence;
+using GymTower.Game.Core;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Platform;
 

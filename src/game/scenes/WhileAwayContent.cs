@@ -7,9 +7,13 @@ namespace GymTower.Game.Scenes;
 /// <summary>The "While away" row under the settings strip: it slides in and out with it.</summary>
 internal static class WhileAwayContent
 {
-    public static WhileAwaySwitch Build(Engine engine, GameObject strip)
+    /// <summary>The row's height, for whoever stacks the strip's sections.</summary>
+    public const float Height = 92f;
+
+    /// <param name="below">Gap from the strip's bottom edge to the row's top edge.</param>
+    public static WhileAwaySwitch Build(Engine engine, GameObject strip, float below = 14f)
     {
-        var row = UiKit.Element(engine, "WhileAway", strip, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 14f), new Vector2(280f, 92f));
+        var row = UiKit.Element(engine, "WhileAway", strip, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, below), new Vector2(280f, Height));
         UiKit.Fill(row, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
         UiKit.Label(engine, "WhileAwayCaption", row.GameObject, new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(150f, 80f), WhileAwaySwitch.Caption, 30f, Palette.Charcoal);
 

@@ -33,6 +33,7 @@ internal static class WorkerFigureBuilder
         {
             f.look = variant;
             f.restPosition = rest;
+            f.dress = Dress;
         });
     }
 

@@ -35,6 +35,22 @@ public sealed partial class FolderDependencyTests
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    [Fact]
+    public void Every_game_file_is_in_the_namespace_of_its_folder()
+    {
+        var astray = new List<string>();
+        foreach (var file in SourceFiles(Path.Combine(Root, "src", "game")))
+        {
+            var folder = Path.GetFileName(Path.GetDirectoryName(file)!);
+            var expected = $"namespace GymTower.Game.{char.ToUpperInvariant(folder[0])}{folder[1..]};";
+            if (!File.ReadLines(file).Contains(expected))
+            {
+                astray.Add($"{folder}/{Path.GetFileName(file)}");
+            }
+        }
+        Assert.Empty(astray);
+    }
+
     [Theory]
     [InlineData("platform", "GymTower.Game")]
     [InlineData("platform", "Raylib_cs")]

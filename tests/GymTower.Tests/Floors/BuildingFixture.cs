@@ -2,7 +2,7 @@ using System.Numerics;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Run;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using Lock = GymTower.Game.Building.Lock;
 

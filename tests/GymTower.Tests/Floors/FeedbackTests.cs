@@ -35,7 +35,7 @@ public class FeedbackTests
         Assert.Equal(0, host.Engine.Time.VSyncCount);
         Assert.Equal(60, host.Engine.Time.TargetFrameRate);
         Assert.Equal(["progression:Start:Game_started"], host.Analytics.Events);
-        Assert.Equal(Game.Flow.GameState.RunningRoom, b.Game.State);
+        Assert.Equal(Game.Core.GameState.RunningRoom, b.Game.State);
         Assert.Equal((0f, 1f, 1f, 2f, 1f), (b.Wallet.CollectedCoin, b.Wallet.incomeDelay, b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier, b.Wallet.bencherIncomeMultiplier));
     }
 

@@ -1,4 +1,4 @@
-using GymTower.Game.Persistence;
+using GymTower.Game.Core;
 using GymTower.Platform.Services;
 
 namespace GymTower.Tests.Floors;

@@ -2,7 +2,7 @@ using System.Numerics;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 using GymTower.Tests.Support;

@@ -2,6 +2,7 @@ using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;

@@ -1,4 +1,6 @@
+using GymTower.Game.Core;
 using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using CsCheck;
+using GymTower.Game.Core;
 using GymTower.Game.Persistence;
 using GymTower.Platform.Services;
 using GymTower.Tests.Scenes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymTower.Game.Flow;
+using GymTower.Game.Core;
 using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Run;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using GymTower.Game.Persistence;
+using GymTower.Game.Core;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Platform.Services;
 using GymTower.Tests.Support;

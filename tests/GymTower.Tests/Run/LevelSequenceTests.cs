@@ -1,4 +1,4 @@
-using GymTower.Game.Run;
+using GymTower.Game.Managers;
 using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Run;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Platform;
 using GymTower.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymTower.Game.Flow;
+using GymTower.Game.Core;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 using GymTower.Tests.Support;
@@ -113,13 +113,13 @@ public class PickupTests
         host.Build(e => spinner = e.CreateObject("Coin").AddComponent<Game.Run.RotateObject>(r =>
         {
             r.RotateSpeed = 90f;
-            r.RotateState = (Game.Run.RotateOptions)(int)first;
+            r.RotateState = (Game.Core.RotateOptions)(int)first;
         }));
         host.RunFor(0.5);
         var sign = first == RotateSpin.Right ? 1f : -1f;
         Assert.Equal(sign * MathF.Sin(MathF.PI / 4f), spinner.Transform.Forward.X, 2);
 
-        host.Within(() => spinner.UpdateGameState(first == RotateSpin.Right ? Game.Run.RotateOptions.Left : Game.Run.RotateOptions.Right));
+        host.Within(() => spinner.UpdateGameState(first == RotateSpin.Right ? Game.Core.RotateOptions.Left : Game.Core.RotateOptions.Right));
         Assert.Equal(Vector3.UnitZ, spinner.Transform.Forward);
         Assert.Equal(first == RotateSpin.Left, spinner.Right);
         host.RunFor(0.5);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymTower.Game.Flow;
+using GymTower.Game.Core;
 using GymTower.Game.Run;
 using GymTower.Platform;
 using GymTower.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymTower.Game.Persistence;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

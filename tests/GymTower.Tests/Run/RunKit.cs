@@ -1,5 +1,5 @@
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

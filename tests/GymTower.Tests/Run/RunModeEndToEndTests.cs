@@ -1,6 +1,6 @@
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Game.Scenes;
 using GymTower.Platform;

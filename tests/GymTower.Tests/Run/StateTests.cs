@@ -1,4 +1,4 @@
-using GymTower.Game.Flow;
+using GymTower.Game.Core;
 using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Run;

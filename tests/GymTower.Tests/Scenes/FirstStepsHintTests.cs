@@ -1,4 +1,4 @@
-using GymTower.Game.Scenes;
+using GymTower.Game.Floors;
 using GymTower.Platform;
 
 namespace GymTower.Tests.Scenes;

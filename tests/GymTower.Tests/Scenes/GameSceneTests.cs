@@ -1,7 +1,6 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 using GymTower.Tests.Support;
@@ -92,7 +91,7 @@ public class GameSceneTests
         Assert.Same(host.Named("SpinnerPanel"), host.Area().spinningButtons);
         Assert.True(host.Area().runningButtons.ActiveSelf);
         Assert.False(host.Area().spinningButtons.ActiveSelf);
-        Assert.Same(host.Named("CoinNumberText").GetComponent<Text>(), host.One<GymTower.Game.Run.ComponentManager>().CoinNumberText);
+        Assert.Same(host.Named("CoinNumberText").GetComponent<Text>(), host.One<GymTower.Game.Managers.ComponentManager>().CoinNumberText);
     }
 
     [Fact]

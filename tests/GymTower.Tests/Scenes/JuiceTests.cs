@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;

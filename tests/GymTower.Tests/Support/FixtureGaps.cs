@@ -1,6 +1,5 @@
 using GymTower.Game.Building;
-using GymTower.Game.Flow;
-using GymTower.Game.Run;
+using GymTower.Game.Managers;
 
 namespace GymTower.Tests.Support;
 

@@ -1,0 +1,6 @@
+namespace GymTower.Game.Core;
+
+public enum PanelCode
+{
+    GamePanel = 0,
+}

@@ -1,0 +1,222 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Core;
+
+/// <summary>
+/// Reads the text under "save" for the wallet and the rooms, each their own copy. The reading is
+/// tolerant: a missing key keeps the fresh record's value, a value of the wrong type counts as
+/// missing, and a number out of range is taken at the nearest value the game can hold. A text that
+/// is not JSON at all is copied aside once and then treated as no saved progress, so that the next
+/// save cannot destroy what might still be rescued by hand.
+/// </summary>
+public static class SaveRecordReader
+{
+    public const string Key = StoredKeys.Save;
+
+    /// <summary>Capacity levels run from 0 (nothing bought) to 3.</summary>
+    public const int MaxCapacityLevel = 3;
+
+    /// <summary>
+    /// No room holds anywhere near this many spots; the lowest levels are kept beyond it, since those
+    /// are the workers a restart places first.
+    /// </summary>
+    public const int MaxPeople = 1024;
+
+    /// <summary>Only the first entry of each kind is ever read back; a few more are kept for the save.</summary>
+    public const int MaxRooms = 16;
+
+    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
+
+    // The texts already set aside per store, so that three readers of one start log and copy once.
+    private static readonly ConditionalWeakTable<IPrefsStore, StrongBox<string>> Quarantined = new();
+
+    /// <summary>The saved record, or null when there is no saved progress.</summary>
+    public static SaveData? Read(EngineServices services)
+    {
+        var text = services.Prefs.GetString(Key, "");
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        var record = Parse(text);
+        if (record is null)
+        {
+            SetAside(services, text);
+        }
+        return record;
+    }
+
+    /// <summary>The record a text holds, or null when it is not a JSON object.</summary>
+    public static SaveData? Parse(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, DocumentOptions);
+            var root = doc.RootElement;
+            return root.ValueKind == JsonValueKind.Object ? ReadRecord(root) : null;
+        }
+        // Whatever the text throws (a lone surrogate, escaped in a key, surfaces only when the key is
+        // unescaped), it is unreadable: a reader that lets it out would stop the room that asked, and the
+        // next save would write a fresh game over what might still be rescued.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    private static void SetAside(EngineServices services, string text)
+    {
+        if (Quarantined.TryGetValue(services.Prefs, out var box) && box.Value == text)
+        {
+            return;
+        }
+        Quarantined.AddOrUpdate(services.Prefs, new StrongBox<string>(text));
+        services.Prefs.Quarantine(Key, text);
+        services.Log.Warning("The saved progress could not be read; it was set aside and the game starts afresh.");
+    }
+
+    private static SaveData ReadRecord(JsonElement root)
+    {
+        var r = new SaveData();
+        if (root.TryGetProperty("rooms", out var rooms) && rooms.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in rooms.EnumerateArray())
+            {
+                if (r.rooms.Count >= MaxRooms)
+                {
+                    break;
+                }
+                // A kind the game does not know has no room to go back into.
+                if (item.ValueKind == JsonValueKind.Object && ReadRoom(item) is { } room)
+                {
+                    r.rooms.Add(room);
+                }
+            }
+        }
+        // Coins never go below zero; negative ones, even under a good checksum, are no sound game.
+        r.money = Math.Max(Float(root, "money", r.money), 0f);
+        r.runnerCapacityPrice = Int(root, "runnerCapacityPrice", r.runnerCapacityPrice);
+        r.runnerIncomePrice = Int(root, "runnerIncomePrice", r.runnerIncomePrice);
+        r.runnerPeoplePrice = Int(root, "runnerPeoplePrice", r.runnerPeoplePrice);
+        r.runnerMergePrice = Int(root, "runnerMergePrice", r.runnerMergePrice);
+        r.runnerPeoplePriceAddition = Int(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition);
+        r.meetingPrice = Int(root, "meetingPrice", r.meetingPrice);
+        r.meetingUnlocked = Int(root, "meetingUnlocked", r.meetingUnlocked);
+        r.lobbyUnlocked = Int(root, "lobbyUnlocked", r.lobbyUnlocked);
+        r.managerUnlocked = Int(root, "managerUnlocked", r.managerUnlocked);
+        r.spinnerCapacityPrice = Int(root, "spinnerCapacityPrice", r.spinnerCapacityPrice);
+        r.spinnerIncomePrice = Int(root, "spinnerIncomePrice", r.spinnerIncomePrice);
+        r.spinnerPeoplePrice = Int(root, "spinnerPeoplePrice", r.spinnerPeoplePrice);
+        r.spinnerMergePrice = Int(root, "spinnerMergePrice", r.spinnerMergePrice);
+        r.spinnerPeoplePriceAddition = Int(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition);
+        r.twoMeetingPrice = Int(root, "twoMeetingPrice", r.twoMeetingPrice);
+        r.twoMeetingUnlocked = Int(root, "twoMeetingUnlocked", r.twoMeetingUnlocked);
+        r.twoManagerUnlocked = Int(root, "twoManagerUnlocked", r.twoManagerUnlocked);
+        return r;
+    }
+
+    private static RoomData? ReadRoom(JsonElement e)
+    {
+        var room = new RoomData();
+        var kind = Int(e, "roomType", (int)room.roomType);
+        if (!Enum.IsDefined((RoomType)kind))
+        {
+            return null;
+        }
+        room.roomType = (RoomType)kind;
+        room.level = Math.Clamp(Int(e, "level", room.level), 0, MaxCapacityLevel);
+        if (e.TryGetProperty("people", out var people) && people.ValueKind == JsonValueKind.Array)
+        {
+            room.people = LowestLevels(people);
+        }
+        // A multiplier below the fresh one (0 or less included) would pay less than a new game does.
+        room.incomeUpgrade = Math.Max(Float(e, "incomeUpgrade", room.incomeUpgrade), FreshMultiplier(room.roomType));
+        return room;
+    }
+
+    /// <summary>The worker levels in stored order; past the cap, the lowest levels, in no particular order.</summary>
+    private static List<int> LowestLevels(JsonElement people)
+    {
+        var kept = new List<int>(Math.Min(people.GetArrayLength(), MaxPeople));
+        PriorityQueue<int, int>? highestFirst = null;
+        foreach (var item in people.EnumerateArray())
+        {
+            if (!TryInt(item, out var level))
+            {
+                continue;
+            }
+            if (highestFirst is null)
+            {
+                if (kept.Count < MaxPeople)
+                {
+                    kept.Add(level);
+                    continue;
+                }
+                highestFirst = new PriorityQueue<int, int>(MaxPeople);
+                foreach (var k in kept)
+                {
+                    highestFirst.Enqueue(k, -k);
+                }
+            }
+            if (level < highestFirst.Peek())
+            {
+                highestFirst.DequeueEnqueue(level, -level);
+            }
+        }
+        if (highestFirst is not null)
+        {
+            kept.Clear();
+            foreach (var (level, _) in highestFirst.UnorderedItems)
+            {
+                kept.Add(level);
+            }
+        }
+        return kept;
+    }
+
+    /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
+    public static float FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2f : 1f;
+
+    private static int Int(JsonElement obj, string name, int fallback) =>
+        obj.TryGetProperty(name, out var v) && TryInt(v, out var value) ? value : fallback;
+
+    private static float Float(JsonElement obj, string name, float fallback) =>
+        obj.TryGetProperty(name, out var v) && TryFloat(v, out var value) ? value : fallback;
+
+    /// <summary>A number as the nearest 32-bit integer; anything else is no value.</summary>
+    private static bool TryInt(JsonElement v, out int value)
+    {
+        value = 0;
+        if (v.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+        if (v.TryGetInt32(out value))
+        {
+            return true;
+        }
+        value = (int)Math.Clamp(Math.Round(Number(v), MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+        return true;
+    }
+
+    /// <summary>A number as the nearest finite 32-bit float; anything else is no value.</summary>
+    private static bool TryFloat(JsonElement v, out float value)
+    {
+        value = 0f;
+        if (v.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+        // Read as a float directly: the text is the shortest form of a 32-bit value, and going through
+        // a double could round twice.
+        value = v.TryGetSingle(out var f) && float.IsFinite(f) ? f : (float)Math.Clamp(Number(v), float.MinValue, float.MaxValue);
+        return true;
+    }
+
+    /// <summary>A JSON number as a double; one too large for a double (1e400) counts as the largest of its sign.</summary>
+    private static double Number(JsonElement v) =>
+        v.TryGetDouble(out var d) && double.IsFinite(d) ? d
+        : v.GetRawText().StartsWith('-') ? double.MinValue : double.MaxValue;
+}

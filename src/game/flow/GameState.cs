@@ -1,9 +1,0 @@
-namespace GymTower.Game.Flow;
-
-public enum GameState
-{
-    RunningRoom = 0,
-    SpinningRoom = 1,
-    BenchRoom = 2,
-    RestartGame = 3,
-}

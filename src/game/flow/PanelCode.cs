@@ -1,6 +1,0 @@
-namespace GymTower.Game.Flow;
-
-public enum PanelCode
-{
-    GamePanel = 0,
-}

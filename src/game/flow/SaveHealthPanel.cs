@@ -1,0 +1,327 @@
+using System.Globalization;
+using GymTower.Game.Core;
+using GymTower.Game.Managers;
+using GymTower.Game.Persistence;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+
+namespace GymTower.Game.Flow;
+
+/// <summary>
+/// Where the progress is and how its saving goes, under the settings strip: a line that says when the
+/// last good write was (or, after <see cref="WarnAfterSeconds"/> of failing writes, that nothing is being
+/// kept and why), and behind it a card with the data folder, the backups with "Restore", and the export
+/// and import of a save as text. Every step that replaces the game asks first and backs the present game
+/// up before it does. The line is looked at once a second and only rewritten while it can be seen, so the
+/// frames in between cost nothing.
+/// </summary>
+public class SaveHealthPanel : Component
+{
+    public const float WarnAfterSeconds = 30f;
+    public const int BackupRows = 5;
+    public const string ExportPrefix = "gymtower-save-";
+
+    public const string Title = "Saves";
+    public const string RestoreText = "Restore";
+    public const string ExportText = "Export";
+    public const string ImportText = "Import";
+    public const string CancelText = "Cancel";
+    public const string CloseText = "Close";
+    public const string RestoreQuestion = "Restore this backup? The present game is backed up first.";
+    public const string NotSavedBanner = "Progress is not being saved: see the settings";
+
+    public Text statusLine = null!;
+    public Button statusButton = null!;
+    public GameObject card = null!;
+    public Text folderText = null!;
+    public Text savedText = null!;
+    public List<Text> backupTexts = [];
+    public List<Button> restoreButtons = [];
+    public Button exportButton = null!;
+    public Button importButton = null!;
+    public Button closeButton = null!;
+    public Text messageText = null!;
+    public GameObject confirm = null!;
+    public Text confirmQuestion = null!;
+    public Button confirmYesButton = null!;
+    public Text confirmYesText = null!;
+    public Button confirmNoButton = null!;
+    public GameObject warningBanner = null!;
+    public Color okColour = Color.White;
+    public Color warnColour = Color.White;
+
+    private UIManager? _ui;
+    private long _lastSecond = long.MinValue;
+    private bool _warned;
+    private IReadOnlyList<BackupInfo> _shown = [];
+    private Action? _pending;
+    private readonly List<Action> _restoreHandlers = [];
+    private Action? _onOpen;
+    private Action? _onClose;
+    private Action? _onExport;
+    private Action? _onImport;
+    private Action? _onYes;
+    private Action? _onNo;
+
+    public bool CardOpen => card is { } c && c.ActiveSelf;
+
+    public bool ConfirmOpen => confirm is { } c && c.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _onOpen = OpenCard;
+        _onClose = CloseCard;
+        _onExport = Export;
+        _onImport = Import;
+        _onYes = Confirmed;
+        _onNo = CloseConfirm;
+        for (var i = 0; i < restoreButtons.Count; i++)
+        {
+            var row = i;
+            _restoreHandlers.Add(() => AskRestore(row));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        statusButton?.OnClick.AddListener(_onOpen!);
+        closeButton?.OnClick.AddListener(_onClose!);
+        exportButton?.OnClick.AddListener(_onExport!);
+        importButton?.OnClick.AddListener(_onImport!);
+        confirmYesButton?.OnClick.AddListener(_onYes!);
+        confirmNoButton?.OnClick.AddListener(_onNo!);
+        for (var i = 0; i < restoreButtons.Count; i++)
+        {
+            restoreButtons[i].OnClick.AddListener(_restoreHandlers[i]);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        statusButton?.OnClick.RemoveListener(_onOpen!);
+        closeButton?.OnClick.RemoveListener(_onClose!);
+        exportButton?.OnClick.RemoveListener(_onExport!);
+        importButton?.OnClick.RemoveListener(_onImport!);
+        confirmYesButton?.OnClick.RemoveListener(_onYes!);
+        confirmNoButton?.OnClick.RemoveListener(_onNo!);
+        for (var i = 0; i < restoreButtons.Count; i++)
+        {
+            restoreButtons[i].OnClick.RemoveListener(_restoreHandlers[i]);
+        }
+    }
+
+    protected override void Start() => _ui = Engine.FindObjectOfType<UIManager>();
+
+    protected override void Update()
+    {
+        if (CardOpen && Engine.Input.IsKeyPressed(Key.Escape))
+        {
+            if (ConfirmOpen)
+            {
+                CloseConfirm();
+            }
+            else
+            {
+                CloseCard();
+            }
+        }
+        var second = (long)Engine.Time.UnscaledTimeAsDouble;
+        if (second == _lastSecond)
+        {
+            return;
+        }
+        _lastSecond = second;
+        var health = Engine.Services.Prefs.Health;
+        var now = Engine.Services.Clock.UtcNow;
+        var warn = health.FailingSinceUtc is { } since && (now - since).TotalSeconds >= WarnAfterSeconds;
+        if (warn != _warned)
+        {
+            _warned = warn;
+            warningBanner?.SetActive(warn);
+            statusLine.Color = warn ? warnColour : okColour;
+        }
+        if (CardOpen || _ui is null || _ui.SettingsOpen)
+        {
+            statusLine.Value = StatusText(health, now, WarnAfterSeconds, brief: true);
+            if (CardOpen)
+            {
+                savedText.Value = StatusText(health, now, WarnAfterSeconds, brief: false);
+                savedText.Color = warn ? warnColour : okColour;
+            }
+        }
+    }
+
+    /// <summary>"saved 3 s ago", or what keeps the progress from being saved.</summary>
+    public static string StatusText(PrefsHealth health, DateTime utcNow, float warnAfterSeconds, bool brief)
+    {
+        ArgumentNullException.ThrowIfNull(health);
+        if (health.FailingSinceUtc is { } since && (utcNow - since).TotalSeconds >= warnAfterSeconds)
+        {
+            var lost = Ago(utcNow - since);
+            return brief ? $"not saved for {lost}" : $"Not saved for {lost}: {health.Problem}";
+        }
+        if (health.LastGoodWriteUtc is not { } good)
+        {
+            return health.Folder is null ? "kept in memory only" : "not saved yet";
+        }
+        return $"saved {Ago(utcNow - good)} ago";
+    }
+
+    /// <summary>"3 s", "4 min", "2 h", "3 days".</summary>
+    public static string Ago(TimeSpan span)
+    {
+        var s = Math.Max(0, span.TotalSeconds);
+        return s switch
+        {
+            < 60 => $"{(int)s} s",
+            < 3600 => $"{(int)(s / 60)} min",
+            < 86400 => $"{(int)(s / 3600)} h",
+            _ => $"{(int)(s / 86400)} days",
+        };
+    }
+
+    /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
+    public static string DescribeLabel(string label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var parts = label.Split('-');
+        if (parts.Length == 2 && parts[0].EndsWith("coins", StringComparison.Ordinal) && parts[1].EndsWith("floors", StringComparison.Ordinal)
+            && double.TryParse(parts[0][..^"coins".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var coins)
+            && int.TryParse(parts[1][..^"floors".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var floors))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{coins:#,0} {(coins == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}");
+        }
+        return label;
+    }
+
+    /// <summary>What a record holds, in the words of the import question.</summary>
+    public static string DescribeRecord(SaveData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var workers = record.rooms.Sum(static r => r.people.Count);
+        var floors = record.rooms.Count;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Math.Floor(record.money):#,0} {(Math.Floor(record.money) == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
+    }
+
+    internal void OpenCard()
+    {
+        // Over everything the canvas holds, the buttons built after the settings included.
+        card.Transform.SetAsLastSibling();
+        card.SetActive(true);
+        CloseConfirm();
+        messageText.Value = "";
+        folderText.Value = Engine.Services.Prefs.Health.Folder is { } folder ? folder : "kept in memory only";
+        _lastSecond = long.MinValue;
+        ShowBackups();
+    }
+
+    internal void CloseCard()
+    {
+        CloseConfirm();
+        card.SetActive(false);
+    }
+
+    private void ShowBackups()
+    {
+        var all = Engine.Services.Prefs.Backups;
+        // Newest first.
+        _shown = all.Reverse().Take(backupTexts.Count).ToArray();
+        var offset = Engine.Services.Clock.LocalNow - Engine.Services.Clock.UtcNow;
+        for (var i = 0; i < backupTexts.Count; i++)
+        {
+            var row = backupTexts[i];
+            var shown = i < _shown.Count;
+            row.GameObject.SetActive(shown);
+            if (i < restoreButtons.Count)
+            {
+                restoreButtons[i].GameObject.SetActive(shown);
+            }
+            if (shown)
+            {
+                var b = _shown[i];
+                var when = (b.TakenUtc + offset).ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
+                row.Value = $"{when}  {DescribeLabel(b.Label)}";
+            }
+        }
+        if (_shown.Count == 0)
+        {
+            messageText.Value = Engine.Services.Prefs.Health.BackupProblem ?? "No backups yet: the first is kept at the first save of the day.";
+        }
+    }
+
+    private void AskRestore(int row)
+    {
+        if (row >= _shown.Count)
+        {
+            return;
+        }
+        var backup = _shown[row];
+        var snapshot = Engine.Services.Prefs.ReadBackup(backup.Name, out var problem);
+        if (snapshot is null)
+        {
+            messageText.Value = $"That backup cannot be used: {problem}.";
+            return;
+        }
+        Ask(RestoreQuestion, RestoreText, () => Replace("restore", snapshot));
+    }
+
+    private void Export()
+    {
+        var prefs = Engine.Services.Prefs;
+        Autosave.SaveNow(Engine);
+        var text = prefs.Snapshot(static key => !ProgressReset.IsSetting(key)).ToText();
+        var name = ExportPrefix + Engine.Services.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".json";
+        var path = prefs.Export(name, text);
+        Engine.Services.Clipboard.SetText(text);
+        messageText.Value = path is null ? "Copied to the clipboard." : $"Written to {name} in the data folder and copied to the clipboard.";
+    }
+
+    private void Import()
+    {
+        if (!SaveImport.TryRead(Engine.Services.Clipboard.GetText(), out var snapshot, out var record, out var problem))
+        {
+            messageText.Value = $"Nothing was imported: {problem}.";
+            return;
+        }
+        Ask($"Import this save ({DescribeRecord(record)})? The present game is backed up first.", ImportText, () => Replace("import", snapshot));
+    }
+
+    private void Ask(string question, string yes, Action onYes)
+    {
+        confirmQuestion.Value = question;
+        confirmYesText.Value = yes;
+        _pending = onYes;
+        confirm.SetActive(true);
+    }
+
+    private void Confirmed()
+    {
+        if (!ConfirmOpen || _pending is null)
+        {
+            return;
+        }
+        var action = _pending;
+        CloseConfirm();
+        action();
+    }
+
+    private void CloseConfirm()
+    {
+        _pending = null;
+        confirm?.SetActive(false);
+    }
+
+    /// <summary>The present game is kept as a backup, then the progress is taken from the snapshot and the scene starts again on it.</summary>
+    private void Replace(string kind, PrefsSnapshot snapshot)
+    {
+        var prefs = Engine.Services.Prefs;
+        Autosave.SaveNow(Engine);
+        prefs.TakeBackup(kind, Autosave.CurrentLabel(Engine));
+        prefs.Adopt(snapshot, static key => !ProgressReset.IsSetting(key));
+        Engine.Services.Log.Info($"saves: the progress was replaced by a {kind}");
+        // Nothing of the old scene may save over what was just taken in.
+        Autosave.Stop(Engine);
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+}

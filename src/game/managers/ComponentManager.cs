@@ -1,0 +1,91 @@
+using GymTower.Game.Core;
+using GymTower.Platform;
+
+namespace GymTower.Game.Managers;
+
+/// <summary>
+/// The run's heads-up display. This file holds its fields and the wallet counters that the building
+/// screen shows too; the rest of the display is <see cref="UpdateRunHud"/>.
+/// </summary>
+public partial class ComponentManager : Singleton<ComponentManager>
+{
+    private UIManager? _uiManager;
+    private LevelManager? _levelManager;
+    private GameManager? _gameManager;
+    private CollectManager? _collectManager;
+    private PlayerManager? _playerManager;
+    public Button PlayButton = null!;
+    public Button RetryButton = null!;
+    public Button WinButton = null!;
+    public Text PlayButtonText = null!;
+    public Text RetryButtonText = null!;
+    public Text WinButtonText = null!;
+    public Text LevelNumberTextTimerSlider = null!;
+    public Text LevelNumberTextDistanceSlider = null!;
+    public Text CoinNumberText = null!;
+    public Text CrystalNumberText = null!;
+    public GameObject LevelNumberTextNoSlider = null!;
+    public GameObject CrystalHolder = null!;
+    public bool isCrystalHolder;
+    public bool isDistanceSlider;
+    public GameObject DistanceSlider = null!;
+    public Slider DistanceSliderComponent = null!;
+    public bool isTimerSlider;
+    public GameObject TimerSlider = null!;
+    public Slider TimerSliderComponent = null!;
+    public float TimerSliderAmount = 1f;
+    public float TimerSliderTime;
+    public bool isIncrase;
+    public Text RemaningTimeText = null!;
+    public float dist;
+    public GameObject? FinishLine;
+
+    // The counters are rebuilt only when their value changes, so a quiet frame builds no text.
+    private float _shownCoin = float.NaN;
+    private int _shownCrystal = int.MinValue;
+    private bool _crystalShown;
+
+    protected override void Awake()
+    {
+        _uiManager = UIManager.Instance;
+        _gameManager = GameManager.Instance;
+        _collectManager = CollectManager.Instance;
+        _levelManager = LevelManager.Instance;
+        _playerManager = PlayerManager.Instance;
+    }
+
+    protected override void Update()
+    {
+        var wallet = _collectManager ??= CollectManager.Instance;
+        if (CoinNumberText is not null && !_shownCoin.Equals(wallet.CollectedCoin))
+        {
+            _shownCoin = wallet.CollectedCoin;
+            CoinNumberText.Value = CoinText(wallet.CollectedCoin);
+        }
+        if (CrystalNumberText is not null && (!_crystalShown || _shownCrystal != wallet.CollectedCrystal))
+        {
+            _crystalShown = true;
+            _shownCrystal = wallet.CollectedCrystal;
+            CrystalNumberText.Value = wallet.CollectedCrystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        UpdateRunHud();
+    }
+
+    /// <summary>The coin counter: one digit after the point, cut, never rounded.</summary>
+    public static string CoinText(float coins)
+    {
+        var n = (int)coins;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (coins > 1000000f)
+        {
+            return (n / 1000000).ToString(inv) + "." + ((int)(coins % 1000000f) / 100000).ToString(inv) + "M";
+        }
+        if (coins > 1000f)
+        {
+            return (n / 1000).ToString(inv) + "." + ((int)(coins % 1000f) / 100).ToString(inv) + "K";
+        }
+        return n.ToString(inv);
+    }
+
+    partial void UpdateRunHud();
+}

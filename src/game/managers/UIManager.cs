@@ -1,0 +1,195 @@
+using System.Numerics;
+using GymTower.Game.Core;
+using GymTower.Game.Flow;
+using GymTower.Platform;
+
+namespace GymTower.Game.Managers;
+
+/// <summary>
+/// The screen panels and the settings strip shared by the whole game: sound and vibration toggles,
+/// stored at once so they outlive a restart, and a progress reset behind a confirmation.
+/// </summary>
+public partial class UIManager : Singleton<UIManager>
+{
+    public const string MutedKey = StoredKeys.Muted;
+    public const string HapticClosedKey = StoredKeys.HapticClosed;
+
+    /// <summary>Where the strip sits while shown and while tucked away (anchored x).</summary>
+    public const float StripOpenX = 0f;
+    public const float StripClosedX = -280f;
+    public const float StripSlideSeconds = 0.6f;
+    public const float IconTurnSeconds = 1f;
+
+    /// <summary>The confirmation's texts, for the scene that lays the dialog out.</summary>
+    public const string ResetQuestion = "Reset all progress?";
+    public const string ResetConfirmText = "Reset";
+    public const string ResetCancelText = "Cancel";
+
+    public int PanelDelay = 2000;
+    public GameObject GamePanel = null!;
+    public GameObject StartPanel = null!;
+    public GameObject WinPanel = null!;
+    public GameObject LosePanel = null!;
+    private GameManager? _gameManager;
+    private bool _settingsOpen;
+    public Button settingsButton = null!;
+    public RectTransform settingsIcon = null!;
+    public RectTransform settingsBG = null!;
+    public Button muteButton = null!;
+    public Image mutedImage = null!;
+    public Button hapticButton = null!;
+    public Image hapticImage = null!;
+    public Button? resetButton;
+    public GameObject? resetConfirmPanel;
+    public Button? resetConfirmButton;
+    public Button? resetCancelButton;
+
+    private Action? _onSettings;
+
+    private Action? _onMute;
+
+    private Action? _onHaptic;
+
+    private Action? _onReset;
+
+    private Action? _onResetConfirm;
+
+    private Action? _onResetCancel;
+
+    /// <summary>Whether the settings strip is out.</summary>
+    public bool SettingsOpen => _settingsOpen;
+
+    /// <summary>Whether the reset confirmation is waiting for an answer.</summary>
+    public bool ResetConfirmOpen => resetConfirmPanel is { } panel && panel.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _gameManager = GameManager.Instance;
+        _onSettings = OnSettingsButtonClick;
+        _onMute = OnMuteButtonClick;
+        _onHaptic = OnHapticButtonClick;
+        _onReset = OnResetButtonClick;
+        _onResetConfirm = OnResetConfirmClick;
+        _onResetCancel = CloseResetConfirm;
+    }
+
+    // Bound while active and unbound when hidden, so showing the object again never binds a handler twice.
+    protected override void OnEnable()
+    {
+        settingsButton?.OnClick.AddListener(_onSettings!);
+        muteButton?.OnClick.AddListener(_onMute!);
+        hapticButton?.OnClick.AddListener(_onHaptic!);
+        resetButton?.OnClick.AddListener(_onReset!);
+        resetConfirmButton?.OnClick.AddListener(_onResetConfirm!);
+        resetCancelButton?.OnClick.AddListener(_onResetCancel!);
+    }
+
+    protected override void OnDisable()
+    {
+        settingsButton?.OnClick.RemoveListener(_onSettings!);
+        muteButton?.OnClick.RemoveListener(_onMute!);
+        hapticButton?.OnClick.RemoveListener(_onHaptic!);
+        resetButton?.OnClick.RemoveListener(_onReset!);
+        resetConfirmButton?.OnClick.RemoveListener(_onResetConfirm!);
+        resetCancelButton?.OnClick.RemoveListener(_onResetCancel!);
+    }
+
+    protected override void Start()
+    {
+        openPanels(true, 1);
+        // The markers must show the stored settings from the first frame, not only after a toggle.
+        InitSettingsUI();
+        // The building's sounds live beside the settings that silence them.
+        _ = SoundCues.Instance;
+    }
+
+    protected override void Update()
+    {
+        if (!Engine.Input.IsKeyPressed(Key.Escape))
+        {
+            return;
+        }
+        if (ResetConfirmOpen)
+        {
+            CloseResetConfirm();
+        }
+        else if (_settingsOpen)
+        {
+            OnSettingsButtonClick();
+        }
+    }
+
+    public void UpdatePanelState(PanelCode panelCode, bool opened)
+    {
+        if (panelCode == PanelCode.GamePanel)
+        {
+            openPanels(opened, 1);
+        }
+    }
+
+    internal void openPanels(bool opened, int panelNumber)
+    {
+        if (!opened)
+        {
+            return;
+        }
+        CloseAllPanels();
+        if (panelNumber == 1)
+        {
+            GamePanel?.SetActive(true);
+        }
+    }
+
+    public void CloseAllPanels() => GamePanel?.SetActive(false);
+
+    internal void InitSettingsUI()
+    {
+        var prefs = Engine.Services.Prefs;
+        mutedImage?.GameObject.SetActive(prefs.GetInt(MutedKey, 0) == 1);
+        hapticImage?.GameObject.SetActive(prefs.GetInt(HapticClosedKey, 0) == 1);
+    }
+
+    internal void OnSettingsButtonClick()
+    {
+        var wasOpen = _settingsOpen;
+        _settingsOpen = !_settingsOpen;
+        var tweens = Engine.Tweens;
+        tweens.Kill(settingsBG);
+        tweens.AnchorX(settingsBG, wasOpen ? StripClosedX : StripOpenX, StripSlideSeconds);
+        tweens.Kill(settingsIcon.Transform);
+        tweens.Rotate(settingsIcon.Transform, wasOpen ? new Vector3(0f, 0f, -180f) : Vector3.Zero, IconTurnSeconds);
+        if (wasOpen)
+        {
+            // A question left open would hang over the screen with the strip gone.
+            CloseResetConfirm();
+        }
+    }
+
+    internal void OnMuteButtonClick() => Toggle(MutedKey, mutedImage);
+
+    internal void OnHapticButtonClick() => Toggle(HapticClosedKey, hapticImage);
+
+    // Any value other than 0 counts as set, so a stray stored 2 is switched back to 0 by one click.
+    private void Toggle(string key, Image marker)
+    {
+        var prefs = Engine.Services.Prefs;
+        prefs.SetInt(key, prefs.GetInt(key, 0) == 0 ? 1 : 0);
+        marker?.GameObject.SetActive(prefs.GetInt(key, 0) == 1);
+    }
+
+    internal void OnResetButtonClick() => resetConfirmPanel?.SetActive(true);
+
+    internal void CloseResetConfirm() => resetConfirmPanel?.SetActive(false);
+
+    /// <summary>Clears every stored key and starts the game scene again from nothing.</summary>
+    internal void OnResetConfirmClick()
+    {
+        if (!ResetConfirmOpen)
+        {
+            return;
+        }
+        CloseResetConfirm();
+        ProgressReset.ClearAllData(Engine);
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+    }
+}
