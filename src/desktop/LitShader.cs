@@ -54,6 +54,33 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The surface patterns and the light, shared by this shader and the baked geometry's.</summary>
+    public const string Surface =
+        """
+        float band(float v, float halfWidth)
+        {
+            float d = abs(fract(v + 0.5) - 0.5);
+            float aa = max(fwidth(v), 1e-4);
+            return 1.0 - smoothstep(halfWidth - aa, halfWidth + aa, d);
+        }
+
+        vec4 shade(vec4 base, vec4 patternColor, int pattern, vec2 uv, float belt, vec3 n, vec3 lightDir, float emission)
+        {
+            float m = 0.0;
+            if (pattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
+            else if (pattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
+            else if (pattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
+            else if (pattern == 4) { m = band(belt, 0.18); }
+            vec4 col = mix(base, vec4(patternColor.rgb, base.a), m * patternColor.a);
+            float key = max(dot(n, normalize(lightDir)), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 ambient = mix(vec3(0.60, 0.58, 0.60), vec3(0.74, 0.74, 0.77), sky);
+            vec3 light = ambient + key * vec3(0.42, 0.38, 0.32);
+            vec3 lit = min(col.rgb * light, vec3(1.0));
+            return vec4(mix(lit, col.rgb, clamp(emission, 0.0, 1.0)), col.a);
+        }
+        """;
+
     private const string Fragment =
         """
         #version 330
@@ -66,31 +93,11 @@ internal sealed class LitShader : IDisposable
         flat in int fragPattern;
         uniform vec3 lightDir;
         out vec4 finalColor;
-
-        float band(float v, float halfWidth)
-        {
-            float d = abs(fract(v + 0.5) - 0.5);
-            float aa = max(fwidth(v), 1e-4);
-            return 1.0 - smoothstep(halfWidth - aa, halfWidth + aa, d);
-        }
-
+        """ + Surface +
+        """
         void main()
         {
-            vec2 uv = fragUv;
-            float m = 0.0;
-            if (fragPattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
-            else if (fragPattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
-            else if (fragPattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
-            else if (fragPattern == 4) { m = band(fragBelt, 0.18); }
-            vec4 col = mix(fragColor, vec4(fragPatternColor.rgb, fragColor.a), m * fragPatternColor.a);
-
-            vec3 n = normalize(fragNormal);
-            float key = max(dot(n, normalize(lightDir)), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 ambient = mix(vec3(0.60, 0.58, 0.60), vec3(0.74, 0.74, 0.77), sky);
-            vec3 light = ambient + key * vec3(0.42, 0.38, 0.32);
-            vec3 lit = min(col.rgb * light, vec3(1.0));
-            finalColor = vec4(mix(lit, col.rgb, clamp(fragEmission, 0.0, 1.0)), col.a);
+            finalColor = shade(fragColor, fragPatternColor, fragPattern, fragUv, fragBelt, normalize(fragNormal), lightDir, fragEmission);
         }
         """;
 
@@ -135,9 +142,9 @@ internal sealed class LitShader : IDisposable
 
     public void Begin(Matrix4x4 viewProjection, Vector3 towardsLight)
     {
-        Rlgl.EnableShader(Shader.Id);
         Raylib.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
         Raylib.SetShaderValue(Shader, _lightDir, towardsLight, ShaderUniformDataType.Vec3);
+        Rlgl.EnableShader(Shader.Id);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -26,7 +26,7 @@ internal sealed class WindowConventions
         _dataDir = dataDir;
         _log = log;
         _channel = channel;
-        _fullScreen = new FullScreen(log);
+        _fullScreen = new FullScreen(log, new RaylibWindowDisplay());
     }
 
     /// <summary>Once the window is open: the icon, then the window as it was left.</summary>

@@ -45,6 +45,40 @@ public class ScreenMatrixTests
         Assert.True(bounds.X >= 0f && bounds.Right <= Canvas.ReferenceWidth && bounds.Y >= 0f, $"the meeting room lies at {bounds}");
     }
 
+    [Fact]
+    public void ASideRoomBoughtOutOfTurnStandsAgainstTheGym()
+    {
+        // The last capacity step opens the lobby before any office of the annex is bought.
+        using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: false));
+        var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
+        Assert.True(treadmill.lobby.ActiveInHierarchy);
+
+        var gymWall = SceneView.Corners(scene.Named("Floor1Shell")).Min(c => c.X);
+        var lobbyWall = SceneView.Corners(treadmill.lobby).Max(c => c.X);
+
+        Assert.InRange(gymWall - lobbyWall, 0f, 0.5f);
+    }
+
+    [Fact]
+    public void AtTheSmallestWindowEveryLabelReadsAndEveryButtonCanBeHit()
+    {
+        using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: true));
+        // The view keeps the canvas's shape, so the window's width alone sets the scale.
+        var scale = DesktopHost.MinimumWidth / Canvas.ReferenceWidth;
+        Assert.True(DesktopHost.MinimumHeight >= DesktopHost.MinimumWidth / SceneView.Aspect - 1f);
+
+        var smallestText = scene.Engine.FindObjectsOfType<Text>()
+            .Where(t => !t.IsWorldText && t.Value.Trim().Length > 0 && t.GameObject.ActiveInHierarchy)
+            .Min(t => t.FontSize) * scale;
+        var smallestButton = scene.Engine.FindObjectsOfType<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect())
+            .Min(r => Math.Min(r.Width, r.Height)) * scale;
+
+        Assert.True(smallestText >= 14f, $"the smallest label is {smallestText:F1} px high");
+        Assert.True(smallestButton >= 30f, $"the smallest button is {smallestButton:F1} px across");
+    }
+
     internal static SceneView Open(ScreenState state)
     {
         var scene = new SceneView(state.Save());

@@ -1,4 +1,3 @@
-using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -12,10 +11,18 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public static class ProgressReset
 {
-    /// <summary>The stored settings; every other key is progress.</summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = [UIManager.MutedKey, UIManager.HapticClosedKey];
+    /// <summary>The stored settings (the strip's sound, vibration and while-away switches); every other key is progress.</summary>
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
+
+    /// <summary>The debug button's clearing: every key of the store, settings included, at once.</summary>
+    public static void DeleteEverything(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Autosave.Stop(engine);
+        engine.Services.Prefs.DeleteAll();
+    }
 
     public static void ClearAllData(Engine engine)
     {

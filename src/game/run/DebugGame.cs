@@ -39,7 +39,7 @@ public class DebugGame : Component
         collider.Enabled = true;
     }
 
-    public void ClearAllData() => ProgressReset.ClearAllData(Engine);
+    public void ClearAllData() => ProgressReset.DeleteEverything(Engine);
 
     public void DeleteTimeData() => Engine.Services.Prefs.DeleteKey(idleFinishController.SystemTimeKey);
 }

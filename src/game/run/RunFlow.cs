@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GymTower.Game.Flow;
 using GymTower.Game.Core;
 using GymTower.Game.Managers;
 using GymTower.Platform;
@@ -45,6 +46,7 @@ public class RunFlow : Component
     private GameManager? _gameManager;
     private ComponentManager? _componentManager;
     private UIManager? _uiManager;
+    private SaveHealthPanel? _saves;
     private CollectManager? _collectManager;
     private Text? _buildingCoinText;
     private int _restartsPending;
@@ -62,6 +64,7 @@ public class RunFlow : Component
         _gameManager = GameManager.Instance;
         _componentManager = ComponentManager.Instance;
         _uiManager = UIManager.Instance;
+        _saves = Engine.FindObjectOfType<SaveHealthPanel>();
         _collectManager = CollectManager.Instance;
         _buildingCoinText = _componentManager.CoinNumberText;
         if (Sensor is not null)
@@ -103,8 +106,8 @@ public class RunFlow : Component
         if (!InRunMode)
         {
             // The run canvas lies above the building's; a question the player must answer first
-            // (the progress reset) must not have the Run button over it.
-            var asking = _uiManager is { ResetConfirmOpen: true };
+            // (the progress reset, the saves card) must not have the Run button over it.
+            var asking = _uiManager is { ResetConfirmOpen: true } || _saves is { CardOpen: true };
             if (RunButton.ActiveSelf == asking)
             {
                 RunButton.SetActive(!asking);

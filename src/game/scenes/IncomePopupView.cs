@@ -14,7 +14,6 @@ public class IncomePopupView : Component
 {
     public Text? label;
     public AreaManager? area;
-    public PopupBoard? board;
 
     /// <summary>How far a label is lifted per step, in its own heights.</summary>
     public float liftStep = 1.05f;
@@ -22,9 +21,15 @@ public class IncomePopupView : Component
 
     private bool _placed;
 
-    protected override void OnEnable() => board?.shown.Add(this);
-
-    protected override void OnDisable() => board?.shown.Remove(this);
+    // A pop-up shown again starts from where the template put its label.
+    protected override void OnEnable()
+    {
+        _placed = false;
+        if (label is not null)
+        {
+            label.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
 
     // Placed in the frame it is raised, after the payout has set its text and before it is drawn.
     protected override void LateUpdate()
@@ -52,11 +57,11 @@ public class IncomePopupView : Component
     private void Stagger()
     {
         var camera = FloorCamera();
-        if (label is null || camera is null || board is null || !label.Enabled)
+        if (label is null || camera is null || !label.Enabled)
         {
             return;
         }
-        var others = board.shown;
+        var others = Engine.Registry<IncomePopupView>();
         var height = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
         for (var lift = 0; lift < maxLifts && Crowded(camera, others); lift++)
         {
@@ -72,7 +77,7 @@ public class IncomePopupView : Component
     }
 
     /// <summary>Whether this label's box in the view meets that of a label already shown.</summary>
-    private bool Crowded(Camera camera, List<IncomePopupView> others)
+    private bool Crowded(Camera camera, ComponentRegistry<IncomePopupView> others)
     {
         var mine = Box(camera, label!);
         foreach (var other in others)

@@ -137,10 +137,11 @@ internal static class RoomLayout
     /// <summary>
     /// Where a camera stands to frame the floor from x <paramref name="left"/> to <paramref name="right"/>:
     /// the whole width across the open front, pulled back as it grows, and under the floor above so
-    /// the room is seen whole. Up and down, the picture between the coin counter and the shop panel
-    /// holds the whole tower, centred, when it is tall enough to; otherwise the floor itself, with
-    /// its front edge just above the panel and the <paramref name="keepAbove"/> over its slab still
-    /// under the counter where that fits.
+    /// the room is seen whole. Up and down, the floor's front edge sits just above the shop panel,
+    /// unless it stands over another floor and the frame is tall enough to lift it: then it rises
+    /// until the <paramref name="keepAbove"/> over its slab sits under the coin counter, though never
+    /// so far that the ground comes out from behind the panel. So a wide frame of the top floor
+    /// shows the floor below under it, not a tall sky over it.
     /// </summary>
     public static (Vector3 Position, Vector3 Target) CameraPlacement(float left, float right, float baseY, float keepAbove)
     {
@@ -151,9 +152,9 @@ internal static class RoomLayout
         var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
         // Where the floor's front edge sits, as a share of the picture from its top.
         var viewHeight = 2f * distance * tanHalf;
-        var towerCentred = ((UnderCounter + AbovePanel) / 2f) + (TowerHeight / (2f * viewHeight)) - (baseY / viewHeight);
-        var floorUnderCounter = UnderCounter + (keepAbove / viewHeight);
-        var edge = Math.Min(Math.Max(towerCentred, floorUnderCounter), AbovePanel);
+        var underCounter = UnderCounter + (keepAbove / viewHeight);
+        var groundBehindPanel = AbovePanel - (baseY / viewHeight);
+        var edge = Math.Min(Math.Max(underCounter, groundBehindPanel), AbovePanel);
         var edgeBelowMiddle = MathF.Atan(((2f * edge) - 1f) * tanHalf);
         var pitch = MathF.Atan(height / distance) - edgeBelowMiddle;
         var target = new Vector3(centre, baseY + height - (MathF.Tan(pitch) * (distance + 3.5f)), 3.5f);
@@ -165,9 +166,6 @@ internal static class RoomLayout
 
     /// <summary>The share of the picture from its top where the Run button and the side-room pills begin.</summary>
     private const float AbovePanel = 0.74f;
-
-    /// <summary>From the ground to the top of the roof's parapet.</summary>
-    private const float TowerHeight = (2f * FloorHeight) + 0.6f;
 
     /// <summary>What of a floor stays under the counter: the ground floor up to the slab above, the top floor with its parapet.</summary>
     public const float GroundKeepAbove = FloorHeight;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymTower.Game.Persistence;
+using GymTower.Game.Flow;
 using GymTower.Platform;
 
 namespace GymTower.Game.Scenes;
@@ -15,10 +15,14 @@ internal static class SaveHealthContent
     private const float CardHeight = 1240f;
     private const float RowHeight = 96f;
 
+    /// <summary>What hangs under the strip, top to bottom, and the gap between two of them.</summary>
+    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", "KeysList"];
+    private const float Gap = 12f;
+
     public static SaveHealthPanel Build(Engine engine, GameObject canvas, RectTransform strip)
     {
         // As wide as the strip, so that it is tucked away with it.
-        var line = UiKit.Element(engine, "SaveStatus", strip.GameObject, UiKit.BottomLeft, Vector2.Zero, new Vector2(0f, 14f), new Vector2(strip.SizeDelta.X, 60f));
+        var line = UiKit.Element(engine, "SaveStatus", strip.GameObject, UiKit.BottomLeft, Vector2.Zero, Vector2.Zero, new Vector2(strip.SizeDelta.X, 60f));
         var lineFace = UiKit.Fill(line, Palette.PanelWhite, roundness: 1f);
         lineFace.Shadow = true;
         var status = UiKit.Label(engine, "SaveStatusText", line.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(strip.SizeDelta.X - 24f, 48f), "", 30f, Palette.Charcoal);
@@ -63,6 +67,7 @@ internal static class SaveHealthContent
         backdrop.GameObject.SetActive(false);
 
         var statusButton = UiKit.Button(line, lineFace, null);
+        StackUnder(strip);
         return canvas.AddComponent<SaveHealthPanel>(p =>
         {
             p.statusLine = status;
@@ -85,6 +90,27 @@ internal static class SaveHealthContent
             p.okColour = Palette.Charcoal;
             p.warnColour = Palette.Danger;
         });
+    }
+
+    /// <summary>
+    /// The sections under the strip, one below the other and as wide as it, so that none covers another
+    /// and all of them tuck away with it.
+    /// </summary>
+    private static void StackUnder(RectTransform strip)
+    {
+        var y = Gap;
+        foreach (var name in UnderTheStrip)
+        {
+            foreach (var child in strip.Transform.Children)
+            {
+                if (child.GameObject.Name == name && child.GameObject.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchoredPosition = new Vector2(0f, y);
+                    rect.SizeDelta = new Vector2(strip.SizeDelta.X, rect.SizeDelta.Y);
+                    y += rect.SizeDelta.Y + Gap;
+                }
+            }
+        }
     }
 
     private static Text Line(Engine engine, GameObject card, string name, float y, float size, Color colour, bool bold) =>

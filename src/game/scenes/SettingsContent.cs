@@ -13,8 +13,14 @@ internal static class SettingsContent
     /// <summary>The strip's anchored x when it is in, tucked under the gear and off the left edge.</summary>
     public const float ClosedX = -280f;
 
+    /// <summary>
+    /// A little narrower than its slide: parked, the strip and what hangs under it end a few pixels off
+    /// the left edge, their shadows included, instead of leaving a sliver on screen.
+    /// </summary>
+    public const float StripWidth = 268f;
+
     // The gear sits in the top-left corner; the strip slides out below it, from just off the left
-    // edge (it is exactly as wide as its slide), so it never covers the coin counter.
+    // edge, so it never covers the coin counter.
     private const float GearX = 84f;
     private const float RowY = 100f;
     private const float StripY = 240f;
@@ -41,13 +47,13 @@ internal static class SettingsContent
         var root = UiKit.Stretch(engine, "Settings", canvas).GameObject;
         parts.Root = root;
         // Drawn before the gear so that, slid in, it hides under it.
-        var strip = UiKit.Element(engine, "SettingsStrip", root, UiKit.TopLeft, new Vector2(0f, 0.5f), new Vector2(ClosedX, StripY), new Vector2(-ClosedX, 104f));
+        var strip = UiKit.Element(engine, "SettingsStrip", root, UiKit.TopLeft, new Vector2(0f, 0.5f), new Vector2(ClosedX, StripY), new Vector2(StripWidth, 104f));
         var stripImage = UiKit.Fill(strip, Palette.PanelWhite, roundness: 1f);
         stripImage.Shadow = true;
         parts.SettingsStrip = strip;
-        (parts.MuteButton, parts.MutedImage) = Toggle(engine, strip.GameObject, "MuteButton", "MutedImage", 52f, "sound", "sound-off");
-        (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 140f, "vibration", "vibration-off");
-        parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 228f, Palette.Danger, "reset");
+        (parts.MuteButton, parts.MutedImage) = Toggle(engine, strip.GameObject, "MuteButton", "MutedImage", 48f, "sound", "sound-off");
+        (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 136f, "vibration", "vibration-off");
+        parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 222f, Palette.Danger, "reset");
         KeysContent.List(engine, strip);
         WhileAwayContent.Build(engine, strip.GameObject);
 

@@ -29,6 +29,7 @@ public sealed partial class Engine : IDisposable
     private readonly Action _physicsStep;
     private readonly Action _layoutUi;
     private int _nextObjectId;
+    private long _placementClock;
     private int _firstDestroyedIndex = int.MaxValue;
     private int _pendingSceneIndex = -1;
     private bool _building;
@@ -129,6 +130,9 @@ public sealed partial class Engine : IDisposable
     {
         gameObject.Transform.Root().GameObject.DontDestroyOnLoad = true;
     }
+
+    /// <summary>The next tick of the clock that stamps every change of a placement.</summary>
+    internal long NextPlacementStamp() => ++_placementClock;
 
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class

@@ -5,23 +5,14 @@ namespace GymTower.Platform.Services;
 /// <summary>
 /// <c>backups/</c> in the data folder: complete, checksummed copies of the store, each named
 /// <c>&lt;number&gt;-&lt;utc-time&gt;-&lt;kind&gt;-&lt;label&gt;.json</c>. The number, not the time, orders them, so
-/// a clock moved back cannot make a new copy look old and be pruned first. Kept: the newest few of each
-/// kind, and never more than <see cref="MaxTotalBytes"/> in all. Files that are not ours are left alone.
+/// a clock moved back cannot make a new copy look old and be pruned first. Which are kept is
+/// <see cref="BackupRetention"/>'s rule. Files that are not ours are left alone.
 /// Writing happens on the store's writer thread; the list is read from the main thread.
 /// </summary>
 internal sealed class BackupFolder
 {
     public const string FolderName = "backups";
-    public const long MaxTotalBytes = 5L * 1024 * 1024;
     private const string TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
-
-    private static readonly Dictionary<string, int> KeepByKind = new(StringComparer.Ordinal)
-    {
-        ["play"] = 6,
-        ["daily"] = 7,
-    };
-
-    private const int KeepOtherKinds = 5;
 
     private readonly DirectorySync _folderSync = new();
     private readonly string _path;
@@ -114,7 +105,7 @@ internal sealed class BackupFolder
             File.Move(temp, Path.Combine(_path, info.Name));
             _folderSync.Sync(_path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             TryDelete(temp);
             var problem = $"a backup could not be taken ({e.Message})";
@@ -140,7 +131,7 @@ internal sealed class BackupFolder
             }
             _list.Add((info, bytes.Length));
             _problem = null;
-            drop = Prunable();
+            drop = BackupRetention.Drop(_list);
             _list.RemoveAll(e => drop.Contains(e.Info));
         }
         foreach (var old in drop)
@@ -181,28 +172,6 @@ internal sealed class BackupFolder
             problem = $"the backup could not be read ({e.Message})";
             return null;
         }
-    }
-
-    private List<BackupInfo> Prunable()
-    {
-        var drop = new List<BackupInfo>();
-        foreach (var kind in _list.Select(static e => e.Info.Kind).Distinct().ToArray())
-        {
-            var keep = KeepByKind.TryGetValue(kind, out var k) ? k : KeepOtherKinds;
-            var ofKind = _list.Where(e => e.Info.Kind == kind).ToArray();
-            drop.AddRange(ofKind.Take(Math.Max(0, ofKind.Length - keep)).Select(static e => e.Info));
-        }
-        var total = _list.Where(e => !drop.Contains(e.Info)).Sum(static e => e.Bytes);
-        // Oldest first, but never the newest copy: it is the one just taken.
-        for (var i = 0; i < _list.Count - 1 && total > MaxTotalBytes; i++)
-        {
-            if (!drop.Contains(_list[i].Info))
-            {
-                drop.Add(_list[i].Info);
-                total -= _list[i].Bytes;
-            }
-        }
-        return drop;
     }
 
     private static BackupInfo? Parse(string name)

@@ -284,7 +284,9 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
                 File.Move(_tempPath, _path);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Whatever the file system throws, on the writer thread it must become a reported, retried
+        // failure: an exception lost there would be a save silently not made.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             DeleteTemp();
             WriteFailed(e.Message, bytes, seq);

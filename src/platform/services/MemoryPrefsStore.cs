@@ -7,6 +7,7 @@ public sealed class MemoryPrefsStore : TablePrefsStore
     private readonly List<(BackupInfo Info, byte[] Bytes)> _backups = [];
     private readonly List<(string Name, string Text)> _exports = [];
     private readonly IClock _clock;
+    private long _lastBackup;
 
     public MemoryPrefsStore(ILog? log = null, IClock? clock = null)
         : base(log)
@@ -28,8 +29,11 @@ public sealed class MemoryPrefsStore : TablePrefsStore
 
     public override void TakeBackup(string kind, string label)
     {
-        var number = _backups.Count + 1L;
+        var number = ++_lastBackup;
         _backups.Add((new BackupInfo($"{number}-{kind}-{label}", number, _clock.UtcNow, kind, label), FileBytes(0)));
+        // The same rule as the folder on disk, so hours of play keep the memory flat.
+        var drop = BackupRetention.Drop(_backups.Select(static b => (b.Info, (long)b.Bytes.Length)).ToArray());
+        _backups.RemoveAll(b => drop.Contains(b.Info));
     }
 
     public override PrefsSnapshot? ReadBackup(string name, out string problem)

@@ -1,7 +1,7 @@
 using System.Text;
 using GymTower.Game.Core;
+using GymTower.Game.Flow;
 using GymTower.Game.Managers;
-using GymTower.Game.Persistence;
 using GymTower.Platform.Services;
 using GymTower.Tests.Scenes;
 using GymTower.Tests.Services;

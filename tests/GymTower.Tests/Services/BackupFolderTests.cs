@@ -44,6 +44,22 @@ public sealed class BackupFolderTests : IDisposable
     }
 
     [Fact]
+    public void The_memory_store_keeps_its_copies_by_the_same_rule()
+    {
+        var memory = new MemoryPrefsStore(clock: _clock);
+        using var file = Store(1);
+        foreach (var store in new IPrefsStore[] { memory, file })
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                store.TakeBackup(i % 5 == 0 ? "daily" : "play", $"n{i}");
+            }
+        }
+        Assert.Equal(file.Backups.Select(b => (b.Kind, b.Label)), memory.Backups.Select(b => (b.Kind, b.Label)));
+        Assert.Equal(13, memory.Backups.Count);
+    }
+
+    [Fact]
     public void A_clock_moved_back_a_day_keeps_the_order_and_says_so()
     {
         using var store = Store(1);

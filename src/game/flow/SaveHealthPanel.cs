@@ -1,11 +1,11 @@
 using System.Globalization;
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
 using GymTower.Game.Managers;
+using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Persistence;
+namespace GymTower.Game.Flow;
 
 /// <summary>
 /// Where the progress is and how its saving goes, under the settings strip: a line that says when the
