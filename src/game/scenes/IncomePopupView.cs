@@ -10,6 +10,7 @@ namespace GymTower.Game.Scenes;
 /// of the pop-ups already in the air, so a room paying all at once reads as a column of amounts, not
 /// one smudge.
 /// </summary>
+[Cosmetic]
 public class IncomePopupView : Component
 {
     public Text? label;
