@@ -23,7 +23,7 @@ internal static class EconomyContent
         Hints(engine, view, refs.TreadmillRoom);
         Hints(engine, view, refs.BikeRoom);
         view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
-        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), 4f, 56f));
+        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), -12f, 56f));
         IncomePanelContent.Build(engine, overlay, view, refs.BuildingHud);
         WelcomeBackContent.Build(engine, overlay);
     }
@@ -35,11 +35,14 @@ internal static class EconomyContent
         view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 20f, 70f));
         view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 20f, 70f));
         view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), 4f, 56f));
-        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), 4f, 56f));
+        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), -12f, 56f));
+        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), -12f, 56f));
     }
 
-    /// <summary>A chip hanging under the button's price and a star badge on its top-left corner, both hidden at first.</summary>
+    /// <summary>
+    /// A chip hanging under the button's price and a star badge on its top-left corner, both hidden at
+    /// first. A pill's chip tucks a little into the pill's own lower edge, clear of the row below it.
+    /// </summary>
     private static AffordHint Hint(Engine engine, GameObject button, PurchaseKind kind, RoomSpots? room, Vector2 chipSize, float below, float badgeSize)
     {
         var chip = UiKit.Element(engine, "AffordHint", button, UiKit.BottomCentre, UiKit.TopCentre, new Vector2(0f, below), chipSize);
