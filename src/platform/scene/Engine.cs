@@ -291,7 +291,12 @@ public sealed partial class Engine : IDisposable
         CallEach(_lateUpdaters, static c => c.LateUpdate());
         _syncContext.RunPosted();
         EndOfFrame();
-        Guard(_layoutUi, "ui layout");
+        // Only what is drawn needs its rectangles every frame; a host that draws nothing lays the UI
+        // out when something asks where a press lands.
+        if (RunsCosmetics)
+        {
+            Guard(_layoutUi, "ui layout");
+        }
     }
 
     /// <summary>The application was paused (focus lost, minimised, closing) or resumed.</summary>
