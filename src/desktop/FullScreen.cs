@@ -1,6 +1,5 @@
 using GymTower.Platform;
 using GymTower.Platform.Services;
-using Raylib_cs;
 
 namespace GymTower.Desktop;
 
@@ -17,12 +16,17 @@ internal sealed class FullScreen
     private const int SettleFrames = 30;
 
     private readonly ILog _log;
+    private readonly IWindowDisplay _display;
     private int _monitor = -1;
     private int _framesToCheck;
 
-    public FullScreen(ILog log) => _log = log;
+    public FullScreen(ILog log, IWindowDisplay display)
+    {
+        _log = log;
+        _display = display;
+    }
 
-    public bool IsOn => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsOn => _display.IsBorderless;
 
     /// <summary>The keys of the switch, as the engine's input saw them this frame.</summary>
     public static bool Asked(InputSnapshot input) =>
@@ -36,20 +40,21 @@ internal sealed class FullScreen
         {
             return;
         }
-        var monitor = Raylib.GetCurrentMonitor();
-        if (on && (monitor < 0 || Raylib.GetMonitorWidth(monitor) <= 0 || Raylib.GetMonitorHeight(monitor) <= 0))
+        var monitor = _display.CurrentMonitor;
+        var (width, height) = monitor >= 0 ? _display.MonitorSize(monitor) : (0, 0);
+        if (on && (width <= 0 || height <= 0))
         {
             _log.Warning("full screen refused: the display names no monitor for the window");
             return;
         }
-        Raylib.ToggleBorderlessWindowed();
+        _display.ToggleBorderless();
         if (IsOn != on)
         {
             _log.Warning($"full screen {(on ? "on" : "off")} refused by the display");
             return;
         }
         _log.Info(on
-            ? $"full screen on monitor {monitor} ({Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)})"
+            ? $"full screen on monitor {monitor} ({width}×{height})"
             : "back to the window");
         _monitor = monitor;
         _framesToCheck = on ? SettleFrames : 0;
@@ -62,17 +67,16 @@ internal sealed class FullScreen
         {
             return;
         }
-        var width = Raylib.GetMonitorWidth(_monitor);
-        var height = Raylib.GetMonitorHeight(_monitor);
+        var monitor = _display.MonitorSize(_monitor);
+        var window = _display.WindowSize;
         // Screen units or pixels, whichever the platform sizes monitors in; a little short is still full.
-        var covers = Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height) || Covers(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), width, height);
-        if (!covers)
+        if (!Covers(window, monitor) && !Covers(_display.RenderSize, monitor))
         {
-            _log.Warning($"full screen refused by the display: the window stayed {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} on a {width}×{height} monitor; back to the window");
-            Raylib.ToggleBorderlessWindowed();
+            _log.Warning($"full screen refused by the display: the window stayed {window.Width}×{window.Height} on a {monitor.Width}×{monitor.Height} monitor; back to the window");
+            _display.ToggleBorderless();
         }
     }
 
-    private static bool Covers(int windowWidth, int windowHeight, int monitorWidth, int monitorHeight) =>
-        windowWidth >= monitorWidth * 0.9 && windowHeight >= monitorHeight * 0.9;
+    private static bool Covers((int Width, int Height) window, (int Width, int Height) monitor) =>
+        window.Width >= monitor.Width * 0.9 && window.Height >= monitor.Height * 0.9;
 }

@@ -33,19 +33,31 @@ internal sealed class SceneRenderer : IDisposable
     private const int FirstRoundMesh = SphereMesh;
     private const int MeshCount = 15;
     private const float SmallPixels = 12f;
+
+    // Every placement is mirrored into raylib's world, so a shape's outside winds clockwise on screen and the
+    // faces to cull are GL's front faces; a shape mirrored once more by its own transform is the other way.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
     private const float LargePixels = 48f;
 
     private readonly LitShader _shader;
     private readonly ShapeBatch? _batch;
-    private Slot[] _slots = new Slot[256];
+    private readonly BakedShader _bakedShader;
+    private readonly StaticChunks? _chunks;
+
+    // A shape still for this many frames is baked; each time it moves again after that it waits twice as long,
+    // so something that stirs now and then stops costing rebuilds.
+    private const int StillFrames = 30;
+    private ShapeSlot[] _slots = new ShapeSlot[256];
     private int _slotCount;
     private int[] _freeSlots = new int[64];
     private int _freeCount;
     private int _frame;
 
     // This frame's visible shapes by slot: opaque ones by mesh, blended ones with their distance, overlays.
-    private readonly int[][] _opaque = new int[MeshCount][];
-    private readonly int[] _opaqueCount = new int[MeshCount];
+    // Opaque runs: one per mesh, then one per mesh of inside-out shapes.
+    private readonly int[][] _opaque = new int[2 * MeshCount][];
+    private readonly int[] _opaqueCount = new int[2 * MeshCount];
     private (int Slot, float Distance)[] _blended = new (int, float)[64];
     private int _blendedCount;
     private int[] _overlays = new int[16];
@@ -56,13 +68,14 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _shader = new LitShader();
-        for (var i = 0; i < MeshCount; i++)
+        _bakedShader = new BakedShader();
+        for (var i = 0; i < _opaque.Length; i++)
         {
             _opaque[i] = new int[64];
         }
         if (_shader.IsValid)
         {
-            _batch = new ShapeBatch(_shader,
+            ShapeMesh[] meshes =
             [
                 ShapeMesh.Cube(),
                 ShapeMesh.Plane(),
@@ -71,11 +84,16 @@ internal sealed class SceneRenderer : IDisposable
                 ShapeMesh.Cylinder(7), ShapeMesh.Cylinder(10), ShapeMesh.Cylinder(18),
                 ShapeMesh.Sphere(6, 4, capsule: true), ShapeMesh.Sphere(9, 6, capsule: true), ShapeMesh.Sphere(14, 8, capsule: true),
                 ShapeMesh.Torus(10, 4, TorusTube), ShapeMesh.Torus(14, 6, TorusTube), ShapeMesh.Torus(24, 8, TorusTube),
-            ]);
+            ];
+            _batch = new ShapeBatch(_shader, meshes);
+            if (_bakedShader.IsValid)
+            {
+                _chunks = new StaticChunks(_bakedShader, meshes);
+            }
         }
     }
 
-    public bool ShaderWorks => _shader.IsValid;
+    public bool ShaderWorks => _shader.IsValid && _bakedShader.IsValid;
 
     /// <summary>The raylib camera of the active camera, for projecting world points; null when no camera draws.</summary>
     public static Camera3D? CameraOf(Camera? camera)
@@ -131,17 +149,34 @@ internal sealed class SceneRenderer : IDisposable
         var projection = Raymath.MatrixPerspective(rlCamera.FovY * MathF.PI / 180f, aspect, near, far);
         var look = Raymath.MatrixLookAt(rlCamera.Position, rlCamera.Target, rlCamera.Up);
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        _shader.Begin(Raymath.MatrixMultiply(look, projection), Flip(TowardsLight));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        var viewProjection = Raymath.MatrixMultiply(look, projection);
+        _shader.Begin(viewProjection, Flip(TowardsLight));
         _batch.Upload(_upload.AsSpan(0, _uploadCount));
 
+        // The moving shapes first: workers stand in front of the baked room, and what is drawn in front
+        // first spares the rasteriser the pixels behind it. Opaque shapes need no blending, which a
+        // software renderer would otherwise do for every pixel.
+        Rlgl.DisableColorBlend();
         var at = 0;
-        for (var mesh = 0; mesh < MeshCount; mesh++)
+        for (var run = 0; run < _opaque.Length; run++)
         {
-            _batch.Draw(mesh, at, _opaqueCount[mesh]);
-            at += _opaqueCount[mesh];
+            Rlgl.SetCullFace(run < MeshCount ? CullFront : CullBack);
+            _batch.Draw(run % MeshCount, at, _opaqueCount[run]);
+            at += _opaqueCount[run];
         }
-        // Blended shapes, farthest first, each its own draw so the order holds across meshes.
+        if (_chunks is not null)
+        {
+            Rlgl.SetCullFace(CullFront);
+            _bakedShader.Begin(viewProjection, Flip(TowardsLight));
+            _chunks.Draw(frustum);
+            _shader.Begin(viewProjection, Flip(TowardsLight));
+        }
+        Rlgl.EnableColorBlend();
+        // Blended shapes, farthest first, each its own draw so the order holds across meshes. Their far
+        // side shows through their near one (tinted glass is two panes deep), so nothing is culled.
+        Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < _blendedCount; i++)
         {
             _batch.Draw(_slots[_blended[i].Slot].DrawMesh, at++, 1);
@@ -160,6 +195,9 @@ internal sealed class SceneRenderer : IDisposable
         ShapeBatch.End();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
+        // The rest of the frame is drawn as it always was, without culling.
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
     }
 
@@ -180,23 +218,44 @@ internal sealed class SceneRenderer : IDisposable
             slot.Seen = _frame;
             var stamp = shape.Transform.ChangedAtInChain;
             var look = ShapeLook.Of(shape);
+            var index = shape.RenderSlot;
             if (!slot.Known || stamp != slot.Stamp || look != slot.Look)
             {
+                if (slot.Chunk >= 0)
+                {
+                    _chunks!.Leave(_slots, index);
+                    slot.Unbaked++;
+                }
                 Place(ref slot, shape, look);
                 slot.Stamp = stamp;
                 slot.Look = look;
                 slot.Known = true;
+                slot.Still = 0;
             }
-            if (!frustum.Sees(slot.Centre, slot.Radius))
+            else
             {
+                slot.Still++;
+            }
+            if (slot.Chunk >= 0)
+            {
+                _chunks!.Seen(slot.Chunk);
                 continue;
             }
-            var index = shape.RenderSlot;
             slot.DrawMesh = slot.Mesh;
             if (slot.Mesh >= FirstRoundMesh)
             {
                 var pixels = 2f * slot.Radius * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f);
                 slot.DrawMesh += pixels < SmallPixels ? 0 : pixels < LargePixels ? 1 : 2;
+            }
+            if (_chunks is not null && !look.Overlay && look.Color.A == 255 && slot.Still >= StillFrames << Math.Min(slot.Unbaked, 5))
+            {
+                _chunks.Join(_slots, index);
+                _chunks.Seen(slot.Chunk);
+                continue;
+            }
+            if (!frustum.Sees(slot.Centre, slot.Radius))
+            {
+                continue;
             }
             if (look.Overlay)
             {
@@ -212,22 +271,24 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                Push(ref _opaque[slot.DrawMesh], ref _opaqueCount[slot.DrawMesh], index);
+                var run = slot.DrawMesh + (slot.Inverted ? MeshCount : 0);
+                Push(ref _opaque[run], ref _opaqueCount[run], index);
             }
         }
+        _chunks?.EndFrame(_slots, _frame);
         ReleaseGone();
 
         var needed = _overlayCount + _blendedCount;
-        for (var mesh = 0; mesh < MeshCount; mesh++)
+        for (var run = 0; run < _opaque.Length; run++)
         {
-            needed += _opaqueCount[mesh];
+            needed += _opaqueCount[run];
         }
         _uploadCount = 0;
         Reserve(needed);
-        for (var mesh = 0; mesh < MeshCount; mesh++)
+        for (var run = 0; run < _opaque.Length; run++)
         {
-            var list = _opaque[mesh];
-            for (var i = 0; i < _opaqueCount[mesh]; i++)
+            var list = _opaque[run];
+            for (var i = 0; i < _opaqueCount[run]; i++)
             {
                 _upload[_uploadCount++] = _slots[list[i]].Instance;
             }
@@ -276,7 +337,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void Place(ref Slot slot, ShapeRenderer shape, in ShapeLook look)
+    private static void Place(ref ShapeSlot slot, ShapeRenderer shape, in ShapeLook look)
     {
         var place = Matrix4x4.CreateTranslation(look.Offset) * shape.Transform.LocalToWorldMatrix * Mirror;
         var size = look.Size;
@@ -314,6 +375,7 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
         slot.Instance.SetPlacement(place, stretch, halfBody);
+        slot.Inverted = (Matrix4x4.CreateScale(stretch) * place).GetDeterminant() > 0f;
         slot.Instance.Color = ShapeInstance.Pack(look.Color);
         slot.Instance.PatternColor = ShapeInstance.Pack(look.PatternColor);
         slot.Instance.Pattern = new Vector4((float)look.Pattern, Math.Max(0.01f, look.PatternScale), look.PatternScroll, look.Emission);
@@ -323,7 +385,7 @@ internal sealed class SceneRenderer : IDisposable
         slot.Radius = ((0.5f * stretch.Length()) + halfBody) * axes;
     }
 
-    private ref Slot SlotOf(ShapeRenderer shape)
+    private ref ShapeSlot SlotOf(ShapeRenderer shape)
     {
         var index = shape.RenderSlot;
         if (index >= 0 && index < _slotCount && ReferenceEquals(_slots[index].Shape, shape))
@@ -342,7 +404,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             index = _slotCount++;
         }
-        _slots[index] = new Slot { Shape = shape };
+        _slots[index] = new ShapeSlot { Shape = shape, Chunk = -1 };
         shape.RenderSlot = index;
         return ref _slots[index];
     }
@@ -382,21 +444,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _chunks?.Dispose();
         _batch?.Dispose();
+        _bakedShader.Dispose();
         _shader.Dispose();
-    }
-
-    private struct Slot
-    {
-        public ShapeRenderer? Shape;
-        public bool Known;
-        public long Stamp;
-        public ShapeLook Look;
-        public ShapeInstance Instance;
-        public Vector3 Centre;
-        public float Radius;
-        public int Mesh;
-        public int DrawMesh;
-        public int Seen;
     }
 }

@@ -24,12 +24,31 @@ internal sealed class ShapeMesh
         return _positions.Count - 1;
     }
 
+    /// <summary>
+    /// Adds a triangle wound counter-clockwise as seen from outside (the side its vertex normals point to),
+    /// whatever order it was given in, so back faces can be culled; a triangle of no area (at a pole) is
+    /// left out, as it would cost the rasteriser a setup and draw nothing.
+    /// </summary>
     private void Triangle(int a, int b, int c)
     {
+        var pa = Xyz(_positions[a]);
+        var face = Vector3.Cross(Xyz(_positions[b]) - pa, Xyz(_positions[c]) - pa);
+        if (face.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        var outward = _normals[a] + _normals[b] + _normals[c];
+        if (Vector3.Dot(face, outward) < 0f)
+        {
+            (b, c) = (c, b);
+        }
         _indices.Add((ushort)a);
         _indices.Add((ushort)b);
         _indices.Add((ushort)c);
     }
+
+    // Judged with a capsule's ends pulled apart, or its body, flat in the unit mesh, would look like no area.
+    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y + (v.W * 0.5f), v.Z);
 
     private void Quad(int a, int b, int c, int d)
     {
@@ -138,16 +157,23 @@ internal sealed class ShapeMesh
         return mesh;
     }
 
-    /// <summary>A 1 by 1 square in the xz plane, facing up.</summary>
+    /// <summary>A 1 by 1 square in the xz plane, lit as facing up and seen from both sides.</summary>
     public static ShapeMesh Plane()
     {
         var mesh = new ShapeMesh();
         var n = Vector3.UnitY;
-        mesh.Quad(
-            mesh.Add(new Vector3(-0.5f, 0f, -0.5f), n),
-            mesh.Add(new Vector3(0.5f, 0f, -0.5f), n),
-            mesh.Add(new Vector3(0.5f, 0f, 0.5f), n),
-            mesh.Add(new Vector3(-0.5f, 0f, 0.5f), n));
+        var a = mesh.Add(new Vector3(-0.5f, 0f, -0.5f), n);
+        var b = mesh.Add(new Vector3(0.5f, 0f, -0.5f), n);
+        var c = mesh.Add(new Vector3(0.5f, 0f, 0.5f), n);
+        var d = mesh.Add(new Vector3(-0.5f, 0f, 0.5f), n);
+        mesh.Quad(a, b, c, d);
+        // The underside: the same corners wound the other way, so culling back faces keeps both.
+        for (var t = 0; t < 6; t += 3)
+        {
+            mesh._indices.Add(mesh._indices[t]);
+            mesh._indices.Add(mesh._indices[t + 2]);
+            mesh._indices.Add(mesh._indices[t + 1]);
+        }
         return mesh;
     }
 

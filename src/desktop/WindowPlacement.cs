@@ -95,5 +95,5 @@ internal static class WindowPlacement
         return w > 0 && h > 0 ? w * h : 0;
     }
 
-    private static string Show(double? value) => value is { } v ? v.ToString("G6", System.Globalization.CultureInfo.InvariantCulture) : "missing";
+    private static string Show(double? value) => value is { } v ? v.ToString("G6", System.Globalization.CultureInfo.InvariantCulture) : "not a number";
 }

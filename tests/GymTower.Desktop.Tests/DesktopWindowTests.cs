@@ -93,6 +93,18 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowIsShownOnADisplayItHasToItself()
+    {
+        // No other program is on this display: the renderer probe's window closing before the game's opens
+        // must neither leave the game's window hidden nor let the display turn it away.
+        var game = _display.Start(["--data-dir", _game.DataDir, "--frames", "300"]);
+        WaitForLog("gymtower started");
+
+        Assert.True(XWindows.Viewable(_display.Name, "Gym Tower"), "the game's window is not shown");
+        Assert.Equal(0, SharedDisplay.Wait(game).ExitCode);
+    }
+
+    [Fact]
     public void Key3HiresLikeAClickOnTheHireButton()
     {
         _game.WriteSave(IdleWindowTests.OneWorkerWith(coins: 100));

@@ -46,12 +46,28 @@ public sealed class PanelWindowTests : IDisposable
         var view = new PixelRect(0, 240, 540, 720);
         Assert.InRange(ShotCheck.ShareDifferent(atRest, inShot, view), 0.5, 1.0);
         Assert.InRange(ShotCheck.ShareDifferent(inShot, back, view), 0.5, 1.0);
-        Assert.InRange(ShotCheck.ShareDifferent(atRest, back, view), 0.0, 0.35);
+        // Then the building comes back, framed wider to keep the bought room: its wood floor is where
+        // the scene puts the room, and was not there before the purchase.
+        var room = MeetingRoomInView(IdleWindowTests.OneWorkerWith(coins: 600_000, capacityLevel: 2));
+        Assert.InRange(ShotCheck.ShareNear(back, room, "#D9B38C", 45), 0.15, 1.0);
+        Assert.InRange(ShotCheck.ShareNear(atRest, room, "#D9B38C", 45), 0.0, 0.05);
 
         var saved = _game.ReadSave();
         Assert.Equal(1, saved.meetingUnlocked);
         Assert.InRange(saved.money, 100_000f, 110_000f);
         Assert.Contains("Meeting_unlocked", File.ReadAllText(Path.Combine(_game.DataDir, "analytics.jsonl")), StringComparison.Ordinal);
+    }
+
+    /// <summary>Where the treadmill's meeting room lies in a 540×960 window once it is owned, from the scene's own camera.</summary>
+    private static PixelRect MeetingRoomInView(Game.Core.SaveData save)
+    {
+        save.meetingUnlocked = 1;
+        using var scene = new SceneView(save);
+        scene.Run(2);
+        var treadmill = scene.Engine.FindObjectOfType<Game.Floors.RunnerSpots>()!;
+        var bounds = SceneView.CanvasBounds(Platform.Camera.Active(scene.Engine)!, treadmill.meetingRoom.Transform.Find("Floor")!.GameObject);
+        var scale = DesktopHost.DefaultWidth / Platform.Canvas.ReferenceWidth;
+        return new PixelRect((int)(bounds.X * scale), (int)(bounds.Y * scale), (int)(bounds.Right * scale), (int)(bounds.Bottom * scale));
     }
 
     public void Dispose() => _game.Dispose();

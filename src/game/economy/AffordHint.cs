@@ -19,6 +19,10 @@ public class AffordHint : Component
     private float _price = float.PositiveInfinity;
     private string? _text;
 
+    // The wait last written, so the text is only built again when the number or its unit changes.
+    private int _value;
+    private string _unit = "";
+
     /// <summary>What the chip says now, or null while it is hidden.</summary>
     public string? Shown => chip is not null && chip.ActiveSelf ? _text : null;
 
@@ -28,13 +32,17 @@ public class AffordHint : Component
     public void Show(float price, float coins, float rate, bool best)
     {
         _price = price;
-        var text = EconomyText.InTime(IncomeModel.SecondsToAfford(price, coins, rate));
-        if (text is not null && label is not null && !string.Equals(text, _text, StringComparison.Ordinal))
+        var waiting = EconomyText.WaitOf(IncomeModel.SecondsToAfford(price, coins, rate), out var value, out var unit);
+        if (waiting && (_text is null || value != _value || !ReferenceEquals(unit, _unit)))
         {
-            label.Value = text;
+            _text = EconomyText.InTime(value, unit);
+            (_value, _unit) = (value, unit);
+            if (label is not null)
+            {
+                label.Value = _text;
+            }
         }
-        _text = text;
-        SetShown(chip, text is not null);
+        SetShown(chip, waiting);
         SetShown(badge, best);
     }
 

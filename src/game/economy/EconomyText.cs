@@ -15,27 +15,34 @@ public static class EconomyText
     /// "in 42 s", "in 3 min", "in 2 h", rounded up so it never promises the coins too early; null when
     /// there is nothing to show (already affordable, nothing coming in, or not a time at all).
     /// </summary>
-    public static string? InTime(float seconds)
+    public static string? InTime(float seconds) => WaitOf(seconds, out var value, out var unit) ? InTime(value, unit) : null;
+
+    /// <summary>The wait as a whole number of its unit ("s", "min", "h"; hours past <see cref="MaxHours"/> as MaxHours + 1).</summary>
+    public static bool WaitOf(float seconds, out int value, out string unit)
     {
-        if (!(seconds > 0f))
+        value = 0;
+        unit = "";
+        if (!(seconds > 0f) || !float.IsFinite(seconds))
         {
-            return null;
-        }
-        if (!float.IsFinite(seconds))
-        {
-            return null;
+            return false;
         }
         if (seconds < 60f)
         {
-            return "in " + Whole(Math.Max(1, (int)MathF.Ceiling(seconds))) + " s";
+            (value, unit) = (Math.Max(1, (int)MathF.Ceiling(seconds)), "s");
         }
-        if (seconds < 3600f)
+        else if (seconds < 3600f)
         {
-            return "in " + Whole((int)MathF.Ceiling(seconds / 60f)) + " min";
+            (value, unit) = ((int)MathF.Ceiling(seconds / 60f), "min");
         }
-        var hours = Math.Ceiling(seconds / 3600.0);
-        return hours > MaxHours ? "in " + Whole(MaxHours) + "+ h" : "in " + Whole((int)hours) + " h";
+        else
+        {
+            (value, unit) = ((int)Math.Min(MaxHours + 1, Math.Ceiling(seconds / 3600.0)), "h");
+        }
+        return true;
     }
+
+    public static string InTime(int value, string unit) =>
+        value > MaxHours && unit == "h" ? "in " + Whole(MaxHours) + "+ h" : "in " + Whole(value) + " " + unit;
 
     /// <summary>How long the player was away: "45 s", "12 min", "3 h 5 min", "2 d 4 h".</summary>
     public static string Away(double seconds)

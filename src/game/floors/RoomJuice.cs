@@ -9,6 +9,7 @@ namespace GymTower.Game.Floors;
 /// worker, and sparks rising from every worker for an income upgrade. It watches the room's purchase counters, so the
 /// purchases themselves stay as they are and a room rebuilt from a save shows nothing.
 /// </summary>
+[Cosmetic]
 public class RoomJuice : Component
 {
     public RoomSpots? room;

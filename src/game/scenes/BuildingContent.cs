@@ -24,7 +24,7 @@ internal static class BuildingContent
         {
             var shell = FloorShell(engine, building, floor);
             var sign = Sign(engine, shell, floor, RoomLayout.Back - 0.02f);
-            shell.AddComponent<ShownOnItsFloor>(s =>
+            shell.AddComponent<Building.ShownOnItsFloor>(s =>
             {
                 s.area = area;
                 s.target = sign;
@@ -32,7 +32,8 @@ internal static class BuildingContent
             });
         }
         Roof(engine, building);
-        building.AddComponent<Building.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 10, 3.2f, 0.2f, Palette.Crystal, Color.White));
+        // Big enough to read round the small figures of a wide frame.
+        building.AddComponent<Building.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 16, 4.2f, 0.32f, Color.White, Palette.Crystal, lifetime: 0.7f, upwardness: 0.35f, gravity: -1f));
         return building;
     }
 
@@ -45,7 +46,8 @@ internal static class BuildingContent
         for (var i = 0; i < 4; i++)
         {
             var x = -30f + (i * 20f) + (i % 2 == 0 ? 0f : 6f);
-            Tree(engine, ground, new Vector3(x < 0f ? x - 14f : x + 14f, -0.45f, 4f + (i * 3f)));
+            // Clear of the side rooms on the left of the tower.
+            Tree(engine, ground, new Vector3(x < 0f ? x - 18f : x + 14f, -0.45f, 4f + (i * 3f)));
         }
     }
 
@@ -172,7 +174,8 @@ internal static class BuildingContent
         }
         // Low on the glass over the part every camera of the first floor frames, and no bigger than a
         // machine: seen whole, it reads as the floor's lock, not as a block cut by the edge.
-        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 0.6f, -0.4f));
+        var padlock = Shapes.Node(engine, "Padlock", shell, new Vector3(SignX, 0.45f, -0.4f));
+        padlock.Transform.LocalScale = new Vector3(0.7f);
         Shapes.Ring(engine, "Shackle", padlock, new Vector3(0f, 0.37f, 0.03f), 0.66f, 0.13f, Palette.Steel, new Vector3(90f, 0f, 0f));
         var body = Shapes.Box(engine, "Body", padlock, Vector3.Zero, new Vector3(1.0f, 0.8f, 0.3f), Palette.Gold);
         body.Emission = 0.15f;

@@ -10,25 +10,23 @@ namespace GymTower.Game.Scenes;
 /// The side rooms beside the gym floors, each a small cut-away of its own with a wood floor, walls and
 /// furniture: meeting rooms (table, chairs, a screen), the manager's office (desk, chair, plant,
 /// nameplate) and the lobby (reception desk, sofa, plants). All start hidden, each with the camera
-/// that frames it while it opens. Beside each gym floor stands one full-height room on the left and
-/// an annex of two office storeys on the right: laid out tall rather than wide, the floor and all it
-/// owns still fill a portrait view.
+/// that frames it while it opens. Left of each gym floor, on the side that is open from the start,
+/// stands an annex of two office storeys for the rooms bought first, and beyond it one full-height
+/// room: laid out tall rather than wide and on the open side, the floor and what it owns stay
+/// within a portrait view that is not much wider than the gym.
 /// </summary>
 internal static class SideRoomContent
 {
     public const float Width = 4.6f;
 
-    /// <summary>The room left of the gym, clear of its side wall, and the annex right of it.</summary>
-    public const float LeftRoom = RoomLayout.Left - 0.5f - Width;
-    public const float RightRoom = RoomLayout.Right + 0.4f;
+    /// <summary>The annex against the gym's side wall, and the full-height room beyond it.</summary>
+    public const float Annex = RoomLayout.Left - 0.6f - Width;
+    public const float FarRoom = Annex - 0.5f - Width;
 
     /// <summary>An annex storey: the upper office stands this far above the lower one.</summary>
     public const float Storey = RoomLayout.FloorHeight / 2f;
     public const float FullCeiling = RoomLayout.Ceiling;
     public const float StoreyCeiling = Storey - 0.4f;
-
-    /// <summary>The x the walls of a room standing at <paramref name="left"/> take up, for the floor's framing.</summary>
-    public static Vector2 Span(float left) => new(left - 0.2f, left + Width + 0.2f);
 
     /// <summary>
     /// The side rooms of both floors, and on each floor the framing that keeps the bought ones in its
@@ -40,27 +38,35 @@ internal static class SideRoomContent
         var cameras = Shapes.Node(engine, "SideRoomCameras", building, Vector3.Zero);
         var upstairs = RoomLayout.FloorHeight;
 
-        // The lobby greets at street level; the offices the player buys first take the lower storey.
-        treadmill.lobby = Lobby(engine, rooms, LeftRoom, 0f);
-        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", RightRoom, 0f, StoreyCeiling, RoomType.Runner, popup, Palette.Teal);
-        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", RightRoom, Storey, StoreyCeiling, RoomType.Runner, popup);
+        // The offices the player buys first take the annex, lower storey first; the lobby, which comes
+        // with the last capacity step, greets at street level beyond it.
+        treadmill.lobby = Lobby(engine, rooms, FarRoom, 0f);
+        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", Annex, 0f, StoreyCeiling, RoomType.Runner, popup, Palette.Teal);
+        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", Annex, Storey, StoreyCeiling, RoomType.Runner, popup);
 
-        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", RightRoom, upstairs, StoreyCeiling, RoomType.Spinner, popup, Palette.Purple);
-        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", RightRoom, upstairs + Storey, StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
-        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", LeftRoom, upstairs, FullCeiling, RoomType.Spinner, popup);
+        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", Annex, upstairs, StoreyCeiling, RoomType.Spinner, popup, Palette.Purple);
+        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", Annex, upstairs + Storey, StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
+        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", FarRoom, upstairs, FullCeiling, RoomType.Spinner, popup);
 
-        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom], [LeftRoom, RightRoom, RightRoom]);
-        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom], [LeftRoom, RightRoom, RightRoom]);
+        // Column 0 is the annex, column 1 the full-height room; shown columns stand against the gym.
+        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.meetingRoom, treadmill.managerRoom, treadmill.lobby], [treadmill.meetingCamera, treadmill.managerCamera, null], [0, 0, 1]);
+        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom], [bikes.meetingCamera, bikes.meetingCamera2, bikes.managerCamera], [0, 0, 1]);
     }
 
-    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, float[] lefts)
+    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, GameObject?[] shots, int[] columns)
     {
         var node = Shapes.Node(building.Engine, "Framing" + (baseY > 0f ? "Top" : "Ground"), building, Vector3.Zero);
         node.AddComponent<FloorFraming>(f =>
         {
             f.cameras = cameras;
             f.rooms = rooms;
-            f.roomSpans = [.. lefts.Select(Span)];
+            f.roomColumns = [.. columns];
+            f.roomCameras = [.. shots];
+            f.gymLeft = RoomLayout.Left;
+            f.openRights = [.. Enumerable.Range(0, RoomLayout.Levels).Select(RoomLayout.OpenRight)];
+            f.firstColumnLeft = Annex;
+            f.columnStep = Annex - FarRoom;
+            f.roomWidth = Width;
             f.baseY = baseY;
             f.rigOrigin = cameras[0].Transform.Parent!.Position;
             f.keepAbove = keepAbove;

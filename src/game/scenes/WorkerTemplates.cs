@@ -43,12 +43,11 @@ internal static class WorkerTemplates
             t.OutlineWidth = 0.03f;
             t.FaceCamera = true;
         });
-        var board = engine.CreateObject("PopupBoard").AddComponent<PopupBoard>();
-        popup.AddComponent<IncomePopupView>(v =>
+        popup.AddComponent<Floors.IncomePopupView>(v =>
         {
             v.label = label.GetComponent<Text>();
             v.area = engine.FindObjectOfType<Building.AreaManager>(includeInactive: true);
-            v.board = board;
+            v.floorHeight = RoomLayout.FloorHeight;
         });
         return popup;
     }

@@ -271,28 +271,28 @@ public sealed class Transform
         Moved();
     }
 
-    // Bumped by every change of this transform's own placement or parent. The sum along the chain grows
-    // whenever anything above moves, so a renderer can tell a still object from a moved one cheaply,
-    // with no counter shared between engines.
-    private long _version;
+    // The engine's placement clock when this transform's own placement or parent last changed. The newest
+    // stamp along the chain moves whenever anything above moves, so a renderer can tell a still object
+    // from a moved one cheaply; the clock belongs to the engine, so engines never share a counter.
+    private long _changedAt;
 
-    /// <summary>A number that changes whenever this object's world placement may have changed.</summary>
+    /// <summary>A number that grows whenever this object's world placement may have changed.</summary>
     internal long ChangedAtInChain
     {
         get
         {
-            var sum = 0L;
+            var newest = 0L;
             for (var t = this; t is not null; t = t.Parent)
             {
-                sum += t._version;
+                newest = Math.Max(newest, t._changedAt);
             }
-            return sum;
+            return newest;
         }
     }
 
     private void Moved()
     {
-        _version++;
+        _changedAt = GameObject.Engine.NextPlacementStamp();
         MarkMoved();
     }
 

@@ -142,9 +142,6 @@ public class EconomyScreenTests
             case "income of 0":
                 record.rooms[0].people = [];
                 break;
-            case "price of 0":
-                (record.runnerIncomePrice, record.runnerPeoplePrice, record.runnerCapacityPrice, record.runnerMergePrice) = (0, 0, 0, 0);
-                break;
             case "full building at MAX":
                 record.rooms = [new RoomData { roomType = RoomType.Runner, level = 3, people = [.. Enumerable.Repeat(8, 60)], incomeUpgrade = 1f }];
                 break;
@@ -158,6 +155,12 @@ public class EconomyScreenTests
         Assert.Equal(input == "income of 0" ? OfflineVerdict.NoIncome : input.StartsWith("moment years", StringComparison.Ordinal) ? OfflineVerdict.FromTheFuture
             : input.StartsWith("moment", StringComparison.Ordinal) ? OfflineVerdict.NoSave : OfflineVerdict.Credited, offline.Credit.Verdict);
         host.Build(_ => offline.Collect());
+        if (input == "price of 0")
+        {
+            // Set on the room itself: a save's prices may be mended on the way in.
+            var room = host.Treadmill();
+            host.Build(_ => room.incomePrice = room.peoplePrice = room.capacityPrice = room.mergePrice = room.meetingRoomPrice = room.managerRoomPrice = 0);
+        }
         host.RunFor(2);
         host.ClickNamed("MoneyLabel");
         host.RunFor(1.1);

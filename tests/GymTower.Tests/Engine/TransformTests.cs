@@ -223,4 +223,31 @@ public sealed class TransformTests
         Check(() => other.Rotate(new Vector3(0, 0, 90)), new Vector3(-1, 0, 2));
         Near(new Vector3(0, 0, 90), leaf.EulerAngles);
     }
+
+    [Fact]
+    public void The_change_stamp_up_a_chain_moves_only_when_a_placement_really_changes()
+    {
+        var (host, parent, child) = Two();
+        using var _h = host;
+        Transform other = null!;
+        host.Build(e => other = e.CreateObject("other").Transform);
+        child.SetParent(parent);
+        var still = child.ChangedAtInChain;
+
+        // Writing what is already there (as animations do every frame) is no change.
+        child.LocalPosition = child.LocalPosition;
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        Assert.Equal(still, child.ChangedAtInChain);
+
+        parent.LocalPosition += Vector3.UnitX;
+        var moved = child.ChangedAtInChain;
+        Assert.True(moved > still, "a parent's move is a change of the child's world placement");
+        Assert.Equal(moved, child.ChangedAtInChain);
+
+        // A new parent, even one that has stood still since before, is a change.
+        child.SetParent(other);
+        Assert.True(child.ChangedAtInChain > moved);
+        Assert.True(parent.ChangedAtInChain < child.ChangedAtInChain);
+    }
 }

@@ -183,4 +183,33 @@ public class KeyboardShortcutTests
         Assert.Equal(before + 1, shortcuts.Clicks);
         Assert.Equal(1, host.Area().runningCurrentLevel);
     }
+
+    [Fact]
+    public void Every_key_mashed_ten_a_frame_leaves_a_game_that_still_answers_the_mouse()
+    {
+        using var host = SceneKit.Game();
+        host.Give(1e9f);
+        Key[] keys = [Platform.Key.Digit1, Platform.Key.Digit2, Platform.Key.Digit3, Platform.Key.Digit4, Platform.Key.Q, Platform.Key.E,
+            Platform.Key.PageUp, Platform.Key.PageDown, Platform.Key.R, Platform.Key.Space, Platform.Key.M];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                host.Engine.Input.PressKey(keys[(frame * 3 + i) % keys.Length]);
+            }
+            host.Step();
+        }
+        host.Step();
+
+        Assert.InRange(host.One<KeyboardShortcuts>().Clicks, 1, 25);
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+        if (host.One<RunFlow>().InRunMode)
+        {
+            Key(host, Platform.Key.R);
+        }
+        Assert.False(host.One<RunFlow>().InRunMode);
+        var hired = Clicks(host, "RunnerHireButton");
+        host.RunFor(0.2).ClickNamed("RunnerHireButton").Step();
+        Assert.Equal(hired + 1, Clicks(host, "RunnerHireButton"));
+    }
 }
