@@ -14,7 +14,7 @@ namespace GymTower.Desktop;
 /// drag X1 Y1 X2 Y2 FRAMES     press at the first point, move to the second over FRAMES frames, release
 /// key NAME                    press a key for one frame (C, Escape, F12, D…)
 /// click-object NAME           click the centre of the first active UI object of that name
-/// screenshot FILE             save this frame as a PNG
+/// screenshot FILE             save this frame as a PNG, before any later line's input
 /// pause / resume              act out the window losing and regaining focus
 /// quit                        close the game after this frame
 /// </code>

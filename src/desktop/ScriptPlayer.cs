@@ -6,7 +6,8 @@ namespace GymTower.Desktop;
 /// <summary>
 /// Plays an input script into the engine, one frame at a time, before each tick. Instant commands
 /// (screenshot, pause, resume, quit) run in the frame they are reached; the others take frames:
-/// a click two (press, release), a drag FRAMES + 2, wait N frames, the rest one.
+/// a click two (press, release), a drag FRAMES + 2, wait N frames, the rest one. Input right after a
+/// screenshot line waits for the next frame, so the picture shows the game as the line found it.
 /// </summary>
 internal sealed class ScriptPlayer
 {
@@ -33,15 +34,27 @@ internal sealed class ScriptPlayer
             _perFrame.Dequeue()(engine);
             return;
         }
+        var shotTaken = false;
         while (_next < _commands.Count)
         {
-            var command = _commands[_next++];
+            var command = _commands[_next];
+            if (shotTaken && TakesInput(command.Kind))
+            {
+                return;
+            }
+            _next++;
+            shotTaken |= command.Kind == ScriptCommandKind.Screenshot;
             if (Run(engine, command))
             {
                 return;
             }
         }
     }
+
+    // A wait or a quit changes nothing the frame shows, so it may share the screenshot's frame; a pause
+    // or resume is the player's focus changing, which the picture would show.
+    private static bool TakesInput(ScriptCommandKind kind) =>
+        kind is not (ScriptCommandKind.Screenshot or ScriptCommandKind.Quit or ScriptCommandKind.Wait);
 
     /// <summary>Answers true when the command used up this frame.</summary>
     private bool Run(Engine engine, ScriptCommand c)

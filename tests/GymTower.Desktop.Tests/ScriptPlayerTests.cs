@@ -69,6 +69,34 @@ public class ScriptPlayerTests
         Assert.True(quit);
     }
 
+    [Fact]
+    public void AScreenshotShowsTheGameBeforeTheNextLinesInputAndIsTakenEvenWhenThatLineFails()
+    {
+        using var engine = DemoEngine(540, 960);
+        var player = new ScriptPlayer(InputScript.Parse(
+            "wait 1\nscreenshot a.png\nclick-object DemoButton\nscreenshot b.png\nclick-object NoSuchButton", "/tmp"));
+        var shown = new Dictionary<string, string>();
+        string? asked = null;
+        player.ScreenshotRequested += path => asked = Path.GetFileName(path);
+
+        var error = Assert.Throws<InputScriptException>(() =>
+        {
+            for (var frame = 0; frame < 10; frame++)
+            {
+                player.BeforeTick(engine);
+                engine.Tick(1f / 60f);
+                if (asked is not null)
+                {
+                    shown[asked] = $"{Label(engine).Value}, held {engine.Input.PointerHeld}";
+                    asked = null;
+                }
+            }
+        });
+
+        Assert.Equal(new Dictionary<string, string> { ["a.png"] = "Clicks: 0, held False", ["b.png"] = "Clicks: 1, held False" }, shown);
+        Assert.StartsWith("line 5:", error.Message);
+    }
+
     internal static Engine DemoEngine(int width, int height)
     {
         var engine = new Engine(TestServices.Create().Services, [new SceneDefinition("Demo", DemoScene.Build)]);
