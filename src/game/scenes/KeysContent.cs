@@ -26,24 +26,30 @@ internal static class KeysContent
         ("Esc", "close"),
     ];
 
-    private const float RowHeight = 46f;
-    private const float Top = 70f;
+    // The strip is too narrow for a key and its action side by side at a size that still reads in the
+    // smallest window, so each key stands over its action.
+    private const float LineHeight = 42f;
+    private const float RowHeight = (2f * LineHeight) + 8f;
+    private const float Top = 80f;
+    private const float TextSize = 38f;
 
     /// <summary>A card under the strip, as wide as it, so it slides out and tucks away with it.</summary>
     public static GameObject List(Engine engine, RectTransform strip)
     {
         var width = strip.SizeDelta.X;
-        var height = Top + (Rows.Length * RowHeight) + 20f;
+        var height = Top + (Rows.Length * RowHeight) + 12f;
         var card = UiKit.Element(engine, "KeysList", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 16f), new Vector2(width, height));
         // It catches presses, so a click on the list is not taken for a tap on the gym behind it.
         UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
-        UiKit.Label(engine, "KeysTitle", card.GameObject, UiKit.TopLeft, new Vector2(width / 2f, 38f), new Vector2(width - 24f, 48f), Title, 36f, Palette.Charcoal);
+        UiKit.Label(engine, "KeysTitle", card.GameObject, UiKit.TopLeft, new Vector2(width / 2f, 42f), new Vector2(width - 24f, 52f), Title, 44f, Palette.Charcoal);
+        var textWidth = width - 28f;
+        var textX = 14f + (textWidth / 2f);
         for (var i = 0; i < Rows.Length; i++)
         {
-            var y = Top + (RowHeight * (i + 0.5f));
+            var y = Top + (RowHeight * i) + (LineHeight / 2f);
             var (keys, action) = Rows[i];
-            UiKit.Label(engine, "Key", card.GameObject, UiKit.TopLeft, new Vector2(62f, y), new Vector2(100f, RowHeight), keys, 27f, Palette.Teal, align: TextAlign.Left);
-            UiKit.Label(engine, "Action", card.GameObject, UiKit.TopLeft, new Vector2(122f + ((width - 134f) / 2f), y), new Vector2(width - 134f, RowHeight), action, 25f, Palette.Charcoal, bold: false, align: TextAlign.Left);
+            UiKit.Label(engine, "Key", card.GameObject, UiKit.TopLeft, new Vector2(textX, y), new Vector2(textWidth, LineHeight), keys, TextSize, Palette.Teal, align: TextAlign.Left);
+            UiKit.Label(engine, "Action", card.GameObject, UiKit.TopLeft, new Vector2(textX, y + LineHeight), new Vector2(textWidth, LineHeight), action, TextSize, Palette.Charcoal, bold: false, align: TextAlign.Left);
         }
         return card.GameObject;
     }
