@@ -12,11 +12,14 @@ namespace GymTower.Bench;
 public class FullBuildingTickBench
 {
     private Engine _engine = null!;
+    private Engine _undrawn = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _engine = RealBuilding.Start();
+        _undrawn = RealBuilding.Start();
+        _undrawn.RunsCosmetics = false;
         var (workers, objects) = RealBuilding.WorkerObjects(_engine);
         Console.WriteLine($"// {_engine.Objects.Count} objects, {workers} workers ({objects} objects), {_engine.Tweens.Count} tweens");
     }
@@ -29,10 +32,18 @@ public class FullBuildingTickBench
     [Benchmark]
     public void FullBuildingSimulatorStep() => _engine.Tick(0.1f);
 
+    /// <summary>The simulator's step as the simulator runs it: nothing drawn, so no cosmetic per-frame work.</summary>
+    [Benchmark]
+    public void FullBuildingSimulatorStepUndrawn() => _undrawn.Tick(0.1f);
+
     /// <summary>A frame in which no time passes: every per-frame pass and check, but nothing is paid.</summary>
     [Benchmark]
     public void FullBuildingQuietFrame() => _engine.Tick(0f);
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup()
+    {
+        _engine.Dispose();
+        _undrawn.Dispose();
+    }
 }

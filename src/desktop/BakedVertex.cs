@@ -10,12 +10,12 @@ internal struct BakedVertex
     public Vector3 Position;
     public Vector3 Normal;
 
-    /// <summary>The local coordinates the surface pattern is drawn in (scaled, belt scroll added to z).</summary>
+    /// <summary>The surface pattern's coordinates on the face (x, y) and along a belt (z, scroll added).</summary>
     public Vector3 Pattern;
     public uint Color;
     public uint PatternColor;
 
-    /// <summary>Bytes: pattern number, emission (0-255), 1 for a flat-faced box, unused.</summary>
+    /// <summary>Bytes: pattern number, emission (0-255), two unused.</summary>
     public uint Look;
 
     public static readonly int Stride = Marshal.SizeOf<BakedVertex>();

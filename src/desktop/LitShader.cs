@@ -28,20 +28,23 @@ internal sealed class LitShader : IDisposable
         in vec4 instancePatternColor;
         in vec4 instancePattern;
         uniform mat4 viewProjection;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragPatternColor;
+        uniform vec3 lightDir;
+        out vec3 fragLight;
+        flat out vec4 fragColor;
+        flat out vec4 fragPatternColor;
         out vec2 fragUv;
         out float fragBelt;
-        out float fragEmission;
+        flat out float fragEmission;
         flat out int fragPattern;
+        """ + Light +
+        """
         void main()
         {
             // A capsule's ends move apart by its body length; every other shape has w = 0.
             vec3 local = vertexPosition.xyz * instanceSize.xyz + vec3(0.0, vertexPosition.w * instanceSize.w, 0.0);
             vec4 l = vec4(local, 1.0);
             vec3 world = vec3(dot(instancePlace0, l), dot(instancePlace1, l), dot(instancePlace2, l));
-            fragNormal = vec3(dot(instanceNormal0.xyz, vertexNormal), dot(instanceNormal1.xyz, vertexNormal), dot(instanceNormal2.xyz, vertexNormal));
+            fragLight = lightAt(vec3(dot(instanceNormal0.xyz, vertexNormal), dot(instanceNormal1.xyz, vertexNormal), dot(instanceNormal2.xyz, vertexNormal)), lightDir);
             vec3 p = local * instancePattern.y;
             vec3 an = abs(vertexNormal);
             fragUv = an.y >= max(an.x, an.z) ? p.xz : (an.x >= an.z ? p.zy : p.xy);
@@ -54,7 +57,23 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>The surface patterns and the light, shared by this shader and the baked geometry's.</summary>
+    /// <summary>
+    /// The light, worked out per vertex: diffuse light over flat faces and low-poly curves looks the same
+    /// per vertex as per pixel, and a software renderer pays for every instruction of every pixel.
+    /// </summary>
+    public const string Light =
+        """
+        vec3 lightAt(vec3 normal, vec3 lightDir)
+        {
+            vec3 n = normalize(normal);
+            float key = max(dot(n, normalize(lightDir)), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 ambient = mix(vec3(0.60, 0.58, 0.60), vec3(0.74, 0.74, 0.77), sky);
+            return ambient + key * vec3(0.42, 0.38, 0.32);
+        }
+        """;
+
+    /// <summary>The surface pattern and emission per pixel, shared by this shader and the baked geometry's.</summary>
     public const string Surface =
         """
         float band(float v, float halfWidth)
@@ -64,18 +83,18 @@ internal sealed class LitShader : IDisposable
             return 1.0 - smoothstep(halfWidth - aa, halfWidth + aa, d);
         }
 
-        vec4 shade(vec4 base, vec4 patternColor, int pattern, vec2 uv, float belt, vec3 n, vec3 lightDir, float emission)
+        vec4 shade(vec4 base, vec4 patternColor, int pattern, vec2 uv, float belt, vec3 light, float emission)
         {
-            float m = 0.0;
-            if (pattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
-            else if (pattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
-            else if (pattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
-            else if (pattern == 4) { m = band(belt, 0.18); }
-            vec4 col = mix(base, vec4(patternColor.rgb, base.a), m * patternColor.a);
-            float key = max(dot(n, normalize(lightDir)), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 ambient = mix(vec3(0.60, 0.58, 0.60), vec3(0.74, 0.74, 0.77), sky);
-            vec3 light = ambient + key * vec3(0.42, 0.38, 0.32);
+            vec4 col = base;
+            if (pattern != 0)
+            {
+                float m = 0.0;
+                if (pattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
+                else if (pattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
+                else if (pattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
+                else if (pattern == 4) { m = band(belt, 0.18); }
+                col = mix(base, vec4(patternColor.rgb, base.a), m * patternColor.a);
+            }
             vec3 lit = min(col.rgb * light, vec3(1.0));
             return vec4(mix(lit, col.rgb, clamp(emission, 0.0, 1.0)), col.a);
         }
@@ -84,20 +103,19 @@ internal sealed class LitShader : IDisposable
     private const string Fragment =
         """
         #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragPatternColor;
+        in vec3 fragLight;
+        flat in vec4 fragColor;
+        flat in vec4 fragPatternColor;
         in vec2 fragUv;
         in float fragBelt;
-        in float fragEmission;
+        flat in float fragEmission;
         flat in int fragPattern;
-        uniform vec3 lightDir;
         out vec4 finalColor;
         """ + Surface +
         """
         void main()
         {
-            finalColor = shade(fragColor, fragPatternColor, fragPattern, fragUv, fragBelt, normalize(fragNormal), lightDir, fragEmission);
+            finalColor = shade(fragColor, fragPatternColor, fragPattern, fragUv, fragBelt, fragLight, fragEmission);
         }
         """;
 

@@ -88,9 +88,7 @@ internal sealed class SceneRenderer : IDisposable
             _batch = new ShapeBatch(_shader, meshes);
             if (_bakedShader.IsValid)
             {
-                var baked = (ShapeMesh[])meshes.Clone();
-                baked[CubeMesh] = ShapeMesh.CubeCorners();
-                _chunks = new StaticChunks(_bakedShader, baked);
+                _chunks = new StaticChunks(_bakedShader, meshes);
             }
         }
     }
@@ -158,7 +156,9 @@ internal sealed class SceneRenderer : IDisposable
         _batch.Upload(_upload.AsSpan(0, _uploadCount));
 
         // The moving shapes first: workers stand in front of the baked room, and what is drawn in front
-        // first spares the rasteriser the pixels behind it.
+        // first spares the rasteriser the pixels behind it. Opaque shapes need no blending, which a
+        // software renderer would otherwise do for every pixel.
+        Rlgl.DisableColorBlend();
         var at = 0;
         for (var run = 0; run < _opaque.Length; run++)
         {
@@ -169,10 +169,11 @@ internal sealed class SceneRenderer : IDisposable
         if (_chunks is not null)
         {
             Rlgl.SetCullFace(CullFront);
-            _bakedShader.Begin(viewProjection, Flip(TowardsLight), rlCamera.Position);
+            _bakedShader.Begin(viewProjection, Flip(TowardsLight));
             _chunks.Draw(frustum);
             _shader.Begin(viewProjection, Flip(TowardsLight));
         }
+        Rlgl.EnableColorBlend();
         // Blended shapes, farthest first, each its own draw so the order holds across meshes. Their far
         // side shows through their near one (tinted glass is two panes deep), so nothing is culled.
         Rlgl.DisableBackfaceCulling();

@@ -75,27 +75,6 @@ internal sealed class ShapeMesh
         return mesh;
     }
 
-    /// <summary>
-    /// An edge-1 cube of its 8 corners only, for baked geometry, whose shader works out flat faces from the
-    /// surface itself: a third of the vertices of a cube with a normal per face.
-    /// </summary>
-    public static ShapeMesh CubeCorners()
-    {
-        var mesh = new ShapeMesh();
-        for (var i = 0; i < 8; i++)
-        {
-            var p = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-            mesh.Add(p, Vector3.Normalize(p));
-        }
-        mesh.Quad(0, 1, 3, 2);
-        mesh.Quad(4, 6, 7, 5);
-        mesh.Quad(0, 4, 5, 1);
-        mesh.Quad(2, 3, 7, 6);
-        mesh.Quad(0, 2, 6, 4);
-        mesh.Quad(1, 5, 7, 3);
-        return mesh;
-    }
-
     /// <summary>A diameter-1 sphere; with <paramref name="capsule"/> its halves are tagged and joined by a band that stretches.</summary>
     public static ShapeMesh Sphere(int slices, int stacks, bool capsule = false)
     {

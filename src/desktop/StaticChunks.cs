@@ -83,7 +83,11 @@ internal sealed unsafe class StaticChunks : IDisposable
                     var member = chunk.Members[i];
                     if (slots[member].Seen != frame)
                     {
+                        // Something that hides and shows again (a blinking hint) would be baked anew each
+                        // time: it waits its doubled turn like a shape that moved.
                         Leave(slots, member);
+                        slots[member].Still = 0;
+                        slots[member].Unbaked++;
                     }
                 }
             }
@@ -114,7 +118,7 @@ internal sealed unsafe class StaticChunks : IDisposable
             {
                 Array.Resize(ref _indices, Math.Max(_indices.Length * 2, indexCount + mesh.Indices.Length));
             }
-            Bake(ref slot, mesh, _vertices.AsSpan(vertexCount), slot.DrawMesh == 0);
+            Bake(ref slot, mesh, _vertices.AsSpan(vertexCount));
             var indices = mesh.Indices;
             for (var t = 0; t < indices.Length; t += 3)
             {
@@ -171,13 +175,13 @@ internal sealed unsafe class StaticChunks : IDisposable
     }
 
     /// <summary>The unit mesh placed, stretched and coloured as the shape's instance says, written as world vertices.</summary>
-    private static void Bake(ref ShapeSlot slot, ShapeMesh mesh, Span<BakedVertex> into, bool flat)
+    private static void Bake(ref ShapeSlot slot, ShapeMesh mesh, Span<BakedVertex> into)
     {
         ref readonly var it = ref slot.Instance;
         var stretch = new Vector3(it.Size.X, it.Size.Y, it.Size.Z);
         var scale = it.Pattern.Y;
         var scroll = it.Pattern.Z * scale;
-        var look = (uint)(byte)it.Pattern.X | ((uint)(byte)Math.Clamp(it.Pattern.W * 255f, 0f, 255f) << 8) | ((flat ? 1u : 0u) << 16);
+        var look = (uint)(byte)it.Pattern.X | ((uint)(byte)Math.Clamp(it.Pattern.W * 255f, 0f, 255f) << 8);
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         for (var v = 0; v < positions.Length; v++)
@@ -185,8 +189,11 @@ internal sealed unsafe class StaticChunks : IDisposable
             var p = positions[v];
             var local = new Vector4((p.X * stretch.X), (p.Y * stretch.Y) + (p.W * it.Size.W), p.Z * stretch.Z, 1f);
             var n = normals[v];
-            var pattern = new Vector3(local.X, local.Y, local.Z) * scale;
-            pattern.Z += scroll;
+            // The face a pattern lies on follows the unit mesh's own normal, as in the instanced shader.
+            var p3 = new Vector3(local.X, local.Y, local.Z) * scale;
+            var an = Vector3.Abs(n);
+            var uv = an.Y >= MathF.Max(an.X, an.Z) ? new Vector2(p3.X, p3.Z) : an.X >= an.Z ? new Vector2(p3.Z, p3.Y) : new Vector2(p3.X, p3.Y);
+            var pattern = new Vector3(uv, p3.Z + scroll);
             into[v] = new BakedVertex
             {
                 Position = new Vector3(Vector4.Dot(it.Place0, local), Vector4.Dot(it.Place1, local), Vector4.Dot(it.Place2, local)),

@@ -102,7 +102,12 @@ internal sealed class WindowConventions
             if (!_maximised)
             {
                 var position = Raylib.GetWindowPosition();
-                _window = new WindowState((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, false);
+                var (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // Only a window that moved or changed size makes a new record: a frame allocates nothing.
+                if (_window is not { Maximised: false, FullScreen: false } w || (w.X, w.Y, w.Width, w.Height) != (x, y, width, height))
+                {
+                    _window = new WindowState(x, y, width, height, false, false);
+                }
             }
         }
     }

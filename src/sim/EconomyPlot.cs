@@ -32,10 +32,12 @@ internal static class EconomyPlot
             var label = plot.Add.Text(name, x, bottom);
             label.LabelFontSize = 11;
             label.LabelRotation = -90;
-            label.LabelAlignment = Alignment.LowerLeft;
+            label.LabelAlignment = Alignment.UpperLeft;
             label.LabelFontColor = Colors.DimGray;
         }
         plot.Axes.SetLimitsY(bottom - 0.3, top + 0.3);
+        // Game time starts at 0: no empty strip before the first point.
+        plot.Axes.SetLimitsX(0, Math.Max(hours.Length == 0 ? 1 : hours[^1], 1e-3));
 
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
         {

@@ -30,7 +30,9 @@ internal sealed class SimGame : IDisposable
             Clock = clock,
             Random = new SeededRandom(seed),
         };
-        Engine = new Engine(services, GameScenes.All);
+        // Nobody watches: the workers' strides, the cranks and the pop-ups' drift are not worth a tick.
+        // What pays and what is bought runs exactly as in the window.
+        Engine = new Engine(services, GameScenes.All) { RunsCosmetics = false };
         Engine.Screen.Width = 1080;
         Engine.Screen.Height = 1920;
         Engine.LoadSceneNow(GameScenes.Game);

@@ -27,6 +27,8 @@ internal sealed class Simulation
     private readonly SeededRandom _random;
     private readonly PointerEvent _tap;
 
+    private readonly bool _keepSeries;
+    private double _lastSample;
     private double _time;
     private double _nextDecision;
     private double _nextSeries;
@@ -34,8 +36,10 @@ internal sealed class Simulation
     private double _burstEnd;
     private double _earnedSinceSeries;
 
-    public Simulation(SimOptions options, SimGame game)
+    /// <param name="keepSeries">False for a soak, so that what it measures is the game's heap, not the series it keeps.</param>
+    public Simulation(SimOptions options, SimGame game, bool keepSeries = true)
     {
+        _keepSeries = keepSeries;
         _options = options;
         _game = game;
         _bot = new Bot(game, options.Strategy);
@@ -128,8 +132,12 @@ internal sealed class Simulation
                 }
             }
         }
-        var span = Series.Count == 0 ? 0 : _time - Series[^1].Time;
-        Series.Add(new SeriesPoint(_time, _game.Wallet.CollectedCoin, span > 0 ? _earnedSinceSeries / span : 0, counts));
+        var span = ObjectCounts.Count == 0 ? 0 : _time - _lastSample;
+        _lastSample = _time;
+        if (_keepSeries)
+        {
+            Series.Add(new SeriesPoint(_time, _game.Wallet.CollectedCoin, span > 0 ? _earnedSinceSeries / span : 0, counts));
+        }
         ObjectCounts.Add(_game.Engine.Objects.Count);
         _earnedSinceSeries = 0;
         _nextSeries = (Math.Floor((_time / SeriesEvery) + 1e-9) + 1) * SeriesEvery;

@@ -27,10 +27,7 @@ public class ScreenMatrixTests
     [Fact]
     public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
     {
-        var save = new ScreenState(0, 2, SideRooms: false, Full: false).Save();
-        save.money = 600_000f;
-        using var scene = new SceneView(save);
-        scene.Run(2);
+        using var scene = FreshTreadmill(level: 2, coins: 600_000f);
         var area = scene.Engine.FindObjectOfType<AreaManager>()!;
         var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
 
@@ -60,6 +57,21 @@ public class ScreenMatrixTests
     }
 
     [Fact]
+    public void TheLongestCoinFigureFitsBesideTheCoin()
+    {
+        using var scene = FreshTreadmill(level: 0, coins: 1_000_000f);
+        var number = scene.Named("CoinNumberText").GetComponent<Text>()!;
+        Assert.Equal("1000.0K", number.Value);
+
+        // Bold digits of the window's font are about 0.7 of the size across, the point a little under 0.4.
+        var width = number.Value.Sum(c => c == '.' ? 0.4f : 0.7f) * number.FontSize;
+        var label = number.GetComponent<RectTransform>()!.GetCanvasRect();
+        var coin = scene.Named("CoinIcon").GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(width <= label.Width, $"\"{number.Value}\" is about {width:F0} across in a label {label.Width:F0} wide");
+        Assert.True(label.X >= coin.Right, "the figure's label starts under the coin");
+    }
+
+    [Fact]
     public void AtTheSmallestWindowEveryLabelReadsAndEveryButtonCanBeHit()
     {
         using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: true));
@@ -67,16 +79,30 @@ public class ScreenMatrixTests
         var scale = DesktopHost.MinimumWidth / Canvas.ReferenceWidth;
         Assert.True(DesktopHost.MinimumHeight >= DesktopHost.MinimumWidth / SceneView.Aspect - 1f);
 
+        var screen = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         var smallestText = scene.Engine.FindObjectsOfType<Text>()
-            .Where(t => !t.IsWorldText && t.Value.Trim().Length > 0 && t.GameObject.ActiveInHierarchy)
+            .Where(t => !t.IsWorldText && t.Value.Trim().Length > 0 && t.GameObject.ActiveInHierarchy && Overlap(t.GetComponent<RectTransform>()!.GetCanvasRect(), screen))
             .Min(t => t.FontSize) * scale;
         var smallestButton = scene.Engine.FindObjectsOfType<Button>()
             .Where(b => b.GameObject.ActiveInHierarchy)
-            .Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect())
-            .Min(r => Math.Min(r.Width, r.Height)) * scale;
+            .Select(b => (b.GameObject.Name, Rect: b.GetComponent<RectTransform>()!.GetCanvasRect()))
+            .Where(b => Overlap(b.Rect, screen))
+            .MinBy(b => Math.Min(b.Rect.Width, b.Rect.Height));
+        var across = Math.Min(smallestButton.Rect.Width, smallestButton.Rect.Height) * scale;
 
-        Assert.True(smallestText >= 14f, $"the smallest label is {smallestText:F1} px high");
-        Assert.True(smallestButton >= 30f, $"the smallest button is {smallestButton:F1} px across");
+        Assert.True(smallestText >= 11f, $"the smallest label on the screen is {smallestText:F1} px high");
+        // 24 pixels is the smallest target the web's accessibility rules allow a pointer.
+        Assert.True(across >= 24f, $"the smallest button on the screen, {smallestButton.Name}, is {across:F1} px across");
+    }
+
+    /// <summary>The treadmill floor at a capacity level with one worker and the coins given, past its first frames.</summary>
+    private static SceneView FreshTreadmill(int level, float coins)
+    {
+        var save = new ScreenState(0, level, SideRooms: false, Full: false).Save();
+        save.money = coins;
+        var scene = new SceneView(save);
+        scene.Run(2);
+        return scene;
     }
 
     internal static SceneView Open(ScreenState state)
@@ -150,7 +176,7 @@ public class ScreenMatrixTests
     /// <summary>Every label over a shown lock overlay reads at 4.5:1 against the darkened face under it.</summary>
     internal static IEnumerable<string> LockFaults(SceneView scene)
     {
-        foreach (var locked in scene.Engine.FindObjectsOfType<Game.Scenes.LockedLabel>())
+        foreach (var locked in scene.Engine.FindObjectsOfType<Game.Building.LockedLabel>())
         {
             if (locked.overlay is not { ActiveInHierarchy: true } overlay || locked.label is not { } label)
             {

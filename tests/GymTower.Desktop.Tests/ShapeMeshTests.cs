@@ -7,13 +7,12 @@ public class ShapeMeshTests
 {
     public static TheoryData<string, int> Meshes => new()
     {
-        { "cube", 24 }, { "corners", 8 }, { "sphere", 200 }, { "cylinder", 120 }, { "capsule", 200 }, { "torus", 260 }, { "plane", 4 },
+        { "cube", 24 }, { "sphere", 200 }, { "cylinder", 120 }, { "capsule", 200 }, { "torus", 260 }, { "plane", 4 },
     };
 
     private static ShapeMesh Make(string name) => name switch
     {
         "cube" => ShapeMesh.Cube(),
-        "corners" => ShapeMesh.CubeCorners(),
         "sphere" => ShapeMesh.Sphere(16, 8),
         "cylinder" => ShapeMesh.Cylinder(18),
         "capsule" => ShapeMesh.Sphere(14, 8, capsule: true),

@@ -10,6 +10,7 @@ namespace GymTower.Game.Building;
 /// starts, with the workers' own sweat for as long as it lasts. It reads the payout pace, which the
 /// taps set, so the tap handling stays as it is.
 /// </summary>
+[Cosmetic]
 public class SprintJuice : Component
 {
     public ParticleEffect? kick;

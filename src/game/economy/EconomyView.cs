@@ -10,6 +10,7 @@ namespace GymTower.Game.Economy;
 /// purchase button how long until it is affordable and which one is the best buy, and samples the
 /// coins per second for the income panel's chart.
 /// </summary>
+[Cosmetic]
 public class EconomyView : Component
 {
     /// <summary>The chart's span: ten minutes of play, one sample every five seconds.</summary>

@@ -41,8 +41,8 @@ public class IncomeChart : Component
         for (var i = 0; i < segments.Count; i++)
         {
             var segment = segments[i];
-            // Segment i joins the sample of age i + 1 to the one of age i.
-            var shown = i + 1 < count;
+            // Segment i joins the sample of age i + 1 to the one of age i; a lone sample is a short dash.
+            var shown = i + 1 < count || (i == 0 && count == 1);
             if (segment.GameObject.ActiveSelf != shown)
             {
                 segment.GameObject.SetActive(shown);
@@ -51,8 +51,8 @@ public class IncomeChart : Component
             {
                 continue;
             }
-            var from = Point(view.Sample(i + 1), i + 1, steps, size);
             var to = Point(view.Sample(i), i, steps, size);
+            var from = count > 1 ? Point(view.Sample(i + 1), i + 1, steps, size) : to - new Vector2(thickness * 2f, 0f);
             var d = to - from;
             segment.AnchoredPosition = from;
             segment.SizeDelta = new Vector2(d.Length() + (thickness * 0.5f), thickness);

@@ -11,6 +11,7 @@ namespace GymTower.Game.Economy;
 /// room, by worker level and by side room, the sprint's share, and the last ten minutes as a chart.
 /// Esc or a press outside the card closes it.
 /// </summary>
+[Cosmetic]
 public class IncomePanel : Component
 {
     public const string Title = "Income";

@@ -1,7 +1,7 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

@@ -23,11 +23,16 @@ internal static class IncomePopup
 
     /// <summary>
     /// Clones the pop-up under its anchor; a null scale keeps the template's. The label turns to the
-    /// treadmill room's current camera, which every floor's pop-ups face.
+    /// treadmill room's current camera, which every floor's pop-ups face. A host that draws nothing (the
+    /// simulator) gets no pop-up at all: it is only ever seen, never read back.
     /// </summary>
-    public static GameObject Raise(Component earner, GameObject template, GameObject anchor, string text, float? scale, bool faceCamera)
+    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, string text, float? scale, bool faceCamera)
     {
         var engine = earner.Engine;
+        if (!engine.RunsCosmetics)
+        {
+            return null;
+        }
         var popup = engine.Instantiate(template, anchor.Transform.Position, Quaternion.Identity);
         popup.Transform.SetParent(anchor.Transform, true);
         popup.Transform.LocalPosition = Vector3.Zero;
@@ -61,9 +66,9 @@ internal static class IncomePopup
     }
 
     /// <summary>Rises and fades over half a second, then goes. Dropped if the anchor went first.</summary>
-    public static void Exit(Engine engine, GameObject popup)
+    public static void Exit(Engine engine, GameObject? popup)
     {
-        if (!popup.IsAlive)
+        if (popup is null || !popup.IsAlive)
         {
             return;
         }

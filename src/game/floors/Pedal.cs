@@ -4,6 +4,7 @@ using GymTower.Platform;
 namespace GymTower.Game.Floors;
 
 /// <summary>Turns a bike's pedals about their own X axis.</summary>
+[Cosmetic]
 public class Pedal : Component
 {
     public float pedalSpeed = 0.5f;

@@ -6,9 +6,10 @@ namespace GymTower.Game.Floors;
 /// <summary>
 /// What the player sees in the room when a purchase goes through, on top of the landing bounce every
 /// new worker makes: a spray of coins round a new hire, a flash of white and gold round a merged
-/// worker, and sparks rising from every worker for an income upgrade. It watches the room's purchase counters, so the
-/// purchases themselves stay as they are and a room rebuilt from a save shows nothing.
+/// worker, and sparks rising from every worker for an income upgrade. It watches the room's purchase
+/// counters, so the purchases themselves stay as they are and a room rebuilt from a save shows nothing.
 /// </summary>
+[Cosmetic]
 public class RoomJuice : Component
 {
     public RoomSpots? room;

@@ -1,4 +1,4 @@
-using GymTower.Game.Flow;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;

@@ -15,7 +15,7 @@ internal static class SideRoomPayout
         _ => previous,
     };
 
-    public static GameObject Pay(Component room, CollectManager wallet, float pay, GameObject template, GameObject anchor)
+    public static GameObject? Pay(Component room, CollectManager wallet, float pay, GameObject template, GameObject anchor)
     {
         wallet.CollectedCoin += pay;
         return IncomePopup.Raise(room, template, anchor, "+" + IncomePopup.OneDecimal(pay), 3f, faceCamera: true);

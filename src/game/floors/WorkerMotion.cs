@@ -8,6 +8,7 @@ namespace GymTower.Game.Floors;
 /// swing, treadmill belts scroll under the feet, bike cranks turn and the feet follow the pedals.
 /// A worker that arrives during play lands with a little bounce.
 /// </summary>
+[Cosmetic]
 public class WorkerMotion : Component
 {
     public const string SpeedParameter = "runSpeed";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Flow;

@@ -53,6 +53,7 @@ public class SaveHealthPanel : Component
     private UIManager? _ui;
     private long _lastSecond = long.MinValue;
     private bool _warned;
+    private bool _wasVisible;
     private IReadOnlyList<BackupInfo> _shown = [];
     private Action? _pending;
     private readonly List<Action> _restoreHandlers = [];
@@ -125,11 +126,14 @@ public class SaveHealthPanel : Component
                 CloseCard();
             }
         }
+        // Opening the strip shows the line at once, not at the next whole second.
+        var visible = CardOpen || _ui is null || _ui.SettingsOpen;
         var second = (long)Engine.Time.UnscaledTimeAsDouble;
-        if (second == _lastSecond)
+        if (second == _lastSecond && (!visible || _wasVisible))
         {
             return;
         }
+        _wasVisible = visible;
         _lastSecond = second;
         var health = Engine.Services.Prefs.Health;
         var now = Engine.Services.Clock.UtcNow;
@@ -140,7 +144,7 @@ public class SaveHealthPanel : Component
             warningBanner?.SetActive(warn);
             statusLine.Color = warn ? warnColour : okColour;
         }
-        if (CardOpen || _ui is null || _ui.SettingsOpen)
+        if (visible)
         {
             statusLine.Value = StatusText(health, now, WarnAfterSeconds, brief: true);
             if (CardOpen)

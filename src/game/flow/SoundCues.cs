@@ -1,6 +1,7 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 using Lock = GymTower.Game.Building.Lock;

@@ -5,6 +5,7 @@ using GymTower.Platform;
 namespace GymTower.Game.Run;
 
 /// <summary>Spins its object about the vertical axis, one way or the other.</summary>
+[Cosmetic]
 public class RotateObject : Component
 {
     public RotateOptions RotateState = RotateOptions.Left;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using GymTower.Game.Flow;
 using GymTower.Game.Core;
+using GymTower.Game.Flow;
 using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;

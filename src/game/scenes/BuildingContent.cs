@@ -24,7 +24,7 @@ internal static class BuildingContent
         {
             var shell = FloorShell(engine, building, floor);
             var sign = Sign(engine, shell, floor, RoomLayout.Back - 0.02f);
-            shell.AddComponent<ShownOnItsFloor>(s =>
+            shell.AddComponent<Building.ShownOnItsFloor>(s =>
             {
                 s.area = area;
                 s.target = sign;

@@ -22,31 +22,34 @@ internal static class EconomyContent
         var view = overlay.AddComponent<EconomyView>();
         Hints(engine, view, refs.TreadmillRoom);
         Hints(engine, view, refs.BikeRoom);
-        view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 46f), 10f, 56f));
-        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 46f), 6f, 56f));
+        view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
+        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), -12f, 56f));
         IncomePanelContent.Build(engine, overlay, view, refs.BuildingHud);
         WelcomeBackContent.Build(engine, overlay);
     }
 
     private static void Hints(Engine engine, EconomyView view, RoomSpots room)
     {
-        var square = new Vector2(196f, 48f);
-        view.hints.Add(Hint(engine, room.capcityButton, PurchaseKind.Capacity, room, square, 30f, 70f));
-        view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 30f, 70f));
-        view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 30f, 70f));
-        view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 30f, 70f));
-        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 46f), 6f, 56f));
-        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 46f), 6f, 56f));
+        var square = new Vector2(196f, 58f);
+        view.hints.Add(Hint(engine, room.capcityButton, PurchaseKind.Capacity, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), -12f, 56f));
+        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), -12f, 56f));
     }
 
-    /// <summary>A chip hanging under the button's price and a star badge on its top-left corner, both hidden at first.</summary>
+    /// <summary>
+    /// A chip hanging under the button's price and a star badge on its top-left corner, both hidden at
+    /// first. A pill's chip tucks a little into the pill's own lower edge, clear of the row below it.
+    /// </summary>
     private static AffordHint Hint(Engine engine, GameObject button, PurchaseKind kind, RoomSpots? room, Vector2 chipSize, float below, float badgeSize)
     {
         var chip = UiKit.Element(engine, "AffordHint", button, UiKit.BottomCentre, UiKit.TopCentre, new Vector2(0f, below), chipSize);
         var chipImage = UiKit.Fill(chip, Palette.Charcoal.WithAlphaByte(220), roundness: 1f, raycast: false);
         chipImage.OutlineColor = Palette.Gold;
         chipImage.OutlineWidth = 3f;
-        var label = UiKit.Label(engine, "AffordText", chip.GameObject, UiKit.Centre, Vector2.Zero, chipSize - new Vector2(16f, 4f), "", chipSize.Y * 0.66f, Palette.Gold);
+        var label = UiKit.Label(engine, "AffordText", chip.GameObject, UiKit.Centre, Vector2.Zero, chipSize - new Vector2(16f, 4f), "", 38f, Palette.Gold);
         chip.GameObject.SetActive(false);
 
         var badge = UiKit.At(engine, "BestBuyBadge", button, UiKit.TopLeft, new Vector2(badgeSize * 0.3f, badgeSize * 0.3f), new Vector2(badgeSize));

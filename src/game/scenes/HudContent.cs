@@ -24,7 +24,8 @@ internal static class HudContent
     public static Parts Build(Engine engine, GameObject hud, AreaManager area)
     {
         var parts = new Parts();
-        var counter = UiKit.At(engine, "CoinCounter", hud, UiKit.TopCentre, new Vector2(0f, 100f), new Vector2(500f, 132f));
+        // Wide enough for the longest figure the counter shows, "1000.0K", clear of the coin.
+        var counter = UiKit.At(engine, "CoinCounter", hud, UiKit.TopCentre, new Vector2(0f, 100f), new Vector2(580f, 132f));
         var counterImage = UiKit.Fill(counter, Palette.PanelWhite, roundness: 1f, raycast: false);
         counterImage.Shadow = true;
         parts.CoinCounter = counter.GameObject;
@@ -35,7 +36,7 @@ internal static class HudContent
         coinImage.IconScale = 0.9f;
         coinImage.OutlineColor = Palette.GoldDark;
         coinImage.OutlineWidth = 5f;
-        parts.CoinNumber = UiKit.Label(engine, "CoinNumberText", counter.GameObject, UiKit.Centre, new Vector2(48f, 0f), new Vector2(360f, 120f), "0", 92f, Palette.Charcoal);
+        parts.CoinNumber = UiKit.Label(engine, "CoinNumberText", counter.GameObject, UiKit.Centre, new Vector2(50f, 0f), new Vector2(420f, 120f), "0", 84f, Palette.Charcoal);
 
         var money = UiKit.At(engine, "MoneyLabel", hud, UiKit.TopCentre, new Vector2(0f, 214f), new Vector2(300f, 66f));
         UiKit.Fill(money, Palette.Charcoal, roundness: 1f, raycast: false);

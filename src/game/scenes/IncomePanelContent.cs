@@ -11,7 +11,8 @@ namespace GymTower.Game.Scenes;
 internal static class IncomePanelContent
 {
     private const float CardWidth = 960f;
-    private const float ListFont = 36f;
+    // The smallest text that still reads in the smallest window the desktop allows.
+    private const float ListFont = 38f;
 
     public static IncomePanel Build(Engine engine, GameObject overlay, EconomyView view, GameObject hud)
     {
@@ -33,15 +34,15 @@ internal static class IncomePanelContent
         var total = UiKit.Label(engine, "IncomeTotal", c, UiKit.TopRight, new Vector2(-250f, 90f), new Vector2(420f, 100f), "", 84f, Palette.GoldDark, align: TextAlign.Right);
         total.OutlineColor = Palette.Charcoal;
         total.OutlineWidth = 2f;
-        var rest = UiKit.Label(engine, "IncomeRest", c, UiKit.TopCentre, new Vector2(0f, 175f), new Vector2(860f, 50f), "", 32f, Palette.SteelDark, bold: false);
+        var rest = UiKit.Label(engine, "IncomeRest", c, UiKit.TopCentre, new Vector2(0f, 175f), new Vector2(860f, 50f), "", ListFont, Palette.SteelDark, bold: false);
 
         Heading(engine, c, "By room", 250f);
         var (roomNames, roomValues) = List(engine, c, "Room", 290f);
         Heading(engine, c, "By worker level", 450f);
         var (levelNames, levelValues) = List(engine, c, "Level", 490f);
-        Heading(engine, c, "By side room", 840f);
-        var (sideNames, sideValues) = List(engine, c, "Side", 880f);
-        Heading(engine, c, "Coins per second, last 10 minutes", 1120f);
+        Heading(engine, c, "By side room", 860f);
+        var (sideNames, sideValues) = List(engine, c, "Side", 900f);
+        Heading(engine, c, "Coins per second, last 10 minutes", 1140f);
         var chart = Chart(engine, c);
 
         root.GameObject.SetActive(false);
@@ -97,7 +98,7 @@ internal static class IncomePanelContent
 
     private static IncomeChart Chart(Engine engine, GameObject card)
     {
-        var frame = UiKit.Element(engine, "IncomeChart", card, UiKit.TopLeft, UiKit.TopLeft, new Vector2(200f, 1190f), new Vector2(700f, 280f));
+        var frame = UiKit.Element(engine, "IncomeChart", card, UiKit.TopLeft, UiKit.TopLeft, new Vector2(200f, 1195f), new Vector2(700f, 280f));
         // Grid lines at the top, the middle and the bottom, the bottom one the x axis.
         for (var i = 0; i <= 2; i++)
         {
@@ -134,15 +135,15 @@ internal static class IncomePanelContent
 
     private static Text AxisLabel(Engine engine, GameObject frame, string name, Vector2 at, TextAlign align)
     {
-        var rect = UiKit.Element(engine, name, frame, UiKit.TopLeft, new Vector2(1f, 0.5f), at, new Vector2(160f, 40f));
+        var rect = UiKit.Element(engine, name, frame, UiKit.TopLeft, new Vector2(1f, 0.5f), at, new Vector2(170f, 44f));
         return rect.GameObject.AddComponent<Text>(t =>
         {
-            t.FontSize = 28f;
+            t.FontSize = ListFont;
             t.Color = Palette.SteelDark;
             t.Alignment = align;
         });
     }
 
     private static void XLabel(Engine engine, GameObject frame, string text, float x) =>
-        UiKit.Label(engine, "ChartX", frame, UiKit.TopLeft, new Vector2(x, 310f), new Vector2(160f, 40f), text, 28f, Palette.SteelDark, bold: false);
+        UiKit.Label(engine, "ChartX", frame, UiKit.TopLeft, new Vector2(x, 312f), new Vector2(170f, 44f), text, ListFont, Palette.SteelDark, bold: false);
 }

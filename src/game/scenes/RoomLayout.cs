@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Building;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 
@@ -13,15 +14,13 @@ namespace GymTower.Game.Scenes;
 internal static class RoomLayout
 {
     public const float FloorHeight = 6f;
-    public const float Ceiling = 5.6f;
+    public const float Ceiling = FloorFrame.Ceiling;
     public const float Left = -6.5f;
     public const float Right = 6.5f;
     public const float Back = 8.6f;
     public const int Levels = 4;
 
-    // Portrait view: a vertical field of view of 55 degrees sees 0.293 of the distance to each side.
-    public const float FieldOfView = 55f;
-    private const float HalfWidthPerDistance = 0.2928f;
+    public const float FieldOfView = FloorFrame.FieldOfView;
 
     public static readonly float[] Columns = [-5f, -2.5f, 0f, 2.5f, 5f];
     public static readonly float[] Rows = [2.0f, 4.4f, 6.8f];
@@ -134,39 +133,6 @@ internal static class RoomLayout
         Shapes.Ball(engine, "Tip", cone, new Vector3(0f, 0.56f, 0f), 0.14f, Palette.Danger);
     }
 
-    /// <summary>
-    /// Where a camera stands to frame the floor from x <paramref name="left"/> to <paramref name="right"/>:
-    /// the whole width across the open front, pulled back as it grows, and under the floor above so
-    /// the room is seen whole. Up and down, the floor's front edge sits just above the shop panel,
-    /// unless it stands over another floor and the frame is tall enough to lift it: then it rises
-    /// until the <paramref name="keepAbove"/> over its slab sits under the coin counter, though never
-    /// so far that the ground comes out from behind the panel. So a wide frame of the top floor
-    /// shows the floor below under it, not a tall sky over it.
-    /// </summary>
-    public static (Vector3 Position, Vector3 Target) CameraPlacement(float left, float right, float baseY, float keepAbove)
-    {
-        var centre = (left + right) / 2f;
-        var halfWidth = ((right - left) / 2f) + 0.6f;
-        var distance = halfWidth / HalfWidthPerDistance;
-        var height = Math.Min(4.4f + (0.04f * distance), Ceiling - 0.3f);
-        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        // Where the floor's front edge sits, as a share of the picture from its top.
-        var viewHeight = 2f * distance * tanHalf;
-        var underCounter = UnderCounter + (keepAbove / viewHeight);
-        var groundBehindPanel = AbovePanel - (baseY / viewHeight);
-        var edge = Math.Min(Math.Max(underCounter, groundBehindPanel), AbovePanel);
-        var edgeBelowMiddle = MathF.Atan(((2f * edge) - 1f) * tanHalf);
-        var pitch = MathF.Atan(height / distance) - edgeBelowMiddle;
-        var target = new Vector3(centre, baseY + height - (MathF.Tan(pitch) * (distance + 3.5f)), 3.5f);
-        return (new Vector3(centre, baseY + height, -distance), target);
-    }
-
-    /// <summary>The share of the picture from its top that the coin counter and floor buttons take.</summary>
-    private const float UnderCounter = 0.17f;
-
-    /// <summary>The share of the picture from its top where the Run button and the side-room pills begin.</summary>
-    private const float AbovePanel = 0.74f;
-
     /// <summary>What of a floor stays under the counter: the ground floor up to the slab above, the top floor with its parapet.</summary>
     public const float GroundKeepAbove = FloorHeight;
     public const float TopKeepAbove = FloorHeight + 0.6f;
@@ -177,7 +143,7 @@ internal static class RoomLayout
         var cameras = new List<GameObject>();
         for (var level = 0; level < Levels; level++)
         {
-            var (position, target) = CameraPlacement(Left, OpenRight(level), baseY, GroundKeepAbove);
+            var (position, target) = FloorFrame.CameraPlacement(Left, OpenRight(level), baseY, GroundKeepAbove);
             var go = CameraObject(engine, prefix + "Camera" + level, parent, position, target, 0);
             go.SetActive(level == shownLevel);
             cameras.Add(go);

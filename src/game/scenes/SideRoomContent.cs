@@ -62,6 +62,8 @@ internal static class SideRoomContent
             f.rooms = rooms;
             f.roomColumns = [.. columns];
             f.roomCameras = [.. shots];
+            f.gymLeft = RoomLayout.Left;
+            f.openRights = [.. Enumerable.Range(0, RoomLayout.Levels).Select(RoomLayout.OpenRight)];
             f.firstColumnLeft = Annex;
             f.columnStep = Annex - FarRoom;
             f.roomWidth = Width;

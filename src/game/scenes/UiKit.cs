@@ -105,7 +105,7 @@ internal static class UiKit
     public static void ReadableOverLock(GameObject button, Text label)
     {
         var overlay = button.Transform.Find("Locked")!.GameObject;
-        button.AddComponent<LockedLabel>(l =>
+        button.AddComponent<Building.LockedLabel>(l =>
         {
             l.overlay = overlay;
             l.label = label;

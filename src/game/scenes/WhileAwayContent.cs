@@ -15,7 +15,9 @@ internal static class WhileAwayContent
     {
         var row = UiKit.Element(engine, "WhileAway", strip, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, below), new Vector2(280f, Height));
         UiKit.Fill(row, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
-        UiKit.Label(engine, "WhileAwayCaption", row.GameObject, new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(150f, 80f), WhileAwaySwitch.Caption, 30f, Palette.Charcoal);
+        // On two lines: clear of the switch, also when the row is made as narrow as the strip, and big
+        // enough to read in the smallest window.
+        UiKit.Label(engine, "WhileAwayCaption", row.GameObject, new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(140f, 88f), WhileAwaySwitch.Caption.Replace(' ', '\n'), 38f, Palette.Charcoal, align: TextAlign.Left);
 
         var toggle = UiKit.At(engine, "WhileAwayButton", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(96f, 54f));
         var track = UiKit.Fill(toggle, Palette.Teal, roundness: 1f);

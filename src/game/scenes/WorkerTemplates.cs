@@ -43,10 +43,11 @@ internal static class WorkerTemplates
             t.OutlineWidth = 0.03f;
             t.FaceCamera = true;
         });
-        popup.AddComponent<IncomePopupView>(v =>
+        popup.AddComponent<Floors.IncomePopupView>(v =>
         {
             v.label = label.GetComponent<Text>();
             v.area = engine.FindObjectOfType<Building.AreaManager>(includeInactive: true);
+            v.floorHeight = RoomLayout.FloorHeight;
         });
         return popup;
     }

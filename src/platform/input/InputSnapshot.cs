@@ -49,11 +49,15 @@ public sealed class InputSnapshot
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
-    /// <summary>"Mouse X", "Mouse Y", "Horizontal" (arrows, A/D) and "Vertical" (arrows, W/S).</summary>
+    /// <summary>
+    /// "Mouse X", "Mouse Y", "Horizontal" (arrows, A/D) and "Vertical" (arrows, W/S). On the frame a
+    /// press begins the pointer axes are 0: a touch, or a click that warps the pointer, lands where it
+    /// lands, and that jump is no drag.
+    /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Mouse X" => _mouseXOverride ?? (PointerDelta.X * MouseAxisScale),
-        "Mouse Y" => -PointerDelta.Y * MouseAxisScale,
+        "Mouse X" => _mouseXOverride ?? (PointerWentDown ? 0f : PointerDelta.X * MouseAxisScale),
+        "Mouse Y" => PointerWentDown ? 0f : -PointerDelta.Y * MouseAxisScale,
         "Horizontal" => (IsKeyHeld(Key.Right) || IsKeyHeld(Key.D) ? 1f : 0f) - (IsKeyHeld(Key.Left) || IsKeyHeld(Key.A) ? 1f : 0f),
         "Vertical" => (IsKeyHeld(Key.Up) || IsKeyHeld(Key.W) ? 1f : 0f) - (IsKeyHeld(Key.Down) || IsKeyHeld(Key.S) ? 1f : 0f),
         _ => 0f,

@@ -6,6 +6,7 @@ namespace GymTower.Platform;
 /// A small particle system, simulated by the engine so tests see it: a burst on play and/or a
 /// steady emission while playing. Particles live in world space in a fixed pool.
 /// </summary>
+[Cosmetic]
 public sealed class ParticleEffect : Component
 {
     public const int Capacity = 96;

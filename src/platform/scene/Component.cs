@@ -42,6 +42,7 @@ public abstract class Component
     internal bool StartQueued { get; set; }
     internal bool EnabledCalled { get; set; }
     internal long EnableSequence { get; set; }
+    internal bool IsCosmetic { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool EnabledRaw
     {

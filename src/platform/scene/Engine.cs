@@ -71,6 +71,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Counts scene loads, so a cached lookup can tell that the scene changed under it.</summary>
     public int SceneGeneration { get; private set; }
 
+    /// <summary>
+    /// False for a host that draws nothing (the economy simulator): components marked
+    /// <see cref="CosmeticAttribute"/> then get no per-frame hooks. The game's outcome is the same either way.
+    /// </summary>
+    public bool RunsCosmetics { get; set; } = true;
+
     /// <summary>Set by the game to ask the host to close the window.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -285,7 +291,12 @@ public sealed partial class Engine : IDisposable
         CallEach(_lateUpdaters, static c => c.LateUpdate());
         _syncContext.RunPosted();
         EndOfFrame();
-        Guard(_layoutUi, "ui layout");
+        // Only what is drawn needs its rectangles every frame; a host that draws nothing lays the UI
+        // out when something asks where a press lands.
+        if (RunsCosmetics)
+        {
+            Guard(_layoutUi, "ui layout");
+        }
     }
 
     /// <summary>The application was paused (focus lost, minimised, closing) or resumed.</summary>
@@ -327,6 +338,7 @@ public sealed partial class Engine : IDisposable
             c.Started = true;
             Call(c, static comp => comp.Start());
             var mask = HookMasks.Of(c.GetType());
+            c.IsCosmetic = (mask & HookMask.Cosmetic) != 0;
             if ((mask & HookMask.Update) != 0)
             {
                 _updaters.Add(c);

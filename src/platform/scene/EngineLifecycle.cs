@@ -185,11 +185,12 @@ public sealed partial class Engine
     private void CallEach(List<Component> list, Action<Component> hook)
     {
         var count = list.Count;
+        var skipCosmetic = !RunsCosmetics;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
             // Enabled and shown, as the lifecycle keeps it: no walk up the hierarchy per component.
-            if (c.IsRemoved || !c.EnabledCalled)
+            if (c.IsRemoved || !c.EnabledCalled || (skipCosmetic && c.IsCosmetic))
             {
                 continue;
             }

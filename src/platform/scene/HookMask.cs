@@ -11,6 +11,9 @@ internal enum HookMask
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+
+    /// <summary>The type is marked <see cref="CosmeticAttribute"/>.</summary>
+    Cosmetic = 8,
 }
 
 internal static class HookMasks
@@ -31,6 +34,10 @@ internal static class HookMasks
         if (Overrides(t, nameof(Component.LateUpdate)))
         {
             mask |= HookMask.LateUpdate;
+        }
+        if (t.IsDefined(typeof(CosmeticAttribute), inherit: true))
+        {
+            mask |= HookMask.Cosmetic;
         }
         return mask;
     });

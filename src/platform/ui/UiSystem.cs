@@ -67,7 +67,7 @@ public sealed class UiSystem
     /// <summary>The topmost element under a canvas point that catches presses, or null; read from the last layout pass.</summary>
     public GameObject? HitTest(Vector2 canvasPoint)
     {
-        if (_layout.Pass == 0)
+        if (_layout.Pass == 0 || !_engine.RunsCosmetics)
         {
             Layout();
         }

@@ -224,6 +224,17 @@ public class ShopPanelTests
     }
 
     [Fact]
+    public void A_tap_near_where_the_last_touch_ended_does_not_turn_the_rig()
+    {
+        using var world = PanelWorld.Create();
+        world.Host.Press(500, 1000).MoveTo(540, 1000).Release();
+        var after = Yaw(world);
+        // A click, a touch or a scripted tap lands 60 px on, with no move in between: the jump is no drag.
+        world.Host.Press(600, 1000).Step().Release();
+        Assert.Equal(after, Yaw(world), 3);
+    }
+
+    [Fact]
     public void The_drag_logs_only_frames_that_move()
     {
         using var world = PanelWorld.Create();

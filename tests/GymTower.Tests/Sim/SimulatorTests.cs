@@ -4,6 +4,8 @@ using GymTower.Sim;
 namespace GymTower.Tests.Sim;
 
 /// <summary>The economy simulator: the same run twice is the same, the step barely matters, bad input is refused.</summary>
+// Alone, after the other tests: the soak weighs the whole process's heap.
+[Collection(SoakCollection.Name)]
 public class SimulatorTests
 {
     private static (Simulation Run, SimGame Game) Play(double hours, double step, Strategy strategy = Strategy.Payback, int seed = 7)
@@ -53,14 +55,14 @@ public class SimulatorTests
         var game = SimGame.Start(3);
         using var _ = game;
         var options = new SimOptions { Hours = 12, Step = DayStep, Strategy = Strategy.Payback, Seed = 3 };
-        var first = new Simulation(options, game);
+        var first = new Simulation(options, game, keepSeries: false);
         first.Run();
         // Pop-ups come and go with the payouts and a merge frees spots for a moment, so the counts
         // compare the busiest moment of the last ten minutes of each half.
         var objectsAtNoon = first.ObjectCounts.TakeLast(60).Max();
         var heapAtNoon = GC.GetTotalMemory(forceFullCollection: true);
         // A second half day on the same building; the invariants are checked at every tick inside.
-        var second = new Simulation(options, game);
+        var second = new Simulation(options, game, keepSeries: false);
         second.Run();
         var objectsAtEnd = second.ObjectCounts.TakeLast(60).Max();
         var heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// Spaces the shop row's shown buttons evenly about the middle of the panel, so three buttons stand

@@ -2,14 +2,16 @@ using System.Numerics;
 using GymTower.Game.Building;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// How an income pop-up shows: only while its floor is the one on screen (the labels are drawn over
 /// the picture, so one from another floor would float over the slab and the panel), and lifted clear
-/// of the pop-ups already in the air, so a room paying all at once reads as a column of amounts, not
-/// one smudge.
+/// of the pop-ups already in the air and of the way those still have to rise, so a room paying all at
+/// once reads as rows of amounts, not one smudge. As it fades, its dark outline goes first: the
+/// outline is drawn in layers that stay dark long after the gold has thinned, which read as grey.
 /// </summary>
+[Cosmetic]
 public class IncomePopupView : Component
 {
     public Text? label;
@@ -19,7 +21,15 @@ public class IncomePopupView : Component
     public float liftStep = 1.05f;
     public int maxLifts = 6;
 
+    /// <summary>The height from one floor's slab to the next: which floor a label floats on.</summary>
+    public float floorHeight = 6f;
+
+    /// <summary>How far a pop-up rises under its anchor in its life, and the side gap kept between labels, in label heights.</summary>
+    public float riseHeight = 0.75f;
+    public float sideGap = 0.35f;
+
     private bool _placed;
+    private Color _outline;
 
     // A pop-up shown again starts from where the template put its label.
     protected override void OnEnable()
@@ -28,6 +38,7 @@ public class IncomePopupView : Component
         if (label is not null)
         {
             label.Transform.LocalPosition = Vector3.Zero;
+            _outline = label.OutlineColor;
         }
     }
 
@@ -42,6 +53,11 @@ public class IncomePopupView : Component
             return;
         }
         Gate();
+        if (label is not null && label.Color.A < 255)
+        {
+            var a = label.Color.A / 255f;
+            label.OutlineColor = _outline.WithAlpha(_outline.A / 255f * a * a * a);
+        }
     }
 
     private void Gate()
@@ -52,7 +68,7 @@ public class IncomePopupView : Component
         }
     }
 
-    private static int FloorOf(float y) => (int)MathF.Floor(y / RoomLayout.FloorHeight);
+    private int FloorOf(float y) => (int)MathF.Floor(y / floorHeight);
 
     private void Stagger()
     {
@@ -87,7 +103,12 @@ public class IncomePopupView : Component
                 continue;
             }
             var theirs = Box(camera, text);
-            if (MathF.Abs(mine.X - theirs.X) < (mine.Z + theirs.Z) / 2f && MathF.Abs(mine.Y - theirs.Y) < (mine.W + theirs.W) / 2f)
+            // What the other still rises before it goes, stretched over the top of its box.
+            var risen = text.Transform.Parent is { } root ? root.LocalPosition.Y : 0f;
+            var still = Math.Max(0f, riseHeight - risen) / Math.Max(0.1f, Depth(camera, text));
+            var (theirMiddle, theirHeight) = (theirs.Y + (still / 2f), theirs.W + still);
+            var gap = sideGap * (mine.W + theirs.W) / 2f;
+            if (MathF.Abs(mine.X - theirs.X) < ((mine.Z + theirs.Z) / 2f) + gap && MathF.Abs(mine.Y - theirMiddle) < (mine.W + theirHeight) / 2f)
             {
                 return true;
             }
@@ -95,12 +116,14 @@ public class IncomePopupView : Component
         return false;
     }
 
+    private static float Depth(Camera camera, Text text) => Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+
     /// <summary>A label's middle and size as seen from the camera, in units of distance.</summary>
     private static Vector4 Box(Camera camera, Text text)
     {
         var eye = camera.Transform;
         var offset = text.Transform.Position - eye.Position;
-        var depth = Math.Max(0.1f, Vector3.Dot(offset, eye.Forward));
+        var depth = Math.Max(0.1f, Depth(camera, text));
         var height = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) / depth;
         // Bold digits run a little over half their height wide.
         var width = height * 0.62f * Math.Max(1, text.Value.Length);

@@ -1,7 +1,6 @@
-using GymTower.Game.Building;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Building;
 
 /// <summary>
 /// Shows an object only while its floor is the one on screen: the gym's sign belongs to the floor

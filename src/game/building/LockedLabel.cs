@@ -1,6 +1,6 @@
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Building;
 
 /// <summary>
 /// A label that stays readable over its button's lock overlay: dark on the open face, white on the

@@ -1,7 +1,6 @@
-using GymTower.Game.Managers;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Flow;
+namespace GymTower.Game.Managers;
 
 /// <summary>
 /// The building's short clips, played through <see cref="GameManager.PlayAudio"/> so the sound

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Building;
 
 /// <summary>
 /// Keeps each capacity camera of a floor framed on what the player owns there: the open part of the
@@ -24,6 +24,10 @@ public class FloorFraming : Component
     public float firstColumnLeft;
     public float columnStep = 5f;
     public float roomWidth = 4.6f;
+
+    /// <summary>The gym's left wall and, per capacity level, the right edge of its open part.</summary>
+    public float gymLeft;
+    public List<float> openRights = [];
 
     /// <summary>Height of the floor's slab and the point the cameras' parent stands at before any drag.</summary>
     public float baseY;
@@ -56,7 +60,7 @@ public class FloorFraming : Component
         var left = Pack(mask);
         for (var level = 0; level < cameras.Count; level++)
         {
-            var (position, target) = RoomLayout.CameraPlacement(mask == 0 ? RoomLayout.Left : Math.Min(RoomLayout.Left, left), RoomLayout.OpenRight(level), baseY, keepAbove);
+            var (position, target) = FloorFrame.CameraPlacement(Math.Min(gymLeft, left), openRights[level], baseY, keepAbove);
             var camera = cameras[level].Transform;
             camera.LocalPosition = position - rigOrigin;
             camera.LocalRotation = EulerMath.LookRotation(target - position, Vector3.UnitY);

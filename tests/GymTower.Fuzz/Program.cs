@@ -1,0 +1,72 @@
+using System.Text;
+using GymTower.Game.Core;
+using GymTower.Platform.Services;
+using SharpFuzz;
+
+namespace GymTower.Fuzz;
+
+/// <summary>
+/// The AFL target for the two readers of stored progress (see tests/fuzz-afl): each input is read both
+/// as the "save" record and as a whole prefs file. An exception that escapes, or a record that is read
+/// but not sound, ends the run as a crash, so AFL keeps the input.
+/// <c>GymTower.Fuzz --seeds DIR</c> writes the starting inputs: real saves and prefs files.
+/// </summary>
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        if (args is ["--seeds", var dir])
+        {
+            Seeds.Write(dir);
+            return;
+        }
+        Fuzzer.OutOfProcess.Run(stream =>
+        {
+            using var reader = new StreamReader(stream, Encoding.UTF8);
+            Check(reader.ReadToEnd());
+        });
+    }
+
+    public static void Check(string text)
+    {
+        if (SaveRecordReader.Parse(text) is { } record)
+        {
+            Sound(record);
+        }
+        if (PrefsSnapshot.TryParse(text, out var snapshot, out _))
+        {
+            foreach (var (key, value) in snapshot.Values)
+            {
+                if ((value.Type == PrefsValueType.Float && !float.IsFinite(value.Float)) || (value.Type == PrefsValueType.String && value.Text is null))
+                {
+                    throw new InvalidOperationException($"an unsound value under \"{key}\"");
+                }
+            }
+            if (SaveRecordReader.Parse(snapshot.GetString(SaveRecordReader.Key)) is { } inner)
+            {
+                Sound(inner);
+            }
+        }
+    }
+
+    private static void Sound(SaveData r)
+    {
+        if (!float.IsFinite(r.money) || r.money < 0)
+        {
+            throw new InvalidOperationException($"coins {r.money}");
+        }
+        if (r.rooms.Count > SaveRecordReader.MaxRooms)
+        {
+            throw new InvalidOperationException($"{r.rooms.Count} rooms");
+        }
+        foreach (var room in r.rooms)
+        {
+            if (!Enum.IsDefined(room.roomType) || room.level is < 0 or > SaveRecordReader.MaxCapacityLevel
+                || room.people.Count > SaveRecordReader.MaxPeople
+                || !float.IsFinite(room.incomeUpgrade) || room.incomeUpgrade < SaveRecordReader.FreshMultiplier(room.roomType))
+            {
+                throw new InvalidOperationException($"an unsound room: kind {room.roomType}, level {room.level}, {room.people.Count} workers, x{room.incomeUpgrade}");
+            }
+        }
+    }
+}
