@@ -29,6 +29,18 @@ public class RunFlow : Component
     public RunFeedback? Feedback;
     public RunCameraFollow? CameraFollow;
 
+    /// <summary>
+    /// The building's canvas, which also carries the settings strip and its questions: in the run it goes
+    /// above the run's HUD, so they are not hidden under the HUD's cards and pills.
+    /// </summary>
+    public Canvas? BuildingCanvas;
+    public int BuildingCanvasOrderInRun;
+
+    /// <summary>The gym's tap surface; the gym cannot be tapped from the run, and it would cover the HUD.</summary>
+    public GameObject? TapSurface;
+
+    private int _buildingCanvasOrder;
+
     /// <summary>The start card's line on how to steer; it follows the steering the player chose.</summary>
     public Text? SteerHint;
 
@@ -94,6 +106,7 @@ public class RunFlow : Component
 
     protected override void Start()
     {
+        _buildingCanvasOrder = BuildingCanvas?.SortOrder ?? 0;
         // Where the player is in the sequence comes back, and the crystals (kept nowhere else); the
         // coins stored with them are the run's copy, and the idle game's own save is the wallet's truth.
         var levels = _levelManager!;
@@ -161,6 +174,11 @@ public class RunFlow : Component
             return;
         }
         BuildingHud?.SetActive(false);
+        TapSurface?.SetActive(false);
+        if (BuildingCanvas is not null)
+        {
+            BuildingCanvas.SortOrder = BuildingCanvasOrderInRun;
+        }
         RunButton.SetActive(false);
         RunWorld.SetActive(true);
         RunHud.SetActive(true);
@@ -187,6 +205,11 @@ public class RunFlow : Component
         RunWorld.SetActive(false);
         RunButton.SetActive(true);
         BuildingHud?.SetActive(true);
+        TapSurface?.SetActive(true);
+        if (BuildingCanvas is not null)
+        {
+            BuildingCanvas.SortOrder = _buildingCanvasOrder;
+        }
         ShowCoinsOn(_buildingCoinText);
     }
 

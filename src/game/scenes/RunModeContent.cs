@@ -25,7 +25,15 @@ internal static partial class RunModeContent
     public static readonly Color SkyTop = Color.FromHex("#7CC6F0");
     public static readonly Color SkyBottom = Color.FromHex("#FDE8D4");
 
-    public static RunFlow Build(Engine engine, GameSceneRefs refs) => Build(engine, refs.Managers, refs.BuildingHud);
+    public static RunFlow Build(Engine engine, GameSceneRefs refs)
+    {
+        var flow = Build(engine, refs.Managers, refs.BuildingHud);
+        // The settings and the questions they open live on the building's canvas and serve the run too.
+        flow.BuildingCanvas = refs.Canvas.GetComponent<Canvas>();
+        flow.BuildingCanvasOrderInRun = CanvasSortOrder + 1;
+        flow.TapSurface = refs.Canvas.Transform.Find("TapSurface")?.GameObject;
+        return flow;
+    }
 
     /// <summary>Builds the run mode beside whatever is in the scene; <paramref name="managers"/> carries the scene singletons.</summary>
     public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud)

@@ -5,6 +5,7 @@ using GymTower.Game.Run;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
+using GymTower.Tests.Scenes;
 using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Run;
@@ -119,5 +120,27 @@ public class RunModeEndToEndTests
 
         host.PressKey(Key.J).Step();
         Assert.Equal("Drag to steer", line.Value);
+    }
+
+    [Fact]
+    public void In_the_run_the_settings_and_their_questions_lie_above_the_run_hud_and_the_gym_takes_no_taps()
+    {
+        using var host = new TestHost(GameScenes.All);
+        host.Load(1).RunFor(1);
+        var building = host.Named("TapSurface").Transform.Parent!.GameObject.GetComponent<Canvas>()!;
+        var run = host.Named("RunButton").GetComponentInParent<Canvas>()!;
+        var before = building.SortOrder;
+        Assert.True(building.SortOrder < run.SortOrder);
+
+        host.Click(host.Named("RunButton"));
+        Assert.True(building.SortOrder > run.SortOrder);
+        Assert.Null(host.Engine.Find("TapSurface"));
+        host.ClickNamed("SettingsButton").RunFor(1).ClickNamed("ResetButton").Step();
+        Assert.True(host.One<UIManager>().ResetConfirmOpen);
+        host.PressKey(Key.Escape).Step();
+
+        host.Click(host.Named("BackButton"));
+        Assert.Equal(before, building.SortOrder);
+        Assert.NotNull(host.Engine.Find("TapSurface"));
     }
 }
