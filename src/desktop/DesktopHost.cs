@@ -101,7 +101,8 @@ internal sealed class DesktopHost
             var multisample = !GlRenderer.IsSoftware(glRenderer);
             log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
-            Raylib.InitWindow(_options.Width, _options.Height, "Gym Tower");
+            var (width, height) = WindowConventions.OpeningSize(_options.Width, _options.Height, log);
+            Raylib.InitWindow(width, height, "Gym Tower");
         }
         if (!Raylib.IsWindowReady())
         {

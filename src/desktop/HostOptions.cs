@@ -13,9 +13,9 @@ internal sealed record HostOptions
           --screenshot FILE   save the last frame as a PNG
           --script FILE       play scripted input (see README.md)
           --scene NAME        start in the named scene instead of the first
-          --perf-log FILE     write each frame's timings (CSV) to FILE and a summary at exit
+          --perf-log FILE     write each frame's timings and allocations (CSV) to FILE, a summary at exit
           --uncapped          lift the frame-rate cap (with --frames the step stays 1/60 s)
-          --size WxH          open the window at W by H pixels (default 540x960)
+          --size WxH          open the window at W by H pixels (default 540x960, at least 405x720)
           --desktop-entry     add Gym Tower to the desktop's menu (see README.md) and quit
           --help              show this help
         Keys: F11 or Alt+Enter full screen; F12 saves a screenshot into the data folder; Esc closes an open panel.

@@ -21,6 +21,20 @@ internal sealed class WindowConventions
     private WindowState? _window;
     private bool _maximised;
 
+    /// <summary>
+    /// The size the window opens at: the one asked for with --size, raised to the smallest window the
+    /// game allows, since the window would refuse to be made smaller by hand than it may open at.
+    /// </summary>
+    public static (int Width, int Height) OpeningSize(int width, int height, ILog log)
+    {
+        var raised = (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+        if (raised != (width, height))
+        {
+            log.Warning($"window size: {width}x{height} is below the smallest window, {MinWidth}x{MinHeight}; opening at {raised.Item1}x{raised.Item2}");
+        }
+        return raised;
+    }
+
     public WindowConventions(string dataDir, ILog log, InstanceLockChannel? channel)
     {
         _dataDir = dataDir;

@@ -89,4 +89,20 @@ public sealed class WindowPlacementTests
 
     [Fact]
     public void A_path_with_a_line_break_is_refused() => Assert.Null(DesktopEntry.ExecArgument("/tmp/a\nExec=rm -rf ~/gymtower"));
+
+    [Theory]
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(405, 720, 405, 720)]
+    [InlineData(300, 500, 405, 720)]
+    [InlineData(1000, 500, 1000, 720)]
+    [InlineData(64, 8192, 405, 8192)]
+    public void AWindowSizeAskedForBelowTheSmallestWindowOpensAtItWithOneLine(int width, int height, int openWidth, int openHeight)
+    {
+        var log = new GymTower.Platform.Services.MemoryLog();
+
+        Assert.Equal((openWidth, openHeight), WindowConventions.OpeningSize(width, height, log));
+
+        var raised = (width, height) != (openWidth, openHeight);
+        Assert.Equal(raised ? [$"window size: {width}x{height} is below the smallest window, 405x720; opening at {openWidth}x{openHeight}"] : [], log.Lines.Select(l => l.Replace("warning: ", "", StringComparison.Ordinal)));
+    }
 }

@@ -29,6 +29,12 @@ public class RunFlow : Component
     public RunFeedback? Feedback;
     public RunCameraFollow? CameraFollow;
 
+    /// <summary>The start card's line on how to steer; it follows the steering the player chose.</summary>
+    public Text? SteerHint;
+
+    public const string DragHint = "Drag to steer";
+    public const string StickHint = "Press and push the stick to steer";
+
     /// <summary>Above every camera of the building, so the run's view wins while it is on.</summary>
     public int CameraPriority = 100;
 
@@ -233,6 +239,10 @@ public class RunFlow : Component
             return;
         }
         JoystickSteering = on;
+        if (SteerHint is not null)
+        {
+            SteerHint.Value = on ? StickHint : DragHint;
+        }
         if (on)
         {
             // The stick lets go of the camera only once, before its first frame; on every later switch

@@ -92,8 +92,9 @@ public static class GameScene
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
         };
-        KeysContent.Shortcuts(engine, refs, RunModeContent.Build(engine, refs), tap.GameObject);
+        var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);
+        KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>

@@ -28,6 +28,9 @@ internal static class KeysContent
 
     // The strip is too narrow for a key and its action side by side at a size that still reads in the
     // smallest window, so each key stands over its action.
+    /// <summary>The other screens' cards that hold the keys while shown; they must be built before the shortcuts.</summary>
+    public static readonly string[] Cards = ["SavesCard", "WelcomeBack", "IncomePanel"];
+
     private const float LineHeight = 42f;
     private const float RowHeight = (2f * LineHeight) + 8f;
     private const float Top = 80f;
@@ -83,6 +86,14 @@ internal static class KeysContent
             if (ui.resetConfirmPanel is not null)
             {
                 k.dialogs.Add(ui.resetConfirmPanel);
+            }
+            // Cards that wait for the player hold the keys even where they leave a button uncovered.
+            foreach (var go in engine.Objects)
+            {
+                if (Array.IndexOf(Cards, go.Name) >= 0)
+                {
+                    k.dialogs.Add(go);
+                }
             }
         });
     }

@@ -72,6 +72,7 @@ internal static partial class RunModeContent
             f.Debug = debug;
             f.Sensor = avatar.Body.GetComponent<FinishSensor>();
             f.CameraFollow = avatar.Follow;
+            f.SteerHint = hud.SteerHint;
         });
         flow.Feedback = Feedback(runManagers, avatar, hud, components);
         Bind(hud, flow, managers.GetComponent<ComponentManager>()!);

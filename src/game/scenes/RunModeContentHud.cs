@@ -31,6 +31,7 @@ internal static partial class RunModeContent
         public Text WinTally = null!;
         public Text LoseTally = null!;
         public Text TimerPopup = null!;
+        public Text SteerHint = null!;
     }
 
     private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui)
@@ -79,8 +80,9 @@ internal static partial class RunModeContent
         components.RemaningTimeText = Caption(engine, root);
 
         ui.GamePanel = game;
-        ui.StartPanel = Card(engine, root, "StartPanel", "play", Palette.Teal, "Ready?", "Drag to steer", "PlayButton", "PLAY", out components.PlayButton, out components.PlayButtonText);
+        ui.StartPanel = Card(engine, root, "StartPanel", "play", Palette.Teal, "Ready?", RunFlow.DragHint, "PlayButton", "PLAY", out components.PlayButton, out components.PlayButtonText);
         ui.WinPanel = Card(engine, root, "WinPanel", "star", Palette.Gold, "Level complete!", "Coins go to the gym's wallet", "NextButton", "NEXT", out components.WinButton, out components.WinButtonText);
+        parts.SteerHint = ui.StartPanel.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
         parts.WinTally = Tally(engine, ui.WinPanel, "WinTally");
         ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", "Out of lives or out of time", "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
         parts.LoseTally = Tally(engine, ui.LosePanel, "LoseTally");

@@ -99,4 +99,25 @@ public class RunModeEndToEndTests
         Assert.Null(follower.Parent);
         Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void The_start_card_tells_how_to_steer_in_the_steering_chosen()
+    {
+        using var host = new TestHost(GameScenes.All);
+        host.Load(1).RunFor(1);
+        host.Click(host.Named("RunButton"));
+        var line = host.Named("StartPanel").Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
+        Assert.True(host.Named("StartPanel").ActiveInHierarchy);
+        Assert.Equal("Drag to steer", line.Value);
+
+        host.PressKey(Key.J).Step();
+        Assert.Equal("Press and push the stick to steer", line.Value);
+        host.Click(host.Named("PlayButton"));
+        host.Click(host.Named("BackButton")).Click(host.Named("RunButton"));
+        Assert.True(host.Named("StartPanel").ActiveInHierarchy);
+        Assert.Equal("Press and push the stick to steer", line.Value);
+
+        host.PressKey(Key.J).Step();
+        Assert.Equal("Drag to steer", line.Value);
+    }
 }

@@ -154,6 +154,34 @@ public class KeyboardShortcutTests
         Assert.True(host.Wallet().CollectedCoin >= 1000f);
     }
 
+    [Theory]
+    [InlineData("ResetConfirm")]
+    [InlineData("SavesCard")]
+    [InlineData("WelcomeBack")]
+    [InlineData("IncomePanel")]
+    public void While_a_card_waits_for_the_player_the_game_keys_do_nothing(string card)
+    {
+        using var host = SceneKit.Game();
+        host.Give(1000f).RunFor(1);
+        var shown = host.Engine.Objects.First(o => o.Name == card);
+        shown.SetActive(true);
+        var keys = host.One<KeyboardShortcuts>();
+        Assert.True(keys.DialogOpen());
+
+        foreach (var key in new[] { Platform.Key.Digit3, Platform.Key.Digit1, Platform.Key.Digit2, Platform.Key.E, Platform.Key.R, Platform.Key.M, Platform.Key.Space })
+        {
+            Key(host, key);
+        }
+        Assert.Equal(0, keys.Clicks);
+        Assert.Equal([1], host.Treadmill().Levels());
+        Assert.False(host.One<RunFlow>().InRunMode);
+        Assert.Equal(0, host.Prefs.GetInt(UIManager.MutedKey, 0));
+
+        shown.SetActive(false);
+        Key(host, Platform.Key.Digit3);
+        Assert.Equal([1, 1], host.Treadmill().Levels());
+    }
+
     [Fact]
     public void Mashed_or_held_keys_buy_no_faster_than_a_hand_clicks()
     {
