@@ -3,6 +3,7 @@ using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Game.Managers;
+using GymTower.Game.Scenes;
 using GymTower.Platform;
 using Lock = GymTower.Game.Building.Lock;
 
@@ -12,7 +13,7 @@ namespace GymTower.Tests.Floors;
 /// A small building with both rooms: per room, spots of <c>spotLevel</c> 0, 1 and 0 shown, then
 /// <c>spotsPerLevel</c> hidden spots each of 2, 3 and 4; four cameras and areas; worker templates
 /// with a figure for each level 1 to 8 and the four tools; a pop-up template with a text; side rooms
-/// hidden; buttons with locks. Templates hang under a hidden root, as a scene keeps them.
+/// hidden; buttons with locks. The worker templates and the pop-up are the game scene's own.
 /// </summary>
 public sealed class BuildingFixture
 {
@@ -32,13 +33,6 @@ public sealed class BuildingFixture
     public static BuildingFixture Create(Engine engine, int spotsPerLevel = 3, bool figureForEveryLevel = true)
     {
         var f = new BuildingFixture();
-        var templates = engine.CreateObject("Templates");
-        templates.SetActive(false);
-        f.Popup = engine.CreateObject("Popup", templates);
-        engine.CreateObject("Label", f.Popup).AddComponent<Text>();
-        f.TreadmillTemplate = Worker(engine, templates, "Treadmill worker", f.Popup, isRunner: true, figureForEveryLevel);
-        f.BikeTemplate = Worker(engine, templates, "Bike worker", f.Popup, isRunner: false, figureForEveryLevel);
-
         var managers = engine.CreateObject("Managers");
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -51,6 +45,14 @@ public sealed class BuildingFixture
             h.CoinNumberText = Label(engine, canvas, "Coins");
             h.CrystalNumberText = Label(engine, canvas, "Crystals");
         });
+
+        // The workers and their pop-up are the game's own; the pop-up looks for the area manager as it is made.
+        var templates = WorkerTemplates.Holder(engine);
+        f.Popup = WorkerTemplates.Popup(engine, templates);
+        // The game's looks, or none for the even levels, so a worker must fall back to the figure below.
+        int[]? looks = figureForEveryLevel ? null : [2, 0, 1, 0, 1, 0, 1, 0];
+        f.TreadmillTemplate = WorkerTemplates.Treadmill(engine, templates, f.Popup, looks);
+        f.BikeTemplate = WorkerTemplates.Bike(engine, templates, f.Popup, looks);
 
         var a = f.Area;
         f.Floor1 = engine.CreateObject("Floor 1");
@@ -107,6 +109,13 @@ public sealed class BuildingFixture
 
     public static int FigureLevel(GameObject figure) => figure.GetComponent<WorkerLevel>()!.workerLevel;
 
+    /// <summary>A worker's tool object of a level, 1 to 4.</summary>
+    public static GameObject Tool(GameObject worker, int level)
+    {
+        var r = worker.GetComponent<Runner>()!;
+        return new[] { r.level1tool, r.level2tool, r.level3tool, r.level4tool }[level - 1];
+    }
+
     private static void Common(Engine engine, RoomSpots r, GameObject room, GameObject panel, GameObject template, GameObject popup, int spotsPerLevel, RoomType kind)
     {
         r.runnerGO = template;
@@ -141,44 +150,6 @@ public sealed class BuildingFixture
         r.managerTag = Label(engine, panel, "Manager price");
         r.meetingRoom = SideRoom<MeetingRoom>(engine, room, "Meeting room", popup, kind);
         r.managerRoom = SideRoom<ManagerRoom>(engine, room, "Manager room", popup, kind);
-    }
-
-    private static GameObject Worker(Engine engine, GameObject templates, string name, GameObject popup, bool isRunner, bool figureForEveryLevel)
-    {
-        var worker = engine.CreateObject(name, templates);
-        var anchor = engine.CreateObject("Popup spot", worker);
-        anchor.Transform.LocalPosition = new Vector3(0, 2, 0);
-        var figures = new List<GameObject>();
-        for (var level = 1; level <= 8; level++)
-        {
-            // Two looks for level 1, so the draw among figures has something to choose from.
-            var looks = level == 1 ? 2 : figureForEveryLevel || level % 2 == 1 ? 1 : 0;
-            for (var look = 0; look < looks; look++)
-            {
-                var figure = Hidden(engine, worker, $"Figure {level}.{look}");
-                var l = level;
-                figure.AddComponent<WorkerLevel>(w => w.workerLevel = l);
-                figures.Add(figure);
-            }
-        }
-        var tools = new GameObject[4];
-        for (var i = 0; i < 4; i++)
-        {
-            tools[i] = engine.CreateObject($"Tool {i + 1}", worker);
-            tools[i].SetActive(i == 0);
-        }
-        worker.AddComponent<Runner>(r =>
-        {
-            r.isRunner = isRunner;
-            r.pointPopup = popup;
-            r.popupspot = anchor;
-            r.workers = figures;
-            r.level1tool = tools[0];
-            r.level2tool = tools[1];
-            r.level3tool = tools[2];
-            r.level4tool = tools[3];
-        });
-        return worker;
     }
 
     private static GameObject SideRoom<T>(Engine engine, GameObject room, string name, GameObject popup, RoomType kind)
