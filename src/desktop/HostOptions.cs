@@ -92,7 +92,7 @@ internal sealed record HostOptions
                 case "--size":
                     if (!TryParseSize(value, out var width, out var height))
                     {
-                        error = $"option --size needs WIDTHxHEIGHT, each 64 to 8192, not '{value}'";
+                        error = $"option --size needs WIDTHxHEIGHT, at least {DesktopHost.MinimumWidth}x{DesktopHost.MinimumHeight} and at most 8192x8192, not '{value}'";
                         return null;
                     }
                     options = options with { Width = width, Height = height };
@@ -112,6 +112,6 @@ internal sealed record HostOptions
         return x > 0
             && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+            && width >= DesktopHost.MinimumWidth && width <= 8192 && height >= DesktopHost.MinimumHeight && height <= 8192;
     }
 }

@@ -79,12 +79,13 @@ public sealed class PerfLogTests : IDisposable
     [InlineData("1080")]
     [InlineData("x1920")]
     [InlineData("10x1920")]
+    [InlineData("300x500")]
     [InlineData("1080x99999")]
     [InlineData("-5x10")]
     public void ABadWindowSizeIsNamed(string size)
     {
         Assert.Null(HostOptions.Parse(["--size", size], out var error));
-        Assert.Equal($"option --size needs WIDTHxHEIGHT, each 64 to 8192, not '{size}'", error);
+        Assert.Equal($"option --size needs WIDTHxHEIGHT, at least 405x720 and at most 8192x8192, not '{size}'", error);
     }
 
     public void Dispose()

@@ -12,13 +12,14 @@ namespace GymTower.Game.Scenes;
 /// </summary>
 internal static class BikeRoomContent
 {
-    public static SpinnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template)
+    /// <summary>The room, with the game's six starting spots and three per capacity step unless told fewer or more.</summary>
+    public static SpinnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template, int startingSpots = 6, int spotsPerStep = 3)
     {
         var y = RoomLayout.FloorHeight;
         var floor = Shapes.Node(engine, "Floor2", building, Vector3.Zero);
         floor.AddComponent<Room>(r => r.roomType = RoomType.Spinner);
         var roomObject = Shapes.Node(engine, "BikeRoom", floor, Vector3.Zero);
-        var spots = RoomLayout.BuildSpots(engine, Shapes.Node(engine, "Spots", roomObject, Vector3.Zero), y);
+        var spots = RoomLayout.BuildSpots(engine, Shapes.Node(engine, "Spots", roomObject, Vector3.Zero), y, startingSpots, spotsPerStep);
         var areas = RoomLayout.BuildAreas(engine, Shapes.Node(engine, "Areas", floor, Vector3.Zero), y, "Bike", Decorate);
         // The bike room's cameras stay outside the floor: they are switched while the floor is shut.
         var rig = Shapes.Node(engine, "BikeCameras", building, new Vector3(0f, 0f, 4.3f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Demo;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
@@ -240,23 +241,5 @@ public static class DemoScene
             i.Shadow = true;
         });
         return go;
-    }
-
-    /// <summary>Runs the belt's stripes under the worker's feet.</summary>
-    private sealed class BeltRunner : Component
-    {
-        protected override void Update()
-        {
-            var shape = GetComponent<ShapeRenderer>();
-            if (shape is not null)
-            {
-                shape.PatternScroll -= 1.2f * Engine.Time.DeltaTime;
-            }
-        }
-    }
-
-    private sealed class Spinner : Component
-    {
-        protected override void Update() => Transform.Rotate(Vector3.UnitY, 120f * Engine.Time.DeltaTime, Space.World);
     }
 }

@@ -34,8 +34,22 @@ internal static class MachineBuilder
         {
             m.model = model;
             m.tier = tier;
+            m.assemble = Assemble;
         });
         return tool;
+    }
+
+    private static Component? Assemble(MachineLook look) => look.model switch
+    {
+        MachineModel.Treadmill => TreadmillParts(look.GameObject, look.tier),
+        MachineModel.Bike => BikeParts(look.GameObject, look.tier),
+        _ => Shroud(look.GameObject),
+    };
+
+    private static Component? Shroud(GameObject tool)
+    {
+        ShroudParts(tool);
+        return null;
     }
 
     /// <summary>A treadmill: dark deck, black belt, motor hood, two uprights with handles and a console. Returns the belt.</summary>

@@ -29,25 +29,22 @@ internal static class RoomLayout
     public static float OpenRight(int level) => level >= Levels - 1 ? Right : Columns[Math.Max(level, 0) + 1] + 1.25f;
 
     /// <summary>
-    /// The spots in the order they fill: the six starting places front row first, then a column of
-    /// three per capacity step, front to back. Spots of a step start hidden.
+    /// The spots in the order they fill: the starting places (six) two to a row, front row first, then
+    /// a column (of three) per capacity step, front to back. Spots of a step start hidden.
     /// </summary>
-    public static List<GameObject> BuildSpots(Engine engine, GameObject parent, float baseY)
+    public static List<GameObject> BuildSpots(Engine engine, GameObject parent, float baseY, int startingSpots = 6, int spotsPerStep = 3)
     {
         var spots = new List<GameObject>();
         var n = 0;
-        foreach (var z in Rows)
+        for (var k = 0; k < startingSpots; k++)
         {
-            for (var c = 0; c < 2; c++)
-            {
-                spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[c], baseY, z), 1));
-            }
+            spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[k % 2], baseY, Rows[k / 2 % Rows.Length]), 1));
         }
         for (var step = 1; step < Levels; step++)
         {
-            foreach (var z in Rows)
+            for (var k = 0; k < spotsPerStep; k++)
             {
-                spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[step + 1], baseY, z), step + 1));
+                spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[step + 1], baseY, Rows[k % Rows.Length]), step + 1));
             }
         }
         return spots;

@@ -12,12 +12,13 @@ namespace GymTower.Game.Scenes;
 /// </summary>
 internal static class TreadmillRoomContent
 {
-    public static RunnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template)
+    /// <summary>The room, with the game's six starting spots and three per capacity step unless told fewer or more.</summary>
+    public static RunnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template, int startingSpots = 6, int spotsPerStep = 3)
     {
         var floor = Shapes.Node(engine, "Floor1", building, Vector3.Zero);
         floor.AddComponent<Room>(r => r.roomType = RoomType.Runner);
         var roomObject = Shapes.Node(engine, "TreadmillRoom", floor, Vector3.Zero);
-        var spots = RoomLayout.BuildSpots(engine, Shapes.Node(engine, "Spots", roomObject, Vector3.Zero), 0f);
+        var spots = RoomLayout.BuildSpots(engine, Shapes.Node(engine, "Spots", roomObject, Vector3.Zero), 0f, startingSpots, spotsPerStep);
         var areas = RoomLayout.BuildAreas(engine, Shapes.Node(engine, "Areas", floor, Vector3.Zero), 0f, "Treadmill");
         // The rig turns about the middle of the whole floor, so a drag swings the view round the room.
         var rig = Shapes.Node(engine, "TreadmillCameraRig", floor, new Vector3(0f, 0f, 4.3f));

@@ -52,7 +52,8 @@ internal static class WorkerTemplates
         return popup;
     }
 
-    public static GameObject Treadmill(Engine engine, GameObject holder, GameObject popup)
+    /// <summary>The treadmill worker; <paramref name="figuresPerLevel"/> (looks per level 1 to 8) defaults to the game's.</summary>
+    public static GameObject Treadmill(Engine engine, GameObject holder, GameObject popup, int[]? figuresPerLevel = null)
     {
         var root = Shapes.Node(engine, "TreadmillWorker", holder, Vector3.Zero);
         var rig = Shapes.Node(engine, "Rig", root, Vector3.Zero, RigTurn);
@@ -63,7 +64,7 @@ internal static class WorkerTemplates
             tool.SetActive(tier == 1);
             tools[tier - 1] = tool;
         }
-        var figures = Figures(engine, rig, StandingHips);
+        var figures = Figures(engine, rig, StandingHips, figuresPerLevel ?? FiguresPerLevel);
         // The belts and cranks join the motion as their machines are first shown.
         return Finish(engine, root, popup, figures, tools, motion => motion.pedalling = false, runner =>
         {
@@ -73,7 +74,7 @@ internal static class WorkerTemplates
         });
     }
 
-    public static GameObject Bike(Engine engine, GameObject holder, GameObject popup)
+    public static GameObject Bike(Engine engine, GameObject holder, GameObject popup, int[]? figuresPerLevel = null)
     {
         var root = Shapes.Node(engine, "BikeWorker", holder, Vector3.Zero);
         var rig = Shapes.Node(engine, "Rig", root, Vector3.Zero, RigTurn);
@@ -85,7 +86,7 @@ internal static class WorkerTemplates
         // The bike room never shows a fourth tool; the worker still needs the object.
         var unused = Shapes.Node(engine, "level4tool", rig, Vector3.Zero);
         unused.SetActive(false);
-        var figures = Figures(engine, rig, SeatedHips);
+        var figures = Figures(engine, rig, SeatedHips, figuresPerLevel ?? FiguresPerLevel);
         return Finish(engine, root, popup, figures, [basic, better, shroud, unused], motion => motion.pedalling = true, runner =>
         {
             runner.isSpinner = true;
@@ -93,12 +94,12 @@ internal static class WorkerTemplates
         });
     }
 
-    private static List<WorkerFigure> Figures(Engine engine, GameObject rig, Vector3 hips)
+    private static List<WorkerFigure> Figures(Engine engine, GameObject rig, Vector3 hips, int[] perLevel)
     {
         var figures = new List<WorkerFigure>();
         for (var level = 1; level <= 8; level++)
         {
-            for (var variant = 0; variant < FiguresPerLevel[level - 1]; variant++)
+            for (var variant = 0; variant < perLevel[level - 1]; variant++)
             {
                 figures.Add(WorkerFigureBuilder.Build(engine, rig, level, variant, hips));
             }

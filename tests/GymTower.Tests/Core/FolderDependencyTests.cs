@@ -51,18 +51,12 @@ public sealed partial class FolderDependencyTests
         Assert.Empty(astray);
     }
 
-    // Components that still live among the builders, each to move to its feature's folder; the demo
-    // scene's two probes belong to the engine's check scene itself. The list only ever shrinks.
-    private static readonly string[] ComponentsStillInScenes =
-        ["BeltRunner", "Spinner", "FloorFraming", "IncomePopupView", "LockedLabel", "MachineLook", "ShopRowLayout", "ShownOnItsFloor"];
-
     [Fact]
-    public void The_scenes_folder_holds_builders_and_no_new_component()
+    public void The_scenes_folder_holds_builders_and_no_component()
     {
         var components = typeof(GymTower.Game.Scenes.GameScenes).Assembly.GetTypes()
             .Where(t => t.Namespace == typeof(GymTower.Game.Scenes.GameScenes).Namespace && typeof(GymTower.Platform.Component).IsAssignableFrom(t))
             .Select(t => t.Name)
-            .Except(ComponentsStillInScenes)
             .ToList();
 
         Assert.Empty(components);

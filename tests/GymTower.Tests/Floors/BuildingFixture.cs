@@ -3,16 +3,18 @@ using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Game.Managers;
+using GymTower.Game.Scenes;
 using GymTower.Platform;
 using Lock = GymTower.Game.Building.Lock;
 
 namespace GymTower.Tests.Floors;
 
 /// <summary>
-/// A small building with both rooms: per room, spots of <c>spotLevel</c> 0, 1 and 0 shown, then
-/// <c>spotsPerLevel</c> hidden spots each of 2, 3 and 4; four cameras and areas; worker templates
-/// with a figure for each level 1 to 8 and the four tools; a pop-up template with a text; side rooms
-/// hidden; buttons with locks. Templates hang under a hidden root, as a scene keeps them.
+/// A small building with both rooms: per room, three starting spots shown (on the bike floor of
+/// <c>spotLevel</c> 0, 1 and 0), then <c>spotsPerLevel</c> hidden spots each of 2, 3 and 4; four
+/// cameras and areas; worker templates with a figure for each level 1 to 8 and the four tools; the
+/// income pop-up; side rooms hidden; buttons with locks. The treadmill floor, the worker templates
+/// and the pop-up are the game scene's own.
 /// </summary>
 public sealed class BuildingFixture
 {
@@ -32,13 +34,6 @@ public sealed class BuildingFixture
     public static BuildingFixture Create(Engine engine, int spotsPerLevel = 3, bool figureForEveryLevel = true)
     {
         var f = new BuildingFixture();
-        var templates = engine.CreateObject("Templates");
-        templates.SetActive(false);
-        f.Popup = engine.CreateObject("Popup", templates);
-        engine.CreateObject("Label", f.Popup).AddComponent<Text>();
-        f.TreadmillTemplate = Worker(engine, templates, "Treadmill worker", f.Popup, isRunner: true, figureForEveryLevel);
-        f.BikeTemplate = Worker(engine, templates, "Bike worker", f.Popup, isRunner: false, figureForEveryLevel);
-
         var managers = engine.CreateObject("Managers");
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -52,17 +47,24 @@ public sealed class BuildingFixture
             h.CrystalNumberText = Label(engine, canvas, "Crystals");
         });
 
+        // The workers and their pop-up are the game's own; the pop-up looks for the area manager as it is made.
+        var templates = WorkerTemplates.Holder(engine);
+        f.Popup = WorkerTemplates.Popup(engine, templates);
+        // The game's looks, or none for the even levels, so a worker must fall back to the figure below.
+        int[]? looks = figureForEveryLevel ? null : [2, 0, 1, 0, 1, 0, 1, 0];
+        f.TreadmillTemplate = WorkerTemplates.Treadmill(engine, templates, f.Popup, looks);
+        f.BikeTemplate = WorkerTemplates.Bike(engine, templates, f.Popup, looks);
+
         var a = f.Area;
-        f.Floor1 = engine.CreateObject("Floor 1");
-        f.Floor1.AddComponent<Room>(r => r.roomType = RoomType.Runner);
+        // The treadmill floor is the game's own: spots, areas, cameras on their rig, scenery and the
+        // merge flash, with three starting spots to fill.
+        f.Treadmill = TreadmillRoomContent.Build(engine, engine.CreateObject("Building"), a, f.TreadmillTemplate, startingSpots: 3, spotsPerStep: spotsPerLevel);
+        f.Floor1 = a.Rooms[0];
         f.Floor2 = engine.CreateObject("Floor 2");
         f.Floor2.Transform.Position = new Vector3(0, 10, 0);
         f.Floor2.AddComponent<Room>(r => r.roomType = RoomType.Spinner);
-        PerLevel(engine, f.Floor1, "Treadmill camera", a.runningCameras, withCamera: true);
-        PerLevel(engine, f.Floor1, "Treadmill area", a.runningAreas, withCamera: false);
         PerLevel(engine, f.Floor2, "Bike camera", a.spinningCameras, withCamera: true);
         PerLevel(engine, f.Floor2, "Bike area", a.spinningAreas, withCamera: false);
-        a.Rooms.Add(f.Floor1);
         a.floor2 = f.Floor2;
         a.runningButtons = engine.CreateObject("Treadmill panel", canvas);
         a.spinningButtons = engine.CreateObject("Bike panel", canvas);
@@ -80,21 +82,14 @@ public sealed class BuildingFixture
         a.cursorClickPart = engine.CreateObject("Pointer pressed", cursor);
         a.cursorClickPart.SetActive(false);
 
-        var treadmillRoom = engine.CreateObject("Treadmill room", f.Floor1);
-        f.Treadmill = treadmillRoom.AddComponent<RunnerSpots>(r =>
-        {
-            Common(engine, r, treadmillRoom, a.runningButtons, f.TreadmillTemplate, f.Popup, spotsPerLevel, RoomType.Runner);
-            r.lobby = Hidden(engine, treadmillRoom, "Lobby");
-            r.camerasParent = engine.CreateObject("Camera rig", treadmillRoom);
-            r.level2Environment.Add(Hidden(engine, treadmillRoom, "Plants"));
-            r.level3Environment.Add(Hidden(engine, treadmillRoom, "Lockers"));
-            r.level4Environment.Add(Hidden(engine, treadmillRoom, "Showers"));
-            r.mergeParticle = engine.CreateObject("Merge burst", treadmillRoom).AddComponent<ParticleEffect>();
-        });
+        // Its buttons, prices, lobby and side rooms stand in for the shop panel's and the side rooms' builders.
+        Common(engine, f.Treadmill, f.Treadmill.GameObject, a.runningButtons, f.Popup, RoomType.Runner);
+        f.Treadmill.lobby = Hidden(engine, f.Treadmill.GameObject, "Lobby");
         var bikeRoom = engine.CreateObject("Bike room", f.Floor2);
         f.Bikes = bikeRoom.AddComponent<SpinnerSpots>(r =>
         {
-            Common(engine, r, bikeRoom, a.spinningButtons, f.BikeTemplate, f.Popup, spotsPerLevel, RoomType.Spinner);
+            Spots(engine, r, bikeRoom, f.BikeTemplate, spotsPerLevel);
+            Common(engine, r, bikeRoom, a.spinningButtons, f.Popup, RoomType.Spinner);
             r.meetingCamera2 = Hidden(engine, bikeRoom, "Second meeting camera");
             r.secondMeetingButton = Hidden(engine, a.spinningButtons, "Second meeting button");
             r.secondMeetingRoom = SideRoom<MeetingRoom>(engine, bikeRoom, "Second meeting room", f.Popup, RoomType.Spinner);
@@ -107,7 +102,14 @@ public sealed class BuildingFixture
 
     public static int FigureLevel(GameObject figure) => figure.GetComponent<WorkerLevel>()!.workerLevel;
 
-    private static void Common(Engine engine, RoomSpots r, GameObject room, GameObject panel, GameObject template, GameObject popup, int spotsPerLevel, RoomType kind)
+    /// <summary>A worker's tool object of a level, 1 to 4.</summary>
+    public static GameObject Tool(GameObject worker, int level)
+    {
+        var r = worker.GetComponent<Runner>()!;
+        return new[] { r.level1tool, r.level2tool, r.level3tool, r.level4tool }[level - 1];
+    }
+
+    private static void Spots(Engine engine, RoomSpots r, GameObject room, GameObject template, int spotsPerLevel)
     {
         r.runnerGO = template;
         var levels = new List<int> { 0, 1, 0 };
@@ -124,6 +126,10 @@ public sealed class BuildingFixture
             spot.SetActive(spotLevel < 2);
             r.spots.Add(spot);
         }
+    }
+
+    private static void Common(Engine engine, RoomSpots r, GameObject room, GameObject panel, GameObject popup, RoomType kind)
+    {
         r.managerCamera = Hidden(engine, room, "Manager camera");
         r.meetingCamera = Hidden(engine, room, "Meeting camera");
         r.capcityButton = LockedButton(engine, panel, "Capacity").GameObject;
@@ -141,44 +147,6 @@ public sealed class BuildingFixture
         r.managerTag = Label(engine, panel, "Manager price");
         r.meetingRoom = SideRoom<MeetingRoom>(engine, room, "Meeting room", popup, kind);
         r.managerRoom = SideRoom<ManagerRoom>(engine, room, "Manager room", popup, kind);
-    }
-
-    private static GameObject Worker(Engine engine, GameObject templates, string name, GameObject popup, bool isRunner, bool figureForEveryLevel)
-    {
-        var worker = engine.CreateObject(name, templates);
-        var anchor = engine.CreateObject("Popup spot", worker);
-        anchor.Transform.LocalPosition = new Vector3(0, 2, 0);
-        var figures = new List<GameObject>();
-        for (var level = 1; level <= 8; level++)
-        {
-            // Two looks for level 1, so the draw among figures has something to choose from.
-            var looks = level == 1 ? 2 : figureForEveryLevel || level % 2 == 1 ? 1 : 0;
-            for (var look = 0; look < looks; look++)
-            {
-                var figure = Hidden(engine, worker, $"Figure {level}.{look}");
-                var l = level;
-                figure.AddComponent<WorkerLevel>(w => w.workerLevel = l);
-                figures.Add(figure);
-            }
-        }
-        var tools = new GameObject[4];
-        for (var i = 0; i < 4; i++)
-        {
-            tools[i] = engine.CreateObject($"Tool {i + 1}", worker);
-            tools[i].SetActive(i == 0);
-        }
-        worker.AddComponent<Runner>(r =>
-        {
-            r.isRunner = isRunner;
-            r.pointPopup = popup;
-            r.popupspot = anchor;
-            r.workers = figures;
-            r.level1tool = tools[0];
-            r.level2tool = tools[1];
-            r.level3tool = tools[2];
-            r.level4tool = tools[3];
-        });
-        return worker;
     }
 
     private static GameObject SideRoom<T>(Engine engine, GameObject room, string name, GameObject popup, RoomType kind)

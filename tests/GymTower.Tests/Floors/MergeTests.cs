@@ -103,15 +103,15 @@ public class MergeTests
     }
 
     [Theory]
-    [InlineData(false, 2, "Tool 2", "Tool 1", 4f)]
-    [InlineData(false, 3, "Tool 3", "Tool 1", 15f)]
-    [InlineData(false, 5, "Tool 4", "Tool 1", 175f)]
-    [InlineData(true, 2, "Tool 1", null, 4f)]
-    [InlineData(true, 4, "Tool 2", "Tool 1", 50f)]
-    [InlineData(true, 5, "Tool 2", "Tool 1", 175f)]
-    [InlineData(true, 6, "Tool 3", "Tool 2", 550f)]
-    [InlineData(true, 8, "Tool 3", "Tool 2", 5000f)]
-    public void A_merged_worker_gets_the_tools_and_income_of_its_level(bool bikes, int newLevel, string shown, string? hidden, float income)
+    [InlineData(false, 2, 2, 1, 4f)]
+    [InlineData(false, 3, 3, 1, 15f)]
+    [InlineData(false, 5, 4, 1, 175f)]
+    [InlineData(true, 2, 1, null, 4f)]
+    [InlineData(true, 4, 2, 1, 50f)]
+    [InlineData(true, 5, 2, 1, 175f)]
+    [InlineData(true, 6, 3, 2, 550f)]
+    [InlineData(true, 8, 3, 2, 5000f)]
+    public void A_merged_worker_gets_the_tools_and_income_of_its_level(bool bikes, int newLevel, int shown, int? hidden, float income)
     {
         var three = Enumerable.Repeat(newLevel - 1, 3).ToArray();
         var (host, b) = bikes ? WithWorkers([], three) : WithWorkers(three);
@@ -123,10 +123,10 @@ public class MergeTests
         var r = worker.GetComponent<Runner>()!;
         Assert.Equal(newLevel, r.level);
         Assert.Equal(newLevel, BuildingFixture.FigureLevel(b.Figure(worker)));
-        Assert.True(worker.Transform.Find(shown)!.GameObject.ActiveSelf);
+        Assert.True(BuildingFixture.Tool(worker, shown).ActiveSelf);
         if (hidden is not null)
         {
-            Assert.False(worker.Transform.Find(hidden)!.GameObject.ActiveSelf);
+            Assert.False(BuildingFixture.Tool(worker, hidden.Value).ActiveSelf);
         }
         Assert.Equal(income, bikes ? r.spinnerBaseIncome : r.runnerBaseIncome);
         Assert.Equal((bikes, !bikes), (r.isSpinner, r.isRunner));

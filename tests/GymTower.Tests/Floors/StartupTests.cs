@@ -17,7 +17,7 @@ public class StartupTests
         var worker = Assert.Single(b.Treadmill.runners);
         Assert.Equal(0, b.Treadmill.SpotIndexOf(worker));
         Assert.Equal(1, BuildingFixture.FigureLevel(b.Figure(worker)));
-        Assert.True(worker.Transform.Find("Tool 1")!.GameObject.ActiveSelf);
+        Assert.True(BuildingFixture.Tool(worker, 1).ActiveSelf);
         Assert.Empty(b.Bikes.runners);
         Assert.Equal([b.Floor1], b.Area.Rooms);
         Assert.False(b.Area.spinUnlocked);

@@ -1,7 +1,6 @@
-using GymTower.Game.Floors;
 using GymTower.Platform;
 
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// A worker's tool object, built when it is first shown: every worker carries the tools of every
@@ -15,27 +14,29 @@ public class MachineLook : Component
     /// <summary>True once the machine's parts are in place (a clone of a built tool keeps them).</summary>
     public bool built;
 
+    /// <summary>
+    /// Puts the machine's parts in place and hands back its moving part (a belt's shape, a crank), if
+    /// it has one; the builder that made the tool gives it, and clones keep it.
+    /// </summary>
+    public Func<MachineLook, Component?>? assemble;
+
     protected override void Awake()
     {
-        if (built)
+        if (built || assemble is null)
         {
             return;
         }
         built = true;
+        var moving = assemble(this);
         var motion = GameObject.GetComponentInParent<WorkerMotion>();
-        switch (model)
+        switch (moving)
         {
-            case MachineModel.Treadmill:
-                var belt = MachineBuilder.TreadmillParts(GameObject, tier);
+            case ShapeRenderer belt:
                 motion?.belts.Add(belt);
                 break;
-            case MachineModel.Bike:
-                var crank = MachineBuilder.BikeParts(GameObject, tier);
+            case Pedal crank when motion is not null:
                 // The better bike's crank comes first: when both show, its pedals lead the feet.
-                motion?.cranks.Insert(tier >= 2 ? 0 : motion.cranks.Count, crank);
-                break;
-            default:
-                MachineBuilder.ShroudParts(GameObject);
+                motion.cranks.Insert(tier >= 2 ? 0 : motion.cranks.Count, crank);
                 break;
         }
     }

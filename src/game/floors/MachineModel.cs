@@ -1,4 +1,4 @@
-namespace GymTower.Game.Scenes;
+namespace GymTower.Game.Floors;
 
 /// <summary>Which machine a worker's tool object is.</summary>
 public enum MachineModel
