@@ -31,7 +31,9 @@ public class IncomePopupView : Component
     private bool _placed;
     private Color _outline;
 
-    // A pop-up shown again starts from where the template put its label.
+    // A pop-up shown again starts from where the template put its label. It stays hidden until its
+    // first late update has placed it: a payout that resumes after that pass in its frame would
+    // otherwise draw it once unplaced, whatever floor it floats on.
     protected override void OnEnable()
     {
         _placed = false;
@@ -39,6 +41,7 @@ public class IncomePopupView : Component
         {
             label.Transform.LocalPosition = Vector3.Zero;
             _outline = label.OutlineColor;
+            label.Enabled = false;
         }
     }
 

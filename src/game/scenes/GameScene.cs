@@ -54,7 +54,7 @@ public static class GameScene
         var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
         var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);
         FirstSteps(engine, hud, treadmill);
-        var settings = SettingsContent.Build(engine, canvas);
+        var settings = SettingsContent.Build(engine, SettingsContent.Layer(engine));
         var (cursor, cursorClick) = HudContent.Cursor(engine, canvas);
 
         area.runningButtons = runnerPanel;

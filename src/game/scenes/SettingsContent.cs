@@ -10,6 +10,20 @@ namespace GymTower.Game.Scenes;
 /// </summary>
 internal static class SettingsContent
 {
+    /// <summary>
+    /// Above the run mode's HUD and Play card and the economy's cards: the gear, its strip and the
+    /// cards it opens are reached from either mode and must never slide under what that mode shows.
+    /// </summary>
+    public const int CanvasSortOrder = 30;
+
+    /// <summary>The canvas the settings are built on, drawn over every other one.</summary>
+    public static GameObject Layer(Engine engine)
+    {
+        var layer = engine.CreateObject("SettingsCanvas");
+        layer.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
+        return layer;
+    }
+
     /// <summary>The strip's anchored x when it is in, tucked under the gear and off the left edge.</summary>
     public const float ClosedX = -280f;
 

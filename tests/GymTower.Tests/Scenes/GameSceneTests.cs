@@ -174,6 +174,32 @@ public class GameSceneTests
         Assert.Equal(0.75f, runner.GetComponent<Animator>()!.InitialFloats.Single(p => p.Key == "runSpeed").Value);
     }
 
+    // A payout can resume after the frame's late pass and before the frame is drawn: the new label
+    // must not show until its pop-up has placed it, and then only on the floor on screen.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_new_pop_up_waits_to_be_placed_and_shows_only_on_the_floor_on_screen(int floorOnScreen, bool shown)
+    {
+        using var host = SceneKit.Game();
+        host.Give(300000).ClickNamed("UnlockFloorButton").Step();
+        if (floorOnScreen == 1)
+        {
+            host.ClickNamed("NextFloorButton");
+        }
+        host.Step();
+        Assert.Equal(floorOnScreen, host.Area().currentRoom);
+        var treadmill = host.Treadmill();
+        var worker = treadmill.runners[0].GetComponent<Runner>()!;
+        var popup = host.Engine.Instantiate(worker.pointPopup, worker.popupspot.Transform.Position, System.Numerics.Quaternion.Identity);
+        popup.Transform.SetParent(worker.popupspot.Transform, true);
+        popup.SetActive(true);
+        var label = popup.GetComponentInChildren<Text>()!;
+        Assert.False(label.Enabled);
+        host.Step();
+        Assert.Equal(shown, label.Enabled);
+    }
+
     [Fact]
     public void Side_rooms_pay_at_the_rate_of_their_own_floor()
     {

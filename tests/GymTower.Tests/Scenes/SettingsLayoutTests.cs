@@ -39,5 +39,46 @@ public class SettingsLayoutTests
         Assert.True(run.ActiveSelf);
     }
 
+    // The gear is reached from both modes: the strip and the Saves card it opens are drawn over the
+    // run mode's HUD and its Play card, and the clicks go to them there.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_strip_and_the_saves_card_lie_over_everything_in_either_mode(bool runMode)
+    {
+        using var host = SceneKit.Game();
+        if (runMode)
+        {
+            host.RunFor(0.1).PressKey(Key.R).Step();
+            Assert.True(host.Named("StartPanel").ActiveInHierarchy);
+        }
+        host.ClickNamed("SettingsButton").RunFor(1.2);
+        AssertOnTop(host, "MuteButton", "HapticButton", "ResetButton", "SaveStatus");
+        host.ClickNamed("SaveStatus").RunFor(0.5);
+        AssertOnTop(host, "SavesPanel");
+    }
+
+    private static void AssertOnTop(Support.TestHost host, params string[] names)
+    {
+        host.Engine.Ui.Layout();
+        var order = host.Engine.Ui.DrawOrder;
+        var settings = host.Named("SettingsCanvas").Transform;
+        var lastOther = -1;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (!order[i].Transform.IsChildOf(settings))
+            {
+                lastOther = i;
+            }
+        }
+        foreach (var name in names)
+        {
+            var rect = host.Named(name).GetComponent<RectTransform>()!;
+            Assert.True(order.ToList().IndexOf(rect) > lastOther, $"{name} is drawn under {order[lastOther].GameObject.Name}");
+            var hit = host.Engine.Ui.HitTest(rect.GetCanvasRect().Center);
+            Assert.True(hit is not null && hit.Transform.IsChildOf(rect.Transform), $"{name} is covered by {hit?.Name}");
+        }
+    }
+
     private static UiRect Rect(Support.TestHost host, string name) => host.Named(name).GetComponent<RectTransform>()!.GetCanvasRect();
 }
