@@ -87,12 +87,10 @@ internal sealed class SimGame : IDisposable
         Engine.Tick(dt);
     }
 
-    /// <summary>Both rooms, the treadmill first.</summary>
-    public IEnumerable<RoomSpots> Rooms()
-    {
-        yield return Treadmill;
-        yield return Bikes;
-    }
+    /// <summary>Both rooms, the treadmill first; an array, so the checks of every tick allocate nothing.</summary>
+    public RoomSpots[] Rooms() => _rooms ??= [Treadmill, Bikes];
+
+    private RoomSpots[]? _rooms;
 
     /// <summary>Writes the record the way the game does when it is paused, and reads it back.</summary>
     public SaveData? SaveAndReadBack()
