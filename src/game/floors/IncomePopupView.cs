@@ -6,9 +6,11 @@ namespace GymTower.Game.Floors;
 
 /// <summary>
 /// How an income pop-up shows: only while its floor is the one on screen (the labels are drawn over
-/// the picture, so one from another floor would float over the slab and the panel), and lifted clear
-/// of the pop-ups already in the air and of the way those still have to rise, so a room paying all at
-/// once reads as rows of amounts, not one smudge. As it fades, its dark outline goes first: the
+/// the picture, so one from another floor would float over the slab and the panel), and moved clear
+/// of the pop-ups already in the air, of the way those still have to rise and of the gym's sign, so
+/// a room paying all at once reads as rows of amounts, not one smudge. It goes up a row at most, so
+/// it stays under the ceiling, else down over the workers; where no row is free it adds its amount
+/// to the label in its way rather than cover it. As it fades, its dark outline goes first: the
 /// outline is drawn in layers that stay dark long after the gold has thinned, which read as grey.
 /// </summary>
 [Cosmetic]
@@ -17,18 +19,18 @@ public class IncomePopupView : Component
     public Text? label;
     public AreaManager? area;
 
-    /// <summary>How far a label is lifted per step, in its own heights.</summary>
+    /// <summary>How far a label is moved per row, in its own heights, and how many rows it may go up and down.</summary>
     public float liftStep = 1.05f;
-    public int maxLifts = 6;
-
-    /// <summary>The height from one floor's slab to the next: which floor a label floats on.</summary>
-    public float floorHeight = 6f;
+    public int maxLifts = 1;
+    public int maxDrops = 3;
 
     /// <summary>How far a pop-up rises under its anchor in its life, and the side gap kept between labels, in label heights.</summary>
     public float riseHeight = 0.75f;
     public float sideGap = 0.35f;
 
     private bool _placed;
+    private bool _merged;
+    private int _floor;
     private Color _outline;
 
     // A pop-up shown again starts from where the template put its label. It stays hidden until its
@@ -37,6 +39,7 @@ public class IncomePopupView : Component
     protected override void OnEnable()
     {
         _placed = false;
+        _merged = false;
         if (label is not null)
         {
             label.Transform.LocalPosition = Vector3.Zero;
@@ -50,6 +53,7 @@ public class IncomePopupView : Component
     {
         if (!_placed)
         {
+            _floor = FloorOf(Transform);
             Gate();
             Stagger();
             _placed = true;
@@ -67,11 +71,26 @@ public class IncomePopupView : Component
     {
         if (label is not null && area is not null)
         {
-            label.Enabled = FloorOf(label.Transform.Position.Y) == area.currentRoom;
+            label.Enabled = !_merged && _floor == area.currentRoom;
         }
     }
 
-    private int FloorOf(float y) => (int)MathF.Floor(y / floorHeight);
+    /// <summary>The floor of the room or side room that raised the pop-up: the one it belongs to, wherever it floats.</summary>
+    public static int FloorOf(Transform popup)
+    {
+        for (var t = popup.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<SideRoomEarner>() is { } side)
+            {
+                return (int)side.roomType;
+            }
+            if (t.GameObject.GetComponent<Room>() is { } room)
+            {
+                return (int)room.roomType;
+            }
+        }
+        return 0;
+    }
 
     private void Stagger()
     {
@@ -81,12 +100,42 @@ public class IncomePopupView : Component
             return;
         }
         var others = Engine.Registry<IncomePopupView>();
-        var height = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
-        for (var lift = 0; lift < maxLifts && Crowded(camera, others); lift++)
+        var keepOuts = Engine.Registry<PopupKeepOut>();
+        var step = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * liftStep;
+        var start = label.Transform.Position;
+        IncomePopupView? inTheWay = null;
+        // Where it would rise first, then a row up, then rows down.
+        for (var row = 0; row <= maxLifts + maxDrops; row++)
         {
-            label.Transform.Position += new Vector3(0f, height * liftStep, 0f);
+            var offset = row == 0 ? 0 : row <= maxLifts ? row : maxLifts - row;
+            label.Transform.Position = start + new Vector3(0f, offset * step, 0f);
+            var crowding = Crowding(camera, others, keepOuts, out var blocked);
+            if (!blocked && crowding is null)
+            {
+                return;
+            }
+            if (row == 0)
+            {
+                inTheWay = crowding;
+            }
+        }
+        label.Transform.Position = start;
+        _merged = true;
+        label.Enabled = false;
+        // The sum reads longer: it is kept only where the longer label still meets nothing.
+        if (inTheWay?.label is { } other && Amount(other.Value) is { } theirs && Amount(label.Value) is { } mine)
+        {
+            var was = other.Value;
+            other.Value = "+" + (was.Contains('.') ? IncomePopup.OneDecimal(theirs + mine) : IncomePopup.General(theirs + mine));
+            if (inTheWay.Crowding(camera, others, keepOuts, out var signInTheWay) is not null || signInTheWay)
+            {
+                other.Value = was;
+            }
         }
     }
+
+    private static float? Amount(string text) =>
+        text.Length > 1 && text[0] == '+' && float.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : null;
 
     /// <summary>The camera of the floor on screen at its capacity level: the one the player looks through.</summary>
     private Camera? FloorCamera()
@@ -95,10 +144,23 @@ public class IncomePopupView : Component
         return level >= 0 && level < cameras.Count ? cameras[level].GetComponent<Camera>() : null;
     }
 
-    /// <summary>Whether this label's box in the view meets that of a label already shown.</summary>
-    private bool Crowded(Camera camera, ComponentRegistry<IncomePopupView> others)
+    /// <summary>The label already shown whose box in the view this label's meets, and whether it meets a sign.</summary>
+    private IncomePopupView? Crowding(Camera camera, ComponentRegistry<IncomePopupView> others, ComponentRegistry<PopupKeepOut> keepOuts, out bool blocked)
     {
         var mine = Box(camera, label!);
+        blocked = false;
+        foreach (var keepOut in keepOuts)
+        {
+            var depth = Math.Max(0.1f, Vector3.Dot(keepOut.Transform.Position - camera.Transform.Position, camera.Transform.Forward));
+            var offset = keepOut.Transform.Position - camera.Transform.Position;
+            var (x, y) = (Vector3.Dot(offset, camera.Transform.Right) / depth, Vector3.Dot(offset, camera.Transform.Up) / depth);
+            // The label still rises over its life: the sign must stay clear of the whole way.
+            var rise = riseHeight / Math.Max(0.1f, Depth(camera, label!));
+            if (MathF.Abs(mine.X - x) < (mine.Z + (keepOut.size.X / depth)) / 2f && MathF.Abs(mine.Y + (rise / 2f) - y) < (mine.W + rise + (keepOut.size.Y / depth)) / 2f)
+            {
+                blocked = true;
+            }
+        }
         foreach (var other in others)
         {
             if (other == this || !other._placed || other.label is not { Enabled: true } text || !other.GameObject.ActiveInHierarchy)
@@ -113,10 +175,10 @@ public class IncomePopupView : Component
             var gap = sideGap * (mine.W + theirs.W) / 2f;
             if (MathF.Abs(mine.X - theirs.X) < ((mine.Z + theirs.Z) / 2f) + gap && MathF.Abs(mine.Y - theirMiddle) < (mine.W + theirHeight) / 2f)
             {
-                return true;
+                return other;
             }
         }
-        return false;
+        return null;
     }
 
     private static float Depth(Camera camera, Text text) => Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
