@@ -43,9 +43,9 @@ public class ScreenMatrixTests
     }
 
     [Theory]
-    [InlineData(false, "Lobby", 0)]
+    [InlineData(false, "Lobby", 5)]
     [InlineData(true, "BikeManagerRoom", 5)]
-    public void ASideRoomBoughtOutOfTurnStandsOnTheWingAgainstTheGym(bool bikeManagerOnly, string room, int closedUnder)
+    public void ASideRoomBoughtOutOfTurnStandsOnTheWingAgainstTheGym(bool bikeManagerOnly, string room, int closedStoreys)
     {
         // The last capacity step opens the lobby before any office is bought; an odd save can hold
         // the top office of the wing alone.
@@ -65,10 +65,11 @@ public class ScreenMatrixTests
         var corners = SceneView.Corners(shown).ToList();
         Assert.InRange(gymWall - corners.Max(c => c.X), -0.05f, 0.5f);
         var closed = scene.Named("SideRooms").Transform.Children.Where(t => t.GameObject.Name == "ClosedOffice" && t.GameObject.ActiveInHierarchy).ToList();
-        Assert.Equal(closedUnder, closed.Count);
+        Assert.Equal(closedStoreys, closed.Count);
         // Stacked from the street up: nothing under the room is empty air.
-        var floorUnder = closed.Select(t => SceneView.Corners(t.GameObject).Max(c => c.Y)).DefaultIfEmpty(-0.4f).Max();
-        Assert.InRange(corners.Min(c => c.Y) - floorUnder, -0.5f, 0.1f);
+        var bottom = corners.Min(c => c.Y);
+        var floorUnder = closed.Select(t => SceneView.Corners(t.GameObject).Max(c => c.Y)).Where(y => y <= bottom + 0.5f).DefaultIfEmpty(-0.4f).Max();
+        Assert.InRange(bottom - floorUnder, -0.5f, 0.1f);
     }
 
     [Fact]

@@ -3,9 +3,10 @@ using GymTower.Platform;
 namespace GymTower.Game.Building;
 
 /// <summary>
-/// The office wing beside the tower grows with what the player buys: every storey of it stands where
-/// it always stands, and a storey under a bought one that is not bought yet shows as a closed office,
-/// so no room floats over empty air and none moves when another opens.
+/// The office wing beside the tower stands once the player owns a room of it: every storey stands
+/// where it always stands, and those not bought yet show as closed offices, so no room floats over
+/// empty air, none moves when another opens, and the wing rises beside the tower as a building of
+/// its own rather than a stack of odd boxes.
 /// </summary>
 public class AnnexStoreys : Component
 {
@@ -22,13 +23,11 @@ public class AnnexStoreys : Component
     private void Stack()
     {
         var mask = 0;
-        var top = -1;
         for (var i = 0; i < rooms.Count; i++)
         {
             if (rooms[i].IsAlive && rooms[i].ActiveSelf)
             {
                 mask |= 1 << i;
-                top = i;
             }
         }
         if (mask == _mask)
@@ -38,7 +37,7 @@ public class AnnexStoreys : Component
         _mask = mask;
         for (var i = 0; i < closed.Count; i++)
         {
-            var shut = i < top && (mask & (1 << i)) == 0;
+            var shut = mask != 0 && (mask & (1 << i)) == 0;
             if (closed[i].ActiveSelf != shut)
             {
                 closed[i].SetActive(shut);

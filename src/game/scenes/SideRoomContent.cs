@@ -80,10 +80,12 @@ internal static class SideRoomContent
     private static GameObject ClosedStorey(Engine engine, GameObject parent, float left, float baseY)
     {
         var storey = Shell(engine, parent, "ClosedOffice", left, baseY, StoreyCeiling, Palette.Rubber.Scale(0.7f));
-        var blinds = Shapes.Box(engine, "Blinds", storey, new Vector3(Width / 2f, StoreyCeiling / 2f, -0.08f), new Vector3(Width + 0.3f, StoreyCeiling, 0.05f), Palette.Charcoal.WithAlphaByte(170));
+        // Pale blinds behind the glass: the wing reads as offices still to let, not as a dark block.
+        var blinds = Shapes.Box(engine, "Blinds", storey, new Vector3(Width / 2f, StoreyCeiling / 2f, -0.08f), new Vector3(Width + 0.3f, StoreyCeiling, 0.05f), Palette.Glass.Scale(0.92f));
         blinds.Pattern = SurfacePattern.Stripes;
-        blinds.PatternColor = Palette.SteelDark;
+        blinds.PatternColor = Palette.GlassDeep;
         blinds.PatternScale = 6f;
+        Shapes.Box(engine, "Sill", storey, new Vector3(Width / 2f, 0.12f, -0.14f), new Vector3(Width + 0.3f, 0.24f, 0.08f), Palette.WallShade);
         storey.SetActive(false);
         return storey;
     }
