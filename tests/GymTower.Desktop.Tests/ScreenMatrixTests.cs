@@ -290,6 +290,15 @@ public class ScreenMatrixTests
         {
             yield return "no pop-up of this floor is drawn";
         }
+        // Nothing of the room draws over the interface.
+        var interfaceRects = scene.Engine.FindObjectsOfType<RectTransform>().Where(r => Drawn(r.GameObject) && r.GameObject.Name != "TapSurface").ToList();
+        foreach (var (text, box) in drawnHere)
+        {
+            if (interfaceRects.FirstOrDefault(r => Overlap(box, r.GetCanvasRect())) is { } under)
+            {
+                yield return $"the pop-up \"{text.Value}\" at {box} is drawn over {Path(under)}";
+            }
+        }
         foreach (var fault in SignFaults(scene, camera, state))
         {
             yield return fault;

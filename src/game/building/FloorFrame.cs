@@ -8,7 +8,7 @@ public static class FloorFrame
     public const float FieldOfView = 55f;
 
     /// <summary>The portrait view: nine across for sixteen up.</summary>
-    private const float Aspect = 9f / 16f;
+    public const float Aspect = 9f / 16f;
 
     /// <summary>A floor's ceiling over its slab: the cameras stay under it.</summary>
     public const float Ceiling = 5.6f;
@@ -123,8 +123,8 @@ public static class FloorFrame
     private const float Margin = 0.94f;
 
     /// <summary>The share of the picture from its top that the coin counter and floor buttons take.</summary>
-    private const float UnderCounter = 0.17f;
+    public const float UnderCounter = 0.17f;
 
     /// <summary>The share of the picture from its top where the Run button and the side-room pills begin.</summary>
-    private const float AbovePanel = 0.74f;
+    public const float AbovePanel = 0.74f;
 }

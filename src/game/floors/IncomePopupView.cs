@@ -148,15 +148,19 @@ public class IncomePopupView : Component
     private IncomePopupView? Crowding(Camera camera, ComponentRegistry<IncomePopupView> others, ComponentRegistry<PopupKeepOut> keepOuts, out bool blocked)
     {
         var mine = Box(camera, label!);
-        blocked = false;
+        // Only between the coin counter and the shop panel: nothing of the room draws over the interface.
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var risesTo = riseHeight / Math.Max(0.1f, Depth(camera, label!));
+        blocked = mine.Y + (mine.W / 2f) + risesTo > (1f - (2f * FloorFrame.UnderCounter)) * tanHalf
+            || mine.Y - (mine.W / 2f) < (1f - (2f * FloorFrame.AbovePanel)) * tanHalf
+            || MathF.Abs(mine.X) + (mine.Z / 2f) > tanHalf * FloorFrame.Aspect;
         foreach (var keepOut in keepOuts)
         {
             var depth = Math.Max(0.1f, Vector3.Dot(keepOut.Transform.Position - camera.Transform.Position, camera.Transform.Forward));
             var offset = keepOut.Transform.Position - camera.Transform.Position;
             var (x, y) = (Vector3.Dot(offset, camera.Transform.Right) / depth, Vector3.Dot(offset, camera.Transform.Up) / depth);
             // The label still rises over its life: the sign must stay clear of the whole way.
-            var rise = riseHeight / Math.Max(0.1f, Depth(camera, label!));
-            if (MathF.Abs(mine.X - x) < (mine.Z + (keepOut.size.X / depth)) / 2f && MathF.Abs(mine.Y + (rise / 2f) - y) < (mine.W + rise + (keepOut.size.Y / depth)) / 2f)
+            if (MathF.Abs(mine.X - x) < (mine.Z + (keepOut.size.X / depth)) / 2f && MathF.Abs(mine.Y + (risesTo / 2f) - y) < (mine.W + risesTo + (keepOut.size.Y / depth)) / 2f)
             {
                 blocked = true;
             }
