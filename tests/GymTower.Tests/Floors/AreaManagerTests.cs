@@ -49,7 +49,7 @@ public class AreaManagerTests
         using var _ = host;
         host.Do(b.Area.NextRoom);
         Assert.Empty(host.Vibration.Vibrations);
-        b.Wallet.CollectedCoin = 5000;
+        b.Wallet.CollectedCoin = b.Bikes.capacityPrice;
         host.Do(() => { b.Area.UnlockNextRoom(1); b.Bikes.IncreaseSize(); b.Area.spinningCameras[1].SetActive(false); });
 
         host.Do(b.Area.NextRoom).Step();

@@ -155,10 +155,10 @@ public class ClickerTests
         world.Host.Click(room.incomeButton);
         Assert.Empty(world.Host.Vibration.Vibrations);
 
-        Assert.False(room.mergeButton.ActiveSelf);
-        world.Host.Click(room.mergeButton);
+        // The side-room pill is offered from the second capacity step; until then its place is open ground.
+        Assert.False(room.meetingButton.ActiveSelf);
+        world.Host.Click(room.meetingButton);
         Assert.Equal([50], world.Host.Vibration.Vibrations);
-        Assert.Equal(3, room.runners.Count);
-        Assert.Equal(0, room.mergeUpgradedTimes);
+        Assert.Equal(0, room.meetingUnlocked);
     }
 }
