@@ -12,7 +12,7 @@ namespace GymTower.Game.Building;
 /// The building: which rooms are open, which floor is on screen with its camera and shop panel, the
 /// second floor's purchase and restore, the navigation buttons, the pointer image and the save.
 /// </summary>
-public partial class AreaManager : Singleton<AreaManager>
+public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
 {
     public bool spinUnlocked;
     public bool benchUnlocked;
