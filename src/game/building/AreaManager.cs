@@ -1,6 +1,5 @@
 using System.Numerics;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
@@ -63,7 +62,7 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
         Rooms.Add(floor2);
         floor2.SetActive(true);
         spinUnlocked = true;
-        floor2.GetComponentInChildren<SpinnerSpots>()?.AddDefaultRunner();
+        floor2.GetComponentInChildren<IBoughtFloorRoom>()?.AddDefaultRunner();
         unlockNextRoomButton.SetActive(false);
         nextRoomButton.SetActive(true);
     }

@@ -1,4 +1,3 @@
-using GymTower.Game.Building;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 using GymTower.Platform.Services;
