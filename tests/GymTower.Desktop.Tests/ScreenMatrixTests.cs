@@ -24,6 +24,28 @@ public class ScreenMatrixTests
         Assert.True(faults.Count == 0, $"{state.Name}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void PopUpsOfAFullBuildingNeverMeetEachOtherTheSignOrTheInterface(int floor)
+    {
+        using var scene = Open(new ScreenState(floor, 3, SideRooms: true, Full: true));
+        var faults = new List<string>();
+        // Three seconds of payouts, at sprint pace too, looked at every tenth of a second.
+        for (var look = 0; look < 30; look++)
+        {
+            if (look == 10)
+            {
+                scene.Engine.FindObjectOfType<Game.Core.CollectManager>(true)!.incomeDelay = 0.5f;
+            }
+            scene.Run(6);
+            var state = new ScreenState(floor, 3, SideRooms: true, Full: true);
+            faults.AddRange(ViewFaults(scene, state).Where(f => f.Contains("pop-up", StringComparison.Ordinal) && !f.StartsWith("no pop-up", StringComparison.Ordinal)).Select(f => $"{look / 10f:F1} s: {f}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
     [Fact]
     public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
     {
@@ -289,6 +311,12 @@ public class ScreenMatrixTests
         if (shownHere == 0)
         {
             yield return "no pop-up of this floor is drawn";
+        }
+        // The sign reads between payouts: no amount floats over it.
+        var sign = SceneView.CanvasBounds(camera, scene.Named($"Floor{state.Floor + 1}Sign"));
+        foreach (var (text, box) in drawnHere.Where(p => Overlap(p.Box, sign)))
+        {
+            yield return $"the pop-up \"{text.Value}\" at {box} is drawn over the sign at {sign}";
         }
         // Nothing of the room draws over the interface.
         var interfaceRects = scene.Engine.FindObjectsOfType<RectTransform>().Where(r => Drawn(r.GameObject) && r.GameObject.Name != "TapSurface").ToList();

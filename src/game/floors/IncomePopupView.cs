@@ -9,8 +9,8 @@ namespace GymTower.Game.Floors;
 /// the picture, so one from another floor would float over the slab and the panel), and moved clear
 /// of the pop-ups already in the air, of the way those still have to rise and of the gym's sign, so
 /// a room paying all at once reads as rows of amounts, not one smudge. It goes up a row at most, so
-/// it stays under the ceiling, else down over the workers; where no row is free it adds its amount
-/// to the label in its way rather than cover it. As it fades, its dark outline goes first: the
+/// it stays under the ceiling, else down over the workers; where no row is free it is not drawn
+/// rather than cover another. As it fades, its dark outline goes first: the
 /// outline is drawn in layers that stay dark long after the gold has thinned, which read as grey.
 /// </summary>
 [Cosmetic]
@@ -29,7 +29,7 @@ public class IncomePopupView : Component
     public float sideGap = 0.35f;
 
     private bool _placed;
-    private bool _merged;
+    private bool _crowdedOut;
     private int _floor;
     private Color _outline;
 
@@ -39,7 +39,7 @@ public class IncomePopupView : Component
     protected override void OnEnable()
     {
         _placed = false;
-        _merged = false;
+        _crowdedOut = false;
         if (label is not null)
         {
             label.Transform.LocalPosition = Vector3.Zero;
@@ -71,12 +71,12 @@ public class IncomePopupView : Component
     {
         if (label is not null && area is not null)
         {
-            label.Enabled = !_merged && _floor == area.currentRoom;
+            label.Enabled = !_crowdedOut && _floor == area.currentRoom;
         }
     }
 
     /// <summary>The floor of the room or side room that raised the pop-up: the one it belongs to, wherever it floats.</summary>
-    public static int FloorOf(Transform popup)
+    private static int FloorOf(Transform popup)
     {
         for (var t = popup.Parent; t is not null; t = t.Parent)
         {
@@ -103,39 +103,21 @@ public class IncomePopupView : Component
         var keepOuts = Engine.Registry<PopupKeepOut>();
         var step = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * liftStep;
         var start = label.Transform.Position;
-        IncomePopupView? inTheWay = null;
         // Where it would rise first, then a row up, then rows down.
         for (var row = 0; row <= maxLifts + maxDrops; row++)
         {
             var offset = row == 0 ? 0 : row <= maxLifts ? row : maxLifts - row;
             label.Transform.Position = start + new Vector3(0f, offset * step, 0f);
-            var crowding = Crowding(camera, others, keepOuts, out var blocked);
-            if (!blocked && crowding is null)
+            if (!Crowded(camera, others, keepOuts))
             {
                 return;
             }
-            if (row == 0)
-            {
-                inTheWay = crowding;
-            }
         }
+        // No free row near: it is not drawn at all rather than over another amount.
         label.Transform.Position = start;
-        _merged = true;
+        _crowdedOut = true;
         label.Enabled = false;
-        // The sum reads longer: it is kept only where the longer label still meets nothing.
-        if (inTheWay?.label is { } other && Amount(other.Value) is { } theirs && Amount(label.Value) is { } mine)
-        {
-            var was = other.Value;
-            other.Value = "+" + (was.Contains('.') ? IncomePopup.OneDecimal(theirs + mine) : IncomePopup.General(theirs + mine));
-            if (inTheWay.Crowding(camera, others, keepOuts, out var signInTheWay) is not null || signInTheWay)
-            {
-                other.Value = was;
-            }
-        }
     }
-
-    private static float? Amount(string text) =>
-        text.Length > 1 && text[0] == '+' && float.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : null;
 
     /// <summary>The camera of the floor on screen at its capacity level: the one the player looks through.</summary>
     private Camera? FloorCamera()
@@ -144,16 +126,19 @@ public class IncomePopupView : Component
         return level >= 0 && level < cameras.Count ? cameras[level].GetComponent<Camera>() : null;
     }
 
-    /// <summary>The label already shown whose box in the view this label's meets, and whether it meets a sign.</summary>
-    private IncomePopupView? Crowding(Camera camera, ComponentRegistry<IncomePopupView> others, ComponentRegistry<PopupKeepOut> keepOuts, out bool blocked)
+    /// <summary>Whether this label's box in the view leaves the picture between counter and panel, or meets a sign or a label already shown.</summary>
+    private bool Crowded(Camera camera, ComponentRegistry<IncomePopupView> others, ComponentRegistry<PopupKeepOut> keepOuts)
     {
         var mine = Box(camera, label!);
         // Only between the coin counter and the shop panel: nothing of the room draws over the interface.
         var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var risesTo = riseHeight / Math.Max(0.1f, Depth(camera, label!));
-        blocked = mine.Y + (mine.W / 2f) + risesTo > (1f - (2f * FloorFrame.UnderCounter)) * tanHalf
+        if (mine.Y + (mine.W / 2f) + risesTo > (1f - (2f * FloorFrame.UnderCounter)) * tanHalf
             || mine.Y - (mine.W / 2f) < (1f - (2f * FloorFrame.AbovePanel)) * tanHalf
-            || MathF.Abs(mine.X) + (mine.Z / 2f) > tanHalf * FloorFrame.Aspect;
+            || MathF.Abs(mine.X) + (mine.Z / 2f) > tanHalf * FloorFrame.Aspect)
+        {
+            return true;
+        }
         foreach (var keepOut in keepOuts)
         {
             var depth = Math.Max(0.1f, Vector3.Dot(keepOut.Transform.Position - camera.Transform.Position, camera.Transform.Forward));
@@ -162,7 +147,7 @@ public class IncomePopupView : Component
             // The label still rises over its life: the sign must stay clear of the whole way.
             if (MathF.Abs(mine.X - x) < (mine.Z + (keepOut.size.X / depth)) / 2f && MathF.Abs(mine.Y + (risesTo / 2f) - y) < (mine.W + risesTo + (keepOut.size.Y / depth)) / 2f)
             {
-                blocked = true;
+                return true;
             }
         }
         foreach (var other in others)
@@ -179,10 +164,10 @@ public class IncomePopupView : Component
             var gap = sideGap * (mine.W + theirs.W) / 2f;
             if (MathF.Abs(mine.X - theirs.X) < ((mine.Z + theirs.Z) / 2f) + gap && MathF.Abs(mine.Y - theirMiddle) < (mine.W + theirHeight) / 2f)
             {
-                return other;
+                return true;
             }
         }
-        return null;
+        return false;
     }
 
     private static float Depth(Camera camera, Text text) => Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
