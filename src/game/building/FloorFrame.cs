@@ -59,8 +59,11 @@ public static class FloorFrame
         return (position, position + (forward * far));
     }
 
-    /// <summary>High enough to look into the room, under the ceiling however far back.</summary>
-    private static float EyeHeight(float distance) => Math.Min(4.4f + (0.04f * distance), Ceiling - 0.3f);
+    /// <summary>
+    /// High enough to look into the room and under its ceiling; from far back, as a wide frame stands,
+    /// a little over it, so the floors and offices above are seen from nearer their own height.
+    /// </summary>
+    private static float EyeHeight(float distance) => Math.Min(4.4f + (0.04f * distance), Ceiling - 0.3f) + Math.Clamp((distance - 22f) * 0.1f, 0f, 1.5f);
 
     private static bool Fits(IReadOnlyList<(Vector3 Min, Vector3 Max)> boxes, float centre, float baseY, float distance, out float elevation)
     {
