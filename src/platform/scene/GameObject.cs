@@ -69,18 +69,27 @@ public sealed class GameObject
         }
     }
 
-    public bool ActiveInHierarchy
+    /// <summary>Shown with all its parents, and not destroyed.</summary>
+    public bool ActiveInHierarchy => _shownInHierarchy && !Destroyed;
+
+    // Whether this object and every parent are shown, kept as flags and parents change: the room
+    // passes, lookups and poses ask it thousands of times a frame, mostly deep in the tree.
+    private bool _shownInHierarchy = true;
+
+    /// <summary>Brings the kept flag of this object and its subtree in line after its flag or its parent changed.</summary>
+    internal void RefreshShownInHierarchy()
     {
-        get
+        var parent = Transform.Parent;
+        var shown = _activeSelf && (parent is null || parent.GameObject._shownInHierarchy);
+        if (shown == _shownInHierarchy)
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-            return !Destroyed;
+            return;
+        }
+        _shownInHierarchy = shown;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshShownInHierarchy();
         }
     }
 
@@ -96,6 +105,7 @@ public sealed class GameObject
         }
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshShownInHierarchy();
         OnHierarchyChanged(wasActive);
     }
 

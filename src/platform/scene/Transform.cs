@@ -161,6 +161,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshShownInHierarchy();
         if (worldPositionStays)
         {
             Position = worldPosition;
@@ -268,6 +269,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshShownInHierarchy();
         Moved();
     }
 
