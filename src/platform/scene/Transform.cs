@@ -27,6 +27,9 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The children as the list itself, for the engine's walks: no interface calls per child.</summary>
+    internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
