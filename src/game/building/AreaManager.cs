@@ -1,6 +1,5 @@
 using System.Numerics;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
@@ -12,7 +11,7 @@ namespace GymTower.Game.Building;
 /// The building: which rooms are open, which floor is on screen with its camera and shop panel, the
 /// second floor's purchase and restore, the navigation buttons, the pointer image and the save.
 /// </summary>
-public partial class AreaManager : Singleton<AreaManager>
+public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
 {
     public bool spinUnlocked;
     public bool benchUnlocked;
@@ -63,7 +62,7 @@ public partial class AreaManager : Singleton<AreaManager>
         Rooms.Add(floor2);
         floor2.SetActive(true);
         spinUnlocked = true;
-        floor2.GetComponentInChildren<SpinnerSpots>()?.AddDefaultRunner();
+        floor2.GetComponentInChildren<IBoughtFloorRoom>()?.AddDefaultRunner();
         unlockNextRoomButton.SetActive(false);
         nextRoomButton.SetActive(true);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
@@ -20,7 +19,7 @@ namespace GymTower.Game.Persistence;
 /// first save of each day.
 /// </para>
 /// </summary>
-public class Autosave : Component
+public class Autosave : Component, IProgressKeeper
 {
     public const float SoonSeconds = 1f;
     public const float CoinsSeconds = 10f;
@@ -70,12 +69,14 @@ public class Autosave : Component
         ArgumentNullException.ThrowIfNull(engine);
         var wallet = engine.FindObjectOfType<CollectManager>();
         var building = engine.FindObjectOfType<AreaManager>();
-        return BackupLabel(wallet?.CollectedCoin ?? 0f, building?.Rooms.Count ?? 0);
+        return ProgressReset.BackupLabel(wallet?.CollectedCoin ?? 0f, building?.Rooms.Count ?? 0);
     }
 
-    /// <summary>What a backup is called by: the coins and the floors open.</summary>
-    public static string BackupLabel(float coins, int floors) =>
-        string.Create(CultureInfo.InvariantCulture, $"{Math.Floor(Math.Max(coins, 0f)):0}coins-{floors}floors");
+    void IProgressKeeper.SaveNow() => Save();
+
+    string IProgressKeeper.BackupLabel() => CurrentLabel(Engine);
+
+    void IProgressKeeper.Stop() => _building = null;
 
     protected override void Start()
     {
@@ -155,7 +156,7 @@ public class Autosave : Component
     {
         var prefs = Engine.Services.Prefs;
         var today = DateOnly.FromDateTime(Engine.Services.Clock.UtcNow);
-        var label = BackupLabel(record.money, record.rooms.Count);
+        var label = ProgressReset.BackupLabel(record.money, record.rooms.Count);
         if (!prefs.HasBackupOn("daily", today))
         {
             prefs.TakeBackup("daily", label);
