@@ -127,7 +127,26 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        if (component is RectTransform rect)
+        {
+            _firstRect ??= rect;
+        }
+        else if (component is Button button)
+        {
+            _firstButton ??= button;
+        }
     }
+
+    // The first rect and button attached, which is what GetComponent finds while they live: the UI
+    // layout asks every shown element for both, every frame.
+    private RectTransform? _firstRect;
+    private Button? _firstButton;
+
+    /// <summary>The same as GetComponent of a <see cref="RectTransform"/>.</summary>
+    internal RectTransform? Rect => _firstRect is null ? null : !_firstRect.IsRemoved ? _firstRect : GetComponent<RectTransform>();
+
+    /// <summary>The same as GetComponent of a <see cref="Button"/>.</summary>
+    internal Button? ButtonComponent => _firstButton is null ? null : !_firstButton.IsRemoved ? _firstButton : GetComponent<Button>();
 
     public T? GetComponent<T>()
         where T : class
