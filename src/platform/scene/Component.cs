@@ -51,6 +51,9 @@ public abstract class Component
     internal HookMask Hooks { get; set; }
 
     internal bool InPhases { get; set; }
+
+    /// <summary>Its Update has nothing to do until the component says otherwise; the other hooks still run.</summary>
+    internal bool UpdateParked { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool EnabledRaw
     {

@@ -49,9 +49,39 @@ public sealed partial class Engine
         Leave(c, HookMask.LateUpdate, _lateUpdaters, _plainLateUpdaters);
     }
 
+    /// <summary>
+    /// Takes a component's Update out of the frame while it would only return, and puts it back in its
+    /// place; a component that knows when it is idle says so, and nothing else changes for it.
+    /// </summary>
+    internal void ParkUpdate(Component c, bool parked)
+    {
+        if (c.UpdateParked == parked)
+        {
+            return;
+        }
+        c.UpdateParked = parked;
+        if (!c.InPhases || (c.Hooks & HookMask.Update) == 0)
+        {
+            return;
+        }
+        if (parked)
+        {
+            _updaters.Remove(c);
+            _plainUpdaters.Remove(c);
+        }
+        else
+        {
+            _updaters.Add(c);
+            if (!c.IsCosmetic)
+            {
+                _plainUpdaters.Add(c);
+            }
+        }
+    }
+
     private static void Join(Component c, HookMask hook, PhaseList all, PhaseList plain)
     {
-        if ((c.Hooks & hook) == 0)
+        if ((c.Hooks & hook) == 0 || (hook == HookMask.Update && c.UpdateParked))
         {
             return;
         }

@@ -110,6 +110,34 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void An_idle_effect_sleeps_through_frames_and_a_play_wakes_it_with_its_burst_and_its_fade()
+    {
+        var engine = new Engine(TestServices.Create().Services);
+        using var _ = engine;
+        ParticleEffect effect = null!;
+        engine.Build(e => effect = e.CreateObject("puff").AddComponent<ParticleEffect>(p => (p.Burst, p.Lifetime) = (5, 0.2f)));
+        for (var i = 0; i < 3; i++)
+        {
+            engine.Tick(0.05f);
+        }
+        effect.Play();
+        Assert.Equal(5, effect.AliveCount);
+        // Woken between frames, it steps at the next one: the particles age and move.
+        var before = effect.Particles[0].Position;
+        engine.Tick(0.05f);
+        Assert.NotEqual(before, effect.Particles[0].Position);
+        for (var i = 0; i < 10; i++)
+        {
+            engine.Tick(0.05f);
+        }
+        Assert.Equal(0, effect.AliveCount);
+        Assert.False(effect.IsPlaying);
+        effect.Play();
+        engine.Tick(0.05f);
+        Assert.Contains(effect.Particles.ToArray(), p => p.Age > 0f && p.Age < p.Lifetime);
+    }
+
+    [Fact]
     public void The_kept_shown_flag_matches_a_walk_up_the_parents_through_every_change()
     {
         var engine = new Engine(TestServices.Create().Services);
