@@ -74,6 +74,12 @@ public class Autosave : Component, IProgressKeeper
 
     void IProgressKeeper.SaveNow() => Save();
 
+    // Every pause change saves, on every platform: a desktop raises the pause on focus loss, minimise
+    // and close, and saving only on a phone would keep no progress there at all. A scene that was
+    // just given other progress (a reset, an import) is not saved over it. The autosave's own beat
+    // goes on as if the pause had not written.
+    protected override void OnApplicationPause(bool paused) => Write();
+
     string IProgressKeeper.BackupLabel() => CurrentLabel(Engine);
 
     void IProgressKeeper.Stop() => _building = null;
@@ -128,28 +134,37 @@ public class Autosave : Component, IProgressKeeper
 
     private void Save()
     {
-        if (_building is null || _wallet is null || !_building.IsAlive)
+        if (Write() is not { } record)
         {
             return;
         }
-        var prefs = Engine.Services.Prefs;
+        _lastSave = Engine.Time.UnscaledTimeAsDouble;
+        _savedShape = Shape();
+        _savedCoins = record.money;
+        _shapeChanged = false;
+        Saves++;
+        KeepPlayCopies(record);
+    }
+
+    /// <summary>Writes the record of the live building; null when there is none or it cannot be written.</summary>
+    private SaveData? Write()
+    {
+        if (_building is null || _wallet is null || !_building.IsAlive)
+        {
+            return null;
+        }
         var record = SaveRecordWriter.Build(_building, _wallet);
         try
         {
-            prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
+            Engine.Services.Prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
         }
         catch (ArgumentException e)
         {
             // Coins or a multiplier run off to infinity cannot be written; the last good save stays.
             Engine.Services.Log.Warning("The progress was not saved: " + e.Message);
-            return;
+            return null;
         }
-        _lastSave = Engine.Time.UnscaledTimeAsDouble;
-        _savedShape = Shape();
-        _savedCoins = _wallet.CollectedCoin;
-        _shapeChanged = false;
-        Saves++;
-        KeepPlayCopies(record);
+        return record;
     }
 
     private void KeepPlayCopies(SaveData record)

@@ -2,9 +2,9 @@ using GymTower.Game.Managers;
 
 namespace GymTower.Tests.Support;
 
-/// <summary>What the run's hand-built fixtures leave unwired, named once so the list can only shrink.</summary>
+/// <summary>What the run's one hand-built fixture, the small run at the origin, leaves unwired; named once so the list can only shrink.</summary>
 internal static class FixtureGaps
 {
-    /// <summary>The run's fixtures: a few of the HUD's and the settings' parts, and a bare avatar.</summary>
+    /// <summary>A few of the HUD's and the settings' parts, and a bare avatar.</summary>
     public static readonly string[] Run = [nameof(ComponentManager), nameof(UIManager), nameof(PlayerManager), nameof(LevelManager)];
 }
