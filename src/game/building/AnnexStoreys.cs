@@ -8,6 +8,7 @@ namespace GymTower.Game.Building;
 /// empty air, none moves when another opens, and the wing rises beside the tower as a building of
 /// its own rather than a stack of odd boxes.
 /// </summary>
+[Cosmetic]
 public class AnnexStoreys : Component
 {
     /// <summary>The side rooms from the ground up, and the closed office that stands in for each.</summary>

@@ -11,6 +11,7 @@ namespace GymTower.Game.Building;
 /// shot the normal view still has it; a save with side rooms at a low capacity gets frames that take
 /// them in all the same.
 /// </summary>
+[Cosmetic]
 public class FloorFraming : Component
 {
     public List<GameObject> cameras = [];
