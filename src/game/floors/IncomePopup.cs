@@ -43,11 +43,12 @@ internal static class IncomePopup
 
     /// <summary>
     /// Raises the pop-up under its anchor, a finished one of the same template again when the anchor
-    /// has one, else a new clone; a null scale keeps the template's. The label turns to the treadmill
-    /// room's current camera, which every floor's pop-ups face. A host that draws nothing (the simulator)
-    /// gets no pop-up at all: it is only ever seen, never read back.
+    /// has one, else a new clone; it reads the amount as <see cref="Label"/> writes it, and a null
+    /// scale keeps the template's. The label turns to the treadmill room's current camera, which every
+    /// floor's pop-ups face. A host that draws nothing (the simulator) gets no pop-up at all, and no
+    /// text is written: it is only ever seen, never read back.
     /// </summary>
-    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, string text, float? scale, bool faceCamera)
+    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, float amount, bool oneDecimal, float? scale, bool faceCamera)
     {
         var engine = earner.Engine;
         if (!engine.RunsCosmetics)
@@ -91,7 +92,7 @@ internal static class IncomePopup
         }
         if (slot.Label is { } label)
         {
-            label.Value = text;
+            label.Value = Label(amount, oneDecimal);
         }
         return popup;
     }

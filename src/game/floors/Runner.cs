@@ -49,7 +49,7 @@ public class Runner : Component
             {
                 var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier;
                 Wallet.CollectedCoin += pay;
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Label(IncomePopup.Hundredths(pay), oneDecimal: true), 2.5f, faceCamera: true);
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
                 yield return PayoutWaits.Hold;
                 IncomePopup.Exit(popup);
             }
@@ -57,7 +57,7 @@ public class Runner : Component
             {
                 var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier;
                 Wallet.CollectedCoin += pay;
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Label(IncomePopup.Hundredths(pay), oneDecimal: false), null, faceCamera: true);
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
                 yield return PayoutWaits.Hold;
                 IncomePopup.Exit(popup);
             }
@@ -65,7 +65,7 @@ public class Runner : Component
             {
                 var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier;
                 Wallet.CollectedCoin += pay;
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Label(IncomePopup.Hundredths(pay), oneDecimal: false), null, faceCamera: false);
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
                 yield return PayoutWaits.Hold;
                 IncomePopup.Exit(popup);
             }
