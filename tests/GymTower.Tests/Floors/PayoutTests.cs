@@ -155,6 +155,8 @@ public class PayoutTests
         Assert.Single(anchor.Transform.Children);
         Assert.True(shots.Distinct().Count() == 1, string.Join("\n", shots));
 
+        // The tap boost would put the resting pace back at once.
+        host.Engine.FindObjectOfType<Clicker>()!.Enabled = false;
         b.Wallet.incomeDelay = 0.2f;
         host.RunFor(6);
         Assert.Equal(2, anchor.Transform.Children.Count);
