@@ -113,18 +113,27 @@ public class IncomePopupView : Component
         var keepOuts = Engine.Registry<PopupKeepOut>();
         var step = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * liftStep;
         var start = label.Transform.Position;
-        // Where it would rise first, then a row up, then rows down.
+        var startLocal = label.Transform.LocalPosition;
+        // Where it would rise first, then a row up, then rows down; where it is free from the start it
+        // is left exactly where the template put it.
         for (var row = 0; row <= maxLifts + maxDrops; row++)
         {
             var offset = row == 0 ? 0 : row <= maxLifts ? row : maxLifts - row;
-            label.Transform.Position = start + new Vector3(0f, offset * step, 0f);
+            if (offset == 0)
+            {
+                label.Transform.LocalPosition = startLocal;
+            }
+            else
+            {
+                label.Transform.Position = start + new Vector3(0f, offset * step, 0f);
+            }
             if (!Crowded(camera, others, keepOuts))
             {
                 return;
             }
         }
         // No free row near: it is not drawn at all rather than over another amount.
-        label.Transform.Position = start;
+        label.Transform.LocalPosition = startLocal;
         _crowdedOut = true;
         label.Enabled = false;
     }
