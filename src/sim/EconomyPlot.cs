@@ -14,7 +14,10 @@ internal static class EconomyPlot
         coins.LegendText = "coins held";
         coins.MarkerSize = 0;
         coins.LineWidth = 2;
-        var rate = plot.Add.Scatter(hours, series.Select(p => Math.Log10(Math.Max(p.CoinsPerSecond, 0.1))).ToArray());
+        // A rate is known only over a span: the first point (and any span that earned nothing) has none to
+        // draw, and a 0 put at the axis' foot would stretch it over decades that hold no curve.
+        var earning = series.Where(p => p.CoinsPerSecond > 0).ToArray();
+        var rate = plot.Add.Scatter(earning.Select(p => p.Time / 3600).ToArray(), earning.Select(p => Math.Log10(p.CoinsPerSecond)).ToArray());
         rate.LegendText = "coins earned per second";
         rate.MarkerSize = 0;
         rate.LineWidth = 2;
@@ -22,7 +25,7 @@ internal static class EconomyPlot
         // Milestones as dotted lines with their names written up the line, inside the frame, so that
         // neighbours a few minutes apart stay readable.
         var top = series.Count == 0 ? 1 : series.Max(p => Math.Log10(Math.Max(p.Coins, 1)));
-        var bottom = series.Count == 0 ? 0 : series.Min(p => Math.Log10(Math.Max(p.CoinsPerSecond, 0.1)));
+        var bottom = earning.Length == 0 ? 0 : Math.Min(earning.Min(p => Math.Log10(p.CoinsPerSecond)), series.Min(p => Math.Log10(Math.Max(p.Coins, 1))));
         foreach (var (x, name) in Grouped(milestones, hours.Length == 0 ? 1 : hours[^1]))
         {
             var line = plot.Add.VerticalLine(x);
