@@ -30,6 +30,9 @@ internal sealed unsafe class StaticChunks : IDisposable
         _meshes = meshes;
     }
 
+    /// <summary>Counts the rebuilds of any chunk, so a picture of the chunks can tell it is out of date.</summary>
+    public int Builds { get; private set; }
+
     public int VerticesOf(int mesh) => _meshes[mesh].Positions.Length;
 
     /// <summary>Takes a still shape into the chunk of its place.</summary>
@@ -102,6 +105,7 @@ internal sealed unsafe class StaticChunks : IDisposable
     private void Build(Chunk chunk, ShapeSlot[] slots)
     {
         chunk.Dirty = false;
+        Builds++;
         var vertexCount = 0;
         var indexCount = 0;
         var min = new Vector3(float.MaxValue);

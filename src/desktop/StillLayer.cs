@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// The part of the 3D view that stands still while the camera does (the sky and the baked room), kept as a
+/// picture with its depth. Most frames of an idle game look at an unchanged building with only the workers
+/// moving: copying the kept picture costs a software renderer far less than drawing tens of thousands of
+/// triangles again, and the moving shapes are then drawn over it, hidden where the room stands in front.
+/// </summary>
+internal sealed unsafe class StillLayer : IDisposable
+{
+    // raylib's own copy call; its C# binding is an older form without the rectangles.
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> Blit = FindBlit();
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBit = 0x4000;
+    private const int DepthBit = 0x100;
+
+    private RenderTexture2D _target;
+    private StillView _kept;
+    private bool _holds;
+    private StillView _last;
+    private bool _hasLast;
+
+    /// <summary>What this frame should do with the layer, given what the still part looks like now.</summary>
+    public StillStep Next(in StillView view)
+    {
+        if (Blit == null)
+        {
+            return StillStep.Draw;
+        }
+        // Only a view whose camera has not moved since the last frame is kept: while the camera moves,
+        // keeping each frame's picture would only add a copy to every frame. A room rebuilt under a still
+        // camera is drawn into the layer at once, so the frame draws it only once.
+        var still = _hasLast && view with { Build = 0 } == _last with { Build = 0 };
+        _last = view;
+        _hasLast = true;
+        if (_holds && view == _kept)
+        {
+            return StillStep.Copy;
+        }
+        _holds = false;
+        return still ? StillStep.Keep : StillStep.Draw;
+    }
+
+    /// <summary>Starts drawing into the layer (sized to the view), cleared to nothing, in its own pixels.</summary>
+    public void Begin(in StillView view)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != view.Width || _target.Texture.Height != view.Height)
+        {
+            Unload();
+            _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        }
+        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    /// <summary>Ends drawing into the layer; from now on it stands for this view.</summary>
+    public void End(in StillView view)
+    {
+        Raylib.EndTextureMode();
+        _kept = view;
+        _holds = _target.Id != 0;
+    }
+
+    /// <summary>Copies the layer's colour and depth onto the view's place in the window.</summary>
+    public void CopyOut(in StillView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Blit(0, 0, view.Width, view.Height, view.Left, view.Bottom, view.Left + view.Width, view.Bottom + view.Height, ColorBit | DepthBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> FindBlit() =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "rlBlitFramebuffer", out var entry)
+            ? (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)entry
+            : null;
+
+    private void Unload()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        _target = default;
+        _holds = false;
+    }
+
+    public void Dispose() => Unload();
+}
