@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _blendedCount;
     private int[] _overlays = new int[16];
     private int _overlayCount;
-    private ShapeInstance[] _upload = new ShapeInstance[1024];
+    private readonly NativeBuffer<ShapeInstance> _upload = new(4096);
     private int _uploadCount;
 
     public SceneRenderer()
@@ -269,7 +269,13 @@ internal sealed class SceneRenderer : IDisposable
         Array.Clear(_opaqueCount);
         _blendedCount = 0;
         _overlayCount = 0;
-        foreach (var shape in engine.Registry<ShapeRenderer>())
+        var shapes = engine.Registry<ShapeRenderer>();
+        if (shapes.Count > _slots.Length)
+        {
+            // Sized once for the scene as it loads, not doubled step by step through the large-object heap.
+            Array.Resize(ref _slots, (int)BitOperations.RoundUpToPowerOf2((uint)(shapes.Count + (shapes.Count / 2))));
+        }
+        foreach (var shape in shapes)
         {
             if (!shape.Enabled || shape.Color.A == 0)
             {
@@ -486,13 +492,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Reserve(int count)
-    {
-        if (count > _upload.Length)
-        {
-            Array.Resize(ref _upload, Math.Max(count, _upload.Length * 2));
-        }
-    }
+    private void Reserve(int count) => _upload.Reserve(count);
 
     private static void Push(ref int[] list, ref int count, int value)
     {
@@ -506,6 +506,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _still.Dispose();
+        _upload.Dispose();
         _chunks?.Dispose();
         _batch?.Dispose();
         _bakedShader.Dispose();
