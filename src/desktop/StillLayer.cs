@@ -19,6 +19,11 @@ internal sealed unsafe class StillLayer : IDisposable
     private const int ColorBit = 0x4000;
     private const int DepthBit = 0x100;
 
+    // Only a software renderer is made to finish its work in parts (see Settle): a graphics card has its own
+    // memory for it and would only lose time waiting.
+    private static readonly delegate* unmanaged<void> Finish =
+        GlRenderer.IsSoftware(GlRenderer.Current()) ? (delegate* unmanaged<void>)GlRenderer.Export("glFinish") : null;
+
     private RenderTexture2D _target;
     private StillView _kept;
     private bool _holds;
@@ -55,6 +60,7 @@ internal sealed unsafe class StillLayer : IDisposable
             _target = Raylib.LoadRenderTexture(view.Width, view.Height);
         }
         Rlgl.DisableScissorTest();
+        Settle();
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
     }
@@ -63,6 +69,7 @@ internal sealed unsafe class StillLayer : IDisposable
     public void End(in StillView view)
     {
         Raylib.EndTextureMode();
+        Settle();
         _kept = view;
         _holds = _target.Id != 0;
     }
@@ -76,6 +83,21 @@ internal sealed unsafe class StillLayer : IDisposable
         Blit(0, 0, view.Width, view.Height, view.Left, view.Bottom, view.Left + view.Width, view.Bottom + view.Height, ColorBit | DepthBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Lets the renderer finish what it has queued. A software renderer holds all of a frame's triangles,
+    /// binned, until it draws them (hundreds of bytes each), and keeps that memory until it reuses the slot:
+    /// the frames that draw the whole room at once (the first of a scene, the one that fills this layer) are
+    /// drawn in parts with a finish between them, so none of them holds the whole room. Called between
+    /// draws of the 3D view, it leaves raylib's own batch (and the shader in use) alone.
+    /// </summary>
+    public static void Settle()
+    {
+        if (Finish != null)
+        {
+            Finish();
+        }
     }
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> FindBlit() =>
