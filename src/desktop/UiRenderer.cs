@@ -123,7 +123,7 @@ internal sealed class UiRenderer
                     DrawImage(image, r, ReferenceEquals(image, greyTarget));
                     break;
                 case Text text:
-                    TextPainter.Draw(_fonts, text.Value, r, text.FontSize, text.Alignment, text.Bold,
+                    TextPainter.Draw(_fonts, text.Chars, r, text.FontSize, text.Alignment, text.Bold,
                         Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), text.OutlineWidth, pixelsPerUnit);
                     break;
                 case Slider slider:

@@ -129,7 +129,7 @@ public class IncomePopupView : Component
         var depth = Math.Max(0.1f, Depth(camera, text));
         var height = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) / depth;
         // Bold digits run a little over half their height wide.
-        var width = height * 0.62f * Math.Max(1, text.Value.Length);
+        var width = height * 0.62f * Math.Max(1, text.Chars.Length);
         return new Vector4(Vector3.Dot(offset, eye.Right) / depth, Vector3.Dot(offset, eye.Up) / depth, width, height);
     }
 }

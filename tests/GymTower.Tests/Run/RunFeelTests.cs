@@ -168,6 +168,14 @@ public class RunFeelTests
         Assert.Equal(0f, feedback.TimerPopup.Color.A / 255f, 2);
         Assert.Null(host.Engine.Find("TimePopup"));
 
+        // The next clock brings the same label back, as it was the first time.
+        scene.Wallet.CollectedObjects.Add(scene.Wallet.CollectedObjects.First(o => o.HasComponent<TimeMode>()));
+        host.Step();
+        Assert.Same(popup, host.Engine.Find("TimePopup"));
+        Assert.Equal("+2 s", popup.GetComponent<Text>()!.Value);
+        Assert.Equal(feedback.GainColor.WithAlpha(1f), popup.GetComponent<Text>()!.Color);
+        Assert.Equal(1.6f, popup.Transform.LocalPosition.Y, 0.05f);
+
         // A striped block takes every life left at once.
         host.Within(() => scene.Player.AddDamage(2)).Step(2);
         Assert.Equal(0, lives.Shown);
@@ -186,6 +194,11 @@ public class RunFeelTests
     {
         using var host = new TestHost();
         var scene = RunScene.Build(host);
+        // The building's workers earn beside the run; here only the run's pickups may move the wallet.
+        foreach (var worker in host.Engine.FindObjectsOfType<GymTower.Game.Floors.Runner>())
+        {
+            worker.runnerBaseIncome = 0f;
+        }
         host.Click(host.Named("RunButton")).Click(host.Named("PlayButton"));
         var (coins, crystals) = (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal);
         var tally = scene.Flow.Feedback!.Tally!;
