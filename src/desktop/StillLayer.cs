@@ -70,8 +70,14 @@ internal sealed unsafe class StillLayer : IDisposable
     {
         Raylib.EndTextureMode();
         Settle();
+        Hold(view, _target.Id != 0);
+    }
+
+    /// <summary>Notes what the layer now shows; false when it could not be drawn, so it is drawn again.</summary>
+    internal void Hold(in StillView view, bool drawn)
+    {
         _kept = view;
-        _holds = _target.Id != 0;
+        _holds = drawn;
     }
 
     /// <summary>Copies the layer's colour and depth onto the view's place in the window.</summary>
