@@ -50,7 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch? _batch;
     private readonly BakedShader _bakedShader;
     private readonly StaticChunks? _chunks;
-    private readonly StillLayer _still = new();
+    private readonly StillLayer _still = new(GlRenderer.IsSoftware(GlRenderer.Current()));
 
     // A shape that has not moved since it first showed is baked after a couple of frames: a scene that has
     // just loaded would otherwise draw every wall and chair one by one for half a second, which on a

@@ -24,16 +24,24 @@ internal sealed unsafe class StillLayer : IDisposable
     private static readonly delegate* unmanaged<void> Finish =
         GlRenderer.IsSoftware(GlRenderer.Current()) ? (delegate* unmanaged<void>)GlRenderer.Export("glFinish") : null;
 
+    private readonly bool _enabled;
     private RenderTexture2D _target;
     private StillView _kept;
     private bool _holds;
     private StillView _last;
     private bool _hasLast;
 
+    /// <param name="enabled">
+    /// Whether to keep a picture at all: on a software renderer copying it is far cheaper than drawing the
+    /// room again; a graphics card draws the room in no time, and its window is multisampled, which a
+    /// picture cannot be copied into.
+    /// </param>
+    public StillLayer(bool enabled) => _enabled = enabled;
+
     /// <summary>What this frame should do with the layer, given what the still part looks like now.</summary>
     public StillStep Next(in StillView view)
     {
-        if (Blit == null)
+        if (!_enabled || Blit == null)
         {
             return StillStep.Draw;
         }

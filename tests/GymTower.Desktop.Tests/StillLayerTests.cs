@@ -11,7 +11,7 @@ public class StillLayerTests
     [Fact]
     public void TheKeptPictureIsCopiedOnlyWhileNothingItShowsHasChanged()
     {
-        using var layer = new StillLayer();
+        using var layer = new StillLayer(enabled: true);
         Assert.Equal(StillStep.Draw, layer.Next(Resting));
         Assert.Equal(StillStep.Keep, layer.Next(Resting));
         layer.Hold(Resting, drawn: true);
@@ -40,9 +40,17 @@ public class StillLayerTests
     }
 
     [Fact]
+    public void WithoutAKeptPictureEveryFrameDrawsTheRoom()
+    {
+        using var layer = new StillLayer(enabled: false);
+        Assert.Equal(StillStep.Draw, layer.Next(Resting));
+        Assert.Equal(StillStep.Draw, layer.Next(Resting));
+    }
+
+    [Fact]
     public void APictureThatCouldNotBeDrawnIsNotCopied()
     {
-        using var layer = new StillLayer();
+        using var layer = new StillLayer(enabled: true);
         layer.Next(Resting);
         Assert.Equal(StillStep.Keep, layer.Next(Resting));
         layer.Hold(Resting, drawn: false);
