@@ -260,13 +260,10 @@ public class ScreenMatrixTests
         // What is bought lies above the shop panel, where nothing covers it but the Run button's corner.
         var panelTop = scene.Named("PanelBack").GetComponent<RectTransform>()!.GetCanvasRect().Y;
         var owned = BoughtRooms(scene, state).ToList();
-        var sideRoomsShown = owned.Any(r => r.GetComponent<SideRoomEarner>() is not null || r.Name == "Lobby");
-        if (sideRoomsShown)
-        {
-            // Beside a side room the whole gym stays in view, the part still to open too.
-            owned.Add(scene.Named($"Floor{state.Floor + 1}Shell").Transform.Find("Slab")!.GameObject);
-        }
-        foreach (var room in owned)
+        var areas = state.Floor == 0 ? area.runningAreas : area.spinningAreas;
+        // The gym's far end, its barrier, stays whole in view however far the side rooms widen the frame.
+        var barriers = areas.Where(a => a.ActiveInHierarchy).Select(a => a.Transform.Find("Barrier")?.GameObject).OfType<GameObject>().ToList();
+        foreach (var room in owned.Concat(barriers))
         {
             var bounds = SceneView.CanvasBounds(camera, room);
             if (bounds.X < -1f || bounds.Right > Canvas.ReferenceWidth + 1f || bounds.Y < -1f || bounds.Bottom > panelTop + 1f)

@@ -5,9 +5,8 @@ namespace GymTower.Game.Building;
 
 /// <summary>
 /// Keeps each capacity camera of a floor framed on what the player owns there: the open part of the
-/// gym and every side room that is shown. Once a side room shows, the frames take in the whole gym
-/// as well, the part still to open with them, so the view widens to the room without cutting the
-/// gym's far end. A room bought in play widens the frames as soon as it shows, so after its camera
+/// gym up to its barrier and every side room that is shown, fitted by the real perspective so the far
+/// end is never cut. A room bought in play widens the frames as soon as it shows, so after its camera
 /// shot the normal view still has it; a save with side rooms at a low capacity gets frames that take
 /// them in all the same.
 /// </summary>
@@ -59,8 +58,9 @@ public class FloorFraming : Component
         for (var level = 0; level < cameras.Count; level++)
         {
             _boxes.Clear();
-            // Without a side room the frame ends a little past the barrier, where the gym grows next.
-            var right = mask == 0 ? Math.Min(openRights[level] + 0.4f, gymRight) : gymRight;
+            // The frame ends a little past the barrier, where the gym grows next, with or without side
+            // rooms: the part still to open would only push the gym and its workers smaller.
+            var right = Math.Min(openRights[level] + 0.4f, gymRight);
             _boxes.Add((new Vector3(gymLeft, baseY - 0.4f, 0f), new Vector3(right, baseY + keepAbove, depth)));
             for (var i = 0; i < rooms.Count; i++)
             {

@@ -28,6 +28,13 @@ public class IncomePopupView : Component
     public float riseHeight = 0.75f;
     public float sideGap = 0.35f;
 
+    /// <summary>
+    /// Seen from farther than this (a wide frame), a label grows with the distance, up to so many
+    /// times, so the amounts read at about the size they have in a near frame.
+    /// </summary>
+    public float readableDepth = 20f;
+    public float maxGrowth = 1.4f;
+
     private bool _placed;
     private bool _crowdedOut;
     private int _floor;
@@ -43,6 +50,7 @@ public class IncomePopupView : Component
         if (label is not null)
         {
             label.Transform.LocalPosition = Vector3.Zero;
+            label.Transform.LocalScale = Vector3.One;
             _outline = label.OutlineColor;
             label.Enabled = false;
         }
@@ -99,22 +107,33 @@ public class IncomePopupView : Component
         {
             return;
         }
+        var growth = Math.Clamp(Depth(camera, label) / readableDepth, 1f, maxGrowth);
+        label.Transform.LocalScale = new Vector3(growth);
         var others = Engine.Registry<IncomePopupView>();
         var keepOuts = Engine.Registry<PopupKeepOut>();
         var step = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * liftStep;
         var start = label.Transform.Position;
-        // Where it would rise first, then a row up, then rows down.
+        var startLocal = label.Transform.LocalPosition;
+        // Where it would rise first, then a row up, then rows down; where it is free from the start it
+        // is left exactly where the template put it.
         for (var row = 0; row <= maxLifts + maxDrops; row++)
         {
             var offset = row == 0 ? 0 : row <= maxLifts ? row : maxLifts - row;
-            label.Transform.Position = start + new Vector3(0f, offset * step, 0f);
+            if (offset == 0)
+            {
+                label.Transform.LocalPosition = startLocal;
+            }
+            else
+            {
+                label.Transform.Position = start + new Vector3(0f, offset * step, 0f);
+            }
             if (!Crowded(camera, others, keepOuts))
             {
                 return;
             }
         }
         // No free row near: it is not drawn at all rather than over another amount.
-        label.Transform.Position = start;
+        label.Transform.LocalPosition = startLocal;
         _crowdedOut = true;
         label.Enabled = false;
     }
