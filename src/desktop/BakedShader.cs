@@ -20,41 +20,19 @@ internal sealed class BakedShader : IDisposable
         in vec4 vertexLook;
         uniform mat4 viewProjection;
         uniform vec3 lightDir;
-        out vec3 fragLight;
-        out vec3 fragPattern;
-        flat out vec4 fragColor;
-        flat out vec4 fragPatternColor;
-        flat out float fragEmission;
-        flat out int fragKind;
+        out vec4 fragBase;
+        out vec4 fragPattern;
+        out vec4 fragAt;
         """ + LitShader.Light +
         """
         void main()
         {
-            fragLight = lightAt(vertexNormal, lightDir);
-            fragPattern = vertexPattern;
-            fragColor = vertexColor;
-            fragPatternColor = vertexPatternColor;
-            fragKind = int(vertexLook.x + 0.5);
-            fragEmission = vertexLook.y / 255.0;
+            vec3 light = lightAt(vertexNormal, lightDir);
+            float emission = vertexLook.y / 255.0;
+            fragBase = lit(vertexColor, light, emission);
+            fragPattern = lit(vertexPatternColor, light, emission);
+            fragAt = vec4(vertexPattern, vertexLook.x);
             gl_Position = viewProjection * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment =
-        """
-        #version 330
-        in vec3 fragLight;
-        in vec3 fragPattern;
-        flat in vec4 fragColor;
-        flat in vec4 fragPatternColor;
-        flat in float fragEmission;
-        flat in int fragKind;
-        out vec4 finalColor;
-        """ + LitShader.Surface +
-        """
-        void main()
-        {
-            finalColor = shade(fragColor, fragPatternColor, fragKind, fragPattern.xy, fragPattern.z, fragLight, fragEmission);
         }
         """;
 
@@ -63,7 +41,7 @@ internal sealed class BakedShader : IDisposable
 
     public BakedShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, LitShader.Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");

@@ -110,6 +110,7 @@ internal sealed class FontCache : IDisposable
         }
         else
         {
+            CoverageAtlas.Replace(ref font);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages(font);
         }

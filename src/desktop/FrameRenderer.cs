@@ -36,7 +36,6 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Bars);
         var camera = Camera.Active(engine);
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-        _scene.DrawBackground(camera, view);
         if (camera is not null)
         {
             _scene.Draw(engine, camera, view);
@@ -46,6 +45,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
+            SceneRenderer.DrawBackground(null, view);
             Perf?.Mark(PerfLog.Scene);
         }
         _ui.Draw(engine, view);

@@ -33,22 +33,29 @@ internal static class GlRenderer
     /// <summary>The renderer of the current GL context, read straight from the system's GL library.</summary>
     public static string? Current()
     {
+        var entry = Export("glGetString");
+        if (entry == IntPtr.Zero)
+        {
+            return null;
+        }
+        var text = Marshal.GetDelegateForFunctionPointer<GetString>(entry)(GlRendererName);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
+    }
+
+    /// <summary>A function of the system's GL library that every version exports (GL 1.1), or zero.</summary>
+    public static IntPtr Export(string name)
+    {
         string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in libraries)
+        foreach (var library in libraries)
         {
-            if (!NativeLibrary.TryLoad(name, out var library))
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var entry))
             {
-                continue;
-            }
-            if (NativeLibrary.TryGetExport(library, "glGetString", out var entry))
-            {
-                var text = Marshal.GetDelegateForFunctionPointer<GetString>(entry)(GlRendererName);
-                return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
+                return entry;
             }
         }
-        return null;
+        return IntPtr.Zero;
     }
 
     public static bool IsSoftware(string? renderer) =>

@@ -29,13 +29,9 @@ internal sealed class LitShader : IDisposable
         in vec4 instancePattern;
         uniform mat4 viewProjection;
         uniform vec3 lightDir;
-        out vec3 fragLight;
-        flat out vec4 fragColor;
-        flat out vec4 fragPatternColor;
-        out vec2 fragUv;
-        out float fragBelt;
-        flat out float fragEmission;
-        flat out int fragPattern;
+        out vec4 fragBase;
+        out vec4 fragPattern;
+        out vec4 fragAt;
         """ + Light +
         """
         void main()
@@ -44,22 +40,21 @@ internal sealed class LitShader : IDisposable
             vec3 local = vertexPosition.xyz * instanceSize.xyz + vec3(0.0, vertexPosition.w * instanceSize.w, 0.0);
             vec4 l = vec4(local, 1.0);
             vec3 world = vec3(dot(instancePlace0, l), dot(instancePlace1, l), dot(instancePlace2, l));
-            fragLight = lightAt(vec3(dot(instanceNormal0.xyz, vertexNormal), dot(instanceNormal1.xyz, vertexNormal), dot(instanceNormal2.xyz, vertexNormal)), lightDir);
+            vec3 light = lightAt(vec3(dot(instanceNormal0.xyz, vertexNormal), dot(instanceNormal1.xyz, vertexNormal), dot(instanceNormal2.xyz, vertexNormal)), lightDir);
+            fragBase = lit(instanceColor, light, instancePattern.w);
+            fragPattern = lit(instancePatternColor, light, instancePattern.w);
             vec3 p = local * instancePattern.y;
             vec3 an = abs(vertexNormal);
-            fragUv = an.y >= max(an.x, an.z) ? p.xz : (an.x >= an.z ? p.zy : p.xy);
-            fragBelt = p.z + instancePattern.z * instancePattern.y;
-            fragPattern = int(instancePattern.x + 0.5);
-            fragEmission = instancePattern.w;
-            fragColor = instanceColor;
-            fragPatternColor = instancePatternColor;
+            vec2 uv = an.y >= max(an.x, an.z) ? p.xz : (an.x >= an.z ? p.zy : p.xy);
+            fragAt = vec4(uv, p.z + instancePattern.z * instancePattern.y, instancePattern.x);
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
     /// <summary>
-    /// The light, worked out per vertex: diffuse light over flat faces and low-poly curves looks the same
-    /// per vertex as per pixel, and a software renderer pays for every instruction of every pixel.
+    /// The light, worked out per vertex, and a colour lit by it (emission lets a colour show unlit): diffuse
+    /// light over flat faces and low-poly curves looks the same per vertex as per pixel, and a software
+    /// renderer pays for every instruction of every pixel and for every value a triangle carries to them.
     /// </summary>
     public const string Light =
         """
@@ -71,11 +66,27 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(vec3(0.60, 0.58, 0.60), vec3(0.74, 0.74, 0.77), sky);
             return ambient + key * vec3(0.42, 0.38, 0.32);
         }
+
+        vec4 lit(vec4 color, vec3 light, float emission)
+        {
+            return vec4(mix(min(color.rgb * light, vec3(1.0)), color.rgb, clamp(emission, 0.0, 1.0)), color.a);
+        }
         """;
 
-    /// <summary>The surface pattern and emission per pixel, shared by this shader and the baked geometry's.</summary>
-    public const string Surface =
+    /// <summary>
+    /// The pixel, shared by this shader and the baked geometry's: the lit colour with the surface pattern
+    /// (kind in the w of its coordinates, 0 for none) laid over it in the lit pattern colour. A shape's
+    /// colours and pattern kind are the same at all of its corners, so they ride as plain interpolated
+    /// values and a triangle carries three vectors to its pixels.
+    /// </summary>
+    public const string Fragment =
         """
+        #version 330
+        in vec4 fragBase;
+        in vec4 fragPattern;
+        in vec4 fragAt;
+        out vec4 finalColor;
+
         float band(float v, float halfWidth)
         {
             float d = abs(fract(v + 0.5) - 0.5);
@@ -83,39 +94,21 @@ internal sealed class LitShader : IDisposable
             return 1.0 - smoothstep(halfWidth - aa, halfWidth + aa, d);
         }
 
-        vec4 shade(vec4 base, vec4 patternColor, int pattern, vec2 uv, float belt, vec3 light, float emission)
-        {
-            vec4 col = base;
-            if (pattern != 0)
-            {
-                float m = 0.0;
-                if (pattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
-                else if (pattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
-                else if (pattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
-                else if (pattern == 4) { m = band(belt, 0.18); }
-                col = mix(base, vec4(patternColor.rgb, base.a), m * patternColor.a);
-            }
-            vec3 lit = min(col.rgb * light, vec3(1.0));
-            return vec4(mix(lit, col.rgb, clamp(emission, 0.0, 1.0)), col.a);
-        }
-        """;
-
-    private const string Fragment =
-        """
-        #version 330
-        in vec3 fragLight;
-        flat in vec4 fragColor;
-        flat in vec4 fragPatternColor;
-        in vec2 fragUv;
-        in float fragBelt;
-        flat in float fragEmission;
-        flat in int fragPattern;
-        out vec4 finalColor;
-        """ + Surface +
-        """
         void main()
         {
-            finalColor = shade(fragColor, fragPatternColor, fragPattern, fragUv, fragBelt, fragLight, fragEmission);
+            int pattern = int(fragAt.w + 0.5);
+            if (pattern == 0)
+            {
+                finalColor = fragBase;
+                return;
+            }
+            vec2 uv = fragAt.xy;
+            float m = 0.0;
+            if (pattern == 1) { m = band((uv.x + uv.y) * 0.5, 0.25); }
+            else if (pattern == 2) { m = mod(floor(uv.x) + floor(uv.y), 2.0); }
+            else if (pattern == 3) { m = max(band(uv.x, 0.03), band(uv.y, 0.03)); }
+            else if (pattern == 4) { m = band(fragAt.z, 0.18); }
+            finalColor = vec4(mix(fragBase.rgb, fragPattern.rgb, m * fragPattern.a), fragBase.a);
         }
         """;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using GymTower.Platform;
 using Raylib_cs;
 using GColor = GymTower.Platform.Color;
+using RColor = Raylib_cs.Color;
 
 namespace GymTower.Desktop;
 
@@ -40,13 +41,23 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const float LargePixels = 48f;
 
+    // Triangles drawn at most between two finishes where a frame draws the whole room, and the count of
+    // moving ones above which it does: a full building's workers alone stay under it.
+    private const int SettleTriangles = 12000;
+    private const int HeavyTriangles = 48000;
+
     private readonly LitShader _shader;
     private readonly ShapeBatch? _batch;
     private readonly BakedShader _bakedShader;
     private readonly StaticChunks? _chunks;
+    private readonly StillLayer _still = new(GlRenderer.IsSoftware(GlRenderer.Current()));
 
-    // A shape still for this many frames is baked; each time it moves again after that it waits twice as long,
-    // so something that stirs now and then stops costing rebuilds.
+    // A shape that has not moved since it first showed is baked after a couple of frames: a scene that has
+    // just loaded would otherwise draw every wall and chair one by one for half a second, which on a
+    // software renderer is the heaviest work (and memory) of the whole run. Once it has moved it must stand
+    // still for StillFrames, and each time it moves again after that it waits twice as long, so something
+    // that stirs now and then stops costing rebuilds.
+    private const int FirstStillFrames = 2;
     private const int StillFrames = 30;
     private ShapeSlot[] _slots = new ShapeSlot[256];
     private int _slotCount;
@@ -62,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _blendedCount;
     private int[] _overlays = new int[16];
     private int _overlayCount;
-    private ShapeInstance[] _upload = new ShapeInstance[1024];
+    private readonly NativeBuffer<ShapeInstance> _upload = new(4096);
     private int _uploadCount;
 
     public SceneRenderer()
@@ -116,17 +127,25 @@ internal sealed class SceneRenderer : IDisposable
 
     public static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public void DrawBackground(Camera? camera, ViewLayout view)
+    public static void DrawBackground(Camera? camera, ViewLayout view)
+    {
+        var (top, bottom) = SkyOf(camera);
+        Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, top, bottom);
+    }
+
+    private static (RColor Top, RColor Bottom) SkyOf(Camera? camera)
     {
         var top = camera?.Background ?? GColor.FromHex("#F4EDE4");
         var bottom = camera is { BackgroundBottom.A: > 0 } ? camera.BackgroundBottom : top;
-        Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, Paint.Rl(top.WithAlphaByte(255)), Paint.Rl(bottom.WithAlphaByte(255)));
+        return (Paint.Rl(top.WithAlphaByte(255)), Paint.Rl(bottom.WithAlphaByte(255)));
     }
 
+    /// <summary>The background and the 3D view from the camera.</summary>
     public void Draw(Engine engine, Camera camera, ViewLayout view)
     {
         if (_batch is null)
         {
+            DrawBackground(camera, view);
             return;
         }
         var rlCamera = CameraOf(camera)!.Value;
@@ -138,20 +157,43 @@ internal sealed class SceneRenderer : IDisposable
         var pixelsPerUnit = view.PixelHeight / (2f * MathF.Tan(rlCamera.FovY * MathF.PI / 360f));
         Collect(engine, frustum, rlCamera.Position, pixelsPerUnit);
 
-        Rlgl.DrawRenderBatchActive();
-        var renderHeight = Raylib.GetRenderHeight();
-        var scale = view.PixelScale;
-        Rlgl.Viewport(
-            (int)MathF.Round(view.X * scale),
-            (int)MathF.Round(renderHeight - ((view.Y + view.Height) * scale)),
-            view.PixelWidth,
-            view.PixelHeight);
         var projection = Raymath.MatrixPerspective(rlCamera.FovY * MathF.PI / 180f, aspect, near, far);
         var look = Raymath.MatrixLookAt(rlCamera.Position, rlCamera.Target, rlCamera.Up);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
         var viewProjection = Raymath.MatrixMultiply(look, projection);
+        var scale = view.PixelScale;
+        var (skyTop, skyBottom) = SkyOf(camera);
+        var still = new StillView(
+            viewProjection,
+            (int)MathF.Round(view.X * scale),
+            (int)MathF.Round(Raylib.GetRenderHeight() - ((view.Y + view.Height) * scale)),
+            view.PixelWidth,
+            view.PixelHeight,
+            Pack(skyTop),
+            Pack(skyBottom),
+            _chunks?.Builds ?? 0);
+        var step = _chunks is null ? StillStep.Draw : _still.Next(still);
+        if (step == StillStep.Keep)
+        {
+            _still.Begin(still);
+            Raylib.DrawRectangleGradientV(0, 0, still.Width, still.Height, skyTop, skyBottom);
+            Begin3D(0, 0, still.Width, still.Height);
+            Rlgl.DisableColorBlend();
+            DrawBaked(viewProjection, frustum, SettleTriangles);
+            End3D();
+            _still.End(still);
+            Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+            step = StillStep.Copy;
+        }
+        if (step == StillStep.Copy)
+        {
+            _still.CopyOut(still);
+        }
+        else
+        {
+            DrawBackground(camera, view);
+        }
+
+        Begin3D(still.Left, still.Bottom, still.Width, still.Height);
         _shader.Begin(viewProjection, Flip(TowardsLight));
         _batch.Upload(_upload.AsSpan(0, _uploadCount));
 
@@ -160,17 +202,31 @@ internal sealed class SceneRenderer : IDisposable
         // software renderer would otherwise do for every pixel.
         Rlgl.DisableColorBlend();
         var at = 0;
+        var queued = 0;
+        var settleAfter = OpaqueTriangles() > HeavyTriangles ? SettleTriangles : int.MaxValue;
         for (var run = 0; run < _opaque.Length; run++)
         {
             Rlgl.SetCullFace(run < MeshCount ? CullFront : CullBack);
-            _batch.Draw(run % MeshCount, at, _opaqueCount[run]);
-            at += _opaqueCount[run];
+            var mesh = run % MeshCount;
+            var left = _opaqueCount[run];
+            while (left > 0)
+            {
+                // A scene's first frames, before its room is baked, draw every shape here.
+                var count = settleAfter == int.MaxValue ? left : Math.Min(left, Math.Max(1, (settleAfter - queued) / _batch.TrianglesOf(mesh)));
+                _batch.Draw(mesh, at, count);
+                at += count;
+                left -= count;
+                queued += count * _batch.TrianglesOf(mesh);
+                if (queued >= settleAfter)
+                {
+                    StillLayer.Settle();
+                    queued = 0;
+                }
+            }
         }
-        if (_chunks is not null)
+        if (step == StillStep.Draw && _chunks is not null)
         {
-            Rlgl.SetCullFace(CullFront);
-            _bakedShader.Begin(viewProjection, Flip(TowardsLight));
-            _chunks.Draw(frustum);
+            DrawBaked(viewProjection, frustum);
             _shader.Begin(viewProjection, Flip(TowardsLight));
         }
         Rlgl.EnableColorBlend();
@@ -193,12 +249,48 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         ShapeBatch.End();
+        End3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private int OpaqueTriangles()
+    {
+        var triangles = 0;
+        for (var run = 0; run < _opaque.Length; run++)
+        {
+            triangles += _opaqueCount[run] * _batch!.TrianglesOf(run % MeshCount);
+        }
+        return triangles;
+    }
+
+    private static int StillNeeded(int unbaked) => unbaked == 0 ? FirstStillFrames : StillFrames << Math.Min(unbaked - 1, 5);
+
+    private static uint Pack(RColor c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+
+    private static void Begin3D(int left, int bottom, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(left, bottom, width, height);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         // The rest of the frame is drawn as it always was, without culling.
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+    }
+
+    private void DrawBaked(Matrix4x4 viewProjection, in ViewFrustum frustum, int settleAfter = int.MaxValue)
+    {
+        Rlgl.SetCullFace(CullFront);
+        _bakedShader.Begin(viewProjection, Flip(TowardsLight));
+        _chunks!.Draw(frustum, settleAfter);
     }
 
     /// <summary>Brings every shown shape's instance up to date and lays this frame's instances out in drawing order.</summary>
@@ -208,7 +300,13 @@ internal sealed class SceneRenderer : IDisposable
         Array.Clear(_opaqueCount);
         _blendedCount = 0;
         _overlayCount = 0;
-        foreach (var shape in engine.Registry<ShapeRenderer>())
+        var shapes = engine.Registry<ShapeRenderer>();
+        if (shapes.Count > _slots.Length)
+        {
+            // Sized once for the scene as it loads, not doubled step by step through the large-object heap.
+            Array.Resize(ref _slots, (int)BitOperations.RoundUpToPowerOf2((uint)(shapes.Count + (shapes.Count / 2))));
+        }
+        foreach (var shape in shapes)
         {
             if (!shape.Enabled || shape.Color.A == 0)
             {
@@ -247,7 +345,7 @@ internal sealed class SceneRenderer : IDisposable
                 var pixels = 2f * slot.Radius * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f);
                 slot.DrawMesh += pixels < SmallPixels ? 0 : pixels < LargePixels ? 1 : 2;
             }
-            if (_chunks is not null && !look.Overlay && look.Color.A == 255 && slot.Still >= StillFrames << Math.Min(slot.Unbaked, 5))
+            if (_chunks is not null && !look.Overlay && look.Color.A == 255 && slot.Still >= StillNeeded(slot.Unbaked))
             {
                 _chunks.Join(_slots, index);
                 _chunks.Seen(slot.Chunk);
@@ -425,13 +523,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Reserve(int count)
-    {
-        if (count > _upload.Length)
-        {
-            Array.Resize(ref _upload, Math.Max(count, _upload.Length * 2));
-        }
-    }
+    private void Reserve(int count) => _upload.Reserve(count);
 
     private static void Push(ref int[] list, ref int count, int value)
     {
@@ -444,6 +536,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _still.Dispose();
+        _upload.Dispose();
         _chunks?.Dispose();
         _batch?.Dispose();
         _bakedShader.Dispose();

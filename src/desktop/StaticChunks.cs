@@ -21,14 +21,17 @@ internal sealed unsafe class StaticChunks : IDisposable
     private readonly ShapeMesh[] _meshes;
     private readonly List<Chunk> _chunks = [];
     private readonly Dictionary<(int, int, int), int> _openChunk = [];
-    private BakedVertex[] _vertices = new BakedVertex[4096];
-    private ushort[] _indices = new ushort[8192];
+    private readonly NativeBuffer<BakedVertex> _vertices = new(MaxVertices);
+    private readonly NativeBuffer<ushort> _indices = new(2 * MaxVertices);
 
     public StaticChunks(BakedShader shader, ShapeMesh[] meshes)
     {
         _shader = shader;
         _meshes = meshes;
     }
+
+    /// <summary>Counts the rebuilds of any chunk, so a picture of the chunks can tell it is out of date.</summary>
+    public int Builds { get; private set; }
 
     public int VerticesOf(int mesh) => _meshes[mesh].Positions.Length;
 
@@ -102,6 +105,7 @@ internal sealed unsafe class StaticChunks : IDisposable
     private void Build(Chunk chunk, ShapeSlot[] slots)
     {
         chunk.Dirty = false;
+        Builds++;
         var vertexCount = 0;
         var indexCount = 0;
         var min = new Vector3(float.MaxValue);
@@ -110,15 +114,9 @@ internal sealed unsafe class StaticChunks : IDisposable
         {
             ref var slot = ref slots[member];
             var mesh = _meshes[slot.DrawMesh];
-            if (vertexCount + mesh.Positions.Length > _vertices.Length)
-            {
-                Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, vertexCount + mesh.Positions.Length));
-            }
-            if (indexCount + mesh.Indices.Length > _indices.Length)
-            {
-                Array.Resize(ref _indices, Math.Max(_indices.Length * 2, indexCount + mesh.Indices.Length));
-            }
-            Bake(ref slot, mesh, _vertices.AsSpan(vertexCount));
+            _vertices.Reserve(vertexCount + mesh.Positions.Length);
+            _indices.Reserve(indexCount + mesh.Indices.Length);
+            Bake(ref slot, mesh, _vertices.AsSpan(vertexCount, mesh.Positions.Length));
             var indices = mesh.Indices;
             for (var t = 0; t < indices.Length; t += 3)
             {
@@ -162,15 +160,9 @@ internal sealed unsafe class StaticChunks : IDisposable
             chunk.Ebo = Rlgl.LoadVertexBufferElement(null, chunk.IndexCapacity * sizeof(ushort), true);
             Rlgl.DisableVertexArray();
         }
-        fixed (BakedVertex* v = _vertices)
-        {
-            Rlgl.UpdateVertexBuffer(chunk.Vbo, v, vertexCount * BakedVertex.Stride, 0);
-        }
+        Rlgl.UpdateVertexBuffer(chunk.Vbo, _vertices.Pointer, vertexCount * BakedVertex.Stride, 0);
         Rlgl.EnableVertexArray(chunk.Vao);
-        fixed (ushort* i = _indices)
-        {
-            Rlgl.UpdateVertexBufferElements(chunk.Ebo, i, indexCount * sizeof(ushort), 0);
-        }
+        Rlgl.UpdateVertexBufferElements(chunk.Ebo, _indices.Pointer, indexCount * sizeof(ushort), 0);
         Rlgl.DisableVertexArray();
     }
 
@@ -209,8 +201,10 @@ internal sealed unsafe class StaticChunks : IDisposable
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
-    public void Draw(in ViewFrustum frustum)
+    /// <summary>Draws the chunks in view, letting the renderer finish after every <paramref name="settleAfter"/> triangles or so.</summary>
+    public void Draw(in ViewFrustum frustum, int settleAfter = int.MaxValue)
     {
+        var queued = 0;
         foreach (var chunk in _chunks)
         {
             if (chunk.IndexCount == 0 || !frustum.Sees(chunk.Centre, chunk.Radius))
@@ -219,6 +213,12 @@ internal sealed unsafe class StaticChunks : IDisposable
             }
             Rlgl.EnableVertexArray(chunk.Vao);
             Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
+            queued += chunk.IndexCount / 3;
+            if (queued >= settleAfter)
+            {
+                StillLayer.Settle();
+                queued = 0;
+            }
         }
         Rlgl.DisableVertexArray();
     }
@@ -242,6 +242,8 @@ internal sealed unsafe class StaticChunks : IDisposable
             Unload(chunk);
         }
         _chunks.Clear();
+        _vertices.Dispose();
+        _indices.Dispose();
     }
 
     private sealed class Chunk

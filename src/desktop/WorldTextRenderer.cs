@@ -15,6 +15,21 @@ internal sealed class WorldTextRenderer
 
     public WorldTextRenderer(FontCache fonts) => _fonts = fonts;
 
+    /// <summary>
+    /// Whether text centred at <paramref name="onView"/> can reach into the view. A label the camera sweeps
+    /// past (the building's sign as the run mode's camera flies in) projects thousands of pixels wide and far
+    /// off to the side: drawn anyway, it would rasterise a font atlas of that size, tens of megabytes kept for
+    /// the rest of the run, to show nothing.
+    /// </summary>
+    public static bool MayShow(string value, Vector2 onView, float size, ViewLayout view)
+    {
+        // No glyph of the game's fonts is wider than its size, outline included.
+        var halfWidth = 0.55f * size * Math.Max(1, value.Length);
+        var halfHeight = 0.6f * size * (1 + value.AsSpan().Count('\n'));
+        return onView.X + halfWidth >= 0f && onView.X - halfWidth <= view.Width
+            && onView.Y + halfHeight >= 0f && onView.Y - halfHeight <= view.Height;
+    }
+
     public void Draw(Engine engine, Camera camera, ViewLayout view)
     {
         var rlCamera = SceneRenderer.CameraOf(camera)!.Value;
@@ -37,7 +52,7 @@ internal sealed class WorldTextRenderer
             var onView = Raylib.GetWorldToScreenEx(SceneRenderer.Flip(position), rlCamera, (int)view.Width, (int)view.Height);
             var pixelsPerUnit = view.Height / (2f * depth * tanHalf);
             var size = text.FontSize * pixelsPerUnit * MathF.Abs(text.Transform.LossyScale.Y);
-            if (size < 2f)
+            if (size < 2f || !MayShow(text.Value, onView, size, view))
             {
                 continue;
             }
