@@ -114,6 +114,32 @@ public class ScreenMatrixTests
     }
 
     [Fact]
+    public void PopUpsDuringASideRoomsShotArePlacedForTheShot()
+    {
+        // The bike floor's manager room after both meeting rooms: the shot is near, the floor's frame far.
+        var save = new ScreenState(1, 2, SideRooms: false, Full: true).Save();
+        save.twoMeetingUnlocked = 2;
+        using var scene = new SceneView(save);
+        scene.Run(2);
+        scene.Click("NextFloorButton");
+        scene.Run(60);
+        scene.Click("SpinnerManagerButton");
+        // Late in the shot, when what was raised before it has gone.
+        scene.Run(80);
+        var camera = Camera.Active(scene.Engine)!;
+        Assert.Same(scene.Engine.FindObjectOfType<SpinnerSpots>()!.managerCamera, camera.GameObject);
+        var panelTop = scene.Named("PanelBack").GetComponent<RectTransform>()!.GetCanvasRect().Y;
+        var drawn = scene.Engine.FindObjectsOfType<Text>().Where(t => t.IsWorldText && t.Enabled && t.Color.A > 0 && t.Value.StartsWith('+')).ToList();
+
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, t =>
+        {
+            var box = PopupBox(camera, t);
+            Assert.True(box.X >= 0f && box.Right <= Canvas.ReferenceWidth && box.Y >= 0f && box.Bottom <= panelTop, $"\"{t.Value}\" at {box} in the shot");
+        });
+    }
+
+    [Fact]
     public void TheLongestCoinFigureFitsBesideTheCoin()
     {
         using var scene = FreshTreadmill(level: 0, coins: 1_000_000f);

@@ -108,7 +108,7 @@ public class IncomePopupView : Component
 
     private void Stagger()
     {
-        var camera = FloorCamera();
+        var camera = ViewCamera();
         if (label is null || camera is null || !label.Enabled)
         {
             return;
@@ -144,7 +144,39 @@ public class IncomePopupView : Component
         label.Enabled = false;
     }
 
-    /// <summary>The camera of the floor on screen at its capacity level: the one the player looks through.</summary>
+    /// <summary>
+    /// The camera the player looks through: a side room's opening shot while it plays (a label sized
+    /// and placed for the floor's far camera would show huge and low in the near shot), else the floor's.
+    /// </summary>
+    private Camera? ViewCamera()
+    {
+        if (Camera.Active(Engine) is { } active && IsShot(active.GameObject))
+        {
+            return active;
+        }
+        return FloorCamera();
+    }
+
+    private bool IsShot(GameObject camera)
+    {
+        foreach (var room in Engine.Registry<RunnerSpots>())
+        {
+            if (camera == room.meetingCamera || camera == room.managerCamera)
+            {
+                return true;
+            }
+        }
+        foreach (var room in Engine.Registry<SpinnerSpots>())
+        {
+            if (camera == room.meetingCamera || camera == room.meetingCamera2 || camera == room.managerCamera)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The camera of the floor on screen at its capacity level.</summary>
     private Camera? FloorCamera()
     {
         var (cameras, level) = area!.currentRoom == 0 ? (area.runningCameras, area.runningCurrentLevel) : (area.spinningCameras, area.spinningCurrentLevel);
