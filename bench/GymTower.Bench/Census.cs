@@ -20,7 +20,7 @@ internal static class Census
             }
         }
         var (workers, inWorkers) = RealBuilding.WorkerObjects(engine);
-        Console.WriteLine($"objects {engine.Objects.Count}, shown {active}, workers {workers}, objects per worker {inWorkers / (double)Math.Max(1, workers):F0}");
+        Console.WriteLine($"objects {engine.Objects.Count}, shown {active}, workers {workers}, objects per worker {inWorkers / (double)Math.Max(1, workers):F0}, laid-out UI elements {engine.Ui.DrawOrder.Count}");
 
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -58,7 +58,10 @@ internal sealed class SimGame : IDisposable
     public static SimGame Start(int seed, IReadOnlyDictionary<string, PrefsValue>? saved = null)
     {
         var log = new QuietLog();
-        var prefs = new MemoryPrefsStore(log);
+        var clock = new FakeClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Utc));
+        // The store dates its backups by the same clock as the game: with a clock of its own, no day
+        // would ever hold a backup and every save would take one more.
+        var prefs = new MemoryPrefsStore(log, clock);
         if (saved is not null)
         {
             foreach (var (key, value) in saved)
@@ -77,7 +80,7 @@ internal sealed class SimGame : IDisposable
                 }
             }
         }
-        return new SimGame(prefs, log, new FakeClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Utc)), seed);
+        return new SimGame(prefs, log, clock, seed);
     }
 
     /// <summary>One frame of <paramref name="dt"/> seconds; the wall clock moves with it.</summary>

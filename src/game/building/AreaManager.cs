@@ -1,18 +1,15 @@
 using System.Numerics;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Game.Managers;
-using GymTower.Game.Persistence;
 using GymTower.Platform;
-using GymTower.Platform.Services;
 
 namespace GymTower.Game.Building;
 
 /// <summary>
 /// The building: which rooms are open, which floor is on screen with its camera and shop panel, the
-/// second floor's purchase and restore, the navigation buttons, the pointer image and the save.
+/// second floor's purchase and restore, the navigation buttons and the pointer image.
 /// </summary>
-public partial class AreaManager : Singleton<AreaManager>
+public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
 {
     public bool spinUnlocked;
     public bool benchUnlocked;
@@ -63,7 +60,7 @@ public partial class AreaManager : Singleton<AreaManager>
         Rooms.Add(floor2);
         floor2.SetActive(true);
         spinUnlocked = true;
-        floor2.GetComponentInChildren<SpinnerSpots>()?.AddDefaultRunner();
+        floor2.GetComponentInChildren<IBoughtFloorRoom>()?.AddDefaultRunner();
         unlockNextRoomButton.SetActive(false);
         nextRoomButton.SetActive(true);
     }
@@ -156,27 +153,6 @@ public partial class AreaManager : Singleton<AreaManager>
         }
         var unlockLock = _unlockLock ??= unlockNextRoomButton.GetComponentInChildren<Lock>();
         unlockLock?.SetLocked(CollectManager.Instance.CollectedCoin < FloorPrice);
-    }
-
-    // Saving on every platform: a desktop raises the pause on focus loss, minimise and close, and
-    // saving only on a phone would keep no progress there at all.
-    protected override void OnApplicationPause(bool paused) => Save();
-
-    /// <summary>Writes the record now, for a change that must not wait for the next pause.</summary>
-    public void SaveNow() => Save();
-
-    private void Save()
-    {
-        var record = SaveRecordWriter.Build(this, CollectManager.Instance);
-        try
-        {
-            Engine.Services.Prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
-        }
-        catch (ArgumentException e)
-        {
-            // Coins or a multiplier run off to infinity cannot be written; the last good save stays.
-            Engine.Services.Log.Warning("The progress was not saved: " + e.Message);
-        }
     }
 
     private void OpenFloor2()

@@ -100,7 +100,7 @@ public class OfflineEarnings : Component
         var prefs = Engine.Services.Prefs;
         CollectManager.Instance.AddCoin(_credit.Coins);
         prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
-        AreaManager.Instance.SaveNow();
+        Engine.FindObjectOfType<IProgressKeeper>()?.SaveNow();
         _seenSave = prefs.GetString(SaveRecordReader.Key, "");
         StampSave();
         card?.SetActive(false);

@@ -16,6 +16,7 @@ public abstract partial class RoomSpots
     public const int SideRoomsOfferedAt = 2;
 
     private PanelState? _panel;
+    private readonly ComponentLookup<Runner> _runnerComponents = new();
 
     /// <summary>The camera drag that runs before the panel is refreshed; only the treadmill room has one.</summary>
     protected virtual void PanelCameraDrag()
@@ -106,9 +107,9 @@ public abstract partial class RoomSpots
     private bool HasMergeableTriple()
     {
         Span<int> perLevel = stackalloc int[TopLevel];
-        foreach (var worker in runners)
+        for (var i = 0; i < runners.Count; i++)
         {
-            var level = worker.GetComponent<Runner>()?.level ?? 0;
+            var level = _runnerComponents.Get(i, runners[i])?.level ?? 0;
             if (level is >= 1 and < TopLevel && ++perLevel[level] >= 3)
             {
                 return true;

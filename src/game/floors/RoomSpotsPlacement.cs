@@ -51,11 +51,11 @@ public abstract partial class RoomSpots
     /// <summary>A spot without a worker whose object is shown with all its parents.</summary>
     public GameObject? FirstFreeSpot()
     {
-        foreach (var spot in spots)
+        for (var i = 0; i < spots.Count; i++)
         {
-            if (IsFree(spot))
+            if (IsFree(i))
             {
-                return spot;
+                return spots[i];
             }
         }
         return null;
@@ -64,9 +64,9 @@ public abstract partial class RoomSpots
     public int FreeSpotCount()
     {
         var count = 0;
-        foreach (var spot in spots)
+        for (var i = 0; i < spots.Count; i++)
         {
-            if (IsFree(spot))
+            if (IsFree(i))
             {
                 count++;
             }
@@ -74,8 +74,14 @@ public abstract partial class RoomSpots
         return count;
     }
 
-    private static bool IsFree(GameObject spot) =>
-        spot.ActiveInHierarchy && spot.GetComponent<Spot>() is { hasRunner: false };
+    // The panel asks every frame; the spot components are found once per spot, not once per ask.
+    private readonly ComponentLookup<Spot> _spotComponents = new();
+
+    private bool IsFree(int index)
+    {
+        var spot = spots[index];
+        return spot.ActiveInHierarchy && _spotComponents.Get(index, spot) is { hasRunner: false };
+    }
 
     /// <summary>Clones the template onto the spot and lists it; the caller gives it its level and look.</summary>
     protected Runner PlaceWorker(GameObject spot)

@@ -5,7 +5,7 @@ using GymTower.Platform;
 namespace GymTower.Game.Floors;
 
 /// <summary>The spinning-bike room on the second floor.</summary>
-public partial class SpinnerSpots : RoomSpots
+public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
 {
     public GameObject meetingCamera2 = null!;
     public GameObject secondMeetingButton = null!;

@@ -70,7 +70,8 @@ public class WorkerMotion : Component
         for (var i = 0; i < figures.Count; i++)
         {
             var figure = figures[i];
-            if (!figure.GameObject.ActiveSelf || !figure.IsDressed)
+            // Undressed first: it reads the figure alone, and most figures wait undressed for their level.
+            if (!figure.IsDressed || !figure.GameObject.ActiveSelf)
             {
                 continue;
             }

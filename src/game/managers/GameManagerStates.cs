@@ -1,4 +1,3 @@
-using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Platform;
 
@@ -17,7 +16,7 @@ public partial class GameManager
                 handleStartGame();
                 break;
             case GameState.SpinningRoom:
-                AreaManager.Instance.switchToSpinningRoom();
+                Engine.FindObjectOfType<ISpinningRoomView>()?.switchToSpinningRoom();
                 break;
             case GameState.RestartGame:
                 handleRestartGame();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GymTower.Game.Core;
-using GymTower.Game.Flow;
 using GymTower.Platform;
 
 namespace GymTower.Game.Managers;
@@ -99,8 +98,6 @@ public partial class UIManager : Singleton<UIManager>
         openPanels(true, 1);
         // The markers must show the stored settings from the first frame, not only after a toggle.
         InitSettingsUI();
-        // The building's sounds live beside the settings that silence them.
-        _ = SoundCues.Instance;
     }
 
     protected override void Update()

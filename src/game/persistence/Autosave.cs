@@ -1,4 +1,3 @@
-using System.Globalization;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
@@ -20,7 +19,7 @@ namespace GymTower.Game.Persistence;
 /// first save of each day.
 /// </para>
 /// </summary>
-public class Autosave : Component
+public class Autosave : Component, IProgressKeeper
 {
     public const float SoonSeconds = 1f;
     public const float CoinsSeconds = 10f;
@@ -70,12 +69,20 @@ public class Autosave : Component
         ArgumentNullException.ThrowIfNull(engine);
         var wallet = engine.FindObjectOfType<CollectManager>();
         var building = engine.FindObjectOfType<AreaManager>();
-        return BackupLabel(wallet?.CollectedCoin ?? 0f, building?.Rooms.Count ?? 0);
+        return ProgressReset.BackupLabel(wallet?.CollectedCoin ?? 0f, building?.Rooms.Count ?? 0);
     }
 
-    /// <summary>What a backup is called by: the coins and the floors open.</summary>
-    public static string BackupLabel(float coins, int floors) =>
-        string.Create(CultureInfo.InvariantCulture, $"{Math.Floor(Math.Max(coins, 0f)):0}coins-{floors}floors");
+    void IProgressKeeper.SaveNow() => Save();
+
+    // Every pause change saves, on every platform: a desktop raises the pause on focus loss, minimise
+    // and close, and saving only on a phone would keep no progress there at all. A scene that was
+    // just given other progress (a reset, an import) is not saved over it. The autosave's own beat
+    // goes on as if the pause had not written.
+    protected override void OnApplicationPause(bool paused) => Write();
+
+    string IProgressKeeper.BackupLabel() => CurrentLabel(Engine);
+
+    void IProgressKeeper.Stop() => _building = null;
 
     protected override void Start()
     {
@@ -127,35 +134,44 @@ public class Autosave : Component
 
     private void Save()
     {
-        if (_building is null || _wallet is null || !_building.IsAlive)
+        if (Write() is not { } record)
         {
             return;
         }
-        var prefs = Engine.Services.Prefs;
+        _lastSave = Engine.Time.UnscaledTimeAsDouble;
+        _savedShape = Shape();
+        _savedCoins = record.money;
+        _shapeChanged = false;
+        Saves++;
+        KeepPlayCopies(record);
+    }
+
+    /// <summary>Writes the record of the live building; null when there is none or it cannot be written.</summary>
+    private SaveData? Write()
+    {
+        if (_building is null || _wallet is null || !_building.IsAlive)
+        {
+            return null;
+        }
         var record = SaveRecordWriter.Build(_building, _wallet);
         try
         {
-            prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
+            Engine.Services.Prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
         }
         catch (ArgumentException e)
         {
             // Coins or a multiplier run off to infinity cannot be written; the last good save stays.
             Engine.Services.Log.Warning("The progress was not saved: " + e.Message);
-            return;
+            return null;
         }
-        _lastSave = Engine.Time.UnscaledTimeAsDouble;
-        _savedShape = Shape();
-        _savedCoins = _wallet.CollectedCoin;
-        _shapeChanged = false;
-        Saves++;
-        KeepPlayCopies(record);
+        return record;
     }
 
     private void KeepPlayCopies(SaveData record)
     {
         var prefs = Engine.Services.Prefs;
         var today = DateOnly.FromDateTime(Engine.Services.Clock.UtcNow);
-        var label = BackupLabel(record.money, record.rooms.Count);
+        var label = ProgressReset.BackupLabel(record.money, record.rooms.Count);
         if (!prefs.HasBackupOn("daily", today))
         {
             prefs.TakeBackup("daily", label);

@@ -1,5 +1,4 @@
-using GymTower.Game.Flow;
-using GymTower.Game.Managers;
+using GymTower.Game.Core;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 

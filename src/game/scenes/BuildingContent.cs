@@ -33,7 +33,7 @@ internal static class BuildingContent
         }
         Roof(engine, building);
         // Big enough to read round the small figures of a wide frame.
-        building.AddComponent<Building.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 16, 4.2f, 0.32f, Color.White, Palette.Crystal, lifetime: 0.7f, upwardness: 0.35f, gravity: -1f));
+        building.AddComponent<Floors.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 16, 4.2f, 0.32f, Color.White, Palette.Crystal, lifetime: 0.7f, upwardness: 0.35f, gravity: -1f));
         return building;
     }
 

@@ -13,8 +13,11 @@ namespace GymTower.Game.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, GameSceneOptions.Game);
+
+    public static void Build(Engine engine, GameSceneOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         var managers = engine.CreateObject("Managers");
         var audio = managers.AddComponent<AudioSource>(a => a.Volume = 0.6f);
         var area = managers.AddComponent<AreaManager>();
@@ -28,11 +31,11 @@ public static class GameScene
         var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
         var popup = WorkerTemplates.Popup(engine, holder);
-        var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup);
-        var bikeWorker = WorkerTemplates.Bike(engine, holder, popup);
+        var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup, options.FiguresPerLevel);
+        var bikeWorker = WorkerTemplates.Bike(engine, holder, popup, options.FiguresPerLevel);
 
-        var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker);
-        var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker);
+        var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker, options.StartingSpots, options.SpotsPerStep);
+        var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker, options.StartingSpots, options.SpotsPerStep);
         SideRoomContent.Build(engine, building, area, treadmill, bikes, popup);
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);

@@ -84,6 +84,7 @@ public sealed class InputSnapshot
     public void PressKey(Key key)
     {
         _pendingPressed[(int)key] = true;
+        _keysTouched = true;
     }
 
     public void SetKeyHeld(Key key, bool held)
@@ -93,6 +94,7 @@ public sealed class InputSnapshot
             _pendingPressed[(int)key] = true;
         }
         _pendingHeld[(int)key] = held;
+        _keysTouched = true;
     }
 
     /// <summary>
@@ -129,11 +131,20 @@ public sealed class InputSnapshot
         _taps.Clear();
         _taps.AddRange(_pendingTaps);
         _pendingTaps.Clear();
-        for (var i = 0; i < KeyCount; i++)
+        // Most frames no key moves: the tables are copied only after a key was touched, and once more
+        // the frame after, to let go of this frame's presses.
+        if (_keysTouched || _anyPressed)
         {
-            _pressed[i] = _pendingPressed[i];
-            _pendingPressed[i] = false;
-            _held[i] = _pendingHeld[i];
+            var any = false;
+            for (var i = 0; i < KeyCount; i++)
+            {
+                any |= _pendingPressed[i];
+                _pressed[i] = _pendingPressed[i];
+                _pendingPressed[i] = false;
+                _held[i] = _pendingHeld[i];
+            }
+            _anyPressed = any;
+            _keysTouched = false;
         }
         if (_mouseXOverride.HasValue && _mouseXApplied)
         {
@@ -162,4 +173,6 @@ public sealed class InputSnapshot
     }
 
     private bool _mouseXApplied;
+    private bool _keysTouched;
+    private bool _anyPressed;
 }

@@ -37,6 +37,7 @@ public sealed class ParticleEffect : Component
     public void Play(bool withChildren = true)
     {
         IsPlaying = true;
+        Engine.ParkUpdate(this, false);
         PlayCount++;
         for (var i = 0; i < Burst; i++)
         {
@@ -71,9 +72,11 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
-        // Most effects wait for their moment (a sprint, a pop) with nothing alive: nothing to step.
+        // Most effects wait for their moment (a sprint, a pop) with nothing alive: nothing to step, and
+        // no call each frame until the next Play.
         if (!IsPlaying && AliveCount == 0)
         {
+            Engine.ParkUpdate(this, true);
             return;
         }
         var dt = Engine.Time.DeltaTime;

@@ -43,6 +43,17 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
     internal long EnableSequence { get; set; }
     internal bool IsCosmetic { get; set; }
+
+    /// <summary>When the component was started, which orders the per-frame calls.</summary>
+    internal long StartOrder { get; set; }
+
+    /// <summary>The per-frame hooks it was listed for when it started; none before.</summary>
+    internal HookMask Hooks { get; set; }
+
+    internal bool InPhases { get; set; }
+
+    /// <summary>Its Update has nothing to do until the component says otherwise; the other hooks still run.</summary>
+    internal bool UpdateParked { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool EnabledRaw
     {

@@ -14,9 +14,6 @@ public sealed partial class Engine : IDisposable
 
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _startQueue = [];
-    private readonly List<Component> _updaters = [];
-    private readonly List<Component> _fixedUpdaters = [];
-    private readonly List<Component> _lateUpdaters = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _pendingActivations = [];
@@ -33,7 +30,6 @@ public sealed partial class Engine : IDisposable
     private int _firstDestroyedIndex = int.MaxValue;
     private int _pendingSceneIndex = -1;
     private bool _building;
-    private bool _removedSinceCompact;
 
     public Engine(EngineServices services, IEnumerable<SceneDefinition>? scenes = null)
     {
@@ -229,7 +225,6 @@ public sealed partial class Engine : IDisposable
                 DestroyNow(go);
             }
         }
-        CompactLists();
         CompactObjects();
         ActiveSceneIndex = index;
         SceneGeneration++;
@@ -283,12 +278,12 @@ public sealed partial class Engine : IDisposable
         RunStarts();
         RunFixedSteps();
         Guard(_uiEvents, "ui");
-        CallEach(_updaters, static c => c.Update());
+        CallEach(RunsCosmetics ? _updaters : _plainUpdaters, HookMask.Update);
         Coroutines.Resume(Time);
         Delays.RunDue();
         _syncContext.RunPosted();
         Guard(_advanceTweens, "tweens");
-        CallEach(_lateUpdaters, static c => c.LateUpdate());
+        CallEach(RunsCosmetics ? _lateUpdaters : _plainLateUpdaters, HookMask.LateUpdate);
         _syncContext.RunPosted();
         EndOfFrame();
         // Only what is drawn needs its rectangles every frame; a host that draws nothing lays the UI
@@ -337,20 +332,7 @@ public sealed partial class Engine : IDisposable
             }
             c.Started = true;
             Call(c, static comp => comp.Start());
-            var mask = HookMasks.Of(c.GetType());
-            c.IsCosmetic = (mask & HookMask.Cosmetic) != 0;
-            if ((mask & HookMask.Update) != 0)
-            {
-                _updaters.Add(c);
-            }
-            if ((mask & HookMask.FixedUpdate) != 0)
-            {
-                _fixedUpdaters.Add(c);
-            }
-            if ((mask & HookMask.LateUpdate) != 0)
-            {
-                _lateUpdaters.Add(c);
-            }
+            ListHooks(c);
         }
         _startQueue.Clear();
     }
@@ -366,7 +348,7 @@ public sealed partial class Engine : IDisposable
             Time.InFixedStep = true;
             try
             {
-                CallEach(_fixedUpdaters, static c => c.FixedUpdate());
+                CallEach(RunsCosmetics ? _fixedUpdaters : _plainFixedUpdaters, HookMask.FixedUpdate);
                 Guard(_physicsStep, "physics");
             }
             finally
@@ -392,10 +374,6 @@ public sealed partial class Engine : IDisposable
             }
             _destroyQueue.Clear();
             CompactObjects();
-        }
-        if (_removedSinceCompact)
-        {
-            CompactLists();
         }
         if (_pendingSceneIndex >= 0)
         {
@@ -440,14 +418,6 @@ public sealed partial class Engine : IDisposable
         _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
-    private void CompactLists()
-    {
-        _updaters.RemoveAll(static c => c.IsRemoved);
-        _fixedUpdaters.RemoveAll(static c => c.IsRemoved);
-        _lateUpdaters.RemoveAll(static c => c.IsRemoved);
-        _removedSinceCompact = false;
-    }
-
     public void Dispose()
     {
         if (IsDisposed)
@@ -467,6 +437,7 @@ public sealed partial class Engine : IDisposable
         _objects.Clear();
         _tagged.Clear();
         ClearRegistries();
+        ClearPhases();
         Coroutines.Clear();
         Delays.Clear();
         Tweens.Clear();

@@ -174,33 +174,50 @@ public sealed partial class Engine
                 Call(c, static comp => comp.OnDestroy());
             }
             c.IsRemoved = true;
+            LeavePhases(c);
         }
         Coroutines.StopAllOf(go);
         go.Destroyed = true;
         _firstDestroyedIndex = Math.Min(_firstDestroyedIndex, go.ListIndex);
         ForgetTag(go);
-        _removedSinceCompact = true;
     }
 
-    private void CallEach(List<Component> list, Action<Component> hook)
+    private void CallEach(PhaseList list, HookMask phase)
     {
-        var count = list.Count;
-        var skipCosmetic = !RunsCosmetics;
-        for (var i = 0; i < count; i++)
+        // A hook may show, hide or destroy others: after a change the walk goes on with the first
+        // component started after the one just called, so each is called at most once and only while it
+        // is enabled and shown when its turn comes.
+        var version = list.Version;
+        for (var i = 0; i < list.Count;)
         {
             var c = list[i];
-            // Enabled and shown, as the lifecycle keeps it: no walk up the hierarchy per component.
-            if (c.IsRemoved || !c.EnabledCalled || (skipCosmetic && c.IsCosmetic))
-            {
-                continue;
-            }
             try
             {
-                hook(c);
+                switch (phase)
+                {
+                    case HookMask.Update:
+                        c.Update();
+                        break;
+                    case HookMask.FixedUpdate:
+                        c.FixedUpdate();
+                        break;
+                    default:
+                        c.LateUpdate();
+                        break;
+                }
             }
             catch (Exception e)
             {
                 LogHookFailure(c, e);
+            }
+            if (list.Version == version)
+            {
+                i++;
+            }
+            else
+            {
+                version = list.Version;
+                i = list.IndexAfter(c.StartOrder);
             }
         }
     }

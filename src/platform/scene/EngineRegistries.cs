@@ -48,6 +48,7 @@ public sealed partial class Engine
     {
         c.EnabledCalled = true;
         c.EnableSequence = ++_enableSequence;
+        JoinPhases(c);
         foreach (var registry in RegistriesOf(c))
         {
             registry.Add(c);
@@ -57,6 +58,7 @@ public sealed partial class Engine
     private void MarkDisabled(Component c)
     {
         c.EnabledCalled = false;
+        LeavePhases(c);
         foreach (var registry in RegistriesOf(c))
         {
             registry.Remove(c);

@@ -69,18 +69,27 @@ public sealed class GameObject
         }
     }
 
-    public bool ActiveInHierarchy
+    /// <summary>Shown with all its parents, and not destroyed.</summary>
+    public bool ActiveInHierarchy => _shownInHierarchy && !Destroyed;
+
+    // Whether this object and every parent are shown, kept as flags and parents change: the room
+    // passes, lookups and poses ask it thousands of times a frame, mostly deep in the tree.
+    private bool _shownInHierarchy = true;
+
+    /// <summary>Brings the kept flag of this object and its subtree in line after its flag or its parent changed.</summary>
+    internal void RefreshShownInHierarchy()
     {
-        get
+        var parent = Transform.Parent;
+        var shown = _activeSelf && (parent is null || parent.GameObject._shownInHierarchy);
+        if (shown == _shownInHierarchy)
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-            return !Destroyed;
+            return;
+        }
+        _shownInHierarchy = shown;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshShownInHierarchy();
         }
     }
 
@@ -96,6 +105,7 @@ public sealed class GameObject
         }
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshShownInHierarchy();
         OnHierarchyChanged(wasActive);
     }
 
@@ -117,7 +127,26 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        if (component is RectTransform rect)
+        {
+            _firstRect ??= rect;
+        }
+        else if (component is Button button)
+        {
+            _firstButton ??= button;
+        }
     }
+
+    // The first rect and button attached, which is what GetComponent finds while they live: the UI
+    // layout asks every shown element for both, every frame.
+    private RectTransform? _firstRect;
+    private Button? _firstButton;
+
+    /// <summary>The same as GetComponent of a <see cref="RectTransform"/>.</summary>
+    internal RectTransform? Rect => _firstRect is null ? null : !_firstRect.IsRemoved ? _firstRect : GetComponent<RectTransform>();
+
+    /// <summary>The same as GetComponent of a <see cref="Button"/>.</summary>
+    internal Button? ButtonComponent => _firstButton is null ? null : !_firstButton.IsRemoved ? _firstButton : GetComponent<Button>();
 
     public T? GetComponent<T>()
         where T : class
@@ -169,9 +198,11 @@ public sealed class GameObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        // An index walk: a foreach over the read-only list would box an enumerator at every level.
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -237,9 +268,10 @@ public sealed class GameObject
                 list.Add(match);
             }
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectInChildren(list, includeInactive);
+            children[i].GameObject.CollectInChildren(list, includeInactive);
         }
     }
 }

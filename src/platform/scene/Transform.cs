@@ -27,6 +27,9 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The children as the list itself, for the engine's walks: no interface calls per child.</summary>
+    internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
@@ -161,6 +164,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshShownInHierarchy();
         if (worldPositionStays)
         {
             Position = worldPosition;
@@ -268,6 +272,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshShownInHierarchy();
         Moved();
     }
 
@@ -312,7 +317,25 @@ public sealed class Transform
 
     private void UpdateWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, turn and move written straight into one matrix: what the three matrices multiplied give,
+        // without two full products for every placement that moved.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        if (s.X != 1f || s.Y != 1f || s.Z != 1f)
+        {
+            local.M11 *= s.X;
+            local.M12 *= s.X;
+            local.M13 *= s.X;
+            local.M21 *= s.Y;
+            local.M22 *= s.Y;
+            local.M23 *= s.Y;
+            local.M31 *= s.Z;
+            local.M32 *= s.Z;
+            local.M33 *= s.Z;
+        }
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
         if (Parent is null)
         {
             _world = local;

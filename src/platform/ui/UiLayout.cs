@@ -43,9 +43,10 @@ internal sealed class UiLayout
             }
             var go = canvas.GameObject;
             // A canvas nested in a rect is placed by it; on its own it covers the reference canvas.
-            var rect = go.GetComponent<RectTransform>();
+            var rect = go.Rect;
             var area = rect is null ? canvas.Rect : rect.GetCanvasRect();
-            Place(go, area, Matrix3x2.Identity, Matrix3x2.Identity, 1f);
+            var top = new Frame(Matrix3x2.Identity, Matrix3x2.Identity, 1f, IdentityInverse, true);
+            Place(go, area, in top);
         }
     }
 
@@ -68,24 +69,46 @@ internal sealed class UiLayout
     private static bool After(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.GameObject.Id > b.GameObject.Id;
 
-    private void Place(GameObject go, UiRect parentRect, Matrix3x2 parentMatrix, Matrix3x2 parentDraw, float parentScale)
+    // What a rect hands down to its children. Most rects neither scale nor turn, so a child's matrix is
+    // its parent's and so is the inverse: it is worked out once where the matrix changes.
+    private readonly struct Frame(Matrix3x2 matrix, Matrix3x2 draw, float scale, Matrix3x2 inverse, bool invertible)
+    {
+        public readonly Matrix3x2 Matrix = matrix;
+        public readonly Matrix3x2 Draw = draw;
+        public readonly float Scale = scale;
+        public readonly Matrix3x2 Inverse = inverse;
+        public readonly bool Invertible = invertible;
+    }
+
+    private static readonly Matrix3x2 IdentityInverse = InverseOf(Matrix3x2.Identity, out _);
+
+    private static Matrix3x2 InverseOf(Matrix3x2 matrix, out bool invertible)
+    {
+        invertible = Matrix3x2.Invert(matrix, out var inverse);
+        return inverse;
+    }
+
+    private void Place(GameObject go, UiRect parentRect, in Frame parent)
     {
         if (!go.ActiveSelf || go.Destroyed)
         {
             return;
         }
         var area = parentRect;
-        var matrix = parentMatrix;
-        var draw = parentDraw;
-        var scale = parentScale;
-        var rect = go.GetComponent<RectTransform>();
+        var frame = parent;
+        var rect = go.Rect;
         if (rect is not null && !rect.IsRemoved)
         {
             area = rect.Within(parentRect);
             var localScale = go.Transform.LocalScale;
             var turn = go.Transform.LocalRotation.IsIdentity ? 0f : go.Transform.LocalEulerAngles.Z;
-            var button = go.GetComponent<Button>();
+            var button = go.ButtonComponent;
             var sink = button is { IsPressed: true, Interactable: true } ? PressedSink : 0f;
+            var matrix = parent.Matrix;
+            var draw = parent.Draw;
+            var scale = parent.Scale;
+            var inverse = parent.Inverse;
+            var invertible = parent.Invertible;
             if (localScale.X != 1f || localScale.Y != 1f || turn != 0f)
             {
                 var pivot = new Vector2(area.X + (rect.Pivot.X * area.Width), area.Y + (rect.Pivot.Y * area.Height));
@@ -97,6 +120,7 @@ internal sealed class UiLayout
                 matrix = local * matrix;
                 draw = local * draw;
                 scale *= Math.Max(MathF.Abs(localScale.X), MathF.Abs(localScale.Y));
+                inverse = InverseOf(matrix, out invertible);
             }
             if (sink != 0f)
             {
@@ -106,15 +130,16 @@ internal sealed class UiLayout
             rect.CanvasMatrix = matrix;
             rect.DrawMatrix = draw;
             rect.DrawScale = scale;
-            rect.HasInverse = Matrix3x2.Invert(matrix, out var inverse) && localScale.X != 0f && localScale.Y != 0f;
+            rect.HasInverse = invertible && localScale.X != 0f && localScale.Y != 0f;
             rect.InverseMatrix = inverse;
             rect.LayoutStamp = _pass;
             _order.Add(rect);
+            frame = new Frame(matrix, draw, scale, inverse, invertible);
         }
-        var children = go.Transform;
-        for (var i = 0; i < children.ChildCount; i++)
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Place(children.GetChild(i).GameObject, area, matrix, draw, scale);
+            Place(children[i].GameObject, area, in frame);
         }
     }
 }

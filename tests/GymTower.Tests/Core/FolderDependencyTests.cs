@@ -36,6 +36,32 @@ public sealed partial class FolderDependencyTests
     }
 
     [Fact]
+    public void The_table_is_layered_with_no_loop()
+    {
+        var table = AllowedTable();
+        var loops = new List<string>();
+        foreach (var (start, mayUse) in table)
+        {
+            // A walk along what a folder may use that comes back to it is a loop, however long.
+            var seen = new HashSet<string>();
+            var next = new Stack<string>(mayUse);
+            while (next.TryPop(out var folder))
+            {
+                if (folder == start)
+                {
+                    loops.Add(start);
+                    break;
+                }
+                if (seen.Add(folder) && table.TryGetValue(folder, out var uses))
+                {
+                    uses.ToList().ForEach(next.Push);
+                }
+            }
+        }
+        Assert.True(loops.Count == 0, "these folders reach back to themselves through the table: " + string.Join(", ", loops));
+    }
+
+    [Fact]
     public void Every_game_file_is_in_the_namespace_of_its_folder()
     {
         var astray = new List<string>();

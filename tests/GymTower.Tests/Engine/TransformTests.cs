@@ -250,4 +250,27 @@ public sealed class TransformTests
         Assert.True(child.ChangedAtInChain > moved);
         Assert.True(parent.ChangedAtInChain < child.ChangedAtInChain);
     }
+
+    [Fact]
+    public void A_placement_matrix_is_its_scale_turn_and_move_multiplied_under_its_parent()
+    {
+        using var host = new TestHost();
+        var random = new Random(5);
+        float R(float range) => ((float)random.NextDouble() * 2f - 1f) * range;
+        Transform parent = null!, child = null!;
+        host.Build(e => (parent, child) = (e.CreateObject("p").Transform, e.CreateObject("c").Transform));
+        child.SetParent(parent, false);
+        for (var i = 0; i < 200; i++)
+        {
+            foreach (var t in new[] { parent, child })
+            {
+                t.LocalPosition = new Vector3(R(10f), R(10f), R(10f));
+                t.LocalEulerAngles = new Vector3(R(180f), R(180f), R(180f));
+                t.LocalScale = i % 3 == 0 ? Vector3.One : new Vector3(R(3f), R(3f), R(3f));
+            }
+            Matrix4x4 Local(Transform t) => Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            Assert.Equal(Local(parent), parent.LocalToWorldMatrix);
+            Assert.Equal(Local(child) * Local(parent), child.LocalToWorldMatrix);
+        }
+    }
 }

@@ -43,13 +43,23 @@ public class AreaManagerTests
     }
 
     [Fact]
+    public void The_game_state_of_the_bike_room_puts_the_bike_floor_on_screen()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        host.Do(() => b.Game.UpdateGameState(GymTower.Game.Core.GameState.SpinningRoom));
+        Assert.Equal((false, true), (b.Area.runningButtons.ActiveSelf, b.Area.spinningButtons.ActiveSelf));
+        Assert.Equal((false, true), (b.Area.runningCameras[0].ActiveSelf, b.Area.spinningCameras[0].ActiveSelf));
+    }
+
+    [Fact]
     public void Moving_between_floors_switches_cameras_and_panels_at_each_rooms_level()
     {
         var (host, b) = FloorsKit.Start(platform: PlatformKind.Android);
         using var _ = host;
         host.Do(b.Area.NextRoom);
         Assert.Empty(host.Vibration.Vibrations);
-        b.Wallet.CollectedCoin = 5000;
+        b.Wallet.CollectedCoin = b.Bikes.capacityPrice;
         host.Do(() => { b.Area.UnlockNextRoom(1); b.Bikes.IncreaseSize(); b.Area.spinningCameras[1].SetActive(false); });
 
         host.Do(b.Area.NextRoom).Step();

@@ -11,8 +11,6 @@ internal static class FloorsKit
     public static BuildingFixture BuildBuilding(this TestHost host, int spotsPerLevel = 3, bool figureForEveryLevel = true)
     {
         BuildingFixture? fixture = null;
-        // The floors' fixture places the building and its rooms; the run mode and the settings it leaves out.
-        host.AllowUnwired(FixtureGaps.Floors);
         host.Build(engine => fixture = BuildingFixture.Create(engine, spotsPerLevel, figureForEveryLevel));
         return fixture!;
     }

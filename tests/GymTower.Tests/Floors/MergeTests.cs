@@ -12,6 +12,11 @@ public class MergeTests
         host.Step();
         host.Do(() =>
         {
+            if (bikes is not null)
+            {
+                // The bike floor is shut until bought; a restore opens it without a payment.
+                b.Area.UnlockNextRoom(1);
+            }
             foreach (var room in new RoomSpots[] { b.Treadmill, b.Bikes })
             {
                 room.runners.ForEach(r => { r.Transform.Parent!.GameObject.GetComponent<Spot>()!.hasRunner = false; host.Engine.Destroy(r); });
@@ -117,7 +122,7 @@ public class MergeTests
         var (host, b) = bikes ? WithWorkers([], three) : WithWorkers(three);
         using var _ = host;
         RoomSpots room = bikes ? b.Bikes : b.Treadmill;
-        b.Wallet.CollectedCoin = 50;
+        b.Wallet.CollectedCoin = room.mergePrice;
         host.Do(room.Merge).Step();
         var worker = Assert.Single(room.runners);
         var r = worker.GetComponent<Runner>()!;

@@ -68,6 +68,8 @@ public class PayoutTests
     {
         var (host, b) = FloorsKit.Start();
         using var _ = host;
+        // At rest the tap boost puts the pace back every frame; here the test sets it by hand.
+        host.Engine.FindObjectOfType<Clicker>()!.Enabled = false;
         host.RunFor(0.5);
         b.Wallet.incomeDelay = 0.25f;
         host.RunFor(0.45);

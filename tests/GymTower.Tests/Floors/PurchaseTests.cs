@@ -61,7 +61,7 @@ public class PurchaseTests
 
     [Theory]
     [InlineData(false, new[] { 20, 75, 160, 275, 420, 595 })]
-    [InlineData(true, new[] { 100, 155, 240, 355, 500, 675 })]
+    [InlineData(true, new[] { 40, 95, 180, 295, 440, 615 })]
     public void Income_upgrades_grow_by_55_plus_30_per_upgrade_and_add_a_tenth(bool bikes, int[] expected)
     {
         var (host, b) = FloorsKit.Start();

@@ -17,8 +17,8 @@ public class SaveTests
         host.Pause(true);
         Assert.Equal(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
-            "\"spinnerCapacityPrice\":5000,\"spinnerIncomePrice\":100,\"spinnerPeoplePrice\":20,\"spinnerMergePrice\":50," +
-            "\"spinnerPeoplePriceAddition\":1,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0}",
+            "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0}",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;

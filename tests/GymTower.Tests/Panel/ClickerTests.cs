@@ -1,4 +1,3 @@
-using GymTower.Game.Building;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -155,10 +154,10 @@ public class ClickerTests
         world.Host.Click(room.incomeButton);
         Assert.Empty(world.Host.Vibration.Vibrations);
 
-        Assert.False(room.mergeButton.ActiveSelf);
-        world.Host.Click(room.mergeButton);
+        // The side-room pill is offered from the second capacity step; until then its place is open ground.
+        Assert.False(room.meetingButton.ActiveSelf);
+        world.Host.Click(room.meetingButton);
         Assert.Equal([50], world.Host.Vibration.Vibrations);
-        Assert.Equal(3, room.runners.Count);
-        Assert.Equal(0, room.mergeUpgradedTimes);
+        Assert.Equal(0, room.meetingUnlocked);
     }
 }

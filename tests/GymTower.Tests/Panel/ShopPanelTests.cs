@@ -65,11 +65,13 @@ public class ShopPanelTests
         Show(world, 2_000_000);
         Assert.Equal(("2.0M", false), (room.peopleTag.Value, PanelWorld.IsLocked(room.peopleButton)));
 
-        world.SetWorkers(room, 1, 1, 2);
+        var open = room.spots.Count(s => s.ActiveSelf);
+        world.SetWorkers(room, [.. Enumerable.Repeat(1, open)]);
         Show(world, 1e9f);
         Assert.Equal(("MAX", true), (room.peopleTag.Value, PanelWorld.IsLocked(room.peopleButton)));
         // A hidden spot is not a free one; the capacity step that shows it is.
-        room.spots[3].SetActive(true);
+        Assert.False(room.spots[open].ActiveSelf);
+        room.spots[open].SetActive(true);
         Show(world, 1e9f);
         Assert.Equal(("2.0M", false), (room.peopleTag.Value, PanelWorld.IsLocked(room.peopleButton)));
     }
@@ -146,6 +148,9 @@ public class ShopPanelTests
     {
         using var world = PanelWorld.Create(bikesOpen: true);
         var bikes = world.Bikes;
+        // A mark of the test's own, which the room must leave alone while the player is short.
+        bikes.meetingTag.Value = "scene";
+        bikes.managerTag.Value = "scene";
         Show(world, 499_999, r => r.capacityUpgradedTimes = 2, bikes);
         Assert.Equal(("scene", true), (bikes.meetingTag.Value, PanelWorld.IsLocked(bikes.meetingButton)));
         Assert.Equal("x2.1", bikes.incomeMultiplier.Value);
@@ -193,22 +198,24 @@ public class ShopPanelTests
     // ---- the treadmill room's camera drag ------------------------------------------------------
 
     [Theory]
-    [InlineData(50f, 0f, 0.5f, 5f)]
-    [InlineData(50f, 0f, -0.5f, -5f)]
-    [InlineData(3f, 0f, 0.5f, 5f)]
-    [InlineData(2f, 0f, 0.5f, 0f)]
-    [InlineData(99f, 0f, 0.5f, 5f)]
-    [InlineData(100f, 0f, 0.5f, 0f)]
-    [InlineData(50f, 99f, 0.5f, 5f)]
-    [InlineData(50f, 100f, 0.5f, 0f)]
-    [InlineData(50f, 0f, 0.1f, 0f)]
-    public void Drag_turns_the_rig_only_for_moves_between_the_thresholds(float dx, float dy, float axis, float expectedTurn)
+    [InlineData(50f, 0f, 5f, true)]
+    [InlineData(50f, 0f, -5f, true)]
+    [InlineData(3f, 0f, 5f, true)]
+    [InlineData(2f, 0f, 5f, false)]
+    [InlineData(99f, 0f, 5f, true)]
+    [InlineData(100f, 0f, 5f, false)]
+    [InlineData(50f, 99f, 5f, true)]
+    [InlineData(50f, 100f, 5f, false)]
+    [InlineData(50f, 0f, 1.05f, true)]
+    [InlineData(50f, 0f, 0.98f, false)]
+    public void Drag_turns_the_rig_only_for_moves_between_the_thresholds(float dx, float dy, float degrees, bool turns)
     {
         using var world = PanelWorld.Create();
         world.Host.Press(500, 1000);
-        world.Engine.Input.OverrideMouseX(axis);
+        // The "Mouse X" that turns the room's rig by these degrees.
+        world.Engine.Input.OverrideMouseX(degrees / world.Treadmill.cameraSpeed);
         world.Host.MoveTo(500 + dx, 1000 + dy);
-        Assert.Equal(expectedTurn, Yaw(world), 3);
+        Assert.Equal(turns ? degrees : 0f, Yaw(world), 3);
     }
 
     [Fact]
@@ -217,7 +224,8 @@ public class ShopPanelTests
         using var world = PanelWorld.Create();
         world.Host.Press(500, 1000).MoveTo(540, 1000).Release();
         var after = Yaw(world);
-        Assert.Equal(40f, after, 3);
+        // 40 px is four units of "Mouse X".
+        Assert.Equal(4f * world.Treadmill.cameraSpeed, after, 3);
         // The pointer hovers away unheld, then comes down 300 px further on.
         world.Host.MoveTo(700, 1000).Press(800, 1000).Step();
         Assert.Equal(after, Yaw(world), 3);
@@ -242,7 +250,7 @@ public class ShopPanelTests
         world.Host.Log.Clear();
         world.Host.Step(30);
         Assert.DoesNotContain(world.Host.Log.Messages(LogLevel.Info), m => m.StartsWith("drag", StringComparison.Ordinal));
-        world.Engine.Input.OverrideMouseX(0.5f);
+        world.Engine.Input.OverrideMouseX(5f / world.Treadmill.cameraSpeed);
         world.Host.MoveTo(550, 1000);
 #if DEBUG
         Assert.Equal(["drag dx 50", "drag turn 5"], world.Host.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("drag", StringComparison.Ordinal)));

@@ -91,6 +91,21 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void A_pause_saves_the_building_but_never_over_progress_that_was_just_cleared()
+    {
+        using var host = SceneKit.Game().Give(1_000_000);
+        host.RunFor(2);
+        host.Click(host.Treadmill().peopleButton).Step();
+        host.Pause(true);
+        Assert.Equal(2, Saved(host).rooms[0].people.Count);
+
+        // The reset forgets the progress and the scene starts again at the frame's end; a pause in between writes nothing.
+        host.Build(ProgressReset.ClearAllData);
+        host.Pause(false).Pause(true);
+        Assert.False(host.Prefs.HasKey(SaveRecordReader.Key));
+    }
+
+    [Fact]
     public void A_copy_is_kept_on_the_first_save_of_a_day_and_after_ten_minutes_of_play()
     {
         using var host = SceneKit.Game();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using GymTower.Game.Core;
-using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Platform.Services;
 using GymTower.Tests.Support;

@@ -186,6 +186,11 @@ public class RunFeelTests
     {
         using var host = new TestHost();
         var scene = RunScene.Build(host);
+        // The building's workers earn beside the run; here only the run's pickups may move the wallet.
+        foreach (var worker in host.Engine.FindObjectsOfType<GymTower.Game.Floors.Runner>())
+        {
+            worker.runnerBaseIncome = 0f;
+        }
         host.Click(host.Named("RunButton")).Click(host.Named("PlayButton"));
         var (coins, crystals) = (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal);
         var tally = scene.Flow.Feedback!.Tally!;

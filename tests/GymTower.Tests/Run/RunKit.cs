@@ -7,7 +7,7 @@ using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Run;
 
-/// <summary>The run mode as the game builds it, beside the scene singletons and nothing else.</summary>
+/// <summary>The game scene as the game builds it, seen from its run mode.</summary>
 internal sealed class RunScene
 {
     public GameObject Managers = null!;
@@ -22,17 +22,19 @@ internal sealed class RunScene
     public static RunScene Build(TestHost host)
     {
         var scene = new RunScene();
-        host.AllowUnwired(FixtureGaps.Run);
         host.Build(engine =>
         {
-            scene.Managers = engine.CreateObject("Managers");
-            scene.Wallet = scene.Managers.AddComponent<CollectManager>();
-            scene.Game = scene.Managers.AddComponent<GameManager>(g => g.audioSource = scene.Managers.AddComponent<AudioSource>());
-            scene.Ui = scene.Managers.AddComponent<UIManager>();
-            scene.Hud = scene.Managers.AddComponent<ComponentManager>();
-            scene.Flow = RunModeContent.Build(engine, scene.Managers, null);
-            scene.Levels = scene.Flow.GetComponent<LevelManager>()!;
-            scene.Player = scene.Flow.GetComponent<PlayerManager>()!;
+            GameScene.Build(engine);
+            T Find<T>()
+                where T : class => engine.FindObjectOfType<T>(includeInactive: true)!;
+            scene.Flow = Find<RunFlow>();
+            scene.Managers = Find<CollectManager>().GameObject;
+            scene.Wallet = Find<CollectManager>();
+            scene.Game = Find<GameManager>();
+            scene.Ui = Find<UIManager>();
+            scene.Hud = Find<ComponentManager>();
+            scene.Levels = Find<LevelManager>();
+            scene.Player = Find<PlayerManager>();
         });
         host.Step();
         return scene;

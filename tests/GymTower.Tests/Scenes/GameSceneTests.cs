@@ -1,4 +1,3 @@
-using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Platform;

@@ -1,11 +1,11 @@
 using System.Globalization;
+using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Building;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// The tap surface behind the panel. Quick taps make the whole building sprint: workers run faster,

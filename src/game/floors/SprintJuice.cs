@@ -1,9 +1,9 @@
 using System.Numerics;
+using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Platform;
 
-namespace GymTower.Game.Building;
+namespace GymTower.Game.Floors;
 
 /// <summary>
 /// A sprint shows in the room on screen: a burst of speed puffs kicks off under every worker as it

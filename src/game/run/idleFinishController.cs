@@ -1,10 +1,10 @@
 using System.Globalization;
 using GymTower.Game.Core;
-using GymTower.Game.Run;
+using GymTower.Game.Managers;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Managers;
+namespace GymTower.Game.Run;
 
 /// <summary>
 /// Measures, across launches, how long ago the stored moment lies, shows it on the run's time text

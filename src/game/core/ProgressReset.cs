@@ -1,8 +1,8 @@
-using GymTower.Game.Persistence;
+using System.Globalization;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
-namespace GymTower.Game.Flow;
+namespace GymTower.Game.Core;
 
 /// <summary>
 /// Forgets the progress (the idle game's record, the run's levels and coins, the idle timer's moment and
@@ -16,11 +16,15 @@ public static class ProgressReset
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 
+    /// <summary>What a backup is called by: the coins and the floors open.</summary>
+    public static string BackupLabel(float coins, int floors) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Math.Floor(Math.Max(coins, 0f)):0}coins-{floors}floors");
+
     /// <summary>The debug button's clearing: every key of the store, settings included, at once.</summary>
     public static void DeleteEverything(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Autosave.Stop(engine);
+        engine.FindObjectOfType<IProgressKeeper>()?.Stop();
         engine.Services.Prefs.DeleteAll();
     }
 
@@ -28,10 +32,13 @@ public static class ProgressReset
     {
         ArgumentNullException.ThrowIfNull(engine);
         var prefs = engine.Services.Prefs;
+        var keeper = engine.FindObjectOfType<IProgressKeeper>();
         // The copy must hold the very last purchase, and no save may follow the clearing in this frame.
-        Autosave.SaveNow(engine);
-        prefs.TakeBackup("reset", Autosave.CurrentLabel(engine));
+        keeper?.SaveNow();
+        // A scene that saves nothing has no building either: its copy is named by the coins alone.
+        var label = keeper?.BackupLabel() ?? BackupLabel(engine.FindObjectOfType<CollectManager>()?.CollectedCoin ?? 0f, 0);
+        prefs.TakeBackup("reset", label);
         prefs.Adopt(PrefsSnapshot.Empty, static key => !IsSetting(key));
-        Autosave.Stop(engine);
+        keeper?.Stop();
     }
 }
