@@ -17,6 +17,7 @@ namespace GymTower.Desktop;
 internal sealed class UiRenderer
 {
     private readonly FontCache _fonts;
+    private readonly IconAtlas _icons = new();
 
     public UiRenderer(FontCache fonts) => _fonts = fonts;
 
@@ -27,6 +28,7 @@ internal sealed class UiRenderer
         {
             return;
         }
+        _icons.KeepPending();
         Rlgl.DrawRenderBatchActive();
         ClipToView(view);
         Rlgl.DisableBackfaceCulling();
@@ -42,6 +44,7 @@ internal sealed class UiRenderer
                 DrawElement(rect, pixelsPerUnit);
             }
         }
+        Paint.PixelsPerUnit = 1f;
         Rlgl.PopMatrix();
         // The clip must still hold while the last of the batch reaches the screen.
         Rlgl.DrawRenderBatchActive();
@@ -85,7 +88,9 @@ internal sealed class UiRenderer
             MultiplyBy(matrix);
         }
         var go = rect.GameObject;
-        DrawComponents(go, rect.CanvasRect, go.GetComponent<Button>(), pixelsPerUnit * Math.Max(0.05f, rect.DrawScale));
+        var scaled = pixelsPerUnit * Math.Max(0.05f, rect.DrawScale);
+        Paint.PixelsPerUnit = scaled;
+        DrawComponents(go, rect.CanvasRect, go.GetComponent<Button>(), scaled);
         if (moved)
         {
             Rlgl.PopMatrix();
@@ -120,7 +125,7 @@ internal sealed class UiRenderer
             switch (c)
             {
                 case Image image:
-                    DrawImage(image, r, ReferenceEquals(image, greyTarget));
+                    DrawImage(image, r, ReferenceEquals(image, greyTarget), pixelsPerUnit);
                     break;
                 case Text text:
                     TextPainter.Draw(_fonts, text.Value, r, text.FontSize, text.Alignment, text.Bold,
@@ -133,7 +138,7 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void DrawImage(Image image, Rectangle r, bool greyed)
+    private void DrawImage(Image image, Rectangle r, bool greyed, float pixelsPerUnit)
     {
         var color = greyed ? Paint.Disabled(image.Color) : image.Color;
         var bottom = image.GradientBottom.A > 0 ? (greyed ? Paint.Disabled(image.GradientBottom) : image.GradientBottom) : color;
@@ -171,7 +176,7 @@ internal sealed class UiRenderer
                 {
                     var inset = image.OutlineWidth / 2f;
                     var inner = new Rectangle(r.X + inset, r.Y + inset, r.Width - image.OutlineWidth, r.Height - image.OutlineWidth);
-                    Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, image.OutlineWidth, Paint.Rl(image.OutlineColor));
+                    Paint.RoundedOutline(inner, roundness, image.OutlineWidth, Paint.Rl(image.OutlineColor));
                 }
             }
         }
@@ -179,7 +184,7 @@ internal sealed class UiRenderer
         {
             var size = Math.Min(r.Width, r.Height) * Math.Clamp(image.IconScale, 0f, 1f);
             var iconColor = greyed ? Paint.Disabled(image.IconColor) : image.IconColor;
-            IconPainter.Draw(image.Icon, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), size, Paint.Rl(iconColor));
+            _icons.Draw(image.Icon, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), size, Paint.Rl(iconColor), pixelsPerUnit);
         }
     }
 
