@@ -11,6 +11,9 @@ namespace GymTower.Desktop;
 /// colour and detail shade), one pixel of texture to one of screen, so it stays as sharp as when drawn
 /// directly. A size is kept only once it has been asked for on a few frames, so an icon that pops or
 /// grows is drawn directly through its animation instead of filling the texture with passing sizes.
+/// The texture also holds a patch of white that the UI's flat shapes are drawn from while it draws, so
+/// boxes and icons come from one texture and reach the screen in one draw call rather than one for each
+/// change between them.
 /// </summary>
 internal sealed class IconAtlas
 {
@@ -33,6 +36,12 @@ internal sealed class IconAtlas
     private int _shelfHeight;
     private int _frame;
     private int _wipedAt = int.MinValue / 2;
+
+    private const int WhiteSide = 4;
+
+    private Texture2D _shapesBefore;
+    private Rectangle _shapesRectBefore;
+    private bool _shapesSet;
 
     private readonly record struct Key(string Name, int Pixels, bool Light);
 
@@ -81,16 +90,15 @@ internal sealed class IconAtlas
             // Sizes that never came back (a window resized, an animation's passing sizes).
             _misses.Clear();
         }
+        if (_target.Id == 0 && _side == 0 && !Create())
+        {
+            _pending.Clear();
+        }
         if (_pending.Count == 0)
         {
             return;
         }
-        if (_frame - _wipedAt < FramesAfterWipe)
-        {
-            _pending.Clear();
-            return;
-        }
-        if (_target.Id == 0 && !Create())
+        if (_frame - _wipedAt < FramesAfterWipe || _target.Id == 0)
         {
             _pending.Clear();
             return;
@@ -106,8 +114,7 @@ internal sealed class IconAtlas
             var side = key.Pixels + (2 * ((key.Pixels / 8) + 2));
             if (!Place(side, out var cell))
             {
-                Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-                _kept.Clear();
+                StartOver();
                 _wipedAt = _frame;
                 break;
             }
@@ -132,9 +139,41 @@ internal sealed class IconAtlas
             return false;
         }
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+        StartOver();
         Raylib.EndTextureMode();
         return true;
+    }
+
+    /// <summary>Empties the texture but for the white patch in its corner. Inside the texture's drawing only.</summary>
+    private void StartOver()
+    {
+        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+        _kept.Clear();
+        Raylib.DrawRectangle(0, 0, WhiteSide, WhiteSide, new RColor(255, 255, 255, 255));
+        Place(WhiteSide, out _);
+    }
+
+    /// <summary>Flat shapes are drawn from the texture's white patch until <see cref="EndShapes"/>.</summary>
+    public void BeginShapes()
+    {
+        if (_target.Id == 0)
+        {
+            return;
+        }
+        _shapesBefore = Raylib.GetShapesTexture();
+        _shapesRectBefore = Raylib.GetShapesTextureRectangle();
+        // The patch's middle texels, rows counted from the texture's bottom as render targets store them.
+        Raylib.SetShapesTexture(_target.Texture, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
+        _shapesSet = true;
+    }
+
+    public void EndShapes()
+    {
+        if (_shapesSet)
+        {
+            Raylib.SetShapesTexture(_shapesBefore, _shapesRectBefore);
+            _shapesSet = false;
+        }
     }
 
     /// <summary>A render target without a depth buffer: icons need none, and it would double the memory.</summary>

@@ -18,6 +18,7 @@ internal sealed class UiRenderer
 {
     private readonly FontCache _fonts;
     private readonly IconAtlas _icons = new();
+    private readonly LaterText _later = new();
 
     public UiRenderer(FontCache fonts) => _fonts = fonts;
 
@@ -30,6 +31,7 @@ internal sealed class UiRenderer
         }
         _icons.KeepPending();
         Rlgl.DrawRenderBatchActive();
+        _icons.BeginShapes();
         ClipToView(view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
@@ -44,10 +46,12 @@ internal sealed class UiRenderer
                 DrawElement(rect, pixelsPerUnit);
             }
         }
+        _later.Draw(_fonts);
         Paint.PixelsPerUnit = 1f;
         Rlgl.PopMatrix();
         // The clip must still hold while the last of the batch reaches the screen.
         Rlgl.DrawRenderBatchActive();
+        _icons.EndShapes();
         Rlgl.DisableScissorTest();
     }
 
@@ -82,22 +86,63 @@ internal sealed class UiRenderer
     {
         var matrix = rect.DrawMatrix;
         var moved = !matrix.IsIdentity;
+        var go = rect.GameObject;
+        var r = new Rectangle(rect.CanvasRect.X, rect.CanvasRect.Y, rect.CanvasRect.Width, rect.CanvasRect.Height);
+        if (_later.Any && CoversSomething(go) && _later.Under(LaterText.Bounds(ShapeReach(r), matrix)))
+        {
+            _later.Draw(_fonts);
+        }
         if (moved)
         {
             Rlgl.PushMatrix();
             MultiplyBy(matrix);
         }
-        var go = rect.GameObject;
         var scaled = pixelsPerUnit * Math.Max(0.05f, rect.DrawScale);
         Paint.PixelsPerUnit = scaled;
-        DrawComponents(go, rect.CanvasRect, go.GetComponent<Button>(), scaled);
+        DrawComponents(go, r, matrix, go.GetComponent<Button>(), scaled);
         if (moved)
         {
             Rlgl.PopMatrix();
         }
     }
 
-    private static unsafe void MultiplyBy(Matrix3x2 m)
+    /// <summary>Whether the element draws shapes (which may cover texts drawn before it), not only text.</summary>
+    private static bool CoversSomething(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Image or Slider && components[i].Enabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>How far an element's shapes reach around its rect: the shadow falls below and a little to the sides.</summary>
+    private static Rectangle ShapeReach(Rectangle r)
+    {
+        var grow = (0.03f * Math.Max(r.Width, r.Height)) + 4f;
+        return new Rectangle(r.X - grow, r.Y - grow, r.Width + (2f * grow), r.Height + (2f * grow) + 12f);
+    }
+
+    private void DrawWaitingUnder(Matrix3x2 matrix)
+    {
+        var moved = !matrix.IsIdentity;
+        if (moved)
+        {
+            Rlgl.PopMatrix();
+        }
+        _later.Draw(_fonts);
+        if (moved)
+        {
+            Rlgl.PushMatrix();
+            MultiplyBy(matrix);
+        }
+    }
+
+    internal static unsafe void MultiplyBy(Matrix3x2 m)
     {
         // rlgl takes a column-major 4×4: the canvas's x' = x·M11 + y·M21 + M31, y' = x·M12 + y·M22 + M32.
         var f = stackalloc float[16]
@@ -110,11 +155,11 @@ internal sealed class UiRenderer
         Rlgl.MultMatrixf(f);
     }
 
-    private void DrawComponents(GameObject go, UiRect rect, Button? button, float pixelsPerUnit)
+    private void DrawComponents(GameObject go, Rectangle r, Matrix3x2 matrix, Button? button, float pixelsPerUnit)
     {
-        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         var greyTarget = button is { Interactable: false } ? button.TargetGraphic ?? go.GetComponent<Image>() : null;
         var components = go.Components;
+        var textHere = false;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -122,14 +167,23 @@ internal sealed class UiRenderer
             {
                 continue;
             }
+            if (textHere && c is Image or Slider)
+            {
+                // A shape over this element's own text: the text goes first, drawn in the canvas's space.
+                DrawWaitingUnder(matrix);
+                textHere = false;
+            }
             switch (c)
             {
                 case Image image:
                     DrawImage(image, r, ReferenceEquals(image, greyTarget), pixelsPerUnit);
                     break;
                 case Text text:
-                    TextPainter.Draw(_fonts, text.Value, r, text.FontSize, text.Alignment, text.Bold,
-                        Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), text.OutlineWidth, pixelsPerUnit);
+                    if (text.Value.Length > 0 && text.Color.A > 0)
+                    {
+                        _later.Add(text, r, matrix, pixelsPerUnit);
+                        textHere = true;
+                    }
                     break;
                 case Slider slider:
                     DrawSlider(slider, r);
