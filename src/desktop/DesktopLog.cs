@@ -18,6 +18,7 @@ internal sealed class DesktopLog : ILog, IDisposable
     private readonly string _path;
     private StreamWriter? _file;
     private long _bytes;
+    private char[] _line = new char[256];
 
     public DesktopLog(string dataDirectory)
     {
@@ -52,9 +53,10 @@ internal sealed class DesktopLog : ILog, IDisposable
             LogLevel.Warning => "warning",
             _ => "error",
         };
-        var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {prefix}: {message}";
         lock (_gate)
         {
+            // The line is put together in a kept buffer: a busy building logs a line every second or so.
+            var line = Compose(DateTime.Now, prefix, message);
             Console.Error.WriteLine(line);
             try
             {
@@ -72,6 +74,25 @@ internal sealed class DesktopLog : ILog, IDisposable
                 _file = null;
             }
         }
+    }
+
+    /// <summary>"HH:mm:ss.fff prefix: message", in the buffer kept under the lock.</summary>
+    private ReadOnlySpan<char> Compose(DateTime now, string prefix, string message)
+    {
+        var needed = 16 + prefix.Length + message.Length;
+        if (_line.Length < needed)
+        {
+            _line = new char[Math.Max(needed, _line.Length * 2)];
+        }
+        var span = _line.AsSpan();
+        now.TryFormat(span, out var n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        prefix.CopyTo(span[n..]);
+        n += prefix.Length;
+        span[n++] = ':';
+        span[n++] = ' ';
+        message.CopyTo(span[n..]);
+        return span[..(n + message.Length)];
     }
 
     public void Dispose()

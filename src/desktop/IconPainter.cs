@@ -114,7 +114,7 @@ internal static partial class IconPainter
     private static void Dumbbell(Glyph g)
     {
         g.Box(-0.7f, -0.09f, 0.7f, 0.09f, 0f, g.Color);
-        foreach (var s in new[] { -1f, 1f })
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             g.Box(s * 0.42f, -0.58f, s * 0.64f, 0.58f, 0.5f, g.Color);
             g.Box(s * 0.68f, -0.4f, s * 0.88f, 0.4f, 0.5f, g.Color);
@@ -210,7 +210,7 @@ internal static partial class IconPainter
 
     private static void Buzz(Glyph g)
     {
-        foreach (var s in new[] { -1f, 1f })
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             g.Stroke(s * 0.6f, -0.45f, s * 0.82f, -0.2f, 0.1f);
             g.Stroke(s * 0.82f, -0.2f, s * 0.6f, 0.05f, 0.1f);
@@ -237,7 +237,7 @@ internal static partial class IconPainter
     private static void Meeting(Glyph g)
     {
         g.Box(-0.62f, -0.22f, 0.62f, 0.38f, 1f, g.Color);
-        foreach (var (x, y) in new[] { (-0.88f, 0.08f), (0.88f, 0.08f), (-0.32f, -0.55f), (0.32f, -0.55f), (-0.32f, 0.72f), (0.32f, 0.72f) })
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-0.88f, 0.08f), (0.88f, 0.08f), (-0.32f, -0.55f), (0.32f, -0.55f), (-0.32f, 0.72f), (0.32f, 0.72f)])
         {
             g.Circle(x, y, 0.17f, g.Color);
         }

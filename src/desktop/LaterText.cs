@@ -57,7 +57,7 @@ internal sealed class LaterText
                 Rlgl.PushMatrix();
                 UiRenderer.MultiplyBy(matrix);
             }
-            TextPainter.Draw(fonts, text.Value, area, text.FontSize, text.Alignment, text.Bold,
+            TextPainter.Draw(fonts, text.Chars, area, text.FontSize, text.Alignment, text.Bold,
                 Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), text.OutlineWidth, pixelsPerUnit);
             if (moved)
             {

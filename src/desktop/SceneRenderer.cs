@@ -41,11 +41,16 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const float LargePixels = 48f;
 
+    // Triangles drawn at most between two finishes where a frame draws the whole room, and the count of
+    // moving ones above which it does: a full building's workers alone stay under it.
+    private const int SettleTriangles = 12000;
+    private const int HeavyTriangles = 48000;
+
     private readonly LitShader _shader;
     private readonly ShapeBatch? _batch;
     private readonly BakedShader _bakedShader;
     private readonly StaticChunks? _chunks;
-    private readonly StillLayer _still = new();
+    private readonly StillLayer _still = new(GlRenderer.IsSoftware(GlRenderer.Current()));
 
     // A shape that has not moved since it first showed is baked after a couple of frames: a scene that has
     // just loaded would otherwise draw every wall and chair one by one for half a second, which on a
@@ -173,7 +178,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, still.Width, still.Height, skyTop, skyBottom);
             Begin3D(0, 0, still.Width, still.Height);
             Rlgl.DisableColorBlend();
-            DrawBaked(viewProjection, frustum);
+            DrawBaked(viewProjection, frustum, SettleTriangles);
             End3D();
             _still.End(still);
             Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
@@ -197,11 +202,27 @@ internal sealed class SceneRenderer : IDisposable
         // software renderer would otherwise do for every pixel.
         Rlgl.DisableColorBlend();
         var at = 0;
+        var queued = 0;
+        var settleAfter = OpaqueTriangles() > HeavyTriangles ? SettleTriangles : int.MaxValue;
         for (var run = 0; run < _opaque.Length; run++)
         {
             Rlgl.SetCullFace(run < MeshCount ? CullFront : CullBack);
-            _batch.Draw(run % MeshCount, at, _opaqueCount[run]);
-            at += _opaqueCount[run];
+            var mesh = run % MeshCount;
+            var left = _opaqueCount[run];
+            while (left > 0)
+            {
+                // A scene's first frames, before its room is baked, draw every shape here.
+                var count = settleAfter == int.MaxValue ? left : Math.Min(left, Math.Max(1, (settleAfter - queued) / _batch.TrianglesOf(mesh)));
+                _batch.Draw(mesh, at, count);
+                at += count;
+                left -= count;
+                queued += count * _batch.TrianglesOf(mesh);
+                if (queued >= settleAfter)
+                {
+                    StillLayer.Settle();
+                    queued = 0;
+                }
+            }
         }
         if (step == StillStep.Draw && _chunks is not null)
         {
@@ -232,6 +253,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    private int OpaqueTriangles()
+    {
+        var triangles = 0;
+        for (var run = 0; run < _opaque.Length; run++)
+        {
+            triangles += _opaqueCount[run] * _batch!.TrianglesOf(run % MeshCount);
+        }
+        return triangles;
+    }
+
     private static int StillNeeded(int unbaked) => unbaked == 0 ? FirstStillFrames : StillFrames << Math.Min(unbaked - 1, 5);
 
     private static uint Pack(RColor c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
@@ -255,11 +286,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawBaked(Matrix4x4 viewProjection, in ViewFrustum frustum)
+    private void DrawBaked(Matrix4x4 viewProjection, in ViewFrustum frustum, int settleAfter = int.MaxValue)
     {
         Rlgl.SetCullFace(CullFront);
         _bakedShader.Begin(viewProjection, Flip(TowardsLight));
-        _chunks!.Draw(frustum);
+        _chunks!.Draw(frustum, settleAfter);
     }
 
     /// <summary>Brings every shown shape's instance up to date and lays this frame's instances out in drawing order.</summary>

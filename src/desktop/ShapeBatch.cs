@@ -95,6 +95,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
+    public int TrianglesOf(int mesh) => _meshes[mesh].Indices / 3;
+
     /// <summary>Draws <paramref name="count"/> uploaded instances from <paramref name="first"/> on, all of one mesh.</summary>
     public void Draw(int mesh, int first, int count)
     {

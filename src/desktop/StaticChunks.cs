@@ -201,8 +201,10 @@ internal sealed unsafe class StaticChunks : IDisposable
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
-    public void Draw(in ViewFrustum frustum)
+    /// <summary>Draws the chunks in view, letting the renderer finish after every <paramref name="settleAfter"/> triangles or so.</summary>
+    public void Draw(in ViewFrustum frustum, int settleAfter = int.MaxValue)
     {
+        var queued = 0;
         foreach (var chunk in _chunks)
         {
             if (chunk.IndexCount == 0 || !frustum.Sees(chunk.Centre, chunk.Radius))
@@ -211,6 +213,12 @@ internal sealed unsafe class StaticChunks : IDisposable
             }
             Rlgl.EnableVertexArray(chunk.Vao);
             Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
+            queued += chunk.IndexCount / 3;
+            if (queued >= settleAfter)
+            {
+                StillLayer.Settle();
+                queued = 0;
+            }
         }
         Rlgl.DisableVertexArray();
     }

@@ -19,16 +19,29 @@ internal sealed unsafe class StillLayer : IDisposable
     private const int ColorBit = 0x4000;
     private const int DepthBit = 0x100;
 
+    // Only a software renderer is made to finish its work in parts (see Settle): a graphics card has its own
+    // memory for it and would only lose time waiting.
+    private static readonly delegate* unmanaged<void> Finish =
+        GlRenderer.IsSoftware(GlRenderer.Current()) ? (delegate* unmanaged<void>)GlRenderer.Export("glFinish") : null;
+
+    private readonly bool _enabled;
     private RenderTexture2D _target;
     private StillView _kept;
     private bool _holds;
     private StillView _last;
     private bool _hasLast;
 
+    /// <param name="enabled">
+    /// Whether to keep a picture at all: on a software renderer copying it is far cheaper than drawing the
+    /// room again; a graphics card draws the room in no time, and its window is multisampled, which a
+    /// picture cannot be copied into.
+    /// </param>
+    public StillLayer(bool enabled) => _enabled = enabled;
+
     /// <summary>What this frame should do with the layer, given what the still part looks like now.</summary>
     public StillStep Next(in StillView view)
     {
-        if (Blit == null)
+        if (!_enabled || Blit == null)
         {
             return StillStep.Draw;
         }
@@ -55,6 +68,7 @@ internal sealed unsafe class StillLayer : IDisposable
             _target = Raylib.LoadRenderTexture(view.Width, view.Height);
         }
         Rlgl.DisableScissorTest();
+        Settle();
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
     }
@@ -63,8 +77,15 @@ internal sealed unsafe class StillLayer : IDisposable
     public void End(in StillView view)
     {
         Raylib.EndTextureMode();
+        Settle();
+        Hold(view, _target.Id != 0);
+    }
+
+    /// <summary>Notes what the layer now shows; false when it could not be drawn, so it is drawn again.</summary>
+    internal void Hold(in StillView view, bool drawn)
+    {
         _kept = view;
-        _holds = _target.Id != 0;
+        _holds = drawn;
     }
 
     /// <summary>Copies the layer's colour and depth onto the view's place in the window.</summary>
@@ -76,6 +97,21 @@ internal sealed unsafe class StillLayer : IDisposable
         Blit(0, 0, view.Width, view.Height, view.Left, view.Bottom, view.Left + view.Width, view.Bottom + view.Height, ColorBit | DepthBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Lets the renderer finish what it has queued. A software renderer holds all of a frame's triangles,
+    /// binned, until it draws them (hundreds of bytes each), and keeps that memory until it reuses the slot:
+    /// the frames that draw the whole room at once (the first of a scene, the one that fills this layer) are
+    /// drawn in parts with a finish between them, so none of them holds the whole room. Called between
+    /// draws of the 3D view, it leaves raylib's own batch (and the shader in use) alone.
+    /// </summary>
+    public static void Settle()
+    {
+        if (Finish != null)
+        {
+            Finish();
+        }
     }
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> FindBlit() =>

@@ -23,7 +23,7 @@ internal static class TextPainter
     private static byte[] _utf8 = new byte[256];
 
     /// <param name="pixelsPerUnit">Physical pixels per unit of the current drawing space, to pick a crisp font size.</param>
-    public static void Draw(FontCache fonts, string text, Rectangle area, float size, TextAlign align, bool bold,
+    public static void Draw(FontCache fonts, ReadOnlySpan<char> text, Rectangle area, float size, TextAlign align, bool bold,
         RColor color, RColor outline, float outlineWidth, float pixelsPerUnit)
     {
         if (text.Length == 0 || size <= 0f || color.A == 0)
@@ -33,7 +33,7 @@ internal static class TextPainter
         var font = fonts.Get(bold, size * pixelsPerUnit);
         var widest = 0f;
         var lineCount = 0;
-        var lines = text.AsSpan();
+        var lines = text;
         bool more;
         do
         {
@@ -51,7 +51,7 @@ internal static class TextPainter
         var total = (lineHeight * (lineCount - 1)) + size;
         var y = area.Y + ((area.Height - total) / 2f);
         var spacing = FontCache.Spacing(size);
-        lines = text.AsSpan();
+        lines = text;
         do
         {
             var line = NextLine(ref lines, out more);

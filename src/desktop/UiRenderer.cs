@@ -179,7 +179,7 @@ internal sealed class UiRenderer
                     DrawImage(image, r, ReferenceEquals(image, greyTarget), pixelsPerUnit);
                     break;
                 case Text text:
-                    if (text.Value.Length > 0 && text.Color.A > 0)
+                    if (!text.Chars.IsEmpty && text.Color.A > 0)
                     {
                         _later.Add(text, r, matrix, pixelsPerUnit);
                         textHere = true;

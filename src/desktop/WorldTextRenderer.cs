@@ -39,7 +39,7 @@ internal sealed class WorldTextRenderer
         _visible.Clear();
         foreach (var text in engine.Registry<Text>())
         {
-            if (!text.Enabled || text.Value.Length == 0 || text.Color.A == 0 || !text.IsWorldText || text.GameObject.GetComponentInParent<Canvas>() is not null)
+            if (!text.Enabled || text.Chars.IsEmpty || text.Color.A == 0 || !text.IsWorldText || text.GameObject.GetComponentInParent<Canvas>() is not null)
             {
                 continue;
             }
@@ -63,7 +63,7 @@ internal sealed class WorldTextRenderer
         {
             var area = new Rectangle(at.X, at.Y - (size / 2f), 0f, size);
             var outline = text.OutlineWidth * size / Math.Max(1f, text.FontSize);
-            TextPainter.Draw(_fonts, text.Value, area, size, TextAlign.Center, text.Bold,
+            TextPainter.Draw(_fonts, text.Chars, area, size, TextAlign.Center, text.Bold,
                 Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), outline, view.PixelScale);
         }
     }

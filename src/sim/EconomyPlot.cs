@@ -9,20 +9,19 @@ internal static class EconomyPlot
     {
         var plot = new Plot();
         var hours = series.Select(p => p.Time / 3600).ToArray();
-        // A log axis cannot show 0: the first coin and the first payout start above it.
-        var coins = plot.Add.Scatter(hours, series.Select(p => Math.Log10(Math.Max(p.Coins, 1))).ToArray());
-        coins.LegendText = "coins held";
-        coins.MarkerSize = 0;
-        coins.LineWidth = 2;
-        var rate = plot.Add.Scatter(hours, series.Select(p => Math.Log10(Math.Max(p.CoinsPerSecond, 0.1))).ToArray());
-        rate.LegendText = "coins earned per second";
-        rate.MarkerSize = 0;
-        rate.LineWidth = 2;
+        // A log axis cannot show 0: a sample with nothing held or nothing earned yet (a fresh game's first
+        // seconds, the first sample before any payout) is left out rather than drawn at an invented floor.
+        var coins = LogLine(plot, series, p => p.Coins, "coins held");
+        var rate = LogLine(plot, series, p => p.CoinsPerSecond, "coins earned per second");
 
         // Milestones as dotted lines with their names written up the line, inside the frame, so that
         // neighbours a few minutes apart stay readable.
-        var top = series.Count == 0 ? 1 : series.Max(p => Math.Log10(Math.Max(p.Coins, 1)));
-        var bottom = series.Count == 0 ? 0 : series.Min(p => Math.Log10(Math.Max(p.CoinsPerSecond, 0.1)));
+        var top = Math.Max(coins.Top, rate.Top);
+        var bottom = Math.Min(coins.Bottom, rate.Bottom);
+        if (top < bottom)
+        {
+            (top, bottom) = (1, 0);
+        }
         foreach (var (x, name) in Grouped(milestones, hours.Length == 0 ? 1 : hours[^1]))
         {
             var line = plot.Add.VerticalLine(x);
@@ -50,6 +49,17 @@ internal static class EconomyPlot
         plot.YLabel("coins, coins per second (log scale)");
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, 1600, 900);
+    }
+
+    private static (double Bottom, double Top) LogLine(Plot plot, IReadOnlyList<SeriesPoint> series, Func<SeriesPoint, double> value, string legend)
+    {
+        var shown = series.Where(p => value(p) > 0).ToArray();
+        var ys = shown.Select(p => Math.Log10(value(p))).ToArray();
+        var line = plot.Add.Scatter(shown.Select(p => p.Time / 3600).ToArray(), ys);
+        line.LegendText = legend;
+        line.MarkerSize = 0;
+        line.LineWidth = 2;
+        return ys.Length == 0 ? (double.PositiveInfinity, double.NegativeInfinity) : (ys.Min(), ys.Max());
     }
 
     /// <summary>Milestones closer than a hundredth of the run share one line and one label.</summary>

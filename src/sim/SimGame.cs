@@ -1,6 +1,7 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
+using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -42,6 +43,9 @@ internal sealed class SimGame : IDisposable
         Treadmill = Single<RunnerSpots>();
         Bikes = Single<SpinnerSpots>();
         Clicker = Single<Clicker>();
+        // The save writer's first record builds its serializer's accessors (tens of milliseconds); that is
+        // start-up work, done here with the scene's loading rather than inside the first played second.
+        _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));
     }
 
     public Engine Engine { get; }

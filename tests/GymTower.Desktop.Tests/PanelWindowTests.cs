@@ -49,8 +49,10 @@ public sealed class PanelWindowTests : IDisposable
         // Then the building comes back, framed wider to keep the bought room: its wood floor is where
         // the scene puts the room, and was not there before the purchase.
         var room = MeetingRoomInView(IdleWindowTests.OneWorkerWith(coins: 600_000, capacityLevel: 2));
-        Assert.InRange(ShotCheck.ShareNear(back, room, "#D9B38C", 45), 0.15, 1.0);
-        Assert.InRange(ShotCheck.ShareNear(atRest, room, "#D9B38C", 45), 0.0, 0.05);
+        // The room's floor is a thin strip seen from the gym's eye height, so a few warm pixels of
+        // what stood there before count for more: what matters is that the wood came with the room.
+        var (woodAfter, woodBefore) = (ShotCheck.ShareNear(back, room, "#D9B38C", 45), ShotCheck.ShareNear(atRest, room, "#D9B38C", 45));
+        Assert.True(woodAfter >= 0.15 && woodBefore <= 0.1 && woodAfter - woodBefore >= 0.2, $"wood where the room lies: {woodBefore:F2} before the purchase, {woodAfter:F2} after");
 
         var saved = _game.ReadSave();
         Assert.Equal(1, saved.meetingUnlocked);

@@ -24,6 +24,28 @@ public class ScreenMatrixTests
         Assert.True(faults.Count == 0, $"{state.Name}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void PopUpsOfAFullBuildingNeverMeetEachOtherTheSignOrTheInterface(int floor)
+    {
+        using var scene = Open(new ScreenState(floor, 3, SideRooms: true, Full: true));
+        var faults = new List<string>();
+        // Three seconds of payouts, at sprint pace too, looked at every tenth of a second.
+        for (var look = 0; look < 30; look++)
+        {
+            if (look == 10)
+            {
+                scene.Engine.FindObjectOfType<Game.Core.CollectManager>(true)!.incomeDelay = 0.5f;
+            }
+            scene.Run(6);
+            var state = new ScreenState(floor, 3, SideRooms: true, Full: true);
+            faults.AddRange(ViewFaults(scene, state).Where(f => f.Contains("pop-up", StringComparison.Ordinal) && !f.StartsWith("no pop-up", StringComparison.Ordinal)).Select(f => $"{look / 10f:F1} s: {f}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
     [Fact]
     public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
     {
@@ -42,18 +64,34 @@ public class ScreenMatrixTests
         Assert.True(bounds.X >= 0f && bounds.Right <= Canvas.ReferenceWidth && bounds.Y >= 0f, $"the meeting room lies at {bounds}");
     }
 
-    [Fact]
-    public void ASideRoomBoughtOutOfTurnStandsAgainstTheGym()
+    [Theory]
+    [InlineData(false, "Lobby", 5)]
+    [InlineData(true, "BikeManagerRoom", 5)]
+    public void ASideRoomBoughtOutOfTurnStandsOnTheWingAgainstTheGym(bool bikeManagerOnly, string room, int closedStoreys)
     {
-        // The last capacity step opens the lobby before any office of the annex is bought.
-        using var scene = Open(new ScreenState(0, 3, SideRooms: false, Full: false));
-        var treadmill = scene.Engine.FindObjectOfType<RunnerSpots>()!;
-        Assert.True(treadmill.lobby.ActiveInHierarchy);
+        // The last capacity step opens the lobby before any office is bought; an odd save can hold
+        // the top office of the wing alone.
+        var save = new ScreenState(0, 3, SideRooms: false, Full: false).Save();
+        if (bikeManagerOnly)
+        {
+            save.rooms[0].level = 0;
+            save.rooms.Add(new Game.Core.RoomData { roomType = Game.Core.RoomType.Spinner, people = [1] });
+            save.twoManagerUnlocked = 1;
+        }
+        using var scene = new SceneView(save);
+        scene.Run(3);
+        var shown = scene.Named(room);
+        Assert.True(shown.ActiveInHierarchy);
 
         var gymWall = SceneView.Corners(scene.Named("Floor1Shell")).Min(c => c.X);
-        var lobbyWall = SceneView.Corners(treadmill.lobby).Max(c => c.X);
-
-        Assert.InRange(gymWall - lobbyWall, 0f, 0.5f);
+        var corners = SceneView.Corners(shown).ToList();
+        Assert.InRange(gymWall - corners.Max(c => c.X), -0.05f, 0.5f);
+        var closed = scene.Named("SideRooms").Transform.Children.Where(t => t.GameObject.Name == "ClosedOffice" && t.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(closedStoreys, closed.Count);
+        // Stacked from the street up: nothing under the room is empty air.
+        var bottom = corners.Min(c => c.Y);
+        var floorUnder = closed.Select(t => SceneView.Corners(t.GameObject).Max(c => c.Y)).Where(y => y <= bottom + 0.5f).DefaultIfEmpty(-0.4f).Max();
+        Assert.InRange(bottom - floorUnder, -0.5f, 0.1f);
     }
 
     [Fact]
@@ -219,17 +257,23 @@ public class ScreenMatrixTests
             yield break;
         }
         var (left, right) = (float.MaxValue, float.MinValue);
-        foreach (var room in BoughtRooms(scene, state))
+        // What is bought lies above the shop panel, where nothing covers it but the Run button's corner.
+        var panelTop = scene.Named("PanelBack").GetComponent<RectTransform>()!.GetCanvasRect().Y;
+        var owned = BoughtRooms(scene, state).ToList();
+        var areas = state.Floor == 0 ? area.runningAreas : area.spinningAreas;
+        // The gym's far end, its barrier, stays whole in view however far the side rooms widen the frame.
+        var barriers = areas.Where(a => a.ActiveInHierarchy).Select(a => a.Transform.Find("Barrier")?.GameObject).OfType<GameObject>().ToList();
+        foreach (var room in owned.Concat(barriers))
         {
             var bounds = SceneView.CanvasBounds(camera, room);
-            if (bounds.X < -1f || bounds.Right > Canvas.ReferenceWidth + 1f || bounds.Y < -1f || bounds.Bottom > Canvas.ReferenceHeight + 1f)
+            if (bounds.X < -1f || bounds.Right > Canvas.ReferenceWidth + 1f || bounds.Y < -1f || bounds.Bottom > panelTop + 1f)
             {
-                yield return $"{room.Name} lies at {bounds}, out of the view";
+                yield return $"{room.Name} lies at {bounds}, out of the view above the panel (top {panelTop})";
             }
             (left, right) = (Math.Min(left, bounds.X), Math.Max(right, bounds.Right));
         }
-        // Portrait: the width is what the floor and its rooms can fill.
-        if (right - left < 0.75f * Canvas.ReferenceWidth)
+        // Portrait: the width is what the floor and its rooms can fill; a narrow room is framed to its height.
+        if (right - left < 0.7f * Canvas.ReferenceWidth)
         {
             yield return $"the floor and its rooms take only {right - left:F0} of the view's {Canvas.ReferenceWidth} across";
         }
@@ -241,7 +285,7 @@ public class ScreenMatrixTests
             {
                 continue;
             }
-            if (FloorOf(text.Transform.Position.Y) != state.Floor)
+            if (!owned.Any(r => text.Transform.IsChildOf(r.Transform)))
             {
                 yield return $"a pop-up \"{text.Value}\" of the other floor is drawn";
             }
@@ -264,6 +308,21 @@ public class ScreenMatrixTests
         if (shownHere == 0)
         {
             yield return "no pop-up of this floor is drawn";
+        }
+        // The sign reads between payouts: no amount floats over it.
+        var sign = SceneView.CanvasBounds(camera, scene.Named($"Floor{state.Floor + 1}Sign"));
+        foreach (var (text, box) in drawnHere.Where(p => Overlap(p.Box, sign)))
+        {
+            yield return $"the pop-up \"{text.Value}\" at {box} is drawn over the sign at {sign}";
+        }
+        // Nothing of the room draws over the interface.
+        var interfaceRects = scene.Engine.FindObjectsOfType<RectTransform>().Where(r => Drawn(r.GameObject) && r.GameObject.Name != "TapSurface").ToList();
+        foreach (var (text, box) in drawnHere)
+        {
+            if (interfaceRects.FirstOrDefault(r => Overlap(box, r.GetCanvasRect())) is { } under)
+            {
+                yield return $"the pop-up \"{text.Value}\" at {box} is drawn over {Path(under)}";
+            }
         }
         foreach (var fault in SignFaults(scene, camera, state))
         {
@@ -298,8 +357,6 @@ public class ScreenMatrixTests
         var width = height * 0.55f * text.Value.Length;
         return new UiRect(middle.X - (width / 2f), middle.Y - (height / 2f), width, height);
     }
-
-    private static int FloorOf(float y) => (int)MathF.Floor(y / 6f);
 
     private static IEnumerable<GameObject> BoughtRooms(SceneView scene, ScreenState state)
     {

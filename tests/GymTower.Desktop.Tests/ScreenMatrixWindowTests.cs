@@ -36,7 +36,9 @@ public sealed class ScreenMatrixWindowTests : IDisposable
             ShotCheck.LoadGameShot(shot);
         }
         // Rows: floor 1 without and with side rooms, then floor 2; columns: levels 0 to 3, fresh then full.
-        ContactSheet.Write(sheet, shots, columns: 8, tileWidth: 180, tileHeight: 320);
+        // GYMTOWER_SHEET_TILE sets the tiles' width (the sheet kept in the docs uses smaller ones).
+        var tile = int.TryParse(Environment.GetEnvironmentVariable("GYMTOWER_SHEET_TILE"), out var wide) && wide > 0 ? wide : 180;
+        ContactSheet.Write(sheet, shots, columns: 8, tileWidth: tile, tileHeight: tile * 16 / 9);
         Assert.True(File.Exists(sheet));
     }
 

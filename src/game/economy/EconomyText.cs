@@ -11,6 +11,12 @@ public static class EconomyText
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    // Every chip writes its wait again once a second, and all the waits there are make a few hundred
+    // texts: written once, at start, rather than a new one at every second of play.
+    private static readonly string[] KeptSeconds = Waits(60, "s");
+    private static readonly string[] KeptMinutes = Waits(60, "min");
+    private static readonly string[] KeptHours = Waits(MaxHours + 1, "h");
+
     /// <summary>
     /// "in 42 s", "in 3 min", "in 2 h", rounded up so it never promises the coins too early; null when
     /// there is nothing to show (already affordable, nothing coming in, or not a time at all).
@@ -41,7 +47,33 @@ public static class EconomyText
         return true;
     }
 
-    public static string InTime(int value, string unit) =>
+    public static string InTime(int value, string unit)
+    {
+        var kept = unit switch
+        {
+            "s" => KeptSeconds,
+            "min" => KeptMinutes,
+            "h" => KeptHours,
+            _ => null,
+        };
+        if (kept is null || value < 0 || value >= kept.Length)
+        {
+            return WriteInTime(value, unit);
+        }
+        return kept[value];
+    }
+
+    private static string[] Waits(int most, string unit)
+    {
+        var texts = new string[most + 1];
+        for (var value = 0; value <= most; value++)
+        {
+            texts[value] = WriteInTime(value, unit);
+        }
+        return texts;
+    }
+
+    private static string WriteInTime(int value, string unit) =>
         value > MaxHours && unit == "h" ? "in " + Whole(MaxHours) + "+ h" : "in " + Whole(value) + " " + unit;
 
     /// <summary>How long the player was away: "45 s", "12 min", "3 h 5 min", "2 d 4 h".</summary>

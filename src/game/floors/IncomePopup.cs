@@ -10,31 +10,64 @@ internal static class IncomePopup
     private const float RiseHeight = 0.75f;
     private const float ExitSeconds = 0.5f;
 
+    // The labels' texts by amount and form. A room pays the same few amounts until the next upgrade,
+    // so a label's text is written once, not at every payout. Per thread, as every engine ticks on one.
+    private const int KeptLabels = 512;
+
+    [ThreadStatic]
+    private static Dictionary<(float Amount, bool OneDecimal), string>? _labels;
+
     /// <summary>The payout as the label shows it: cut to hundredths, halves to the even neighbour.</summary>
     public static float Hundredths(float pay) => MathF.Round(pay * 100f, MidpointRounding.ToEven) * 0.01f;
 
-    public static string OneDecimal(float value) => value.ToString("F1", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The label's text: "+" and the amount, with one decimal ("F1") or in the general form with at most
+    /// seven significant digits and no trailing zeros: +4, +7500, +0.12. Seven, not the round-trip nine,
+    /// so a hundredths value one float step off reads 4.8, not 4.7999997.
+    /// </summary>
+    public static string Label(float amount, bool oneDecimal)
+    {
+        var labels = _labels ??= [];
+        if (labels.TryGetValue((amount, oneDecimal), out var text))
+        {
+            return text;
+        }
+        if (labels.Count >= KeptLabels)
+        {
+            labels.Clear();
+        }
+        text = "+" + amount.ToString(oneDecimal ? "F1" : "G7", CultureInfo.InvariantCulture);
+        labels.Add((amount, oneDecimal), text);
+        return text;
+    }
 
     /// <summary>
-    /// The general form with at most seven significant digits and no trailing zeros: 4, 7500, 0.12.
-    /// Seven, not the round-trip nine, so a hundredths value one float step off reads 4.8, not 4.7999997.
+    /// Raises the pop-up under its anchor, a finished one of the same template again when the anchor
+    /// has one, else a new clone; it reads the amount as <see cref="Label"/> writes it, and a null
+    /// scale keeps the template's. The label turns to the treadmill room's current camera, which every
+    /// floor's pop-ups face. A host that draws nothing (the simulator) gets no pop-up at all, and no
+    /// text is written: it is only ever seen, never read back.
     /// </summary>
-    public static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Clones the pop-up under its anchor; a null scale keeps the template's. The label turns to the
-    /// treadmill room's current camera, which every floor's pop-ups face. A host that draws nothing (the
-    /// simulator) gets no pop-up at all: it is only ever seen, never read back.
-    /// </summary>
-    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, string text, float? scale, bool faceCamera)
+    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, float amount, bool oneDecimal, float? scale, bool faceCamera)
     {
         var engine = earner.Engine;
         if (!engine.RunsCosmetics)
         {
             return null;
         }
-        var popup = engine.Instantiate(template, anchor.Transform.Position, Quaternion.Identity);
-        popup.Transform.SetParent(anchor.Transform, true);
+        var slot = IncomePopupSlot.FreeUnder(anchor, template);
+        GameObject popup;
+        if (slot is not null)
+        {
+            popup = slot.GameObject;
+            slot.Reuse();
+        }
+        else
+        {
+            popup = engine.Instantiate(template, anchor.Transform.Position, Quaternion.Identity);
+            popup.Transform.SetParent(anchor.Transform, true);
+            slot = IncomePopupSlot.Attach(popup, template);
+        }
         popup.Transform.LocalPosition = Vector3.Zero;
         if (!popup.ActiveSelf)
         {
@@ -57,29 +90,20 @@ internal static class IncomePopup
         {
             popup.Transform.LocalRotation = Quaternion.Identity;
         }
-        var label = popup.GetComponentInChildren<Text>();
-        if (label is not null)
+        if (slot.Label is { } label)
         {
-            label.Value = text;
+            label.Value = Label(amount, oneDecimal);
         }
         return popup;
     }
 
-    /// <summary>Rises and fades over half a second, then goes. Dropped if the anchor went first.</summary>
-    public static void Exit(Engine engine, GameObject? popup)
+    /// <summary>Rises and fades over half a second, then goes until the next payout raises it. Dropped if the anchor went first.</summary>
+    public static void Exit(GameObject? popup)
     {
         if (popup is null || !popup.IsAlive)
         {
             return;
         }
-        engine.Tweens.LocalMoveY(popup.Transform, RiseHeight, ExitSeconds);
-        var label = popup.GetComponentInChildren<Text>();
-        if (label is null)
-        {
-            engine.Destroy(popup);
-            return;
-        }
-        // Eased in, the label keeps its full gold for most of the rise and clears only at the end.
-        engine.Tweens.Fade(label, 0f, ExitSeconds).SetEase(Ease.InQuad).OnComplete(() => engine.Destroy(popup));
+        popup.GetComponent<IncomePopupSlot>()?.Leave(RiseHeight, ExitSeconds);
     }
 }

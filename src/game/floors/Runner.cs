@@ -27,6 +27,9 @@ public class Runner : Component
     public GameObject level4tool = null!;
     public ParticleEffect? sweat;
 
+    // The waits are read the moment they are yielded, so one is kept until the delay changes.
+    private WaitForSeconds? _delay;
+
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
     /// <summary>One payout of this worker as the treadmill pays it, whatever the worker's kind.</summary>
@@ -41,30 +44,30 @@ public class Runner : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(Wallet.incomeDelay);
+            yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
             if (isRunner)
             {
                 var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier;
                 Wallet.CollectedCoin += pay;
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, "+" + IncomePopup.OneDecimal(IncomePopup.Hundredths(pay)), 2.5f, faceCamera: true);
-                yield return new WaitForSeconds(0.5f);
-                IncomePopup.Exit(Engine, popup);
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
+                yield return PayoutWaits.Hold;
+                IncomePopup.Exit(popup);
             }
             if (isSpinner)
             {
                 var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier;
                 Wallet.CollectedCoin += pay;
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, "+" + IncomePopup.General(IncomePopup.Hundredths(pay)), null, faceCamera: true);
-                yield return new WaitForSeconds(0.5f);
-                IncomePopup.Exit(Engine, popup);
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
+                yield return PayoutWaits.Hold;
+                IncomePopup.Exit(popup);
             }
             if (isBencher)
             {
                 var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier;
                 Wallet.CollectedCoin += pay;
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, "+" + IncomePopup.General(IncomePopup.Hundredths(pay)), null, faceCamera: false);
-                yield return new WaitForSeconds(0.5f);
-                IncomePopup.Exit(Engine, popup);
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
+                yield return PayoutWaits.Hold;
+                IncomePopup.Exit(popup);
             }
         }
     }

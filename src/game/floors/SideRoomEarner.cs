@@ -17,6 +17,7 @@ public abstract class SideRoomEarner : Component
 
     // The multiplier is read before the wait, so an upgrade bought meanwhile counts from the next cycle.
     private float _multiplier = 1f;
+    private WaitForSeconds? _delay;
 
     /// <summary>Coins of one payout before the multiplier.</summary>
     protected abstract int RoomIncome { get; }
@@ -37,11 +38,11 @@ public abstract class SideRoomEarner : Component
         while (true)
         {
             _multiplier = SideRoomPayout.MultiplierOf(Wallet, roomType, _multiplier);
-            yield return new WaitForSeconds(Wallet.incomeDelay);
+            yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
             var popup = SideRoomPayout.Pay(this, Wallet, RoomIncome * _multiplier, pointPopup, popupspot);
-            yield return new WaitForSeconds(0.5f);
+            yield return PayoutWaits.Hold;
             AfterPayout();
-            IncomePopup.Exit(Engine, popup);
+            IncomePopup.Exit(popup);
         }
     }
 

@@ -18,6 +18,6 @@ internal static class SideRoomPayout
     public static GameObject? Pay(Component room, CollectManager wallet, float pay, GameObject template, GameObject anchor)
     {
         wallet.CollectedCoin += pay;
-        return IncomePopup.Raise(room, template, anchor, "+" + IncomePopup.OneDecimal(pay), 3f, faceCamera: true);
+        return IncomePopup.Raise(room, template, anchor, pay, oneDecimal: true, 3f, faceCamera: true);
     }
 }

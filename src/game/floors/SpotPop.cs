@@ -13,12 +13,18 @@ public class SpotPop : Component
     public ParticleEffect? puff;
     public float popSeconds = 0.35f;
 
-    /// <summary>Game time before which a spot being shown is part of the start-up, not a purchase.</summary>
+    /// <summary>How long after the spot is made a spot being shown is part of the start-up, not a purchase.</summary>
     public float settleSeconds = 0.3f;
+
+    // The clock runs from the engine's start, not the scene's: the loading screen before the game
+    // took longer than the settle time, and every pad puffed as the room was built.
+    private float _madeAt;
+
+    protected override void Awake() => _madeAt = Engine.Time.Time;
 
     protected override void OnEnable()
     {
-        if (Engine.Time.Time < settleSeconds || pad is null)
+        if (Engine.Time.Time < _madeAt + settleSeconds || pad is null)
         {
             return;
         }

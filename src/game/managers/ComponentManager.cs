@@ -60,31 +60,63 @@ public partial class ComponentManager : Singleton<ComponentManager>
         if (CoinNumberText is not null && !_shownCoin.Equals(wallet.CollectedCoin))
         {
             _shownCoin = wallet.CollectedCoin;
-            CoinNumberText.Value = CoinText(wallet.CollectedCoin);
+            Span<char> coinText = stackalloc char[MaxCoinChars];
+            CoinNumberText.SetText(coinText[..CoinChars(wallet.CollectedCoin, coinText)]);
         }
         if (CrystalNumberText is not null && (!_crystalShown || _shownCrystal != wallet.CollectedCrystal))
         {
             _crystalShown = true;
             _shownCrystal = wallet.CollectedCrystal;
-            CrystalNumberText.Value = wallet.CollectedCrystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Span<char> crystalText = stackalloc char[MaxCoinChars];
+            wallet.CollectedCrystal.TryFormat(crystalText, out var written, provider: System.Globalization.CultureInfo.InvariantCulture);
+            CrystalNumberText.SetText(crystalText[..written]);
         }
         UpdateRunHud();
     }
 
+    /// <summary>Room for any text <see cref="CoinChars"/> writes.</summary>
+    public const int MaxCoinChars = 32;
+
     /// <summary>The coin counter: one digit after the point, cut, never rounded.</summary>
     public static string CoinText(float coins)
     {
+        Span<char> text = stackalloc char[MaxCoinChars];
+        return new string(text[..CoinChars(coins, text)]);
+    }
+
+    /// <summary>
+    /// The coin counter's text written into <paramref name="into"/> (at least <see cref="MaxCoinChars"/>
+    /// long), its length returned: the counters change at nearly every payout and are only drawn.
+    /// </summary>
+    public static int CoinChars(float coins, Span<char> into)
+    {
         var n = (int)coins;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
+        int written;
         if (coins > 1000000f)
         {
-            return (n / 1000000).ToString(inv) + "." + ((int)(coins % 1000000f) / 100000).ToString(inv) + "M";
+            (n / 1000000).TryFormat(into, out written, provider: inv);
+            into[written++] = '.';
+            written += Digits((int)(coins % 1000000f) / 100000, into[written..]);
+            into[written++] = 'M';
+            return written;
         }
         if (coins > 1000f)
         {
-            return (n / 1000).ToString(inv) + "." + ((int)(coins % 1000f) / 100).ToString(inv) + "K";
+            (n / 1000).TryFormat(into, out written, provider: inv);
+            into[written++] = '.';
+            written += Digits((int)(coins % 1000f) / 100, into[written..]);
+            into[written++] = 'K';
+            return written;
         }
-        return n.ToString(inv);
+        n.TryFormat(into, out written, provider: inv);
+        return written;
+    }
+
+    private static int Digits(int value, Span<char> into)
+    {
+        value.TryFormat(into, out var written, provider: System.Globalization.CultureInfo.InvariantCulture);
+        return written;
     }
 
     partial void UpdateRunHud();

@@ -40,6 +40,9 @@ public class Autosave : Component, IProgressKeeper
     private double _playSinceBackup;
     private bool _started;
 
+    // Written over at every save: a save every ten seconds would otherwise leave a record behind each time.
+    private SaveData? _record;
+
     /// <summary>The game time of the last save, for the tests' timelines.</summary>
     public double LastSaveTime => _lastSave;
 
@@ -153,7 +156,7 @@ public class Autosave : Component, IProgressKeeper
         {
             return null;
         }
-        var record = SaveRecordWriter.Build(_building, _wallet);
+        var record = _record = SaveRecordWriter.Build(_building, _wallet, _record);
         try
         {
             Engine.Services.Prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
@@ -171,12 +174,18 @@ public class Autosave : Component, IProgressKeeper
     {
         var prefs = Engine.Services.Prefs;
         var today = DateOnly.FromDateTime(Engine.Services.Clock.UtcNow);
+        var daily = !prefs.HasBackupOn("daily", today);
+        var play = _playSinceBackup >= PlayBackupSeconds;
+        if (!daily && !play)
+        {
+            return;
+        }
         var label = ProgressReset.BackupLabel(record.money, record.rooms.Count);
-        if (!prefs.HasBackupOn("daily", today))
+        if (daily)
         {
             prefs.TakeBackup("daily", label);
         }
-        if (_playSinceBackup >= PlayBackupSeconds)
+        if (play)
         {
             _playSinceBackup = 0;
             prefs.TakeBackup("play", label);

@@ -9,13 +9,31 @@ namespace GymTower.Game.Persistence;
 /// <summary>Builds the save record from the live building and writes its text.</summary>
 public static class SaveRecordWriter
 {
-    public static SaveData Build(AreaManager building, CollectManager wallet)
+    public static SaveData Build(AreaManager building, CollectManager wallet) => Build(building, wallet, null);
+
+    /// <summary>
+    /// The record written over <paramref name="kept"/>, one this method returned before, so that the
+    /// saves every few seconds make no new objects. A building without both rooms' managers gets a
+    /// new record, whose prices keep their defaults.
+    /// </summary>
+    public static SaveData Build(AreaManager building, CollectManager wallet, SaveData? kept)
     {
-        var record = new SaveData { money = wallet.CollectedCoin };
-        foreach (var roomObject in building.Rooms)
+        var runner = building.Rooms.Count > 0 ? building.Rooms[0].GetComponentInChildren<RunnerSpots>() : null;
+        var spinner = building.floor2?.GetComponentInChildren<SpinnerSpots>();
+        var record = kept is not null && runner is not null && spinner is not null ? kept : new SaveData();
+        record.money = wallet.CollectedCoin;
+        var rooms = building.Rooms;
+        for (var i = 0; i < rooms.Count; i++)
         {
+            var roomObject = rooms[i];
             var kind = roomObject.GetComponent<Room>()?.roomType ?? RoomType.Runner;
-            var entry = new RoomData { roomType = kind };
+            if (i == record.rooms.Count)
+            {
+                record.rooms.Add(new RoomData());
+            }
+            var entry = record.rooms[i];
+            entry.roomType = kind;
+            entry.people.Clear();
             switch (kind)
             {
                 case RoomType.Runner:
@@ -33,9 +51,9 @@ public static class SaveRecordWriter
                     entry.incomeUpgrade = wallet.bencherIncomeMultiplier;
                     break;
             }
-            record.rooms.Add(entry);
         }
-        if (building.Rooms.Count > 0 && building.Rooms[0].GetComponentInChildren<RunnerSpots>() is { } runner)
+        record.rooms.RemoveRange(rooms.Count, record.rooms.Count - rooms.Count);
+        if (runner is not null)
         {
             record.runnerCapacityPrice = runner.capacityPrice;
             record.runnerIncomePrice = runner.incomePrice;
@@ -48,7 +66,7 @@ public static class SaveRecordWriter
             record.managerUnlocked = runner.managerUnlocked;
         }
         // Also while the second floor is still locked: its room holds the prices all the same.
-        if (building.floor2?.GetComponentInChildren<SpinnerSpots>() is { } spinner)
+        if (spinner is not null)
         {
             record.spinnerCapacityPrice = spinner.capacityPrice;
             record.spinnerIncomePrice = spinner.incomePrice;
@@ -71,8 +89,10 @@ public static class SaveRecordWriter
         {
             return;
         }
-        foreach (var worker in room.runners)
+        var runners = room.runners;
+        for (var i = 0; i < runners.Count; i++)
         {
+            var worker = runners[i];
             // A worker a merge removed this frame has not been dropped from the list yet.
             if (GameObject.IsAliveObject(worker) && worker.GetComponent<Runner>() is { } r)
             {

@@ -14,6 +14,9 @@ public class LivesDisplay : Component
     [NotCloned]
     private int _shown = -1;
 
+    // Each heart keeps its pop, played again for the next life it loses.
+    private Tween?[] _pops = [];
+
     /// <summary>Lives left: the damage the runner can still take before it counts as dead.</summary>
     public static int LivesLeft(int maxDamage, int damage) => Math.Max(0, maxDamage - Math.Max(0, damage));
 
@@ -36,9 +39,20 @@ public class LivesDisplay : Component
             if (lostNow)
             {
                 heart.Transform.LocalScale = new Vector3(1.6f);
-                Engine.Tweens.Scale(heart.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
+                Pop(i, heart.Transform);
             }
         }
         _shown = lives;
+    }
+
+    private void Pop(int heart, Transform transform)
+    {
+        if (_pops.Length != Hearts.Length)
+        {
+            _pops = new Tween?[Hearts.Length];
+        }
+        _pops[heart] = _pops[heart] is { } pop && ReferenceEquals(pop.Target, transform)
+            ? Engine.Tweens.Replay(pop)
+            : Engine.Tweens.Scale(transform, 1f, 0.35f).SetEase(Ease.OutBack);
     }
 }

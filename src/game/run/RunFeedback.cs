@@ -55,9 +55,26 @@ public class RunFeedback : Component
     [NotCloned]
     private float _barFlashUntil = -1f;
 
+    // The clock labels of the runner: one comes back for the next clock once its fade is over.
+    private readonly List<ClockLabel> _clockLabels = [];
+
+    [NotCloned]
+    private Tween? _barFade;
+
     /// <summary>The text of a clock's change: "+2 s", "−0.5 s".</summary>
-    public static string TimeChangeText(float seconds, bool gives) =>
-        (gives ? "+" : Minus) + seconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
+    public static string TimeChangeText(float seconds, bool gives)
+    {
+        Span<char> text = stackalloc char[MaxTimeChars];
+        return new string(text[..WriteTimeChange(seconds, gives, text)]);
+    }
+
+    private const int MaxTimeChars = 64;
+
+    private static int WriteTimeChange(float seconds, bool gives, Span<char> into)
+    {
+        into.TryWrite(CultureInfo.InvariantCulture, $"{(gives ? "+" : Minus)}{seconds:0.##} s", out var written);
+        return written;
+    }
 
     protected override void Awake()
     {
@@ -137,7 +154,7 @@ public class RunFeedback : Component
         if (pickup.GetComponent<TimeMode>() is { } time)
         {
             var amount = time.isIncrease ? time.IncreaseTimeAmount : time.DecreaseTimeAmount;
-            ClockChange(pickup, TimeChangeText(amount, time.isIncrease), time.isIncrease ? GainColor : LossColor);
+            ClockChange(pickup, amount, time.isIncrease, time.isIncrease ? GainColor : LossColor);
         }
         return crystal;
     }
@@ -149,32 +166,32 @@ public class RunFeedback : Component
         CameraFollow?.Shake(deadly ? DeadlyShakeAmplitude : ShakeAmplitude, ShakeSeconds);
     }
 
-    private void ClockChange(GameObject clock, string text, Color colour)
+    private void ClockChange(GameObject clock, float seconds, bool gives, Color colour)
     {
         var engine = Engine;
+        Span<char> text = stackalloc char[MaxTimeChars];
+        text = text[..WriteTimeChange(seconds, gives, text)];
         if (PopupAnchor is { } anchor)
         {
-            var popup = engine.CreateObject("TimePopup", anchor.Transform);
+            var label = FreeClockLabel(anchor);
             var local = anchor.Transform.InverseTransformPoint(clock.Transform.Position);
-            popup.Transform.LocalPosition = new Vector3(local.X, 1.6f, 1.2f);
-            var label = popup.AddComponent<Text>(t =>
-            {
-                t.Value = text;
-                t.FontSize = 0.9f;
-                t.Bold = true;
-                t.Color = colour;
-                t.OutlineColor = Color.White;
-                t.OutlineWidth = 0.06f;
-            });
-            engine.Tweens.LocalMoveY(popup.Transform, 2.6f, PopupSeconds);
-            engine.Tweens.Fade(label, 0f, PopupSeconds).SetEase(Ease.InQuad).OnComplete(() => engine.Destroy(popup));
+            label.Popup.Transform.LocalPosition = new Vector3(local.X, 1.6f, 1.2f);
+            label.Text.SetText(text);
+            label.Text.Color = colour;
+            label.InUse = true;
+            label.Rise = label.Rise is null ? engine.Tweens.LocalMoveY(label.Popup.Transform, 2.6f, PopupSeconds) : engine.Tweens.Replay(label.Rise);
+            label.Fade = label.Fade is null
+                ? engine.Tweens.Fade(label.Text, 0f, PopupSeconds).SetEase(Ease.InQuad).OnComplete(label.Finish)
+                : engine.Tweens.Replay(label.Fade);
         }
         if (TimerPopup is { } barLabel)
         {
             engine.Tweens.Kill(barLabel);
-            barLabel.Value = text;
+            barLabel.SetText(text);
             barLabel.Color = colour;
-            engine.Tweens.Fade(barLabel, 0f, PopupSeconds).SetEase(Ease.InQuad);
+            _barFade = _barFade is { Owner.IsAlive: true } && ReferenceEquals(_barFade.Target, barLabel)
+                ? engine.Tweens.Replay(_barFade)
+                : engine.Tweens.Fade(barLabel, 0f, PopupSeconds).SetEase(Ease.InQuad);
         }
         if (TimerBar is not null)
         {
@@ -184,4 +201,44 @@ public class RunFeedback : Component
     }
 
     private void Play(AudioClip clip) => (_gameManager ??= GameManager.Instance).PlayAudio(clip);
+
+    /// <summary>A clock label done with its fade, shown again, or a new one under the anchor.</summary>
+    private ClockLabel FreeClockLabel(GameObject anchor)
+    {
+        _clockLabels.RemoveAll(static l => !l.Popup.IsAlive);
+        foreach (var label in _clockLabels)
+        {
+            if (!label.InUse && label.Popup.Transform.Parent == anchor.Transform)
+            {
+                label.Popup.SetActive(true);
+                return label;
+            }
+        }
+        var popup = Engine.CreateObject("TimePopup", anchor.Transform);
+        var text = popup.AddComponent<Text>(t =>
+        {
+            t.FontSize = 0.9f;
+            t.Bold = true;
+            t.OutlineColor = Color.White;
+            t.OutlineWidth = 0.06f;
+        });
+        var made = new ClockLabel(popup, text);
+        _clockLabels.Add(made);
+        return made;
+    }
+
+    private sealed class ClockLabel(GameObject popup, Text text)
+    {
+        public GameObject Popup { get; } = popup;
+        public Text Text { get; } = text;
+        public Tween? Rise { get; set; }
+        public Tween? Fade { get; set; }
+        public bool InUse { get; set; }
+
+        public void Finish()
+        {
+            InUse = false;
+            Popup.SetActive(false);
+        }
+    }
 }

@@ -25,11 +25,52 @@ public class RunTally : Component
     private float _countStart;
 
     /// <summary>The tally as the cards put it.</summary>
-    public static string TallyText(int coins, int crystals) =>
-        string.Create(CultureInfo.InvariantCulture, $"+{coins} coins, +{crystals} crystals");
+    public static string TallyText(int coins, int crystals)
+    {
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..WriteTally(coins, crystals, text)]);
+    }
 
-    public static string GainText(int amount) =>
-        amount == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"+{amount}");
+    public static string GainText(int amount)
+    {
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..WriteGain(amount, text)]);
+    }
+
+    // The card counts up at every frame and the gains change at every pickup: both are written into
+    // their text's own characters, not into a new string each time.
+    private const int MaxChars = 64;
+
+    private static int WriteTally(int coins, int crystals, Span<char> into)
+    {
+        into.TryWrite(CultureInfo.InvariantCulture, $"+{coins} coins, +{crystals} crystals", out var written);
+        return written;
+    }
+
+    private static int WriteGain(int amount, Span<char> into)
+    {
+        if (amount == 0)
+        {
+            return 0;
+        }
+        into.TryWrite(CultureInfo.InvariantCulture, $"+{amount}", out var written);
+        return written;
+    }
+
+    private static void ShowTally(Text text, int coins, int crystals)
+    {
+        Span<char> chars = stackalloc char[MaxChars];
+        text.SetText(chars[..WriteTally(coins, crystals, chars)]);
+    }
+
+    private static void ShowGain(Text? text, int amount)
+    {
+        if (text is not null)
+        {
+            Span<char> chars = stackalloc char[MaxChars];
+            text.SetText(chars[..WriteGain(amount, chars)]);
+        }
+    }
 
     /// <summary>A new go at a level starts from nothing.</summary>
     public void Begin()
@@ -54,7 +95,7 @@ public class RunTally : Component
         _countStart = Engine.Time.Time;
         if (_counting is not null)
         {
-            _counting.Value = TallyText(0, 0);
+            ShowTally(_counting, 0, 0);
         }
     }
 
@@ -67,22 +108,18 @@ public class RunTally : Component
         var share = CountUpSeconds <= 0f ? 1f : Math.Clamp((Engine.Time.Time - _countStart) / CountUpSeconds, 0f, 1f);
         // Fast at first, slowing into the final figure.
         var eased = 1f - ((1f - share) * (1f - share));
-        _counting.Value = share >= 1f ? TallyText(Coins, Crystals) : TallyText((int)(Coins * eased), (int)(Crystals * eased));
-        if (share >= 1f)
+        if (share < 1f)
         {
-            _counting = null;
+            ShowTally(_counting, (int)(Coins * eased), (int)(Crystals * eased));
+            return;
         }
+        ShowTally(_counting, Coins, Crystals);
+        _counting = null;
     }
 
     private void ShowGains()
     {
-        if (CoinGainText is not null)
-        {
-            CoinGainText.Value = GainText(Coins);
-        }
-        if (CrystalGainText is not null)
-        {
-            CrystalGainText.Value = GainText(Crystals);
-        }
+        ShowGain(CoinGainText, Coins);
+        ShowGain(CrystalGainText, Crystals);
     }
 }

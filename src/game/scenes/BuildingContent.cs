@@ -23,7 +23,7 @@ internal static class BuildingContent
         for (var floor = 0; floor < 2; floor++)
         {
             var shell = FloorShell(engine, building, floor);
-            var sign = Sign(engine, shell, floor, RoomLayout.Back - 0.02f);
+            var sign = Sign(engine, shell, floor);
             shell.AddComponent<Building.ShownOnItsFloor>(s =>
             {
                 s.area = area;
@@ -33,6 +33,7 @@ internal static class BuildingContent
         }
         Roof(engine, building);
         // Big enough to read round the small figures of a wide frame.
+        building.AddComponent<Building.FloorEffects>(e => e.area = area);
         building.AddComponent<Floors.SprintJuice>(j => j.kick = Effects.Burst(engine, "SprintKick", building, 16, 4.2f, 0.32f, Color.White, Palette.Crystal, lifetime: 0.7f, upwardness: 0.35f, gravity: -1f));
         return building;
     }
@@ -93,20 +94,26 @@ internal static class BuildingContent
     }
 
     /// <summary>
-    /// The gym's name on the back wall of each floor, over the part that is open from the start:
-    /// every frame of the floor, however narrow or wide, holds it whole, under the ceiling and clear
-    /// of the interface at the top of the screen.
+    /// The gym's name on a board hung under the front edge of the floor above, over the part that is
+    /// open from the start: every frame of the floor, however narrow or wide, holds it whole and clear
+    /// of the interface at the top of the screen, and it hangs over the workers' heads, where their
+    /// pop-ups keep clear of it, not on the wall behind them, where the pop-ups rise.
     /// </summary>
-    private static GameObject Sign(Engine engine, GameObject shell, int floor, float wall)
+    private static GameObject Sign(Engine engine, GameObject shell, int floor)
     {
-        var sign = Shapes.Node(engine, "Floor" + (floor + 1) + "Sign", shell, new Vector3(SignX, 4.75f, wall - 0.03f));
-        var board = Shapes.Box(engine, "Board", sign, Vector3.Zero, new Vector3(4.0f, 0.8f, 0.06f), Palette.Teal);
+        var sign = Shapes.Node(engine, "Floor" + (floor + 1) + "Sign", shell, new Vector3(SignX, RoomLayout.Ceiling - 0.45f, -0.16f));
+        foreach (var x in new[] { -1.5f, 1.5f })
+        {
+            Shapes.Box(engine, "Hanger", sign, new Vector3(x * 0.85f, 0.42f, 0.06f), new Vector3(0.06f, 0.12f, 0.06f), Palette.SteelDark);
+        }
+        var board = Shapes.Box(engine, "Board", sign, Vector3.Zero, new Vector3(3.4f, 0.8f, 0.06f), Palette.Teal);
+        sign.AddComponent<Building.PopupKeepOut>(k => k.size = new Vector2(3.4f, 0.8f));
         board.Emission = 0.15f;
         var label = Shapes.Node(engine, "SignText", sign, new Vector3(0f, 0f, -0.06f));
         label.AddComponent<Text>(t =>
         {
             t.Value = "GYM TOWER";
-            t.FontSize = 0.56f;
+            t.FontSize = 0.5f;
             t.Bold = true;
             t.Color = Color.White;
             t.OutlineColor = Palette.TealDark;

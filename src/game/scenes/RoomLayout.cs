@@ -17,7 +17,7 @@ internal static class RoomLayout
     public const float Ceiling = FloorFrame.Ceiling;
     public const float Left = -6.5f;
     public const float Right = 6.5f;
-    public const float Back = 8.6f;
+    public const float Back = FloorFrame.Depth;
     public const int Levels = 4;
 
     public const float FieldOfView = FloorFrame.FieldOfView;

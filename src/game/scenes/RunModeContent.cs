@@ -82,6 +82,7 @@ internal static partial class RunModeContent
             f.CameraFollow = avatar.Follow;
             f.SteerHint = hud.SteerHint;
         });
+        runManagers.AddComponent<RunPause>(p => p.flow = flow);
         flow.Feedback = Feedback(runManagers, avatar, hud, components);
         Bind(hud, flow, managers.GetComponent<ComponentManager>()!);
         return flow;

@@ -50,7 +50,8 @@ internal static class SaveHealthContent
             restores.Add(CardButton(engine, c, $"SavesRestore{i}", UiKit.TopRight, new Vector2(-150f, y), new Vector2(220f, 76f), Palette.Teal, SaveHealthPanel.RestoreText, 34f).Button);
         }
 
-        var message = Line(engine, c, "SavesMessage", 330f + (SaveHealthPanel.BackupRows * RowHeight) + 20f, 30f, Palette.SteelDark, bold: false);
+        var messageAt = 330f + (SaveHealthPanel.BackupRows * RowHeight) + 30f;
+        var message = Wrapped(engine, c, "SavesMessage", UiKit.TopCentre, new Vector2(0f, messageAt), new Vector2(CardWidth - 80f, 120f), 30f, Palette.SteelDark, bold: false);
         var export = CardButton(engine, c, "SavesExport", UiKit.BottomCentre, new Vector2(-300f, -220f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ExportText, 44f).Button;
         var import = CardButton(engine, c, "SavesImport", UiKit.BottomCentre, new Vector2(0f, -220f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ImportText, 44f).Button;
         var close = CardButton(engine, c, "SavesClose", UiKit.BottomCentre, new Vector2(300f, -220f), new Vector2(260f, 110f), Palette.SteelDark, SaveHealthPanel.CloseText, 44f).Button;
@@ -60,7 +61,7 @@ internal static class SaveHealthContent
         UiKit.Fill(ask, Palette.Charcoal.WithAlphaByte(150), roundness: 0.08f);
         var askCard = UiKit.At(engine, "SavesConfirmCard", ask.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(820f, 480f));
         UiKit.Fill(askCard, Color.White, roundness: 0.18f).Shadow = true;
-        var question = UiKit.Label(engine, "SavesQuestion", askCard.GameObject, UiKit.Centre, new Vector2(0f, -80f), new Vector2(760f, 200f), "", 40f, Palette.Charcoal);
+        var question = Wrapped(engine, askCard.GameObject, "SavesQuestion", UiKit.Centre, new Vector2(0f, -80f), new Vector2(760f, 200f), 40f, Palette.Charcoal, bold: true);
         var (yes, yesText) = CardButton(engine, askCard.GameObject, "SavesConfirmYes", UiKit.Centre, new Vector2(-170f, 130f), new Vector2(280f, 120f), Palette.Danger, SaveHealthPanel.RestoreText, 48f);
         var no = CardButton(engine, askCard.GameObject, "SavesConfirmNo", UiKit.Centre, new Vector2(170f, 130f), new Vector2(280f, 120f), Palette.Teal, SaveHealthPanel.CancelText, 48f).Button;
         ask.GameObject.SetActive(false);
@@ -111,6 +112,22 @@ internal static class SaveHealthContent
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A label for sentences too long for one line: what the panel writes goes to a label that is
+    /// never drawn, and is shown broken into lines in the one beside it.
+    /// </summary>
+    private static Text Wrapped(Engine engine, GameObject card, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, bool bold)
+    {
+        var written = UiKit.Label(engine, name, card, anchor, position, size, "", fontSize, Color.Clear, bold);
+        var shown = UiKit.Label(engine, name + "Lines", card, anchor, position, size, "", fontSize, colour, bold);
+        written.GameObject.AddComponent<WrappedCopy>(w =>
+        {
+            w.source = written;
+            w.target = shown;
+        });
+        return written;
     }
 
     private static Text Line(Engine engine, GameObject card, string name, float y, float size, Color colour, bool bold) =>

@@ -10,67 +10,84 @@ namespace GymTower.Game.Scenes;
 /// The side rooms beside the gym floors, each a small cut-away of its own with a wood floor, walls and
 /// furniture: meeting rooms (table, chairs, a screen), the manager's office (desk, chair, plant,
 /// nameplate) and the lobby (reception desk, sofa, plants). All start hidden, each with the camera
-/// that frames it while it opens. Left of each gym floor, on the side that is open from the start,
-/// stands an annex of two office storeys for the rooms bought first, and beyond it one full-height
-/// room: laid out tall rather than wide and on the open side, the floor and what it owns stay
-/// within a portrait view that is not much wider than the gym.
+/// that frames it while it opens. They are the storeys of an office wing against the tower's left
+/// side, the side that is open from the start: the ground floor's three from the street up, the lobby
+/// at street level, then the floor above's three over them. Stacked rather than side by side, what
+/// a floor owns stays within a portrait view: the frames grow tall, where the view has room, not wide.
 /// </summary>
 internal static class SideRoomContent
 {
     public const float Width = 4.6f;
 
-    /// <summary>The annex against the gym's side wall, and the full-height room beyond it.</summary>
-    public const float Annex = RoomLayout.Left - 0.6f - Width;
-    public const float FarRoom = Annex - 0.5f - Width;
+    /// <summary>The wing's rooms stand against the gym's side wall, their own wall on its outside.</summary>
+    public const float Annex = RoomLayout.Left - 0.3f - 0.2f - Width;
 
-    /// <summary>An annex storey: the upper office stands this far above the lower one.</summary>
+    /// <summary>A storey of the wing: two to a gym floor's height.</summary>
     public const float Storey = RoomLayout.FloorHeight / 2f;
-    public const float FullCeiling = RoomLayout.Ceiling;
     public const float StoreyCeiling = Storey - 0.4f;
 
     /// <summary>
-    /// The side rooms of both floors, and on each floor the framing that keeps the bought ones in its
-    /// capacity cameras' view.
+    /// The side rooms of both floors, the closed offices that fill the wing under the bought ones, and
+    /// on each floor the framing that keeps the bought ones in its capacity cameras' view.
     /// </summary>
     public static void Build(Engine engine, GameObject building, AreaManager area, RunnerSpots treadmill, SpinnerSpots bikes, GameObject popup)
     {
         var rooms = Shapes.Node(engine, "SideRooms", building, Vector3.Zero);
         var cameras = Shapes.Node(engine, "SideRoomCameras", building, Vector3.Zero);
-        var upstairs = RoomLayout.FloorHeight;
 
-        // The offices the player buys first take the annex, lower storey first; the lobby, which comes
-        // with the last capacity step, greets at street level beyond it.
-        treadmill.lobby = Lobby(engine, rooms, FarRoom, 0f);
-        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", Annex, 0f, StoreyCeiling, RoomType.Runner, popup, Palette.Teal);
-        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", Annex, Storey, StoreyCeiling, RoomType.Runner, popup);
+        // The offices the player buys take the wing's storeys in a fixed order, lobby at street level.
+        treadmill.lobby = Lobby(engine, rooms, Annex, At(0));
+        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", Annex, At(1), StoreyCeiling, RoomType.Runner, popup, Palette.Teal);
+        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", Annex, At(2), StoreyCeiling, RoomType.Runner, popup);
+        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", Annex, At(3), StoreyCeiling, RoomType.Spinner, popup, Palette.Purple);
+        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", Annex, At(4), StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
+        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", Annex, At(5), StoreyCeiling, RoomType.Spinner, popup);
 
-        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", Annex, upstairs, StoreyCeiling, RoomType.Spinner, popup, Palette.Purple);
-        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", Annex, upstairs + Storey, StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
-        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", FarRoom, upstairs, FullCeiling, RoomType.Spinner, popup);
+        List<GameObject> storeys = [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom];
+        var closed = Enumerable.Range(0, storeys.Count).Select(i => ClosedStorey(engine, rooms, Annex, At(i))).ToList();
+        rooms.AddComponent<AnnexStoreys>(a =>
+        {
+            a.rooms = storeys;
+            a.closed = closed;
+        });
 
-        // Column 0 is the annex, column 1 the full-height room; shown columns stand against the gym.
-        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, [treadmill.meetingRoom, treadmill.managerRoom, treadmill.lobby], [treadmill.meetingCamera, treadmill.managerCamera, null], [0, 0, 1]);
-        Framing(building, area.spinningCameras, upstairs, RoomLayout.TopKeepAbove, [bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom], [bikes.meetingCamera, bikes.meetingCamera2, bikes.managerCamera], [0, 0, 1]);
+        Framing(building, area.runningCameras, 0f, RoomLayout.GroundKeepAbove, storeys[..3], 0);
+        Framing(building, area.spinningCameras, RoomLayout.FloorHeight, RoomLayout.TopKeepAbove, storeys[3..], 3);
     }
 
-    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, GameObject?[] shots, int[] columns)
+    /// <summary>The height of a storey of the wing, counted from the street.</summary>
+    private static float At(int storey) => storey * Storey;
+
+    private static void Framing(GameObject building, List<GameObject> cameras, float baseY, float keepAbove, List<GameObject> rooms, int firstStorey)
     {
         var node = Shapes.Node(building.Engine, "Framing" + (baseY > 0f ? "Top" : "Ground"), building, Vector3.Zero);
         node.AddComponent<FloorFraming>(f =>
         {
             f.cameras = cameras;
             f.rooms = rooms;
-            f.roomColumns = [.. columns];
-            f.roomCameras = [.. shots];
-            f.gymLeft = RoomLayout.Left;
+            f.roomMins = [.. rooms.Select((_, i) => new Vector3(Annex - 0.2f, At(firstStorey + i) - 0.4f, 0f))];
+            f.roomMaxs = [.. rooms.Select((_, i) => new Vector3(Annex + Width + 0.2f, At(firstStorey + i) + StoreyCeiling + 0.4f, RoomLayout.Back))];
+            f.gymLeft = RoomLayout.Left - 0.3f;
+            f.gymRight = RoomLayout.Right + 0.3f;
             f.openRights = [.. Enumerable.Range(0, RoomLayout.Levels).Select(RoomLayout.OpenRight)];
-            f.firstColumnLeft = Annex;
-            f.columnStep = Annex - FarRoom;
-            f.roomWidth = Width;
             f.baseY = baseY;
             f.rigOrigin = cameras[0].Transform.Parent!.Position;
             f.keepAbove = keepAbove;
         });
+    }
+
+    /// <summary>A storey of the wing not bought yet, under one that is: blinds down over its front.</summary>
+    private static GameObject ClosedStorey(Engine engine, GameObject parent, float left, float baseY)
+    {
+        var storey = Shell(engine, parent, "ClosedOffice", left, baseY, StoreyCeiling, Palette.Rubber.Scale(0.7f));
+        // Pale blinds behind the glass: the wing reads as offices still to let, not as a dark block.
+        var blinds = Shapes.Box(engine, "Blinds", storey, new Vector3(Width / 2f, StoreyCeiling / 2f, -0.08f), new Vector3(Width + 0.3f, StoreyCeiling, 0.05f), Palette.Glass.Scale(0.92f));
+        blinds.Pattern = SurfacePattern.Stripes;
+        blinds.PatternColor = Palette.GlassDeep;
+        blinds.PatternScale = 6f;
+        Shapes.Box(engine, "Sill", storey, new Vector3(Width / 2f, 0.12f, -0.14f), new Vector3(Width + 0.3f, 0.24f, 0.08f), Palette.WallShade);
+        storey.SetActive(false);
+        return storey;
     }
 
     public static (GameObject Room, GameObject Camera) Meeting(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup, Color chairs)
@@ -157,13 +174,14 @@ internal static class SideRoomContent
 
     public static GameObject Lobby(Engine engine, GameObject parent, float left, float baseY)
     {
-        var room = Shell(engine, parent, "Lobby", left, baseY, FullCeiling, Palette.Wood);
+        var room = Shell(engine, parent, "Lobby", left, baseY, StoreyCeiling, Palette.Wood);
         var desk = Shapes.Node(engine, "ReceptionDesk", room, new Vector3(Width / 2f - 0.4f, 0f, 5.2f));
         Shapes.Box(engine, "Counter", desk, new Vector3(0f, 0.55f, 0f), new Vector3(2.8f, 1.1f, 0.7f), Palette.Teal);
         Shapes.Box(engine, "Top", desk, new Vector3(0f, 1.13f, 0f), new Vector3(3.0f, 0.08f, 0.85f), Palette.Wood);
         Shapes.Box(engine, "Stripe", desk, new Vector3(0f, 0.55f, -0.36f), new Vector3(2.8f, 0.12f, 0.02f), Palette.Gold).Emission = 0.3f;
         Shapes.Box(engine, "Screen", desk, new Vector3(0.6f, 1.35f, 0.1f), new Vector3(0.5f, 0.35f, 0.05f), Palette.Charcoal);
-        var logo = Shapes.Node(engine, "Logo", room, new Vector3(Width / 2f, 3.4f, RoomLayout.Back - 0.05f));
+        var logo = Shapes.Node(engine, "Logo", room, new Vector3(Width / 2f, StoreyCeiling - 0.75f, RoomLayout.Back - 0.05f));
+        logo.Transform.LocalScale = new Vector3(0.75f);
         Shapes.FrontDisc(engine, "Disc", logo, Vector3.Zero, 1.6f, 0.05f, Palette.Teal).Emission = 0.2f;
         Shapes.Box(engine, "Bar", logo, new Vector3(0f, 0f, -0.05f), new Vector3(0.9f, 0.12f, 0.04f), Color.White);
         Shapes.Box(engine, "PlateL", logo, new Vector3(-0.45f, 0f, -0.05f), new Vector3(0.16f, 0.55f, 0.05f), Color.White);
@@ -197,7 +215,7 @@ internal static class SideRoomContent
         Shapes.Box(engine, "WallLeft", room, new Vector3(-0.1f, ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, ceiling, RoomLayout.Back), Palette.WallShade);
         Shapes.Box(engine, "WallRight", room, new Vector3(Width + 0.1f, ceiling / 2f, RoomLayout.Back / 2f), new Vector3(0.2f, ceiling, RoomLayout.Back), Palette.WallShade);
         // Low offices get a small window in the corner, clear of the meeting screen.
-        var window = ceiling < FullCeiling
+        var window = ceiling < RoomLayout.Ceiling
             ? (At: new Vector3(0.8f, ceiling * 0.58f, RoomLayout.Back - 0.02f), Size: new Vector2(0.9f, 1.0f))
             : (At: new Vector3(Width / 2f - 1.7f, 3.2f, RoomLayout.Back - 0.02f), Size: new Vector2(1.4f, 1.7f));
         Shapes.Window(engine, "Window", room, window.At, window.Size);

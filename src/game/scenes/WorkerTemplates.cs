@@ -47,7 +47,6 @@ internal static class WorkerTemplates
         {
             v.label = label.GetComponent<Text>();
             v.area = engine.FindObjectOfType<Building.AreaManager>(includeInactive: true);
-            v.floorHeight = RoomLayout.FloorHeight;
         });
         return popup;
     }

@@ -74,11 +74,15 @@ public sealed partial class Engine
         var type = c.GetType();
         if (!_registriesByType.TryGetValue(type, out var list))
         {
-            list = [.. _registries.Values.Where(r => r.ComponentType.IsAssignableFrom(type))];
+            list = RegistriesFor(type);
             _registriesByType.Add(type, list);
         }
         return list;
     }
+
+    // Apart from the lookup above, which runs at every enable and disable: a lambda there would
+    // allocate its captured type at every call, not only when the list is first made.
+    private IComponentRegistry[] RegistriesFor(Type type) => [.. _registries.Values.Where(r => r.ComponentType.IsAssignableFrom(type))];
 
     private void ClearRegistries()
     {

@@ -18,6 +18,7 @@ public sealed class Transform
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private bool _worldDirty = true;
+    private bool _worldRotationStale = true;
     private Matrix4x4 _worldInverse;
     private bool _inverseValid;
     private bool _askedSinceMoved;
@@ -101,6 +102,11 @@ public sealed class Transform
             if (_worldDirty)
             {
                 UpdateWorld();
+            }
+            if (_worldRotationStale)
+            {
+                _worldRotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotationStale = false;
             }
             return _worldRotation;
         }
@@ -336,16 +342,9 @@ public sealed class Transform
         local.M41 = _localPosition.X;
         local.M42 = _localPosition.Y;
         local.M43 = _localPosition.Z;
-        if (Parent is null)
-        {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _world = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-        }
+        _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+        // Most placements are asked for their matrix only (drawing, points): the turn waits until asked.
+        _worldRotationStale = true;
         _worldDirty = false;
         _inverseValid = false;
     }

@@ -72,7 +72,15 @@ internal sealed class BackupFolder
     {
         lock (_gate)
         {
-            return _list.Exists(e => e.Info.Kind == kind && DateOnly.FromDateTime(e.Info.TakenUtc) == utcDay);
+            // Asked at every save: a loop, where a lambda would allocate its captures each time.
+            foreach (var e in _list)
+            {
+                if (e.Info.Kind == kind && DateOnly.FromDateTime(e.Info.TakenUtc) == utcDay)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
     }
 

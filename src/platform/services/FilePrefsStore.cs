@@ -470,8 +470,16 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             {
                 return ReadResult.Bad($"{stream.Length} bytes, over the limit of {PrefsFileFormat.MaxBytes}");
             }
-            var bytes = new byte[PrefsFileFormat.MaxBytes + 1];
+            // Sized to the file, not to the limit: a megabyte read buffer at every start is a large
+            // object, and the collection it brings on would fall in the game's first seconds.
+            var bytes = new byte[(int)Math.Min(stream.Length, PrefsFileFormat.MaxBytes) + 1];
             var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length == bytes.Length && length <= PrefsFileFormat.MaxBytes)
+            {
+                // The file grew while it was read: take the rest, up to one byte over the limit.
+                Array.Resize(ref bytes, PrefsFileFormat.MaxBytes + 1);
+                length += stream.ReadAtLeast(bytes.AsSpan(length), bytes.Length - length, throwOnEndOfStream: false);
+            }
             if (length > PrefsFileFormat.MaxBytes)
             {
                 return ReadResult.Bad($"over the limit of {PrefsFileFormat.MaxBytes} bytes");

@@ -24,8 +24,17 @@ public sealed class MemoryPrefsStore : TablePrefsStore
 
     public override IReadOnlyList<BackupInfo> Backups => _backups.Select(static b => b.Info).ToArray();
 
-    public override bool HasBackupOn(string kind, DateOnly utcDay) =>
-        _backups.Exists(b => b.Info.Kind == kind && DateOnly.FromDateTime(b.Info.TakenUtc) == utcDay);
+    public override bool HasBackupOn(string kind, DateOnly utcDay)
+    {
+        foreach (var b in _backups)
+        {
+            if (b.Info.Kind == kind && DateOnly.FromDateTime(b.Info.TakenUtc) == utcDay)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public override void TakeBackup(string kind, string label)
     {

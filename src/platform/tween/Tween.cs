@@ -26,6 +26,9 @@ public abstract class Tween
     public bool IsComplete { get; private set; }
     internal double StartTime { get; set; }
 
+    /// <summary>Whether the service's list holds it; a tween played again while still listed is not listed twice.</summary>
+    internal bool Listed { get; set; }
+
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
@@ -67,6 +70,13 @@ public abstract class Tween
 
     /// <summary>Sets the value at this eased fraction (0 = start value, 1 = end value).</summary>
     protected abstract void Apply(float fraction);
+
+    /// <summary>Makes an ended or killed tween ready to run again, its ease, loops and completion kept.</summary>
+    internal void Rewind()
+    {
+        IsActive = true;
+        IsComplete = false;
+    }
 
     internal void Begin(double now)
     {

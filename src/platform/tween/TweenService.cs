@@ -41,12 +41,27 @@ public sealed class TweenService
     public Tween Float(GameObject owner, Func<float> getter, Action<float> setter, float to, float duration) =>
         Add(new FloatTween(owner, getter, setter, to, duration));
 
+    /// <summary>
+    /// Plays a tween that has ended or was killed again, from where its value is now, with its ease, loops
+    /// and completion; one still running starts over. A pop-up that comes back again and again keeps its
+    /// tweens this way instead of making new ones each time.
+    /// </summary>
+    public Tween Replay(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.Rewind();
+        return Add(tween);
+    }
+
     /// <summary>Stops every running tween of the target (a transform, rect or graphic); returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
         var killed = 0;
-        foreach (var tween in _active.ToArray())
+        // Tweens a completion starts meanwhile join the end of the list and are left running; none leave it before the next advance.
+        var count = _active.Count;
+        for (var i = 0; i < count && i < _active.Count; i++)
         {
+            var tween = _active[i];
             if (tween.IsActive && ReferenceEquals(tween.Target, target))
             {
                 tween.Kill(complete);
@@ -92,17 +107,32 @@ public sealed class TweenService
         }
         if (anyEnded)
         {
-            _active.RemoveAll(static t => !t.IsActive);
+            _active.RemoveAll(static t =>
+            {
+                t.Listed = t.IsActive;
+                return !t.IsActive;
+            });
         }
     }
 
-    internal void Clear() => _active.Clear();
+    internal void Clear()
+    {
+        foreach (var tween in _active)
+        {
+            tween.Listed = false;
+        }
+        _active.Clear();
+    }
 
     private Tween Add(Tween tween)
     {
         // Start from where the value is now, so a tween started mid-slide continues from there.
         tween.Begin(_engine.Time.TimeAsDouble);
-        _active.Add(tween);
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _active.Add(tween);
+        }
         return tween;
     }
 }

@@ -252,7 +252,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void A_placement_matrix_is_its_scale_turn_and_move_multiplied_under_its_parent()
+    public void A_placement_matrix_and_turn_are_its_own_composed_under_its_parent()
     {
         using var host = new TestHost();
         var random = new Random(5);
@@ -271,6 +271,7 @@ public sealed class TransformTests
             Matrix4x4 Local(Transform t) => Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
             Assert.Equal(Local(parent), parent.LocalToWorldMatrix);
             Assert.Equal(Local(child) * Local(parent), child.LocalToWorldMatrix);
+            Assert.Equal(Quaternion.Normalize(parent.LocalRotation * child.LocalRotation), child.Rotation);
         }
     }
 }

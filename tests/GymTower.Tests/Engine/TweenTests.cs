@@ -155,4 +155,42 @@ public sealed class TweenTests
         Assert.Equal(0, host.Engine.Tweens.Count);
         Assert.Empty(host.Log.Lines);
     }
+
+    [Fact]
+    public void A_replayed_tween_runs_again_from_where_its_value_is_with_its_ease_and_completion_and_is_listed_once()
+    {
+        var (host, target) = Scene();
+        using var _ = host;
+        var tweens = host.Engine.Tweens;
+        var completed = 0;
+        var tween = tweens.LocalMoveY(target.Transform, 2f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        host.RunFor(0.6);
+        Assert.Equal(1, completed);
+
+        target.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        Assert.Same(tween, tweens.Replay(tween));
+        host.RunFor(0.25);
+        Assert.Equal(0f, target.Transform.LocalPosition.Y, 0.05f);
+        // Played again while running: starts over from here, and the list still holds it once.
+        tweens.Replay(tween);
+        Assert.Equal(1, tweens.Count);
+        host.RunFor(0.6);
+        Assert.Equal(2f, target.Transform.LocalPosition.Y);
+        Assert.Equal(2, completed);
+        Assert.Equal(0, tweens.Count);
+
+        // Its own completion may play it again, and it keeps going.
+        tween.OnComplete(() =>
+        {
+            if (completed < 4)
+            {
+                tweens.Replay(tween);
+            }
+        });
+        tweens.Replay(tween);
+        host.RunFor(2);
+        Assert.Equal(4, completed);
+        Assert.Equal(0, tweens.Count);
+        Assert.False(tween.IsActive);
+    }
 }

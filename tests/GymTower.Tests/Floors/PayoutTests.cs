@@ -19,8 +19,10 @@ public class PayoutTests
     [InlineData(5000f * 3.2f, false, "+16000")]
     public void Worker_labels_round_to_hundredths_then_format_by_kind(float pay, bool treadmill, string expected)
     {
-        var rounded = IncomePopup.Hundredths(pay);
-        Assert.Equal(expected, "+" + (treadmill ? IncomePopup.OneDecimal(rounded) : IncomePopup.General(rounded)));
+        var label = IncomePopup.Label(IncomePopup.Hundredths(pay), oneDecimal: treadmill);
+        Assert.Equal(expected, label);
+        // Written once: the amount comes back at every payout until the next upgrade.
+        Assert.Same(label, IncomePopup.Label(IncomePopup.Hundredths(pay), oneDecimal: treadmill));
     }
 
     [Fact]
@@ -46,7 +48,7 @@ public class PayoutTests
     }
 
     [Fact]
-    public void A_popup_reads_the_payout_faces_the_treadmill_camera_rises_and_is_gone_after_a_second()
+    public void A_popup_reads_the_payout_faces_the_treadmill_camera_rises_and_is_gone_after_a_second_until_the_next_payout()
     {
         var (host, b) = FloorsKit.Start();
         using var _ = host;
@@ -60,7 +62,14 @@ public class PayoutTests
         host.RunFor(0.75);
         Assert.True(popup.Transform.LocalPosition.Y > 0.3f);
         host.RunFor(0.3);
-        Assert.False(popup.IsAlive);
+        Assert.False(popup.ActiveInHierarchy);
+
+        // The next payout raises the same pop-up again, as the template made it.
+        host.RunUntil(() => b.Wallet.CollectedCoin > 1f);
+        Assert.Same(popup, Assert.Single(anchor.Transform.Children).GameObject);
+        Assert.True(popup.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.Zero, popup.Transform.LocalPosition);
+        Assert.Equal((byte)255, popup.GetComponentInChildren<Text>()!.Color.A);
     }
 
     [Fact]
@@ -98,5 +107,58 @@ public class PayoutTests
         Assert.Equal(new System.Numerics.Vector3(3f), meeting.popupspot.Transform.GetChild(0).LocalScale);
         host.RunFor(0.5);
         Assert.Single(host.Log.Lines, l => l.EndsWith(": x", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> Earners => ["treadmill worker", "bike worker", "meeting room"];
+
+    /// <summary>
+    /// A pop-up comes back at every payout of its earner; raised again, it must look just as the new
+    /// clone did at the first payout (place, turn, size, colours, text), with its fade and the view's
+    /// outline undone. Paying faster than a pop-up lives takes a second one, and no more.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Earners))]
+    public void A_popup_raised_again_looks_as_the_new_one_did_and_a_fast_earner_keeps_two(string earner)
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        GameObject anchor = null!;
+        host.Do(() =>
+        {
+            b.Treadmill.runners.ForEach(host.Engine.Destroy);
+            switch (earner)
+            {
+                case "treadmill worker":
+                    b.Treadmill.PlayerInit(3);
+                    break;
+                case "bike worker":
+                    b.Area.UnlockNextRoom(1);
+                    b.Bikes.PlayerInit(3);
+                    break;
+                default:
+                    b.Treadmill.meetingRoom.SetActive(true);
+                    anchor = b.Treadmill.meetingRoom.GetComponent<MeetingRoom>()!.popupspot;
+                    break;
+            }
+        }).Step();
+        anchor ??= (earner == "bike worker" ? (RoomSpots)b.Bikes : b.Treadmill).runners.Single(GameObject.IsAliveObject).GetComponent<Runner>()!.popupspot;
+        var shots = new List<string>();
+        for (var payout = 1; payout <= 3; payout++)
+        {
+            var coins = b.Wallet.CollectedCoin;
+            // A new clone's view starts with the next frame; one raised again starts in its own.
+            host.RunUntil(() => b.Wallet.CollectedCoin > coins).Step();
+            var popup = Assert.Single(anchor.Transform.Children, c => c.GameObject.ActiveSelf).GameObject;
+            var label = popup.GetComponentInChildren<Text>()!;
+            shots.Add($"{popup.Transform.Position} {popup.Transform.Rotation} {popup.Transform.LossyScale} {label.Transform.Position} {label.Color} {label.OutlineColor} {label.Value} {label.Enabled}");
+        }
+        Assert.Single(anchor.Transform.Children);
+        Assert.True(shots.Distinct().Count() == 1, string.Join("\n", shots));
+
+        // The tap boost would put the resting pace back at once.
+        host.Engine.FindObjectOfType<Clicker>()!.Enabled = false;
+        b.Wallet.incomeDelay = 0.2f;
+        host.RunFor(6);
+        Assert.Equal(2, anchor.Transform.Children.Count);
     }
 }

@@ -1,5 +1,6 @@
 using GymTower.Game.Core;
 using GymTower.Game.Persistence;
+using GymTower.Platform.Services;
 using GymTower.Tests.Scenes;
 using GymTower.Tests.Support;
 
@@ -117,5 +118,25 @@ public class AutosaveTests
         var play = Assert.Single(host.Prefs.Backups, b => b.Kind == "play");
         Assert.Matches("^[0-9]+coins-1floors$", play.Label);
         Assert.Single(host.Prefs.Backups, b => b.Kind == "daily");
+    }
+
+    /// <summary>The autosave writes each save over its last record: what it writes must be what a new record would say.</summary>
+    [Fact]
+    public void A_record_written_over_an_earlier_one_reads_as_a_new_one()
+    {
+        var full = new MemoryPrefsStore();
+        full.SetString(SaveRecordReader.Key, FullBuildingSave.Text());
+        using var big = SceneKit.Game(full);
+        using var small = SceneKit.Game();
+        var kept = SaveRecordWriter.Build(big.Area(), big.Wallet());
+        Assert.Equal(2, kept.rooms.Count);
+
+        // Two floors and thirty workers written over by one floor and one worker, and back.
+        foreach (var host in new[] { small, big })
+        {
+            var rewritten = SaveRecordWriter.Build(host.Area(), host.Wallet(), kept);
+            Assert.Same(kept, rewritten);
+            Assert.Equal(SaveRecordWriter.Write(SaveRecordWriter.Build(host.Area(), host.Wallet())), SaveRecordWriter.Write(rewritten));
+        }
     }
 }

@@ -168,6 +168,14 @@ public class RunFeelTests
         Assert.Equal(0f, feedback.TimerPopup.Color.A / 255f, 2);
         Assert.Null(host.Engine.Find("TimePopup"));
 
+        // The next clock brings the same label back, as it was the first time.
+        scene.Wallet.CollectedObjects.Add(scene.Wallet.CollectedObjects.First(o => o.HasComponent<TimeMode>()));
+        host.Step();
+        Assert.Same(popup, host.Engine.Find("TimePopup"));
+        Assert.Equal("+2 s", popup.GetComponent<Text>()!.Value);
+        Assert.Equal(feedback.GainColor.WithAlpha(1f), popup.GetComponent<Text>()!.Color);
+        Assert.Equal(1.6f, popup.Transform.LocalPosition.Y, 0.05f);
+
         // A striped block takes every life left at once.
         host.Within(() => scene.Player.AddDamage(2)).Step(2);
         Assert.Equal(0, lives.Shown);
