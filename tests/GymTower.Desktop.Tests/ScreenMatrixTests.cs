@@ -47,6 +47,25 @@ public class ScreenMatrixTests
     }
 
     [Fact]
+    public void PopUpsRaisedOnTheFloorOutOfViewArePlacedWhenItComesIntoView()
+    {
+        // Both floors pay all the time: each switch brings in labels the other floor raised meanwhile.
+        using var scene = Open(new ScreenState(0, 1, SideRooms: false, Full: true));
+        var faults = new List<string>();
+        for (var look = 0; look < 24; look++)
+        {
+            scene.Run(5 + (look % 4));
+            var floor = look % 2 == 0 ? 1 : 0;
+            scene.Click(floor == 1 ? "NextFloorButton" : "PrevFloorButton");
+            scene.Run(1);
+            var state = new ScreenState(floor, 1, SideRooms: false, Full: true);
+            faults.AddRange(ViewFaults(scene, state).Where(f => f.Contains("pop-up", StringComparison.Ordinal) && !f.StartsWith("no pop-up", StringComparison.Ordinal)).Select(f => $"switch {look}: {f}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
+    [Fact]
     public void ARoomBoughtInPlayIsStillInTheNormalViewAfterItsShot()
     {
         using var scene = FreshTreadmill(level: 2, coins: 600_000f);

@@ -36,6 +36,7 @@ public class IncomePopupView : Component
     public float maxGrowth = 1.4f;
 
     private bool _placed;
+    private bool _staggered;
     private bool _crowdedOut;
     private int _floor;
     private Color _outline;
@@ -46,6 +47,7 @@ public class IncomePopupView : Component
     protected override void OnEnable()
     {
         _placed = false;
+        _staggered = false;
         _crowdedOut = false;
         if (label is not null)
         {
@@ -56,18 +58,22 @@ public class IncomePopupView : Component
         }
     }
 
-    // Placed in the frame it is raised, after the payout has set its text and before it is drawn.
+    // Placed in the frame it is first shown, after the payout has set its text and before it is drawn:
+    // the frame it is raised, or, raised while its floor was not in view, the frame its floor comes
+    // into view, among the labels already shown there.
     protected override void LateUpdate()
     {
         if (!_placed)
         {
             _floor = FloorOf(Transform);
-            Gate();
-            Stagger();
             _placed = true;
-            return;
         }
         Gate();
+        if (!_staggered && label is { Enabled: true })
+        {
+            _staggered = true;
+            Stagger();
+        }
         if (label is not null && label.Color.A < 255)
         {
             var a = label.Color.A / 255f;
@@ -171,7 +177,7 @@ public class IncomePopupView : Component
         }
         foreach (var other in others)
         {
-            if (other == this || !other._placed || other.label is not { Enabled: true } text || !other.GameObject.ActiveInHierarchy)
+            if (other == this || !other._staggered || other.label is not { Enabled: true } text || !other.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
