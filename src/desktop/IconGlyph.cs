@@ -12,13 +12,20 @@ internal static partial class IconPainter
         private readonly Vector2 _centre;
         private readonly float _half;
 
-        public Glyph(Vector2 centre, float half, RColor color)
+        public Glyph(Vector2 centre, float half, RColor color, RColor dark)
         {
             _centre = centre;
             _half = half;
             Color = color;
-            Dark = Paint.Shade(color, color.R + color.G + color.B > 600 ? 0.62f : 0.7f);
+            Dark = dark;
         }
+
+        /// <summary>Whether the detail shade of this colour is the deeper one (light colours need more contrast).</summary>
+        public static bool IsLight(RColor color) => color.R + color.G + color.B > 600;
+
+        public static RColor DarkOf(RColor color) => Paint.Shade(color, DarkFactor(IsLight(color)));
+
+        public static float DarkFactor(bool light) => light ? 0.62f : 0.7f;
 
         public RColor Color { get; }
 
@@ -27,10 +34,10 @@ internal static partial class IconPainter
 
         public Vector2 P(float x, float y) => _centre + (new Vector2(x, y) * _half);
 
-        public void Circle(float x, float y, float r, RColor c) => Raylib.DrawCircleV(P(x, y), r * _half, c);
+        public void Circle(float x, float y, float r, RColor c) => Paint.Circle(P(x, y), r * _half, c);
 
         public void Ring(float x, float y, float inner, float outer, float from, float to, RColor c) =>
-            Raylib.DrawRing(P(x, y), inner * _half, outer * _half, from, to, 48, c);
+            Paint.Ring(P(x, y), inner * _half, outer * _half, from, to, c);
 
         public void Box(float x0, float y0, float x1, float y1, float roundness, RColor c)
         {

@@ -11,13 +11,28 @@ namespace GymTower.Desktop;
 /// </summary>
 internal static partial class IconPainter
 {
-    public static void Draw(string name, Vector2 centre, float size, RColor color)
+    public static void Draw(string name, Vector2 centre, float size, RColor color) => Draw(name, centre, size, color, Glyph.DarkOf(color));
+
+    private static readonly RColor White = new(255, 255, 255, 255);
+
+    /// <summary>Whether an icon in this colour takes the deeper detail shade.</summary>
+    public static bool IsLight(RColor color) => Glyph.IsLight(color);
+
+    /// <summary>
+    /// The icon in white with the detail shade a colour of that lightness gets: multiplied by the colour
+    /// later (a tinted copy), it is the icon drawn in that colour.
+    /// </summary>
+    public static void DrawWhite(string name, Vector2 centre, float size, bool light) =>
+        Draw(name, centre, size, White, Paint.Shade(White, Glyph.DarkFactor(light)));
+
+    /// <summary>Draws with <paramref name="dark"/> as the detail shade instead of the one made from the colour.</summary>
+    public static void Draw(string name, Vector2 centre, float size, RColor color, RColor dark)
     {
         if (color.A == 0 || size <= 0f)
         {
             return;
         }
-        var g = new Glyph(centre, size / 2f, color);
+        var g = new Glyph(centre, size / 2f, color, dark);
         switch (name)
         {
             case IconNames.Coin: Coin(g); break;

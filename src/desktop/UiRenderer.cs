@@ -17,6 +17,8 @@ namespace GymTower.Desktop;
 internal sealed class UiRenderer
 {
     private readonly FontCache _fonts;
+    private readonly IconAtlas _icons = new();
+    private readonly LaterText _later = new();
 
     public UiRenderer(FontCache fonts) => _fonts = fonts;
 
@@ -27,7 +29,9 @@ internal sealed class UiRenderer
         {
             return;
         }
+        _icons.KeepPending();
         Rlgl.DrawRenderBatchActive();
+        _icons.BeginShapes();
         ClipToView(view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
@@ -42,9 +46,12 @@ internal sealed class UiRenderer
                 DrawElement(rect, pixelsPerUnit);
             }
         }
+        _later.Draw(_fonts);
+        Paint.PixelsPerUnit = 1f;
         Rlgl.PopMatrix();
         // The clip must still hold while the last of the batch reaches the screen.
         Rlgl.DrawRenderBatchActive();
+        _icons.EndShapes();
         Rlgl.DisableScissorTest();
     }
 
@@ -79,20 +86,63 @@ internal sealed class UiRenderer
     {
         var matrix = rect.DrawMatrix;
         var moved = !matrix.IsIdentity;
+        var go = rect.GameObject;
+        var r = new Rectangle(rect.CanvasRect.X, rect.CanvasRect.Y, rect.CanvasRect.Width, rect.CanvasRect.Height);
+        if (_later.Any && CoversSomething(go) && _later.Under(LaterText.Bounds(ShapeReach(r), matrix)))
+        {
+            _later.Draw(_fonts);
+        }
         if (moved)
         {
             Rlgl.PushMatrix();
             MultiplyBy(matrix);
         }
-        var go = rect.GameObject;
-        DrawComponents(go, rect.CanvasRect, go.GetComponent<Button>(), pixelsPerUnit * Math.Max(0.05f, rect.DrawScale));
+        var scaled = pixelsPerUnit * Math.Max(0.05f, rect.DrawScale);
+        Paint.PixelsPerUnit = scaled;
+        DrawComponents(go, r, matrix, go.GetComponent<Button>(), scaled);
         if (moved)
         {
             Rlgl.PopMatrix();
         }
     }
 
-    private static unsafe void MultiplyBy(Matrix3x2 m)
+    /// <summary>Whether the element draws shapes (which may cover texts drawn before it), not only text.</summary>
+    private static bool CoversSomething(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Image or Slider && components[i].Enabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>How far an element's shapes reach around its rect: the shadow falls below and a little to the sides.</summary>
+    private static Rectangle ShapeReach(Rectangle r)
+    {
+        var grow = (0.03f * Math.Max(r.Width, r.Height)) + 4f;
+        return new Rectangle(r.X - grow, r.Y - grow, r.Width + (2f * grow), r.Height + (2f * grow) + 12f);
+    }
+
+    private void DrawWaitingUnder(Matrix3x2 matrix)
+    {
+        var moved = !matrix.IsIdentity;
+        if (moved)
+        {
+            Rlgl.PopMatrix();
+        }
+        _later.Draw(_fonts);
+        if (moved)
+        {
+            Rlgl.PushMatrix();
+            MultiplyBy(matrix);
+        }
+    }
+
+    internal static unsafe void MultiplyBy(Matrix3x2 m)
     {
         // rlgl takes a column-major 4×4: the canvas's x' = x·M11 + y·M21 + M31, y' = x·M12 + y·M22 + M32.
         var f = stackalloc float[16]
@@ -105,11 +155,11 @@ internal sealed class UiRenderer
         Rlgl.MultMatrixf(f);
     }
 
-    private void DrawComponents(GameObject go, UiRect rect, Button? button, float pixelsPerUnit)
+    private void DrawComponents(GameObject go, Rectangle r, Matrix3x2 matrix, Button? button, float pixelsPerUnit)
     {
-        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         var greyTarget = button is { Interactable: false } ? button.TargetGraphic ?? go.GetComponent<Image>() : null;
         var components = go.Components;
+        var textHere = false;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -117,14 +167,23 @@ internal sealed class UiRenderer
             {
                 continue;
             }
+            if (textHere && c is Image or Slider)
+            {
+                // A shape over this element's own text: the text goes first, drawn in the canvas's space.
+                DrawWaitingUnder(matrix);
+                textHere = false;
+            }
             switch (c)
             {
                 case Image image:
-                    DrawImage(image, r, ReferenceEquals(image, greyTarget));
+                    DrawImage(image, r, ReferenceEquals(image, greyTarget), pixelsPerUnit);
                     break;
                 case Text text:
-                    TextPainter.Draw(_fonts, text.Chars, r, text.FontSize, text.Alignment, text.Bold,
-                        Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), text.OutlineWidth, pixelsPerUnit);
+                    if (!text.Chars.IsEmpty && text.Color.A > 0)
+                    {
+                        _later.Add(text, r, matrix, pixelsPerUnit);
+                        textHere = true;
+                    }
                     break;
                 case Slider slider:
                     DrawSlider(slider, r);
@@ -133,7 +192,7 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void DrawImage(Image image, Rectangle r, bool greyed)
+    private void DrawImage(Image image, Rectangle r, bool greyed, float pixelsPerUnit)
     {
         var color = greyed ? Paint.Disabled(image.Color) : image.Color;
         var bottom = image.GradientBottom.A > 0 ? (greyed ? Paint.Disabled(image.GradientBottom) : image.GradientBottom) : color;
@@ -171,7 +230,7 @@ internal sealed class UiRenderer
                 {
                     var inset = image.OutlineWidth / 2f;
                     var inner = new Rectangle(r.X + inset, r.Y + inset, r.Width - image.OutlineWidth, r.Height - image.OutlineWidth);
-                    Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, image.OutlineWidth, Paint.Rl(image.OutlineColor));
+                    Paint.RoundedOutline(inner, roundness, image.OutlineWidth, Paint.Rl(image.OutlineColor));
                 }
             }
         }
@@ -179,7 +238,7 @@ internal sealed class UiRenderer
         {
             var size = Math.Min(r.Width, r.Height) * Math.Clamp(image.IconScale, 0f, 1f);
             var iconColor = greyed ? Paint.Disabled(image.IconColor) : image.IconColor;
-            IconPainter.Draw(image.Icon, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), size, Paint.Rl(iconColor));
+            _icons.Draw(image.Icon, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), size, Paint.Rl(iconColor), pixelsPerUnit);
         }
     }
 

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// Icons drawn once into a texture and then copied: an icon is dozens of small circles, rings and
+/// strokes, hundreds of triangles a frame on a software renderer, while its copy is two. Each icon is
+/// kept in white at the pixel size it shows (the copy is tinted with its colour, which gives the same
+/// colour and detail shade), one pixel of texture to one of screen, so it stays as sharp as when drawn
+/// directly. A size is kept only once it has been asked for on a few frames, so an icon that pops or
+/// grows is drawn directly through its animation instead of filling the texture with passing sizes.
+/// The texture also holds a patch of white that the UI's flat shapes are drawn from while it draws, so
+/// boxes and icons come from one texture and reach the screen in one draw call rather than one for each
+/// change between them.
+/// </summary>
+internal sealed class IconAtlas
+{
+    // Icons larger than this on screen are few and drawn directly.
+    private const int LargestKept = 192;
+    private const int SmallestKept = 6;
+    // Misses before a size is kept: a size an animation passes through comes once.
+    private const int MissesToKeep = 3;
+    // After the texture filled up and was started over, it is not refilled for this many frames, so a
+    // screen with more icons than fit falls back to drawing them rather than redrawing the texture.
+    private const int FramesAfterWipe = 120;
+
+    private readonly Dictionary<Key, Cell> _kept = [];
+    private readonly Dictionary<Key, int> _misses = [];
+    private readonly List<Key> _pending = [];
+    private RenderTexture2D _target;
+    private int _side;
+    private int _shelfX;
+    private int _shelfY;
+    private int _shelfHeight;
+    private int _frame;
+    private int _wipedAt = int.MinValue / 2;
+
+    private const int WhiteSide = 4;
+
+    private Texture2D _shapesBefore;
+    private Rectangle _shapesRectBefore;
+    private bool _shapesSet;
+
+    private readonly record struct Key(string Name, int Pixels, bool Light);
+
+    private readonly record struct Cell(int X, int Y, int Side);
+
+    /// <summary>
+    /// Draws the icon centred at <paramref name="centre"/>, <paramref name="size"/> units across, in the
+    /// current drawing space of <paramref name="pixelsPerUnit"/> physical pixels a unit.
+    /// </summary>
+    public void Draw(string name, Vector2 centre, float size, RColor color, float pixelsPerUnit)
+    {
+        if (color.A == 0 || size <= 0f)
+        {
+            return;
+        }
+        var pixels = (int)MathF.Round(size * pixelsPerUnit);
+        if (pixels < SmallestKept || pixels > LargestKept)
+        {
+            IconPainter.Draw(name, centre, size, color);
+            return;
+        }
+        var key = new Key(name, pixels, IconPainter.IsLight(color));
+        if (_kept.TryGetValue(key, out var cell))
+        {
+            Copy(cell, centre, pixelsPerUnit, color);
+            return;
+        }
+        var misses = _misses.GetValueOrDefault(key) + 1;
+        _misses[key] = misses;
+        if (misses == MissesToKeep)
+        {
+            _pending.Add(key);
+        }
+        IconPainter.Draw(name, centre, size, color);
+    }
+
+    /// <summary>
+    /// Draws the icons asked for on enough frames into the texture. Call between frames' drawing, never
+    /// inside a pushed matrix or a clip: drawing into a texture starts both afresh.
+    /// </summary>
+    public void KeepPending()
+    {
+        _frame++;
+        if (_frame % 600 == 0)
+        {
+            // Sizes that never came back (a window resized, an animation's passing sizes).
+            _misses.Clear();
+        }
+        if (_target.Id == 0 && _side == 0 && !Create())
+        {
+            _pending.Clear();
+        }
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        if (_frame - _wipedAt < FramesAfterWipe || _target.Id == 0)
+        {
+            _pending.Clear();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(_target);
+        var ppu = Paint.PixelsPerUnit;
+        Paint.PixelsPerUnit = 1f;
+        foreach (var key in _pending)
+        {
+            // Round caps and rings reach a little past the icon's square.
+            var side = key.Pixels + (2 * ((key.Pixels / 8) + 2));
+            if (!Place(side, out var cell))
+            {
+                StartOver();
+                _wipedAt = _frame;
+                break;
+            }
+            var centre = new Vector2(cell.X + (side / 2f), cell.Y + (side / 2f));
+            IconPainter.DrawWhite(key.Name, centre, key.Pixels, key.Light);
+            _kept[key] = cell;
+            _misses.Remove(key);
+        }
+        Paint.PixelsPerUnit = ppu;
+        Raylib.EndTextureMode();
+        _pending.Clear();
+    }
+
+    private bool Create()
+    {
+        // Big enough for every icon on a portrait screen at its size; a large window's icons are larger.
+        _side = Raylib.GetRenderHeight() > 1400 ? 1024 : 512;
+        _target = ColourOnlyTarget(_side);
+        if (_target.Id == 0)
+        {
+            _wipedAt = int.MaxValue / 2;
+            return false;
+        }
+        Raylib.BeginTextureMode(_target);
+        StartOver();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>Empties the texture but for the white patch in its corner. Inside the texture's drawing only.</summary>
+    private void StartOver()
+    {
+        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+        _kept.Clear();
+        Raylib.DrawRectangle(0, 0, WhiteSide, WhiteSide, new RColor(255, 255, 255, 255));
+        Place(WhiteSide, out _);
+    }
+
+    /// <summary>Flat shapes are drawn from the texture's white patch until <see cref="EndShapes"/>.</summary>
+    public void BeginShapes()
+    {
+        if (_target.Id == 0)
+        {
+            return;
+        }
+        _shapesBefore = Raylib.GetShapesTexture();
+        _shapesRectBefore = Raylib.GetShapesTextureRectangle();
+        // The patch's middle texels, rows counted from the texture's bottom as render targets store them.
+        Raylib.SetShapesTexture(_target.Texture, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
+        _shapesSet = true;
+    }
+
+    public void EndShapes()
+    {
+        if (_shapesSet)
+        {
+            Raylib.SetShapesTexture(_shapesBefore, _shapesRectBefore);
+            _shapesSet = false;
+        }
+    }
+
+    /// <summary>A render target without a depth buffer: icons need none, and it would double the memory.</summary>
+    private static RenderTexture2D ColourOnlyTarget(int side)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+        {
+            return default;
+        }
+        unsafe
+        {
+            var texture = Rlgl.LoadTexture(null, side, side, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fbo))
+            {
+                Rlgl.UnloadFramebuffer(fbo);
+                return default;
+            }
+            return new RenderTexture2D
+            {
+                Id = fbo,
+                Texture = new Texture2D { Id = texture, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+        }
+    }
+
+    /// <summary>Rows of cells, left to right, top to bottom; false when the texture is full.</summary>
+    private bool Place(int side, out Cell cell)
+    {
+        if (_shelfX + side > _side)
+        {
+            _shelfX = 0;
+            _shelfY += _shelfHeight;
+            _shelfHeight = 0;
+        }
+        if (side > _side || _shelfY + side > _side)
+        {
+            _shelfX = _shelfY = _shelfHeight = 0;
+            cell = default;
+            return false;
+        }
+        cell = new Cell(_shelfX, _shelfY, side);
+        _shelfX += side;
+        _shelfHeight = Math.Max(_shelfHeight, side);
+        return true;
+    }
+
+    private void Copy(Cell cell, Vector2 centre, float pixelsPerUnit, RColor tint)
+    {
+        var half = cell.Side / 2f / pixelsPerUnit;
+        var (x0, y0, x1, y1) = (centre.X - half, centre.Y - half, centre.X + half, centre.Y + half);
+        // A render target's rows are stored bottom first.
+        var u0 = cell.X / (float)_side;
+        var u1 = (cell.X + cell.Side) / (float)_side;
+        var vTop = 1f - (cell.Y / (float)_side);
+        var vBottom = 1f - ((cell.Y + cell.Side) / (float)_side);
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}
