@@ -8,12 +8,15 @@ namespace GymTower.Game.Scenes;
 
 /// <summary>
 /// The economy's screens: the "Welcome back" card and the income panel on a canvas of their own above
-/// the run mode's, and the time-to-afford chips and best-buy badges on the shop's buttons.
+/// every other one, and the time-to-afford chips and best-buy badges on the shop's buttons.
 /// </summary>
 internal static class EconomyContent
 {
-    /// <summary>Above the run mode's canvas: the card greets the player whichever screen is up.</summary>
-    public const int CanvasSortOrder = 20;
+    /// <summary>
+    /// Above the run mode's canvas and the settings: the cards greet the player whichever screen is up,
+    /// and while one is open nothing else may be pressed, the gear included, until it is closed.
+    /// </summary>
+    public const int CanvasSortOrder = 40;
 
     public static void Build(Engine engine, GameSceneRefs refs)
     {

@@ -58,6 +58,27 @@ public class SettingsLayoutTests
         AssertOnTop(host, "SavesPanel");
     }
 
+    // A card that waits for the player (the coins earned away, the income panel) holds the whole screen:
+    // the gear, drawn over everything else, must not stay bright and live over its dimming.
+    [Theory]
+    [InlineData("WelcomeBack")]
+    [InlineData("IncomePanel")]
+    public void An_economy_card_lies_over_the_gear_and_takes_its_clicks(string card)
+    {
+        using var host = SceneKit.Game();
+        host.RunFor(0.5);
+        var shown = host.Engine.Objects.First(o => o.Name == card);
+        shown.SetActive(true);
+        host.Step();
+        host.Engine.Ui.Layout();
+        var order = host.Engine.Ui.DrawOrder.ToList();
+        var gear = host.Named("SettingsButton").GetComponent<RectTransform>()!;
+        var last = order.FindLastIndex(r => r.Transform.IsChildOf(shown.Transform));
+        Assert.True(last > order.IndexOf(gear), $"{card} is drawn under the gear");
+        var hit = host.Engine.Ui.HitTest(gear.GetCanvasRect().Center);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(shown.Transform), $"the gear takes a press over {card} ({hit?.Name})");
+    }
+
     private static void AssertOnTop(Support.TestHost host, params string[] names)
     {
         host.Engine.Ui.Layout();
