@@ -18,11 +18,6 @@ internal sealed class BakedShader : IDisposable
         in vec4 vertexColor;
         in vec4 vertexPatternColor;
         in vec4 vertexLook;
-        uniform mat4 viewProjection;
-        uniform vec3 lightDir;
-        out vec4 fragBase;
-        out vec4 fragPattern;
-        out vec4 fragAt;
         """ + LitShader.Light +
         """
         void main()
@@ -36,19 +31,14 @@ internal sealed class BakedShader : IDisposable
         }
         """;
 
-    private readonly int _viewProjection;
-    private readonly int _lightDir;
+    private readonly LitProgram _program = new(Vertex);
 
     public BakedShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, LitShader.Fragment);
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         Attributes = new int[Names.Length];
         for (var i = 0; i < Names.Length; i++)
         {
-            Attributes[i] = IsValid ? Raylib.GetShaderLocationAttrib(Shader, Names[i]) : -1;
+            Attributes[i] = _program.Attribute(Names[i]);
         }
     }
 
@@ -56,18 +46,13 @@ internal sealed class BakedShader : IDisposable
     private static readonly string[] Names =
         ["vertexPosition", "vertexNormal", "vertexPattern", "vertexColor", "vertexPatternColor", "vertexLook"];
 
-    public Shader Shader { get; }
-    public bool IsValid { get; }
+    public Shader Shader => _program.Shader;
+    public bool IsValid => _program.IsValid;
 
     /// <summary>Attribute locations of the vertex inputs; -1 where the compiler dropped one.</summary>
     public int[] Attributes { get; }
 
-    public void Begin(Matrix4x4 viewProjection, Vector3 towardsLight)
-    {
-        Raylib.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
-        Raylib.SetShaderValue(Shader, _lightDir, towardsLight, ShaderUniformDataType.Vec3);
-        Rlgl.EnableShader(Shader.Id);
-    }
+    public void Begin(Matrix4x4 viewProjection, Vector3 towardsLight) => _program.Begin(viewProjection, towardsLight);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose() => _program.Dispose();
 }

@@ -27,11 +27,6 @@ internal sealed class LitShader : IDisposable
         in vec4 instanceColor;
         in vec4 instancePatternColor;
         in vec4 instancePattern;
-        uniform mat4 viewProjection;
-        uniform vec3 lightDir;
-        out vec4 fragBase;
-        out vec4 fragPattern;
-        out vec4 fragAt;
         """ + Light +
         """
         void main()
@@ -52,12 +47,18 @@ internal sealed class LitShader : IDisposable
         """;
 
     /// <summary>
-    /// The light, worked out per vertex, and a colour lit by it (emission lets a colour show unlit): diffuse
-    /// light over flat faces and low-poly curves looks the same per vertex as per pixel, and a software
-    /// renderer pays for every instruction of every pixel and for every value a triangle carries to them.
+    /// The vertex stage's uniforms and outputs, the light worked out per vertex, and a colour lit by it
+    /// (emission lets a colour show unlit): diffuse light over flat faces and low-poly curves looks the same
+    /// per vertex as per pixel, and a software renderer pays for every instruction of every pixel and for
+    /// every value a triangle carries to them.
     /// </summary>
     public const string Light =
         """
+        uniform mat4 viewProjection;
+        uniform vec3 lightDir;
+        out vec4 fragBase;
+        out vec4 fragPattern;
+        out vec4 fragAt;
         vec3 lightAt(vec3 normal, vec3 lightDir)
         {
             vec3 n = normalize(normal);
@@ -112,21 +113,16 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _viewProjection;
-    private readonly int _lightDir;
+    private readonly LitProgram _program = new(Vertex);
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        Position = Attribute("vertexPosition");
-        Normal = Attribute("vertexNormal");
+        Position = _program.Attribute("vertexPosition");
+        Normal = _program.Attribute("vertexNormal");
         Instance = new int[InstanceAttributes.Length];
         for (var i = 0; i < InstanceAttributes.Length; i++)
         {
-            Instance[i] = Attribute(InstanceAttributes[i]);
+            Instance[i] = _program.Attribute(InstanceAttributes[i]);
         }
     }
 
@@ -138,10 +134,10 @@ internal sealed class LitShader : IDisposable
         "instanceSize", "instanceColor", "instancePatternColor", "instancePattern",
     ];
 
-    public Shader Shader { get; }
+    public Shader Shader => _program.Shader;
 
     /// <summary>False when the GL driver refused the shader; the 3D view is then left out.</summary>
-    public bool IsValid { get; }
+    public bool IsValid => _program.IsValid;
 
     public int Position { get; }
     public int Normal { get; }
@@ -149,14 +145,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>Attribute locations of <see cref="InstanceAttributes"/>; -1 where the compiler dropped one.</summary>
     public int[] Instance { get; }
 
-    private int Attribute(string name) => IsValid ? Raylib.GetShaderLocationAttrib(Shader, name) : -1;
+    public void Begin(Matrix4x4 viewProjection, Vector3 towardsLight) => _program.Begin(viewProjection, towardsLight);
 
-    public void Begin(Matrix4x4 viewProjection, Vector3 towardsLight)
-    {
-        Raylib.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
-        Raylib.SetShaderValue(Shader, _lightDir, towardsLight, ShaderUniformDataType.Vec3);
-        Rlgl.EnableShader(Shader.Id);
-    }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose() => _program.Dispose();
 }
