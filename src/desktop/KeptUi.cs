@@ -23,6 +23,10 @@ internal sealed class KeptUi : IDisposable
     private int _height;
     private bool _holds;
     private bool _copied;
+    // Which bands of rows the UI draws in: the others are clear, and laying them over the view would only
+    // cost the renderer their pixels.
+    private const int BandRows = 16;
+    private bool[] _bands = [];
     private const uint ReadFramebuffer = 0x8CA8;
 
     /// <summary>Whether the picture still shows the list it was last drawn from.</summary>
@@ -58,6 +62,7 @@ internal sealed class KeptUi : IDisposable
         icons.EndShapes();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
+        MarkBands(list, view);
         _holds = true;
         _copied = false;
         return true;
@@ -87,7 +92,28 @@ internal sealed class KeptUi : IDisposable
     private static (int Left, int Top) Corner(ViewLayout view) =>
         ((int)MathF.Round(view.X * view.PixelScale), (int)MathF.Round(view.Y * view.PixelScale));
 
-    /// <summary>Lays the picture over the view, one texel to one pixel.</summary>
+    private void MarkBands(UiCommandList list, ViewLayout view)
+    {
+        var count = (_height + BandRows - 1) / BandRows;
+        if (_bands.Length != count)
+        {
+            _bands = new bool[count];
+        }
+        Array.Clear(_bands);
+        var top = Corner(view).Top;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var reach = list.Reach(i);
+            var first = (int)MathF.Floor(((reach.Y * view.PixelScale) - top) / BandRows);
+            var last = (int)MathF.Floor((((reach.Y + reach.Height) * view.PixelScale) - top) / BandRows);
+            for (var band = Math.Max(0, first); band <= Math.Min(count - 1, last); band++)
+            {
+                _bands[band] = true;
+            }
+        }
+    }
+
+    /// <summary>Lays the picture over the view, one texel to one pixel, where the UI draws.</summary>
     public void Composite(ViewLayout view)
     {
         if (!_copied)
@@ -99,22 +125,37 @@ internal sealed class KeptUi : IDisposable
         }
         var (left, top) = Corner(view);
         var scale = 1f / view.PixelScale;
-        var (x0, y0) = (left * scale, top * scale);
-        var (x1, y1) = ((left + _width) * scale, (top + _height) * scale);
+        var (x0, x1) = (left * scale, (left + _width) * scale);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(_picture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0f, 0f, 1f);
-        // Copied from a render target, whose rows are stored bottom first.
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(x1, y0);
+        for (var band = 0; band < _bands.Length; band++)
+        {
+            if (!_bands[band])
+            {
+                continue;
+            }
+            var end = band;
+            while (end + 1 < _bands.Length && _bands[end + 1])
+            {
+                end++;
+            }
+            var (from, to) = (band * BandRows, Math.Min(_height, (end + 1) * BandRows));
+            var (y0, y1) = ((top + from) * scale, (top + to) * scale);
+            // Copied from a render target, whose rows are stored bottom first.
+            var (v0, v1) = (1f - (from / (float)_height), 1f - (to / (float)_height));
+            Rlgl.TexCoord2f(0f, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(0f, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(1f, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(1f, v0);
+            Rlgl.Vertex2f(x1, y0);
+            band = end;
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
