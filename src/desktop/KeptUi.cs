@@ -23,6 +23,7 @@ internal sealed class KeptUi : IDisposable
     private int _height;
     private bool _holds;
     private bool _copied;
+    private bool _failed;
     // Which bands of rows the UI draws in: the others are clear, and laying them over the view would only
     // cost the renderer their pixels.
     private const int BandRows = 16;
@@ -71,14 +72,16 @@ internal sealed class KeptUi : IDisposable
     /// <summary>The target and the picture at this size, made when missing or of another size.</summary>
     private bool Ready(int width, int height)
     {
-        if (_target.Id != 0 && _picture.Id != 0 && _width == width && _height == height)
+        if (_width == width && _height == height && (_failed || (_target.Id != 0 && _picture.Id != 0)))
         {
-            return true;
+            // A size that could not be made is not tried again on every frame.
+            return !_failed;
         }
         Unload();
         _target = IconAtlas.ColourOnlyTarget(width, height);
         (_width, _height) = (width, height);
-        return _target.Id != 0 && _picture.Ready(width, height);
+        _failed = _target.Id == 0 || !_picture.Ready(width, height);
+        return !_failed;
     }
 
     /// <summary>Where the window's logical pixels fall in the picture: the view's top left, in render pixels, is its corner.</summary>
