@@ -160,6 +160,10 @@ internal sealed class IconAtlas
             _wipedAt = int.MaxValue / 2;
             return false;
         }
+        // The frame's clip is in window pixels and would cut into the texture too: in a window wider than
+        // the view it cut away the white patch, and every box was drawn from clear texels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(_target);
         StartOver();
         Rlgl.DrawRenderBatchActive();
