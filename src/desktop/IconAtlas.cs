@@ -253,6 +253,10 @@ internal sealed class IconAtlas
     private void Copy(Cell cell, Vector2 centre, float pixelsPerUnit, RColor tint)
     {
         var half = cell.Side / 2f / pixelsPerUnit;
+        // Off by a sliver of a pixel, so an edge never lies exactly on a pixel's centre: there the window
+        // and a texture round to opposite sides, and the icon would shift a pixel between the two.
+        var nudge = 1f / 64f / pixelsPerUnit;
+        centre -= new Vector2(nudge, nudge);
         var (x0, y0, x1, y1) = (centre.X - half, centre.Y - half, centre.X + half, centre.Y + half);
         // A render target's rows are stored bottom first.
         var u0 = cell.X / (float)_side;

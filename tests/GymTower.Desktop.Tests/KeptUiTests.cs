@@ -177,11 +177,11 @@ public sealed class KeptUiWindowTests : IDisposable
         var (straight, kept) = (shots[0], shots[1]);
         // The HUD, the strip and the note at the top, the shop panel at the bottom; the 3D view between
         // them moves on its own. Blending the picture over the view may round a channel by a step or
-        // two; an edge that falls exactly on a pixel's centre may round to the other side of it.
+        // two, no more: a pixel of an icon or a box edge off is a fault.
         foreach (var band in new[] { new PixelRect(0, 0, 540, 330), new PixelRect(0, 720, 540, 960) })
         {
             var off = straight.CountDifferences(kept, band.X0, band.Y0, band.X1, band.Y1, tolerance: 2);
-            Assert.True(off <= band.Area / 500, $"{off} pixels of {band.Area} in {band} differ by more than 2 from the UI drawn directly");
+            Assert.True(off <= band.Area / 5000, $"{off} pixels of {band.Area} in {band} differ by more than 2 from the UI drawn directly");
         }
         Assert.True(straight.CountDifferences(kept, 0, 0, 540, 960, tolerance: 2) < 540 * 960 / 10, "the pictures are not of the same frame");
     }
