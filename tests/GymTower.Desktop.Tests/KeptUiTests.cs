@@ -178,9 +178,13 @@ public sealed class KeptUiWindowTests : IDisposable
         // The HUD, the strip and the note at the top, the shop panel at the bottom; the 3D view between
         // them moves on its own. Blending the picture over the view may round a channel by a step or
         // two, no more: a pixel of an icon or a box edge off is a fault.
+        // The strip's save line counts real seconds ("saved 2 s ago"), which two runs need not agree on.
+        var saveLine = new PixelRect(0, 140, 145, 190);
         foreach (var band in new[] { new PixelRect(0, 0, 540, 330), new PixelRect(0, 720, 540, 960) })
         {
-            var off = straight.CountDifferences(kept, band.X0, band.Y0, band.X1, band.Y1, tolerance: 2);
+            var off = straight.CountDifferences(kept, band.X0, band.Y0, band.X1, band.Y1, tolerance: 2)
+                - straight.CountDifferences(kept, Math.Max(band.X0, saveLine.X0), Math.Max(band.Y0, saveLine.Y0),
+                    Math.Min(band.X1, saveLine.X1), Math.Min(band.Y1, saveLine.Y1), tolerance: 2);
             Assert.True(off <= band.Area / 5000, $"{off} pixels of {band.Area} in {band} differ by more than 2 from the UI drawn directly");
         }
         Assert.True(straight.CountDifferences(kept, 0, 0, 540, 960, tolerance: 2) < 540 * 960 / 10, "the pictures are not of the same frame");
