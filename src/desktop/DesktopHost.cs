@@ -128,7 +128,6 @@ internal sealed class DesktopHost
             if (loading is not null)
             {
                 loading.Preparation.AddRange(audio.WarmUpSteps());
-                loading.Preparation.AddRange(renderer.Fonts.WarmUpSteps());
             }
             log.Info($"gymtower started: scene \"{engine.ActiveSceneName}\", data folder {_dataDir}");
             exitCode = Loop(engine, renderer, toasts, log);
