@@ -8,7 +8,8 @@ namespace GymTower.Desktop;
 /// read back as white with that alpha. raylib's own loader keeps the atlas as grey plus alpha (the grey
 /// always white) and on the way holds the file, the atlas twice over, a second texture and a copy of every
 /// glyph: several times the final atlas for each size, and those freed blocks stay in the heap for good.
-/// Here the glyphs are laid out by raylib as before, so the text is drawn exactly as it was.
+/// Here only raylib's glyph bitmaps and the one atlas are held, laid out as raylib lays them, so the text
+/// is drawn exactly as it was.
 /// </summary>
 internal static unsafe class CoverageAtlas
 {
@@ -35,16 +36,15 @@ internal static unsafe class CoverageAtlas
         {
             return null;
         }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var coverage = Pack(glyphs, codepoints.Length, size, out var width, out var height, out var recs);
         for (var i = 0; i < codepoints.Length; i++)
         {
             // The window draws only from the atlas; raylib's unload skips the emptied bitmaps.
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var texture = atlas.Data == null || recs == null ? default : Upload(atlas);
-        Raylib.UnloadImage(atlas);
+        var texture = Upload(coverage, width, height);
+        NativeMemory.Free(coverage);
         var font = new Font
         {
             BaseSize = size,
@@ -60,6 +60,53 @@ internal static unsafe class CoverageAtlas
             return null;
         }
         return font;
+    }
+
+    /// <summary>
+    /// Lays the glyphs out in rows as raylib's own atlas does (same size, same places, so the same texture
+    /// coordinates) and writes their coverage; the rectangles are in raylib's memory, for its unload.
+    /// </summary>
+    public static byte* Pack(GlyphInfo* glyphs, int count, int size, out int width, out int height, out Rectangle* recs)
+    {
+        var totalWidth = 0;
+        for (var i = 0; i < count; i++)
+        {
+            totalWidth += glyphs[i].Image.Width + (2 * GlyphPadding);
+        }
+        var rowHeight = size + (2 * GlyphPadding);
+        // Float steps as raylib takes them, so a size on the edge of a power of two rounds the same way.
+        var area = totalWidth * rowHeight * 1.2f;
+        var side = (int)MathF.Pow(2f, MathF.Ceiling(MathF.Log(MathF.Sqrt(area)) / MathF.Log(2f)));
+        (width, height) = area < side * side / 2 ? (side, side / 2) : (side, side);
+        var coverage = (byte*)NativeMemory.AllocZeroed((nuint)(width * height));
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var (x, y) = (GlyphPadding, GlyphPadding);
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = glyphs[i].Image;
+            if (x >= width - glyph.Width - (2 * GlyphPadding))
+            {
+                x = GlyphPadding;
+                y += rowHeight;
+                if (y > height - size - GlyphPadding)
+                {
+                    // What does not fit is left out, as raylib leaves it.
+                    for (var j = i; j < count; j++)
+                    {
+                        recs[j] = default;
+                    }
+                    break;
+                }
+            }
+            var source = (byte*)glyph.Data;
+            for (var row = 0; row < glyph.Height; row++)
+            {
+                new ReadOnlySpan<byte>(source + (row * glyph.Width), glyph.Width).CopyTo(new Span<byte>(coverage + ((y + row) * width) + x, glyph.Width));
+            }
+            recs[i] = new Rectangle(x, y, glyph.Width, glyph.Height);
+            x += glyph.Width + (2 * GlyphPadding);
+        }
+        return coverage;
     }
 
     private static GlyphInfo* Rasterise(string path, int size, int[] codepoints)
@@ -99,21 +146,11 @@ internal static unsafe class CoverageAtlas
         }
     }
 
-    /// <summary>Keeps the alpha of raylib's grey-and-alpha atlas, in place, and uploads it as white with that alpha.</summary>
-    private static Texture2D Upload(Image atlas)
+    /// <summary>Uploads the coverage to be read back as white with that alpha.</summary>
+    private static Texture2D Upload(byte* coverage, int width, int height)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            return default;
-        }
-        var pixels = (byte*)atlas.Data;
-        var count = atlas.Width * atlas.Height;
-        for (var i = 0; i < count; i++)
-        {
-            pixels[i] = pixels[(i * 2) + 1];
-        }
-        var coverage = atlas with { Format = PixelFormat.UncompressedGrayscale };
-        var texture = Raylib.LoadTextureFromImage(coverage);
+        var image = new Image { Data = coverage, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id == 0)
         {
             return texture;
