@@ -23,7 +23,9 @@ internal sealed class FrameRenderer : IDisposable
             log.Warning("render: the lighting shader did not compile; shapes are drawn in flat colours");
         }
         _worldText = new WorldTextRenderer(Fonts);
-        _ui = new UiRenderer(Fonts);
+        var keep = UiRenderer.KeepsPicture();
+        log.Info(keep ? "render: the UI is kept as a picture while it does not change" : "render: the UI is drawn every frame");
+        _ui = new UiRenderer(Fonts, keep);
     }
 
     public FontCache Fonts { get; }
@@ -48,8 +50,7 @@ internal sealed class FrameRenderer : IDisposable
             SceneRenderer.DrawBackground(null, view);
             Perf?.Mark(PerfLog.Scene);
         }
-        _ui.Draw(engine, view);
-        toasts.Draw(Fonts, view);
+        _ui.Draw(engine, view, toasts);
         Perf?.Mark(PerfLog.Ui);
         Raylib.EndScissorMode();
     }
@@ -64,6 +65,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         _disposed = true;
         _scene.Dispose();
+        _ui.Dispose();
         Fonts.Dispose();
     }
 }
