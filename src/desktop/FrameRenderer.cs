@@ -43,6 +43,8 @@ internal sealed class FrameRenderer : IDisposable
             _scene.Draw(engine, camera, view);
             Perf?.Mark(PerfLog.Scene);
             _worldText.Draw(engine, camera, view);
+            // World text reaches the screen under the 3D view's clip, and its time is its own.
+            Rlgl.DrawRenderBatchActive();
             Perf?.Mark(PerfLog.WorldText);
         }
         else

@@ -10,37 +10,33 @@ namespace GymTower.Desktop;
 /// holds premultiplied colour and the share of the view the UI covers, so laying it over the 3D view
 /// blends as drawing the UI there directly would (to a step of rounding).
 /// </summary>
-internal sealed unsafe class KeptUi : IDisposable
+internal sealed class KeptUi : IDisposable
 {
     private const int One = 1;
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
     private const int FuncAdd = 0x8006;
-    private const uint Texture2D = 0x0DE1;
-
-    private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)GlRenderer.Export("glBindTexture");
-    private static readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> CopyTexSubImage =
-        (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)GlRenderer.Export("glCopyTexSubImage2D");
-
-    // The UI is drawn into the target, then copied into the picture, which is what the frames lay over the
-    // view: Mesa's software renderer makes a draw that reads a texture it once rendered into wait for all
-    // the frame's drawing so far (the whole 3D view), a copy it does not.
+    // The UI is drawn into the target, then copied into the picture that the frames lay over the view.
+    private readonly DrawnCopy _picture = new();
     private RenderTexture2D _target;
-    private uint _picture;
     private int _width;
     private int _height;
     private bool _holds;
+    private bool _copied;
+    private const uint ReadFramebuffer = 0x8CA8;
 
     /// <summary>Whether the picture still shows the list it was last drawn from.</summary>
-    public bool Holds => _holds && _picture != 0;
+    public bool Holds => _holds && _picture.Id != 0;
 
     /// <summary>Forgets the picture, so the next frame draws it again.</summary>
     public void Drop() => _holds = false;
 
     /// <summary>
-    /// Draws the list (but its live commands) into the picture, from nothing. Call outside any clip or
-    /// pushed matrix, with the frame's batch already flushed; false when no picture could be made (the
-    /// UI is then drawn directly).
+    /// Draws the list (but its live commands) into the picture, from nothing, for the frames after this
+    /// one: the copy is taken by the next <see cref="Composite"/>, when the software renderer has long
+    /// finished this drawing (taken now, it would wait for all of this frame's 3D view first). Call
+    /// outside any clip or pushed matrix, with the frame's batch already flushed; false when no picture
+    /// could be made.
     /// </summary>
     public bool Redraw(UiCommandList list, ReadOnlySpan<bool> live, FontCache fonts, IconAtlas icons)
     {
@@ -61,34 +57,23 @@ internal sealed unsafe class KeptUi : IDisposable
         Rlgl.DrawRenderBatchActive();
         icons.EndShapes();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        BindTexture(Texture2D, _picture);
-        CopyTexSubImage(Texture2D, 0, 0, 0, 0, 0, _width, _height);
-        BindTexture(Texture2D, 0);
         Raylib.EndTextureMode();
         _holds = true;
+        _copied = false;
         return true;
     }
 
     /// <summary>The target and the picture at this size, made when missing or of another size.</summary>
     private bool Ready(int width, int height)
     {
-        if (_picture != 0 && _width == width && _height == height)
+        if (_target.Id != 0 && _picture.Id != 0 && _width == width && _height == height)
         {
             return true;
         }
         Unload();
-        if (BindTexture == null || CopyTexSubImage == null)
-        {
-            return false;
-        }
         _target = IconAtlas.ColourOnlyTarget(width, height);
-        if (_target.Id == 0)
-        {
-            return false;
-        }
-        _picture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         (_width, _height) = (width, height);
-        return _picture != 0;
+        return _target.Id != 0 && _picture.Ready(width, height);
     }
 
     /// <summary>Where the window's logical pixels fall in the picture: the view's top left, in render pixels, is its corner.</summary>
@@ -105,12 +90,19 @@ internal sealed unsafe class KeptUi : IDisposable
     /// <summary>Lays the picture over the view, one texel to one pixel.</summary>
     public void Composite(ViewLayout view)
     {
+        if (!_copied)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            _picture.Take();
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            _copied = true;
+        }
         var (left, top) = Corner(view);
         var scale = 1f / view.PixelScale;
         var (x0, y0) = (left * scale, top * scale);
         var (x1, y1) = ((left + _width) * scale, (top + _height) * scale);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(_picture);
+        Rlgl.SetTexture(_picture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -134,12 +126,8 @@ internal sealed unsafe class KeptUi : IDisposable
         {
             Raylib.UnloadRenderTexture(_target);
         }
-        if (_picture != 0)
-        {
-            Rlgl.UnloadTexture(_picture);
-        }
+        _picture.Dispose();
         _target = default;
-        _picture = 0;
         _holds = false;
     }
 
