@@ -21,25 +21,23 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private const float TorusTube = 0.3f;
-    // Round shapes come in three sizes of mesh, picked by how big the shape is on screen: a hand a few
+    // Round shapes come in several sizes of mesh, picked by how wide the shape is on screen: a hand a few
     // pixels across looks no different with a tenth of the vertices, and vertices are what a software
     // renderer pays for.
     private const int CubeMesh = 0;
     private const int PlaneMesh = 1;
     private const int ParticleMesh = 2;
     private const int SphereMesh = 3;
-    private const int CylinderMesh = 6;
-    private const int CapsuleMesh = 9;
-    private const int TorusMesh = 12;
+    private const int CylinderMesh = SphereMesh + MeshDetail.Levels;
+    private const int CapsuleMesh = CylinderMesh + MeshDetail.Levels;
+    private const int TorusMesh = CapsuleMesh + MeshDetail.Levels;
     private const int FirstRoundMesh = SphereMesh;
-    private const int MeshCount = 15;
-    private const float SmallPixels = 12f;
+    private const int MeshCount = TorusMesh + MeshDetail.Levels;
 
     // Every placement is mirrored into raylib's world, so a shape's outside winds clockwise on screen and the
     // faces to cull are GL's front faces; a shape mirrored once more by its own transform is the other way.
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float LargePixels = 48f;
 
     // Triangles drawn at most between two finishes where a frame draws the whole room, and the count of
     // moving ones above which it does: a full building's workers alone stay under it.
@@ -91,10 +89,12 @@ internal sealed class SceneRenderer : IDisposable
                 ShapeMesh.Cube(),
                 ShapeMesh.Plane(),
                 ShapeMesh.Sphere(6, 4),
-                ShapeMesh.Sphere(7, 4), ShapeMesh.Sphere(10, 6), ShapeMesh.Sphere(16, 8),
-                ShapeMesh.Cylinder(7), ShapeMesh.Cylinder(10), ShapeMesh.Cylinder(18),
-                ShapeMesh.Sphere(6, 4, capsule: true), ShapeMesh.Sphere(9, 6, capsule: true), ShapeMesh.Sphere(14, 8, capsule: true),
-                ShapeMesh.Torus(10, 4, TorusTube), ShapeMesh.Torus(14, 6, TorusTube), ShapeMesh.Torus(24, 8, TorusTube),
+                ShapeMesh.Sphere(5, 3), ShapeMesh.Sphere(7, 4), ShapeMesh.Sphere(10, 6), ShapeMesh.Sphere(16, 8),
+                ShapeMesh.Cylinder(5), ShapeMesh.Cylinder(7), ShapeMesh.Cylinder(10), ShapeMesh.Cylinder(18),
+                ShapeMesh.Sphere(5, 2, capsule: true), ShapeMesh.Sphere(6, 4, capsule: true), ShapeMesh.Sphere(9, 6, capsule: true),
+                ShapeMesh.Sphere(14, 8, capsule: true),
+                ShapeMesh.Torus(6, 3, TorusTube), ShapeMesh.Torus(10, 4, TorusTube), ShapeMesh.Torus(14, 6, TorusTube),
+                ShapeMesh.Torus(24, 8, TorusTube),
             ];
             _batch = new ShapeBatch(_shader, meshes);
             if (_bakedShader.IsValid)
@@ -342,8 +342,7 @@ internal sealed class SceneRenderer : IDisposable
             slot.DrawMesh = slot.Mesh;
             if (slot.Mesh >= FirstRoundMesh)
             {
-                var pixels = 2f * slot.Radius * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f);
-                slot.DrawMesh += pixels < SmallPixels ? 0 : pixels < LargePixels ? 1 : 2;
+                slot.DrawMesh += MeshDetail.Level(slot.RoundWidth * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f));
             }
             if (_chunks is not null && !look.Overlay && look.Color.A == 255 && slot.Still >= StillNeeded(slot.Unbaked))
             {
@@ -481,6 +480,7 @@ internal sealed class SceneRenderer : IDisposable
         var axes = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
             MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
         slot.Radius = ((0.5f * stretch.Length()) + halfBody) * axes;
+        slot.RoundWidth = MeshDetail.RoundWidth(stretch, place, acrossOnly: slot.Mesh is CylinderMesh or TorusMesh);
     }
 
     private ref ShapeSlot SlotOf(ShapeRenderer shape)
