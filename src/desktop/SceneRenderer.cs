@@ -429,7 +429,7 @@ internal sealed class SceneRenderer : IDisposable
                 instance.Color = ShapeInstance.Pack(color);
                 instance.PatternColor = 0;
                 // Sparks glow in their own colour, as they always have.
-                instance.Pattern = ShapeInstance.PatternOf(0f, 1f, 0f, 1f, turns: false);
+                instance.SetPattern(0f, 1f, 0f, 1f);
             }
         }
     }
@@ -475,7 +475,7 @@ internal sealed class SceneRenderer : IDisposable
         slot.Inverted = (Matrix4x4.CreateScale(stretch) * place).GetDeterminant() > 0f;
         slot.Instance.Color = ShapeInstance.Pack(look.Color);
         slot.Instance.PatternColor = ShapeInstance.Pack(look.PatternColor);
-        slot.Instance.Pattern = ShapeInstance.PatternOf((float)look.Pattern, Math.Max(0.01f, look.PatternScale), look.PatternScroll, look.Emission, slot.Inverted);
+        slot.Instance.SetPattern((float)look.Pattern, Math.Max(0.01f, look.PatternScale), look.PatternScroll, look.Emission);
         slot.Centre = Vector3.Transform(Vector3.Zero, place);
         var axes = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
             MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));

@@ -19,8 +19,8 @@ internal struct ShapeInstance
     public uint PatternColor;
 
     /// <summary>
-    /// Pattern number, pattern scale, belt scroll, emission. The scale's sign tells whether the placement
-    /// mirrors the shape (negative: it does not), which turns its normals' matrix the other way.
+    /// Pattern number, pattern scale, belt scroll, emission. The scale's sign is the sign of the stretched
+    /// placement's determinant: a mirroring placement turns the normals' cofactors inside out.
     /// </summary>
     public Vector4 Pattern;
 
@@ -45,9 +45,12 @@ internal struct ShapeInstance
         Size = new Vector4(size, halfBody);
     }
 
-    /// <summary>The pattern input: <paramref name="scale"/> carries whether <paramref name="turns"/> (the placement mirrors the shape).</summary>
-    public static Vector4 PatternOf(float kind, float scale, float scroll, float emission, bool turns) =>
-        new(kind, turns ? scale : -scale, scroll, emission);
+    /// <summary>Sets the pattern input, after the placement: the scale's sign is worked out from it.</summary>
+    public void SetPattern(float kind, float scale, float scroll, float emission)
+    {
+        var (x, y, z) = Axes();
+        Pattern = new Vector4(kind, Vector3.Dot(x, Vector3.Cross(y, z)) > 0f ? scale : -scale, scroll, emission);
+    }
 
     /// <summary>
     /// A unit-mesh normal in the world. Normals follow the inverse transpose of the whole stretch, so
@@ -57,13 +60,16 @@ internal struct ShapeInstance
     /// </summary>
     public readonly Vector3 NormalOf(Vector3 n)
     {
-        var s = new Vector3(Safe(Size.X), Safe(Size.Y), Safe(Size.Z));
-        var x = new Vector3(Place0.X, Place1.X, Place2.X) * s.X;
-        var y = new Vector3(Place0.Y, Place1.Y, Place2.Y) * s.Y;
-        var z = new Vector3(Place0.Z, Place1.Z, Place2.Z) * s.Z;
+        var (x, y, z) = Axes();
         var turned = (n.X * Vector3.Cross(y, z)) + (n.Y * Vector3.Cross(z, x)) + (n.Z * Vector3.Cross(x, y));
         return Vector3.Normalize(Pattern.Y < 0f ? -turned : turned);
     }
+
+    /// <summary>Where the unit mesh's axes end up, stretched.</summary>
+    private readonly (Vector3 X, Vector3 Y, Vector3 Z) Axes() =>
+        (new Vector3(Place0.X, Place1.X, Place2.X) * Safe(Size.X),
+            new Vector3(Place0.Y, Place1.Y, Place2.Y) * Safe(Size.Y),
+            new Vector3(Place0.Z, Place1.Z, Place2.Z) * Safe(Size.Z));
 
     private static float Safe(float v) => MathF.Abs(v) < 1e-6f ? 1e-6f : v;
 
