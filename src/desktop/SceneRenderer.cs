@@ -106,6 +106,24 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool ShaderWorks => _shader.IsValid && _bakedShader.IsValid;
 
+    private static readonly unsafe delegate* unmanaged<uint, void> ClearBuffers = (delegate* unmanaged<uint, void>)GlRenderer.Export("glClear");
+    private const uint DepthBufferBit = 0x100;
+    private bool _uncleared;
+
+    /// <summary>
+    /// Whether the window may skip clearing this frame: the kept picture is about to be laid over all of it,
+    /// colour and depth alike, and a software renderer would fill every pixel twice. Should the frame turn
+    /// out to draw the room instead (the camera moved), it clears the depth itself.
+    /// </summary>
+    public unsafe bool CoversWindow(Camera? camera, ViewLayout view)
+    {
+        var scale = view.PixelScale;
+        _uncleared = camera is not null && _chunks is not null && _still.Holds && ClearBuffers != null
+            && MathF.Round(view.X * scale) <= 0f && MathF.Round(view.Y * scale) <= 0f
+            && view.PixelWidth >= Raylib.GetRenderWidth() && view.PixelHeight >= Raylib.GetRenderHeight();
+        return _uncleared;
+    }
+
     /// <summary>The raylib camera of the active camera, for projecting world points; null when no camera draws.</summary>
     public static Camera3D? CameraOf(Camera? camera)
     {
@@ -190,8 +208,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
+            if (_uncleared)
+            {
+                ClearDepth();
+            }
             DrawBackground(camera, view);
         }
+        _uncleared = false;
 
         Begin3D(still.Left, still.Bottom, still.Width, still.Height);
         _shader.Begin(viewProjection, Flip(TowardsLight));
@@ -251,6 +274,12 @@ internal sealed class SceneRenderer : IDisposable
         ShapeBatch.End();
         End3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static unsafe void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        ClearBuffers(DepthBufferBit);
     }
 
     private int OpaqueTriangles()

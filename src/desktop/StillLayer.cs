@@ -38,6 +38,9 @@ internal sealed unsafe class StillLayer : IDisposable
     /// </param>
     public StillLayer(bool enabled) => _enabled = enabled;
 
+    /// <summary>Whether the layer holds a picture to copy, if nothing it shows has changed.</summary>
+    public bool Holds => _holds;
+
     /// <summary>What this frame should do with the layer, given what the still part looks like now.</summary>
     public StillStep Next(in StillView view)
     {
