@@ -196,7 +196,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, still.Width, still.Height, skyTop, skyBottom);
             Begin3D(0, 0, still.Width, still.Height);
             Rlgl.DisableColorBlend();
-            DrawBaked(viewProjection, frustum, SettleTriangles);
+            DrawBaked(_still.Projection(still), frustum, SettleTriangles);
             End3D();
             _still.End(still);
             Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
