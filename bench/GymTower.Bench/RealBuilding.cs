@@ -28,7 +28,7 @@ internal static class RealBuilding
     {
         var services = TestServices.Create();
         services.Prefs.SetString("save", FullSave());
-        var engine = new Engine(services.Services, GameScenes.All);
+        var engine = new Engine(WithLog(services, new CountingLog()), GameScenes.All);
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;
         engine.LoadSceneNow(GameScenes.Game);
@@ -38,6 +38,20 @@ internal static class RealBuilding
         }
         return engine;
     }
+
+    // The test doubles keep every log line and every sound played; in a benchmark those lists grow
+    // for ever and their garbage would be counted as the game's.
+    private static EngineServices WithLog(TestServices services, ILog log) => new()
+    {
+        Prefs = services.Prefs,
+        Log = log,
+        Analytics = services.Analytics,
+        Vibration = services.Vibration,
+        Audio = new SilentAudio(),
+        Platform = services.Platform,
+        Clock = services.Clock,
+        Random = services.Random,
+    };
 
     /// <summary>How many workers the rooms hold, and how many objects make them up.</summary>
     public static (int Workers, int Objects) WorkerObjects(Engine engine)

@@ -23,7 +23,9 @@ internal sealed class FrameRenderer : IDisposable
             log.Warning("render: the lighting shader did not compile; shapes are drawn in flat colours");
         }
         _worldText = new WorldTextRenderer(Fonts);
-        _ui = new UiRenderer(Fonts);
+        var keep = UiRenderer.KeepsPicture();
+        log.Info(keep ? "render: the UI is kept as a picture while it does not change" : "render: the UI is drawn every frame");
+        _ui = new UiRenderer(Fonts, keep);
     }
 
     public FontCache Fonts { get; }
@@ -44,6 +46,8 @@ internal sealed class FrameRenderer : IDisposable
             _scene.Draw(engine, camera, view);
             Perf?.Mark(PerfLog.Scene);
             _worldText.Draw(engine, camera, view);
+            // World text reaches the screen under the 3D view's clip, and its time is its own.
+            Rlgl.DrawRenderBatchActive();
             Perf?.Mark(PerfLog.WorldText);
         }
         else
@@ -51,8 +55,7 @@ internal sealed class FrameRenderer : IDisposable
             SceneRenderer.DrawBackground(null, view);
             Perf?.Mark(PerfLog.Scene);
         }
-        _ui.Draw(engine, view);
-        toasts.Draw(Fonts, view);
+        _ui.Draw(engine, view, toasts);
         Perf?.Mark(PerfLog.Ui);
         Raylib.EndScissorMode();
     }
@@ -67,6 +70,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         _disposed = true;
         _scene.Dispose();
+        _ui.Dispose();
         Fonts.Dispose();
     }
 }

@@ -30,6 +30,8 @@ internal sealed class IconAtlas
     private readonly Dictionary<Key, int> _misses = [];
     private readonly List<Key> _pending = [];
     private RenderTexture2D _target;
+    // What the icons are copied from: see DrawnCopy.
+    private readonly DrawnCopy _copy = new();
     private int _side;
     private int _shelfX;
     private int _shelfY;
@@ -48,25 +50,14 @@ internal sealed class IconAtlas
     private readonly record struct Cell(int X, int Y, int Side);
 
     /// <summary>
-    /// Draws the icon centred at <paramref name="centre"/>, <paramref name="size"/> units across, in the
-    /// current drawing space of <paramref name="pixelsPerUnit"/> physical pixels a unit.
+    /// Counts in a frame that shows the icon, <paramref name="size"/> units across in a drawing space of
+    /// <paramref name="pixelsPerUnit"/> physical pixels a unit, towards keeping it. Frames that show a
+    /// kept picture of the UI count as well, so an icon is kept as soon as it would be when drawn directly.
     /// </summary>
-    public void Draw(string name, Vector2 centre, float size, RColor color, float pixelsPerUnit)
+    public void Note(string name, float size, RColor color, float pixelsPerUnit)
     {
-        if (color.A == 0 || size <= 0f)
+        if (!KeyFor(name, size, color, pixelsPerUnit, out var key) || _kept.ContainsKey(key))
         {
-            return;
-        }
-        var pixels = (int)MathF.Round(size * pixelsPerUnit);
-        if (pixels < SmallestKept || pixels > LargestKept)
-        {
-            IconPainter.Draw(name, centre, size, color);
-            return;
-        }
-        var key = new Key(name, pixels, IconPainter.IsLight(color));
-        if (_kept.TryGetValue(key, out var cell))
-        {
-            Copy(cell, centre, pixelsPerUnit, color);
             return;
         }
         var misses = _misses.GetValueOrDefault(key) + 1;
@@ -74,6 +65,34 @@ internal sealed class IconAtlas
         if (misses == MissesToKeep)
         {
             _pending.Add(key);
+        }
+    }
+
+    /// <summary>Changes whenever icons are kept or the kept ones are wiped, which changes how they are drawn.</summary>
+    public int Generation { get; private set; }
+
+    private static bool KeyFor(string name, float size, RColor color, float pixelsPerUnit, out Key key)
+    {
+        var pixels = (int)MathF.Round(size * pixelsPerUnit);
+        key = new Key(name, pixels, IconPainter.IsLight(color));
+        return color.A > 0 && size > 0f && pixels >= SmallestKept && pixels <= LargestKept;
+    }
+
+    /// <summary>
+    /// Draws the icon centred at <paramref name="centre"/>, <paramref name="size"/> units across, in the
+    /// current drawing space of <paramref name="pixelsPerUnit"/> physical pixels a unit: copied when kept,
+    /// else drawn from its shapes.
+    /// </summary>
+    public void Draw(string name, Vector2 centre, float size, RColor color, float pixelsPerUnit)
+    {
+        if (color.A == 0 || size <= 0f)
+        {
+            return;
+        }
+        if (KeyFor(name, size, color, pixelsPerUnit, out var key) && _kept.TryGetValue(key, out var cell))
+        {
+            Copy(cell, centre, pixelsPerUnit, color);
+            return;
         }
         IconPainter.Draw(name, centre, size, color);
     }
@@ -105,6 +124,7 @@ internal sealed class IconAtlas
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        Generation++;
         Raylib.BeginTextureMode(_target);
         var ppu = Paint.PixelsPerUnit;
         Paint.PixelsPerUnit = 1f;
@@ -124,6 +144,8 @@ internal sealed class IconAtlas
             _misses.Remove(key);
         }
         Paint.PixelsPerUnit = ppu;
+        Rlgl.DrawRenderBatchActive();
+        _copy.Take();
         Raylib.EndTextureMode();
         _pending.Clear();
     }
@@ -132,14 +154,16 @@ internal sealed class IconAtlas
     {
         // Big enough for every icon on a portrait screen at its size; a large window's icons are larger.
         _side = Raylib.GetRenderHeight() > 1400 ? 1024 : 512;
-        _target = ColourOnlyTarget(_side);
-        if (_target.Id == 0)
+        _target = ColourOnlyTarget(_side, _side);
+        if (_target.Id == 0 || !_copy.Ready(_side, _side))
         {
             _wipedAt = int.MaxValue / 2;
             return false;
         }
         Raylib.BeginTextureMode(_target);
         StartOver();
+        Rlgl.DrawRenderBatchActive();
+        _copy.Take();
         Raylib.EndTextureMode();
         return true;
     }
@@ -156,14 +180,14 @@ internal sealed class IconAtlas
     /// <summary>Flat shapes are drawn from the texture's white patch until <see cref="EndShapes"/>.</summary>
     public void BeginShapes()
     {
-        if (_target.Id == 0)
+        if (_copy.Id == 0)
         {
             return;
         }
         _shapesBefore = Raylib.GetShapesTexture();
         _shapesRectBefore = Raylib.GetShapesTextureRectangle();
         // The patch's middle texels, rows counted from the texture's bottom as render targets store them.
-        Raylib.SetShapesTexture(_target.Texture, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
+        Raylib.SetShapesTexture(_target.Texture with { Id = _copy.Id }, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
         _shapesSet = true;
     }
 
@@ -176,8 +200,8 @@ internal sealed class IconAtlas
         }
     }
 
-    /// <summary>A render target without a depth buffer: icons need none, and it would double the memory.</summary>
-    private static RenderTexture2D ColourOnlyTarget(int side)
+    /// <summary>A render target without a depth buffer: flat pictures need none, and it would double the memory.</summary>
+    internal static RenderTexture2D ColourOnlyTarget(int width, int height)
     {
         var fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0)
@@ -186,7 +210,7 @@ internal sealed class IconAtlas
         }
         unsafe
         {
-            var texture = Rlgl.LoadTexture(null, side, side, PixelFormat.UncompressedR8G8B8A8, 1);
+            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             if (!Rlgl.FramebufferComplete(fbo))
             {
@@ -196,7 +220,7 @@ internal sealed class IconAtlas
             return new RenderTexture2D
             {
                 Id = fbo,
-                Texture = new Texture2D { Id = texture, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
             };
         }
     }
@@ -231,7 +255,7 @@ internal sealed class IconAtlas
         var u1 = (cell.X + cell.Side) / (float)_side;
         var vTop = 1f - (cell.Y / (float)_side);
         var vBottom = 1f - ((cell.Y + cell.Side) / (float)_side);
-        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.SetTexture(_copy.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);

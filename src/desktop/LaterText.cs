@@ -46,24 +46,17 @@ internal sealed class LaterText
         return false;
     }
 
-    /// <summary>Draws every waiting text, in the order they came, in the canvas's own drawing space.</summary>
-    public void Draw(FontCache fonts)
+    /// <summary>Puts every waiting text on the list, in the order they came, each under its own element's matrix.</summary>
+    public void Draw(UiCommandList list)
     {
+        var (canvas, before, pixelsBefore) = list.Where;
         foreach (var (text, area, matrix, pixelsPerUnit, _) in _waiting)
         {
-            var moved = !matrix.IsIdentity;
-            if (moved)
-            {
-                Rlgl.PushMatrix();
-                UiRenderer.MultiplyBy(matrix);
-            }
-            TextPainter.Draw(fonts, text.Chars, area, text.FontSize, text.Alignment, text.Bold,
-                Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), text.OutlineWidth, pixelsPerUnit);
-            if (moved)
-            {
-                Rlgl.PopMatrix();
-            }
+            list.At(canvas: true, matrix, pixelsPerUnit);
+            list.Text(text.Chars, area, text.FontSize, text.Alignment, text.Bold,
+                Paint.Rl(text.Color), Paint.Rl(text.OutlineColor, text.Color.A / 255f), text.OutlineWidth);
         }
+        list.At(canvas, before, pixelsBefore);
         _waiting.Clear();
     }
 
@@ -92,6 +85,6 @@ internal sealed class LaterText
         return new Rectangle(x, y, Math.Max(a.X + a.Width, b.X + b.Width) - x, Math.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
-    private static bool Overlap(Rectangle a, Rectangle b) =>
+    public static bool Overlap(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

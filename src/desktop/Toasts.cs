@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -28,7 +29,8 @@ internal sealed class Toasts
         }
     }
 
-    public void Draw(FontCache fonts, ViewLayout view)
+    /// <summary>Puts the notes on the UI's list, in the window's pixels.</summary>
+    public void Draw(UiCommandList list, FontCache fonts, ViewLayout view)
     {
         if (_shown.Count == 0)
         {
@@ -50,10 +52,12 @@ internal sealed class Toasts
             var box = new Rectangle(view.X + ((view.Width - width) / 2f), y, width, height);
             var shadow = new RColor(40, 30, 20, (int)(50 * alpha));
             var white = new RColor(255, 255, 255, (int)(235 * alpha));
-            Paint.Box(new Rectangle(box.X, box.Y + (6f * s), box.Width, box.Height), 0.6f, shadow, shadow);
-            Paint.Box(box, 0.6f, white, white);
-            TextPainter.Draw(fonts, toast.Wrapped, box, size, GymTower.Platform.TextAlign.Center, true,
-                new RColor(43, 45, 66, (int)(255 * alpha)), default, 0f, view.PixelScale);
+            list.At(canvas: false, Matrix3x2.Identity, 1f);
+            list.Box(new Rectangle(box.X, box.Y + (6f * s), box.Width, box.Height), 0.6f, shadow, shadow);
+            list.Box(box, 0.6f, white, white);
+            list.At(canvas: false, Matrix3x2.Identity, view.PixelScale);
+            list.Text(toast.Wrapped, box, size, GymTower.Platform.TextAlign.Center, true,
+                new RColor(43, 45, 66, (int)(255 * alpha)), default, 0f);
             y += box.Height + (16f * s);
         }
     }

@@ -14,46 +14,140 @@ namespace GymTower.Desktop;
 /// parents and the sink of a held button; the hit test reads the same matrix. A button that cannot
 /// be used is greyed. Nothing here allocates in a frame that changes nothing.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly FontCache _fonts;
     private readonly IconAtlas _icons = new();
     private readonly LaterText _later = new();
+    private readonly KeptUi? _kept;
+    private readonly UiLiveCommands _live = new();
+    private readonly UiCommandList[] _lists = [new(), new(), new()];
+    private UiCommandList _list;
+    private UiCommandList? _previous;
+    private UiCommandList? _pictured;
 
-    public UiRenderer(FontCache fonts) => _fonts = fonts;
-
-    public void Draw(Engine engine, ViewLayout view)
+    /// <param name="keep">
+    /// Whether to keep the drawn UI as a picture for the frames that draw the same: a software renderer
+    /// pays for every small shape, a graphics card draws them in no time.
+    /// </param>
+    public UiRenderer(FontCache fonts, bool keep)
     {
-        var order = engine.Ui.DrawOrder;
-        if (order.Count == 0)
-        {
-            return;
-        }
+        _fonts = fonts;
+        _kept = keep ? new KeptUi() : null;
+        _list = _lists[0];
+    }
+
+    /// <summary>
+    /// Whether this window keeps the UI as a picture: on a software renderer, unless GYMTOWER_DIRECT_UI=1
+    /// asks for the UI drawn straight onto the screen (to compare pictures and timings with).
+    /// </summary>
+    public static bool KeepsPicture() =>
+        GlRenderer.IsSoftware(GlRenderer.Current()) && Environment.GetEnvironmentVariable("GYMTOWER_DIRECT_UI") != "1";
+
+    public void Draw(Engine engine, ViewLayout view, Toasts toasts)
+    {
         _icons.KeepPending();
-        Rlgl.DrawRenderBatchActive();
+        Record(engine, view, toasts);
+        if (_list.Count == 0)
+        {
+            _kept?.Drop();
+            _live.Clear();
+        }
+        else
+        {
+            // Anything still batched reaches the screen under the clip it was drawn with.
+            Rlgl.DrawRenderBatchActive();
+            if (_kept is null || !DrawKept(_kept, view))
+            {
+                DrawDirectly(view, []);
+            }
+        }
+        _previous = _list;
+        foreach (var list in _lists)
+        {
+            if (list != _previous && list != _pictured)
+            {
+                _list = list;
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lays the kept picture over the view, then the live commands; false when the picture does not
+    /// serve this frame, which then draws the UI directly. Such a frame also draws the picture anew when
+    /// the UI looks set to hold still (nothing changed since the last frame, or only a few live
+    /// commands), for the frames after it: while the UI animates, a picture would serve no frame.
+    /// </summary>
+    private bool DrawKept(KeptUi kept, ViewLayout view)
+    {
+        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous))
+        {
+            Rlgl.DisableScissorTest();
+            kept.Composite(view);
+            if (_live.Count > 0)
+            {
+                DrawDirectly(view, _live.Flags);
+            }
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+            }
+            return true;
+        }
+        _live.Choose(_list, _previous);
+        if (_live.Count > 0 || (_previous is not null && _list.SameAs(_previous)))
+        {
+            Rlgl.DisableScissorTest();
+            _pictured = kept.Redraw(_list, _live.Flags, _fonts, _icons) ? _list : null;
+        }
+        else
+        {
+            kept.Drop();
+            _pictured = null;
+        }
+        if (_pictured is null)
+        {
+            _live.Clear();
+        }
+        return false;
+    }
+
+    /// <summary>Draws the list's commands (only the live ones when some are marked) straight onto the screen.</summary>
+    private void DrawDirectly(ViewLayout view, ReadOnlySpan<bool> live)
+    {
         _icons.BeginShapes();
         ClipToView(view);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(view.X, view.Y, 0f);
-        Rlgl.Scalef(view.CanvasScale, view.CanvasScale, 1f);
-        var pixelsPerUnit = view.CanvasScale * view.PixelScale;
-        for (var i = 0; i < order.Count; i++)
-        {
-            var rect = order[i];
-            if (rect.IsAlive && rect.HasInverse && HasSomethingToDraw(rect.GameObject))
-            {
-                DrawElement(rect, pixelsPerUnit);
-            }
-        }
-        _later.Draw(_fonts);
-        Paint.PixelsPerUnit = 1f;
-        Rlgl.PopMatrix();
+        _list.Replay(_fonts, _icons, new UiCommandList.Target(Vector2.Zero, 1f), live, drawLive: live.Length > 0);
         // The clip must still hold while the last of the batch reaches the screen.
         Rlgl.DrawRenderBatchActive();
         _icons.EndShapes();
         Rlgl.DisableScissorTest();
     }
+
+    /// <summary>Puts what the UI and the host's notes would draw this frame on the list, in the order they are drawn.</summary>
+    private void Record(Engine engine, ViewLayout view, Toasts toasts)
+    {
+        _list.Begin(view, Raylib.GetRenderHeight(), _icons.Generation);
+        var order = engine.Ui.DrawOrder;
+        if (order.Count > 0)
+        {
+            var pixelsPerUnit = view.CanvasScale * view.PixelScale;
+            for (var i = 0; i < order.Count; i++)
+            {
+                var rect = order[i];
+                if (rect.IsAlive && rect.HasInverse && HasSomethingToDraw(rect.GameObject))
+                {
+                    DrawElement(rect, pixelsPerUnit);
+                }
+            }
+            _later.Draw(_list);
+        }
+        toasts.Draw(_list, _fonts, view);
+    }
+
+    public void Dispose() => _kept?.Dispose();
 
     /// <summary>
     /// Parts of the UI rest outside the canvas on purpose (the settings strip while it is closed); in a
@@ -85,25 +179,15 @@ internal sealed class UiRenderer
     private void DrawElement(RectTransform rect, float pixelsPerUnit)
     {
         var matrix = rect.DrawMatrix;
-        var moved = !matrix.IsIdentity;
         var go = rect.GameObject;
         var r = new Rectangle(rect.CanvasRect.X, rect.CanvasRect.Y, rect.CanvasRect.Width, rect.CanvasRect.Height);
         if (_later.Any && CoversSomething(go) && _later.Under(LaterText.Bounds(ShapeReach(r), matrix)))
         {
-            _later.Draw(_fonts);
-        }
-        if (moved)
-        {
-            Rlgl.PushMatrix();
-            MultiplyBy(matrix);
+            _later.Draw(_list);
         }
         var scaled = pixelsPerUnit * Math.Max(0.05f, rect.DrawScale);
-        Paint.PixelsPerUnit = scaled;
+        _list.At(canvas: true, matrix, scaled);
         DrawComponents(go, r, matrix, go.GetComponent<Button>(), scaled);
-        if (moved)
-        {
-            Rlgl.PopMatrix();
-        }
     }
 
     /// <summary>Whether the element draws shapes (which may cover texts drawn before it), not only text.</summary>
@@ -125,21 +209,6 @@ internal sealed class UiRenderer
     {
         var grow = (0.03f * Math.Max(r.Width, r.Height)) + 4f;
         return new Rectangle(r.X - grow, r.Y - grow, r.Width + (2f * grow), r.Height + (2f * grow) + 12f);
-    }
-
-    private void DrawWaitingUnder(Matrix3x2 matrix)
-    {
-        var moved = !matrix.IsIdentity;
-        if (moved)
-        {
-            Rlgl.PopMatrix();
-        }
-        _later.Draw(_fonts);
-        if (moved)
-        {
-            Rlgl.PushMatrix();
-            MultiplyBy(matrix);
-        }
     }
 
     internal static unsafe void MultiplyBy(Matrix3x2 m)
@@ -170,7 +239,7 @@ internal sealed class UiRenderer
             if (textHere && c is Image or Slider)
             {
                 // A shape over this element's own text: the text goes first, drawn in the canvas's space.
-                DrawWaitingUnder(matrix);
+                _later.Draw(_list);
                 textHere = false;
             }
             switch (c)
@@ -215,22 +284,22 @@ internal sealed class UiRenderer
                 var alpha = color.A / 255f;
                 var grow = Math.Min(r.Width, r.Height) * 0.02f;
                 var soft = new Rectangle(r.X - grow, r.Y + 4f, r.Width + (2f * grow), r.Height + grow + 10f);
-                Paint.Box(soft, roundness, new RColor(40, 30, 20, (int)(28 * alpha)), new RColor(40, 30, 20, (int)(28 * alpha)));
+                _list.Box(soft, roundness, new RColor(40, 30, 20, (int)(28 * alpha)), new RColor(40, 30, 20, (int)(28 * alpha)));
                 var near = new Rectangle(r.X, r.Y + 6f, r.Width, r.Height);
-                Paint.Box(near, roundness, new RColor(40, 30, 20, (int)(40 * alpha)), new RColor(40, 30, 20, (int)(40 * alpha)));
+                _list.Box(near, roundness, new RColor(40, 30, 20, (int)(40 * alpha)), new RColor(40, 30, 20, (int)(40 * alpha)));
             }
-            Paint.Box(r, roundness, Paint.Rl(color), Paint.Rl(bottom));
+            _list.Box(r, roundness, Paint.Rl(color), Paint.Rl(bottom));
             if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
             {
                 if (roundness <= 0f)
                 {
-                    Raylib.DrawRectangleLinesEx(r, image.OutlineWidth, Paint.Rl(image.OutlineColor));
+                    _list.Lines(r, image.OutlineWidth, Paint.Rl(image.OutlineColor));
                 }
                 else
                 {
                     var inset = image.OutlineWidth / 2f;
                     var inner = new Rectangle(r.X + inset, r.Y + inset, r.Width - image.OutlineWidth, r.Height - image.OutlineWidth);
-                    Paint.RoundedOutline(inner, roundness, image.OutlineWidth, Paint.Rl(image.OutlineColor));
+                    _list.RoundedOutline(inner, roundness, image.OutlineWidth, Paint.Rl(image.OutlineColor));
                 }
             }
         }
@@ -238,13 +307,14 @@ internal sealed class UiRenderer
         {
             var size = Math.Min(r.Width, r.Height) * Math.Clamp(image.IconScale, 0f, 1f);
             var iconColor = greyed ? Paint.Disabled(image.IconColor) : image.IconColor;
-            _icons.Draw(image.Icon, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), size, Paint.Rl(iconColor), pixelsPerUnit);
+            _icons.Note(image.Icon, size, Paint.Rl(iconColor), pixelsPerUnit);
+            _list.Icon(image.Icon, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), size, Paint.Rl(iconColor));
         }
     }
 
-    private static void DrawSlider(Slider slider, Rectangle r)
+    private void DrawSlider(Slider slider, Rectangle r)
     {
-        Paint.Box(r, 1f, Paint.Rl(slider.BackgroundColor), Paint.Rl(slider.BackgroundColor));
+        _list.Box(r, 1f, Paint.Rl(slider.BackgroundColor), Paint.Rl(slider.BackgroundColor));
         var share = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (share <= 0f)
         {
@@ -255,6 +325,6 @@ internal sealed class UiRenderer
         var fill = new Rectangle(inner.X, inner.Y, Math.Max(inner.Height, inner.Width * share), inner.Height);
         fill.Width = Math.Min(fill.Width, inner.Width);
         var top = slider.FillColor;
-        Paint.Box(fill, 1f, Paint.Rl(top.Lerp(GColor.White, 0.15f)), Paint.Rl(top));
+        _list.Box(fill, 1f, Paint.Rl(top.Lerp(GColor.White, 0.15f)), Paint.Rl(top));
     }
 }

@@ -10,7 +10,7 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, bool needsWindow = true, int timeoutSeconds = 90)
+    public static Result Run(IEnumerable<string> args, bool needsWindow = true, int timeoutSeconds = 90, IReadOnlyDictionary<string, string>? environment = null)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "gymtower.exe" : "gymtower");
         Assert.True(File.Exists(exe), $"the game was not built next to the tests: {exe}");
@@ -37,6 +37,10 @@ internal static class GameProcess
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
         return Wait(Process.Start(start)!, timeoutSeconds);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
@@ -29,8 +30,9 @@ public class OfflineEarnings : Component
     private OfflineCredit _credit;
     private float _shownAt;
 
-    // The save text last seen; a new one means a save was just written.
-    private string? _seenSave;
+    // How far the save's change count had moved when last looked at; a move means a save was just
+    // written. Watching the count, not the text, keeps a save from making its text a string.
+    private long _seenSave = -1;
 
     /// <summary>What the start found; for the card and for tests.</summary>
     public OfflineCredit Credit => _credit;
@@ -59,15 +61,16 @@ public class OfflineEarnings : Component
 
     protected override void LateUpdate()
     {
-        var save = Engine.Services.Prefs.GetString(SaveRecordReader.Key, "");
-        if (ReferenceEquals(save, _seenSave))
+        var prefs = Engine.Services.Prefs;
+        var changes = prefs.Changes(SaveRecordReader.Key);
+        if (changes == _seenSave)
         {
             return;
         }
-        var first = _seenSave is null;
-        _seenSave = save;
+        var first = _seenSave < 0;
+        _seenSave = changes;
         // The text found at start is the last session's; only a text written since is a save of this one.
-        if (!first && save.Length > 0)
+        if (!first && prefs.HasKey(SaveRecordReader.Key))
         {
             StampSave();
         }
@@ -101,7 +104,7 @@ public class OfflineEarnings : Component
         CollectManager.Instance.AddCoin(_credit.Coins);
         prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
         Engine.FindObjectOfType<IProgressKeeper>()?.SaveNow();
-        _seenSave = prefs.GetString(SaveRecordReader.Key, "");
+        _seenSave = prefs.Changes(SaveRecordReader.Key);
         StampSave();
         card?.SetActive(false);
         GameSounds.Play(GameSounds.Purchase);
@@ -162,6 +165,12 @@ public class OfflineEarnings : Component
         card?.SetActive(true);
     }
 
-    private void StampSave() =>
-        Engine.Services.Prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(OfflineCredit.ToMs(Engine.Services.Clock.UtcNow)));
+    // Written with every save, so as bytes: a new string each time would be the save's own garbage.
+    private void StampSave()
+    {
+        // The same digits as OfflineCredit.ToText.
+        Span<byte> digits = stackalloc byte[24];
+        OfflineCredit.ToMs(Engine.Services.Clock.UtcNow).TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        Engine.Services.Prefs.SetUtf8(EconomyKeys.LastSaveKey, digits[..length]);
+    }
 }

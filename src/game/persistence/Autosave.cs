@@ -43,6 +43,9 @@ public class Autosave : Component, IProgressKeeper
     // Written over at every save: a save every ten seconds would otherwise leave a record behind each time.
     private SaveData? _record;
 
+    // The record's text goes to the store as UTF-8 from this buffer, never as a string.
+    private readonly SaveRecordText _text = new();
+
     /// <summary>The game time of the last save, for the tests' timelines.</summary>
     public double LastSaveTime => _lastSave;
 
@@ -159,7 +162,7 @@ public class Autosave : Component, IProgressKeeper
         var record = _record = SaveRecordWriter.Build(_building, _wallet, _record);
         try
         {
-            Engine.Services.Prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(record));
+            Engine.Services.Prefs.SetUtf8(SaveRecordReader.Key, _text.Write(record));
         }
         catch (ArgumentException e)
         {

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace GymTower.Platform.Services;
 
 /// <summary>
@@ -36,9 +34,9 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     private readonly BackupFolder _backups;
     private readonly PrefsWriter _writer;
     private readonly bool _background;
-    private readonly ArrayBufferWriter<byte> _dataBuffer = new(4096);
-    private readonly ArrayBufferWriter<byte> _fileBuffer = new(4096);
+    private readonly PrefsFileWriter _fileWriter = new();
     private readonly object _state = new();
+    private readonly string[] _ownPaths;
 
     // Files found unreadable that could not be moved aside yet: no write may replace them until they are.
     // Touched at load and then only on the writer thread.
@@ -51,7 +49,9 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     private DateTime? _lastGoodUtc;
     private DateTime? _failingSinceUtc;
     private string? _problem;
-    private byte[]? _failedBytes;
+    // The retry's own copy of a file that failed to be written: the array it came in goes back to the writer's pool.
+    private readonly PrefsFileBytes _failedBytes = new();
+    private bool _hasFailedBytes;
     private long _failedSeq;
     private bool _syncWarned;
     private DateTime _lastRetryUtc;
@@ -67,6 +67,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         _path = Path.Combine(_directory, FileName);
         _backupPath = Path.Combine(_directory, BackupFileName);
         _tempPath = Path.Combine(_directory, TempFileName);
+        _ownPaths = [_path, _backupPath, _tempPath];
         _log = log;
         _clock = clock;
         _background = background;
@@ -101,7 +102,10 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     /// <summary>Writes and flushes the temp file; a test swaps it to act out a full disk.</summary>
     internal Action<string, ReadOnlyMemory<byte>> WriteTempFile { get; set; } = WriteAndFlush;
 
-    /// <summary>The same object until something in it changes, so that looking every second costs nothing.</summary>
+    /// <summary>
+    /// The same object until something in it changes, so that looking every second costs nothing. A good
+    /// write makes the new one on the writer thread, so the frames that look at it never do.
+    /// </summary>
     public override PrefsHealth Health
     {
         get
@@ -140,18 +144,19 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         {
             next = PrefsFileFormat.NextSeq(Math.Max(_seq, _assigned));
         }
+        ReadOnlySpan<byte> file;
         try
         {
-            PrefsFileFormat.Serialize(Table.SortedEntries(), next, _dataBuffer, _fileBuffer);
+            file = _fileWriter.Write(Table.SortedKept(), next);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            WriteFailed($"the values could not be serialised ({e.Message})", null, 0);
+            WriteFailed($"the values could not be serialised ({e.Message})", default, 0);
             return;
         }
-        if (_fileBuffer.WrittenCount > PrefsFileFormat.MaxBytes)
+        if (file.Length > PrefsFileFormat.MaxBytes)
         {
-            WriteFailed($"the store would be {_fileBuffer.WrittenCount} bytes, over the limit of {PrefsFileFormat.MaxBytes}", null, 0);
+            WriteFailed($"the store would be {file.Length} bytes, over the limit of {PrefsFileFormat.MaxBytes}", default, 0);
             return;
         }
         lock (_state)
@@ -159,7 +164,9 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             _assigned = next;
         }
         Table.MarkSaved();
-        _writer.SubmitFile(_fileBuffer.WrittenSpan.ToArray(), next);
+        var bytes = _writer.Rent();
+        bytes.CopyFrom(file);
+        _writer.SubmitFile(bytes, next);
     }
 
     /// <summary>Returns once every write asked for so far has reached the disk or failed.</summary>
@@ -182,10 +189,13 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 
     public override void TakeBackup(string kind, string label)
     {
-        byte[] bytes;
+        // The same kept writer and pooled bytes as a write: a play copy comes with a save, in its frame.
+        PrefsFileBytes bytes;
         try
         {
-            bytes = FileBytes(Sequence);
+            var file = _fileWriter.Write(Table.SortedKept(), Sequence);
+            bytes = _writer.Rent();
+            bytes.CopyFrom(file);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -193,7 +203,17 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             return;
         }
         var info = _backups.Reserve(kind, label, _clock.UtcNow);
-        _writer.Submit(() => _backups.Write(info, bytes, WriteTempFile));
+        _writer.Submit(() =>
+        {
+            try
+            {
+                _backups.Write(info, bytes.Memory, WriteTempFile);
+            }
+            finally
+            {
+                _writer.Return(bytes);
+            }
+        });
     }
 
     public override PrefsSnapshot? ReadBackup(string name, out string problem)
@@ -264,11 +284,11 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     }
 
     /// <summary>One write of the whole file; on the writer thread when there is one.</summary>
-    private void WriteFile(byte[] bytes, long seq)
+    private void WriteFile(ReadOnlyMemory<byte> bytes, long seq)
     {
         if (!ClearTheWay(out var blocked))
         {
-            WriteFailed(blocked, bytes, seq);
+            WriteFailed(blocked, bytes.Span, seq);
             return;
         }
         try
@@ -289,7 +309,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             DeleteTemp();
-            WriteFailed(e.Message, bytes, seq);
+            WriteFailed(e.Message, bytes.Span, seq);
             return;
         }
 
@@ -306,8 +326,8 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             _lastGoodUtc = _clock.UtcNow;
             _failingSinceUtc = null;
             _problem = null;
-            _failedBytes = null;
-            _health = null;
+            _hasFailedBytes = false;
+            _health = new PrefsHealth(_directory, _lastGoodUtc, null, null, _backups.Problem);
             failedBefore = _failedWrites;
             _failedWrites = 0;
         }
@@ -319,18 +339,32 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 
     private void RetryFailedWrite()
     {
-        byte[]? bytes;
-        long seq;
         lock (_state)
         {
-            bytes = _failedBytes;
-            seq = _failedSeq;
-            if (bytes is null || (_background && _clock.UtcNow - _lastRetryUtc < RetryEvery))
+            if (!_hasFailedBytes || (_background && _clock.UtcNow - _lastRetryUtc < RetryEvery))
             {
                 return;
             }
             _lastRetryUtc = _clock.UtcNow;
-            _failedBytes = null;
+        }
+        var bytes = _writer.Rent();
+        bool ready;
+        long seq;
+        lock (_state)
+        {
+            // A write that came in meanwhile may have made the retry needless.
+            ready = _hasFailedBytes;
+            _hasFailedBytes = false;
+            seq = _failedSeq;
+            if (ready)
+            {
+                bytes.CopyFrom(_failedBytes.Memory.Span);
+            }
+        }
+        if (!ready)
+        {
+            _writer.Return(bytes);
+            return;
         }
         _writer.SubmitFile(bytes, seq);
     }
@@ -341,7 +375,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     /// </summary>
     private bool ClearTheWay(out string blocked)
     {
-        foreach (var path in new[] { _path, _backupPath, _tempPath })
+        foreach (var path in _ownPaths)
         {
             if (PathKinds.Of(path) is PathKind.Folder or PathKind.Special && !_toQuarantine.Contains(path))
             {
@@ -372,7 +406,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     }
 
     /// <summary>Logs the first failure of a run of them; at one try a second, one line per try would bury the log.</summary>
-    private void WriteFailed(string reason, byte[]? bytes, long seq)
+    private void WriteFailed(string reason, ReadOnlySpan<byte> bytes, long seq)
     {
         bool first;
         lock (_state)
@@ -381,15 +415,14 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             _failingSinceUtc ??= _clock.UtcNow;
             _problem = reason;
             _health = null;
-            if (bytes is not null)
+            // Kept for the retry, unless a newer snapshot already took its place. An empty span is a
+            // file that was never made (it could not be serialised).
+            if (!bytes.IsEmpty && seq >= _assigned)
             {
-                // Kept for the retry, unless a newer snapshot already took its place.
-                if (seq >= _assigned)
-                {
-                    _failedBytes = bytes;
-                    _failedSeq = seq;
-                    _assigned = _seq;
-                }
+                _failedBytes.CopyFrom(bytes);
+                _hasFailedBytes = true;
+                _failedSeq = seq;
+                _assigned = _seq;
             }
         }
         if (first)

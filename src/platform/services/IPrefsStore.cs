@@ -14,6 +14,16 @@ public interface IPrefsStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Stores a string given as its UTF-8 bytes, read back by <see cref="GetString"/> as any string is. The
+    /// bytes are copied into a buffer the key keeps, so a value rewritten often makes no new string; text
+    /// that is not UTF-8 throws ArgumentException.
+    /// </summary>
+    void SetUtf8(string key, ReadOnlySpan<byte> utf8);
+
+    /// <summary>A number that moves whenever the value under the key changes, and only then: cheaper to watch than the value.</summary>
+    long Changes(string key);
     void DeleteKey(string key);
     void DeleteAll();
 

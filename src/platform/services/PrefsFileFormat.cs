@@ -34,47 +34,8 @@ internal static class PrefsFileFormat
     };
 
     /// <summary>Writes the whole file into <paramref name="output"/>; throws if a value cannot be written.</summary>
-    public static void Serialize(KeyValuePair<string, PrefsValue>[] entries, long seq, ArrayBufferWriter<byte> data, ArrayBufferWriter<byte> output)
-    {
-        data.ResetWrittenCount();
-        output.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(data))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in entries)
-            {
-                writer.WriteStartObject(key);
-                switch (value.Type)
-                {
-                    case PrefsValueType.Int:
-                        writer.WriteString("type", "int");
-                        writer.WriteNumber("value", value.Int);
-                        break;
-                    case PrefsValueType.Float:
-                        writer.WriteString("type", "float");
-                        writer.WriteNumber("value", value.Float);
-                        break;
-                    default:
-                        writer.WriteString("type", "string");
-                        writer.WriteString("value", value.Text);
-                        break;
-                }
-                writer.WriteEndObject();
-            }
-            writer.WriteEndObject();
-        }
-
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(data.WrittenSpan, hash);
-        using var container = new Utf8JsonWriter(output);
-        container.WriteStartObject();
-        container.WriteNumber("format", Format);
-        container.WriteNumber("seq", seq);
-        container.WriteString("sha256", Convert.ToHexStringLower(hash));
-        container.WritePropertyName("data");
-        container.WriteRawValue(data.WrittenSpan, skipInputValidation: true);
-        container.WriteEndObject();
-    }
+    public static void Serialize(ReadOnlySpan<KeyValuePair<string, PrefsValue>> entries, long seq, ArrayBufferWriter<byte> data, ArrayBufferWriter<byte> output) =>
+        new PrefsFileWriter(data, output).Write(entries, seq);
 
     /// <summary>Reads a whole file; on failure <paramref name="problem"/> says why in a few words.</summary>
     public static bool TryParse(ReadOnlySpan<byte> bytes, out long seq, out Dictionary<string, PrefsValue> values, out string problem)

@@ -5,19 +5,25 @@ namespace GymTower.Platform.Services;
 /// snapshot of the file wins: one still waiting is replaced by a newer one, since the newer holds
 /// everything the older did. Other jobs (backups, exports) run in the order they came. Without a thread
 /// (the tests' stores) every job runs at once, on the caller's thread.
+/// <para>
+/// The file's bytes come in arrays rented from <see cref="Rent"/>; each goes back to the pool once it is
+/// written or replaced, so the caller must not touch it after <see cref="SubmitFile"/>. Only a few are
+/// ever out: one being filled, one waiting, one being written, and one per backup still queued.
+/// </para>
 /// </summary>
 internal sealed class PrefsWriter : IDisposable
 {
     private readonly object _gate = new();
-    private readonly Action<byte[], long> _writeFile;
+    private readonly Action<ReadOnlyMemory<byte>, long> _writeFile;
     private readonly Queue<Action> _jobs = new();
+    private readonly Stack<PrefsFileBytes> _free = new(4);
     private readonly Thread? _thread;
-    private byte[]? _pendingBytes;
+    private PrefsFileBytes? _pendingBytes;
     private long _pendingSeq;
     private bool _busy;
     private bool _stopping;
 
-    public PrefsWriter(Action<byte[], long> writeFile, bool background)
+    public PrefsWriter(Action<ReadOnlyMemory<byte>, long> writeFile, bool background)
     {
         _writeFile = writeFile;
         if (background)
@@ -27,15 +33,36 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    public void SubmitFile(byte[] bytes, long seq)
+    /// <summary>An array for the next file's bytes; hand it to <see cref="SubmitFile"/>.</summary>
+    public PrefsFileBytes Rent()
+    {
+        lock (_gate)
+        {
+            return _free.Count > 0 ? _free.Pop() : new PrefsFileBytes();
+        }
+    }
+
+    /// <summary>The bytes of the newest file; they replace any still waiting, and go back to the pool once written.</summary>
+    public void SubmitFile(PrefsFileBytes bytes, long seq)
     {
         if (_thread is null)
         {
-            _writeFile(bytes, seq);
+            try
+            {
+                _writeFile(bytes.Memory, seq);
+            }
+            finally
+            {
+                Return(bytes);
+            }
             return;
         }
         lock (_gate)
         {
+            if (_pendingBytes is not null)
+            {
+                _free.Push(_pendingBytes);
+            }
             _pendingBytes = bytes;
             _pendingSeq = seq;
             Monitor.PulseAll(_gate);
@@ -90,7 +117,7 @@ internal sealed class PrefsWriter : IDisposable
     {
         while (true)
         {
-            byte[]? bytes = null;
+            PrefsFileBytes? bytes = null;
             long seq = 0;
             Action? job = null;
             lock (_gate)
@@ -117,7 +144,7 @@ internal sealed class PrefsWriter : IDisposable
             {
                 if (bytes is not null)
                 {
-                    _writeFile(bytes, seq);
+                    _writeFile(bytes.Memory, seq);
                 }
                 else
                 {
@@ -133,10 +160,23 @@ internal sealed class PrefsWriter : IDisposable
             {
                 lock (_gate)
                 {
+                    if (bytes is not null)
+                    {
+                        _free.Push(bytes);
+                    }
                     _busy = false;
                     Monitor.PulseAll(_gate);
                 }
             }
+        }
+    }
+
+    /// <summary>Gives back an array that was rented and not submitted.</summary>
+    public void Return(PrefsFileBytes bytes)
+    {
+        lock (_gate)
+        {
+            _free.Push(bytes);
         }
     }
 }

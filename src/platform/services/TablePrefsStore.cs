@@ -24,6 +24,10 @@ public abstract class TablePrefsStore : IPrefsStore
 
     public void SetString(string key, string value) => Table.SetString(key, value);
 
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8) => Table.SetUtf8(key, utf8);
+
+    public long Changes(string key) => Table.Changes(key);
+
     public void DeleteKey(string key) => Table.DeleteKey(key);
 
     public void DeleteAll() => Table.DeleteAll();

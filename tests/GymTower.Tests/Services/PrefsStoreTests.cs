@@ -1,3 +1,4 @@
+using System.Text;
 using GymTower.Platform.Services;
 
 namespace GymTower.Tests.Services;
@@ -83,6 +84,67 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(store.HasKey("fresh"));
         Assert.Equal(3, _log.Count(LogLevel.Warning, "only finite floats"));
         Assert.False(_log.Contains(LogLevel.Error, "prefs"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_string_given_as_bytes_reads_as_any_string_and_what_leaves_the_store_keeps_its_own_copy(string kind)
+    {
+        var store = Open(kind);
+        store.SetUtf8("save", "{\"text\":\"ünïcødé \\\" \\n\"}"u8);
+        var snapshot = store.Snapshot(static _ => true);
+        store.TakeBackup("play", "b");
+
+        // Shorter, then longer than the buffer first taken: the snapshot and the backup keep the first.
+        store.SetUtf8("save", "{}"u8);
+        store.SetUtf8("save", Encoding.UTF8.GetBytes(new string('x', 5000)));
+        store.SetUtf8("save", "{\"money\":1.5}"u8);
+        Assert.Throws<ArgumentException>(() => store.SetUtf8("save", [0x7b, 0xff, 0x7d]));
+        store = Reopen(kind, store);
+
+        Assert.Equal("{\"money\":1.5}", store.GetString("save"));
+        Assert.Same(store.GetString("save"), store.GetString("save"));
+        Assert.Equal("{\"text\":\"ünïcødé \\\" \\n\"}", snapshot.GetString("save"));
+        var backup = store.ReadBackup(store.Backups[^1].Name, out var problem);
+        Assert.True(backup is not null, problem);
+        Assert.Equal(snapshot.GetString("save"), backup.GetString("save"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void The_change_count_of_a_key_moves_exactly_when_its_value_changes(string kind)
+    {
+        var store = Open(kind);
+        store.SetUtf8("save", "a"u8);
+        var steps = new (string What, Action Act, bool Moves)[]
+        {
+            ("the same bytes", () => store.SetUtf8("save", "a"u8), false),
+            ("the same text as a string", () => store.SetString("save", "a"), false),
+            ("another key", () => store.SetInt("Muted", 1), false),
+            ("other bytes", () => store.SetUtf8("save", "b"u8), true),
+            ("another string", () => store.SetString("save", "c"), true),
+            ("bytes again, of the string's text", () => store.SetUtf8("save", "c"u8), false),
+            ("refused bytes", () => Assert.ThrowsAny<ArgumentException>(() => store.SetUtf8("save", [0xc3])), false),
+            ("a delete", () => store.DeleteKey("save"), true),
+            ("a delete of nothing", () => store.DeleteKey("save"), false),
+            ("a set", () => store.SetUtf8("save", "d"u8), true),
+            ("a delete of all", store.DeleteAll, true),
+            ("an adopted value", () => store.Adopt(SnapshotWith("e"), static k => k == "save"), true),
+        };
+        foreach (var (what, act, moves) in steps)
+        {
+            var before = store.Changes("save");
+            act();
+            Assert.True(moves == (store.Changes("save") != before), what);
+        }
+        Assert.Equal("e", store.GetString("save"));
+
+        static PrefsSnapshot SnapshotWith(string save)
+        {
+            var other = new MemoryPrefsStore();
+            other.SetString("save", save);
+            return other.Snapshot(static _ => true);
+        }
     }
 
     [Fact]

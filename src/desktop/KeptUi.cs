@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GymTower.Desktop;
+
+/// <summary>
+/// The UI as it was last drawn, kept as a picture the size of the view, for frames whose UI draws
+/// exactly what the last one drew (most frames of an idle game): one textured quad then stands for the
+/// hundreds of small shapes and glyphs that a software renderer would have to take again. The picture
+/// holds premultiplied colour and the share of the view the UI covers, so laying it over the 3D view
+/// blends as drawing the UI there directly would (to a step of rounding).
+/// </summary>
+internal sealed class KeptUi : IDisposable
+{
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
+    // The UI is drawn into the target, then copied into the picture that the frames lay over the view.
+    private readonly DrawnCopy _picture = new();
+    private RenderTexture2D _target;
+    private int _width;
+    private int _height;
+    private bool _holds;
+    private bool _copied;
+    private const uint ReadFramebuffer = 0x8CA8;
+
+    /// <summary>Whether the picture still shows the list it was last drawn from.</summary>
+    public bool Holds => _holds && _picture.Id != 0;
+
+    /// <summary>Forgets the picture, so the next frame draws it again.</summary>
+    public void Drop() => _holds = false;
+
+    /// <summary>
+    /// Draws the list (but its live commands) into the picture, from nothing, for the frames after this
+    /// one: the copy is taken by the next <see cref="Composite"/>, when the software renderer has long
+    /// finished this drawing (taken now, it would wait for all of this frame's 3D view first). Call
+    /// outside any clip or pushed matrix, with the frame's batch already flushed; false when no picture
+    /// could be made.
+    /// </summary>
+    public bool Redraw(UiCommandList list, ReadOnlySpan<bool> live, FontCache fonts, IconAtlas icons)
+    {
+        _holds = false;
+        var view = list.View;
+        if (!Ready(view.PixelWidth, view.PixelHeight))
+        {
+            return false;
+        }
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as on the screen; the coverage adds up as "over" does, so colour ends premultiplied.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        icons.BeginShapes();
+        Rlgl.DisableBackfaceCulling();
+        list.Replay(fonts, icons, TargetFor(view), live, drawLive: false);
+        Rlgl.DrawRenderBatchActive();
+        icons.EndShapes();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        _holds = true;
+        _copied = false;
+        return true;
+    }
+
+    /// <summary>The target and the picture at this size, made when missing or of another size.</summary>
+    private bool Ready(int width, int height)
+    {
+        if (_target.Id != 0 && _picture.Id != 0 && _width == width && _height == height)
+        {
+            return true;
+        }
+        Unload();
+        _target = IconAtlas.ColourOnlyTarget(width, height);
+        (_width, _height) = (width, height);
+        return _target.Id != 0 && _picture.Ready(width, height);
+    }
+
+    /// <summary>Where the window's logical pixels fall in the picture: the view's top left, in render pixels, is its corner.</summary>
+    private static UiCommandList.Target TargetFor(ViewLayout view)
+    {
+        var (left, top) = Corner(view);
+        return new UiCommandList.Target(new Vector2(-left, -top), view.PixelScale);
+    }
+
+    /// <summary>The view's top left in render pixels, as the clip of a directly drawn UI places it.</summary>
+    private static (int Left, int Top) Corner(ViewLayout view) =>
+        ((int)MathF.Round(view.X * view.PixelScale), (int)MathF.Round(view.Y * view.PixelScale));
+
+    /// <summary>Lays the picture over the view, one texel to one pixel.</summary>
+    public void Composite(ViewLayout view)
+    {
+        if (!_copied)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            _picture.Take();
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            _copied = true;
+        }
+        var (left, top) = Corner(view);
+        var scale = 1f / view.PixelScale;
+        var (x0, y0) = (left * scale, top * scale);
+        var (x1, y1) = ((left + _width) * scale, (top + _height) * scale);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(_picture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        // Copied from a render target, whose rows are stored bottom first.
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void Unload()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        _picture.Dispose();
+        _target = default;
+        _holds = false;
+    }
+
+    public void Dispose() => Unload();
+}
