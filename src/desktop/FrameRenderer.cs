@@ -35,14 +35,19 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(Engine engine, ViewLayout view, Toasts toasts)
     {
-        Raylib.ClearBackground(Bars);
         var camera = Camera.Active(engine);
+        if (!_scene.CoversWindow(camera, view))
+        {
+            Raylib.ClearBackground(Bars);
+        }
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         if (camera is not null)
         {
             _scene.Draw(engine, camera, view);
             Perf?.Mark(PerfLog.Scene);
             _worldText.Draw(engine, camera, view);
+            // World text reaches the screen under the 3D view's clip, and its time is its own.
+            Rlgl.DrawRenderBatchActive();
             Perf?.Mark(PerfLog.WorldText);
         }
         else

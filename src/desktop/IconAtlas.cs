@@ -30,6 +30,8 @@ internal sealed class IconAtlas
     private readonly Dictionary<Key, int> _misses = [];
     private readonly List<Key> _pending = [];
     private RenderTexture2D _target;
+    // What the icons are copied from: see DrawnCopy.
+    private readonly DrawnCopy _copy = new();
     private int _side;
     private int _shelfX;
     private int _shelfY;
@@ -142,6 +144,8 @@ internal sealed class IconAtlas
             _misses.Remove(key);
         }
         Paint.PixelsPerUnit = ppu;
+        Rlgl.DrawRenderBatchActive();
+        _copy.Take();
         Raylib.EndTextureMode();
         _pending.Clear();
     }
@@ -151,13 +155,15 @@ internal sealed class IconAtlas
         // Big enough for every icon on a portrait screen at its size; a large window's icons are larger.
         _side = Raylib.GetRenderHeight() > 1400 ? 1024 : 512;
         _target = ColourOnlyTarget(_side, _side);
-        if (_target.Id == 0)
+        if (_target.Id == 0 || !_copy.Ready(_side, _side))
         {
             _wipedAt = int.MaxValue / 2;
             return false;
         }
         Raylib.BeginTextureMode(_target);
         StartOver();
+        Rlgl.DrawRenderBatchActive();
+        _copy.Take();
         Raylib.EndTextureMode();
         return true;
     }
@@ -174,14 +180,14 @@ internal sealed class IconAtlas
     /// <summary>Flat shapes are drawn from the texture's white patch until <see cref="EndShapes"/>.</summary>
     public void BeginShapes()
     {
-        if (_target.Id == 0)
+        if (_copy.Id == 0)
         {
             return;
         }
         _shapesBefore = Raylib.GetShapesTexture();
         _shapesRectBefore = Raylib.GetShapesTextureRectangle();
         // The patch's middle texels, rows counted from the texture's bottom as render targets store them.
-        Raylib.SetShapesTexture(_target.Texture, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
+        Raylib.SetShapesTexture(_target.Texture with { Id = _copy.Id }, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
         _shapesSet = true;
     }
 
@@ -249,7 +255,7 @@ internal sealed class IconAtlas
         var u1 = (cell.X + cell.Side) / (float)_side;
         var vTop = 1f - (cell.Y / (float)_side);
         var vBottom = 1f - ((cell.Y + cell.Side) / (float)_side);
-        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.SetTexture(_copy.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);

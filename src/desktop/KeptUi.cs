@@ -10,37 +10,38 @@ namespace GymTower.Desktop;
 /// holds premultiplied colour and the share of the view the UI covers, so laying it over the 3D view
 /// blends as drawing the UI there directly would (to a step of rounding).
 /// </summary>
-internal sealed unsafe class KeptUi : IDisposable
+internal sealed class KeptUi : IDisposable
 {
     private const int One = 1;
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
     private const int FuncAdd = 0x8006;
-    private const uint Texture2D = 0x0DE1;
-
-    private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)GlRenderer.Export("glBindTexture");
-    private static readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> CopyTexSubImage =
-        (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)GlRenderer.Export("glCopyTexSubImage2D");
-
-    // The UI is drawn into the target, then copied into the picture, which is what the frames lay over the
-    // view: Mesa's software renderer makes a draw that reads a texture it once rendered into wait for all
-    // the frame's drawing so far (the whole 3D view), a copy it does not.
+    // The UI is drawn into the target, then copied into the picture that the frames lay over the view.
+    private readonly DrawnCopy _picture = new();
     private RenderTexture2D _target;
-    private uint _picture;
     private int _width;
     private int _height;
     private bool _holds;
+    private bool _copied;
+    private bool _failed;
+    // Which bands of rows the UI draws in: the others are clear, and laying them over the view would only
+    // cost the renderer their pixels.
+    private const int BandRows = 16;
+    private bool[] _bands = [];
+    private const uint ReadFramebuffer = 0x8CA8;
 
     /// <summary>Whether the picture still shows the list it was last drawn from.</summary>
-    public bool Holds => _holds && _picture != 0;
+    public bool Holds => _holds && _picture.Id != 0;
 
     /// <summary>Forgets the picture, so the next frame draws it again.</summary>
     public void Drop() => _holds = false;
 
     /// <summary>
-    /// Draws the list (but its live commands) into the picture, from nothing. Call outside any clip or
-    /// pushed matrix, with the frame's batch already flushed; false when no picture could be made (the
-    /// UI is then drawn directly).
+    /// Draws the list (but its live commands) into the picture, from nothing, for the frames after this
+    /// one: the copy is taken by the next <see cref="Composite"/>, when the software renderer has long
+    /// finished this drawing (taken now, it would wait for all of this frame's 3D view first). Call
+    /// outside any clip or pushed matrix, with the frame's batch already flushed; false when no picture
+    /// could be made.
     /// </summary>
     public bool Redraw(UiCommandList list, ReadOnlySpan<bool> live, FontCache fonts, IconAtlas icons)
     {
@@ -61,34 +62,26 @@ internal sealed unsafe class KeptUi : IDisposable
         Rlgl.DrawRenderBatchActive();
         icons.EndShapes();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        BindTexture(Texture2D, _picture);
-        CopyTexSubImage(Texture2D, 0, 0, 0, 0, 0, _width, _height);
-        BindTexture(Texture2D, 0);
         Raylib.EndTextureMode();
+        MarkBands(list, view);
         _holds = true;
+        _copied = false;
         return true;
     }
 
     /// <summary>The target and the picture at this size, made when missing or of another size.</summary>
     private bool Ready(int width, int height)
     {
-        if (_picture != 0 && _width == width && _height == height)
+        if (_width == width && _height == height && (_failed || (_target.Id != 0 && _picture.Id != 0)))
         {
-            return true;
+            // A size that could not be made is not tried again on every frame.
+            return !_failed;
         }
         Unload();
-        if (BindTexture == null || CopyTexSubImage == null)
-        {
-            return false;
-        }
         _target = IconAtlas.ColourOnlyTarget(width, height);
-        if (_target.Id == 0)
-        {
-            return false;
-        }
-        _picture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         (_width, _height) = (width, height);
-        return _picture != 0;
+        _failed = _target.Id == 0 || !_picture.Ready(width, height);
+        return !_failed;
     }
 
     /// <summary>Where the window's logical pixels fall in the picture: the view's top left, in render pixels, is its corner.</summary>
@@ -102,27 +95,70 @@ internal sealed unsafe class KeptUi : IDisposable
     private static (int Left, int Top) Corner(ViewLayout view) =>
         ((int)MathF.Round(view.X * view.PixelScale), (int)MathF.Round(view.Y * view.PixelScale));
 
-    /// <summary>Lays the picture over the view, one texel to one pixel.</summary>
+    private void MarkBands(UiCommandList list, ViewLayout view)
+    {
+        var count = (_height + BandRows - 1) / BandRows;
+        if (_bands.Length != count)
+        {
+            _bands = new bool[count];
+        }
+        Array.Clear(_bands);
+        var top = Corner(view).Top;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var reach = list.Reach(i);
+            var first = (int)MathF.Floor(((reach.Y * view.PixelScale) - top) / BandRows);
+            var last = (int)MathF.Floor((((reach.Y + reach.Height) * view.PixelScale) - top) / BandRows);
+            for (var band = Math.Max(0, first); band <= Math.Min(count - 1, last); band++)
+            {
+                _bands[band] = true;
+            }
+        }
+    }
+
+    /// <summary>Lays the picture over the view, one texel to one pixel, where the UI draws.</summary>
     public void Composite(ViewLayout view)
     {
+        if (!_copied)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            _picture.Take();
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            _copied = true;
+        }
         var (left, top) = Corner(view);
         var scale = 1f / view.PixelScale;
-        var (x0, y0) = (left * scale, top * scale);
-        var (x1, y1) = ((left + _width) * scale, (top + _height) * scale);
+        var (x0, x1) = (left * scale, (left + _width) * scale);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(_picture);
+        Rlgl.SetTexture(_picture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0f, 0f, 1f);
-        // Copied from a render target, whose rows are stored bottom first.
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(x1, y0);
+        for (var band = 0; band < _bands.Length; band++)
+        {
+            if (!_bands[band])
+            {
+                continue;
+            }
+            var end = band;
+            while (end + 1 < _bands.Length && _bands[end + 1])
+            {
+                end++;
+            }
+            var (from, to) = (band * BandRows, Math.Min(_height, (end + 1) * BandRows));
+            var (y0, y1) = ((top + from) * scale, (top + to) * scale);
+            // Copied from a render target, whose rows are stored bottom first.
+            var (v0, v1) = (1f - (from / (float)_height), 1f - (to / (float)_height));
+            Rlgl.TexCoord2f(0f, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(0f, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(1f, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(1f, v0);
+            Rlgl.Vertex2f(x1, y0);
+            band = end;
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -134,12 +170,8 @@ internal sealed unsafe class KeptUi : IDisposable
         {
             Raylib.UnloadRenderTexture(_target);
         }
-        if (_picture != 0)
-        {
-            Rlgl.UnloadTexture(_picture);
-        }
+        _picture.Dispose();
         _target = default;
-        _picture = 0;
         _holds = false;
     }
 

@@ -55,7 +55,7 @@ internal sealed class UiRenderer : IDisposable
         }
         else
         {
-            // The batch so far (world text) reaches the screen under the 3D view's clip.
+            // Anything still batched reaches the screen under the clip it was drawn with.
             Rlgl.DrawRenderBatchActive();
             if (_kept is null || !DrawKept(_kept, view))
             {
@@ -73,48 +73,50 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Lays the kept picture over the view, drawn again first if the UI changed, then the live commands; false when there is no picture.</summary>
+    /// <summary>
+    /// Lays the kept picture over the view, then the live commands; false when the picture does not
+    /// serve this frame, which then draws the UI directly. Such a frame also draws the picture anew when
+    /// the UI looks set to hold still (nothing changed since the last frame, or only a few live
+    /// commands), for the frames after it: while the UI animates, a picture would serve no frame.
+    /// </summary>
     private bool DrawKept(KeptUi kept, ViewLayout view)
     {
-        var same = kept.Holds && _pictured is not null && _live.Fits(_list, _pictured);
-        if (same && _live.Settled(_list, _previous))
+        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous))
         {
-            same = false;
-            _live.Clear();
-        }
-        Rlgl.DisableScissorTest();
-        if (!same)
-        {
-            _live.Choose(_list, _previous);
-            if (!kept.Redraw(_list, _live.Flags, _fonts, _icons))
+            Rlgl.DisableScissorTest();
+            kept.Composite(view);
+            if (_live.Count > 0)
             {
-                _live.Clear();
-                _pictured = null;
-                return false;
+                DrawDirectly(view, _live.Flags);
             }
-            _pictured = _list;
+            else
+            {
+                Rlgl.DrawRenderBatchActive();
+            }
+            return true;
         }
-        kept.Composite(view);
-        if (_live.Count > 0)
+        _live.Choose(_list, _previous);
+        if (_live.Count > 0 || (_previous is not null && _list.SameAs(_previous)))
         {
-            // Over the picture, from raylib's own white texel: the icon texture, once drawn into, would
-            // make a software renderer wait for the frame's drawing so far.
-            DrawDirectly(view, _live.Flags, shapesFromIcons: false);
+            Rlgl.DisableScissorTest();
+            _pictured = kept.Redraw(_list, _live.Flags, _fonts, _icons) ? _list : null;
         }
         else
         {
-            Rlgl.DrawRenderBatchActive();
+            kept.Drop();
+            _pictured = null;
         }
-        return true;
+        if (_pictured is null)
+        {
+            _live.Clear();
+        }
+        return false;
     }
 
     /// <summary>Draws the list's commands (only the live ones when some are marked) straight onto the screen.</summary>
-    private void DrawDirectly(ViewLayout view, ReadOnlySpan<bool> live, bool shapesFromIcons = true)
+    private void DrawDirectly(ViewLayout view, ReadOnlySpan<bool> live)
     {
-        if (shapesFromIcons)
-        {
-            _icons.BeginShapes();
-        }
+        _icons.BeginShapes();
         ClipToView(view);
         Rlgl.DisableBackfaceCulling();
         _list.Replay(_fonts, _icons, new UiCommandList.Target(Vector2.Zero, 1f), live, drawLive: live.Length > 0);
