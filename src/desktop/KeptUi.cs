@@ -23,6 +23,11 @@ internal sealed class KeptUi : IDisposable
     private int _height;
     private bool _holds;
     private bool _copied;
+    private bool _failed;
+    // Which bands of rows the UI draws in: the others are clear, and laying them over the view would only
+    // cost the renderer their pixels.
+    private const int BandRows = 16;
+    private bool[] _bands = [];
     private const uint ReadFramebuffer = 0x8CA8;
 
     /// <summary>Whether the picture still shows the list it was last drawn from.</summary>
@@ -58,6 +63,7 @@ internal sealed class KeptUi : IDisposable
         icons.EndShapes();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
+        MarkBands(list, view);
         _holds = true;
         _copied = false;
         return true;
@@ -66,14 +72,16 @@ internal sealed class KeptUi : IDisposable
     /// <summary>The target and the picture at this size, made when missing or of another size.</summary>
     private bool Ready(int width, int height)
     {
-        if (_target.Id != 0 && _picture.Id != 0 && _width == width && _height == height)
+        if (_width == width && _height == height && (_failed || (_target.Id != 0 && _picture.Id != 0)))
         {
-            return true;
+            // A size that could not be made is not tried again on every frame.
+            return !_failed;
         }
         Unload();
         _target = IconAtlas.ColourOnlyTarget(width, height);
         (_width, _height) = (width, height);
-        return _target.Id != 0 && _picture.Ready(width, height);
+        _failed = _target.Id == 0 || !_picture.Ready(width, height);
+        return !_failed;
     }
 
     /// <summary>Where the window's logical pixels fall in the picture: the view's top left, in render pixels, is its corner.</summary>
@@ -87,7 +95,28 @@ internal sealed class KeptUi : IDisposable
     private static (int Left, int Top) Corner(ViewLayout view) =>
         ((int)MathF.Round(view.X * view.PixelScale), (int)MathF.Round(view.Y * view.PixelScale));
 
-    /// <summary>Lays the picture over the view, one texel to one pixel.</summary>
+    private void MarkBands(UiCommandList list, ViewLayout view)
+    {
+        var count = (_height + BandRows - 1) / BandRows;
+        if (_bands.Length != count)
+        {
+            _bands = new bool[count];
+        }
+        Array.Clear(_bands);
+        var top = Corner(view).Top;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var reach = list.Reach(i);
+            var first = (int)MathF.Floor(((reach.Y * view.PixelScale) - top) / BandRows);
+            var last = (int)MathF.Floor((((reach.Y + reach.Height) * view.PixelScale) - top) / BandRows);
+            for (var band = Math.Max(0, first); band <= Math.Min(count - 1, last); band++)
+            {
+                _bands[band] = true;
+            }
+        }
+    }
+
+    /// <summary>Lays the picture over the view, one texel to one pixel, where the UI draws.</summary>
     public void Composite(ViewLayout view)
     {
         if (!_copied)
@@ -99,22 +128,37 @@ internal sealed class KeptUi : IDisposable
         }
         var (left, top) = Corner(view);
         var scale = 1f / view.PixelScale;
-        var (x0, y0) = (left * scale, top * scale);
-        var (x1, y1) = ((left + _width) * scale, (top + _height) * scale);
+        var (x0, x1) = (left * scale, (left + _width) * scale);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(_picture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0f, 0f, 1f);
-        // Copied from a render target, whose rows are stored bottom first.
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(x1, y0);
+        for (var band = 0; band < _bands.Length; band++)
+        {
+            if (!_bands[band])
+            {
+                continue;
+            }
+            var end = band;
+            while (end + 1 < _bands.Length && _bands[end + 1])
+            {
+                end++;
+            }
+            var (from, to) = (band * BandRows, Math.Min(_height, (end + 1) * BandRows));
+            var (y0, y1) = ((top + from) * scale, (top + to) * scale);
+            // Copied from a render target, whose rows are stored bottom first.
+            var (v0, v1) = (1f - (from / (float)_height), 1f - (to / (float)_height));
+            Rlgl.TexCoord2f(0f, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(0f, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(1f, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(1f, v0);
+            Rlgl.Vertex2f(x1, y0);
+            band = end;
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
