@@ -17,8 +17,8 @@ internal static class MeshDetail
     // Widths in pixels from which the next finer level is taken: an eye or a button, a hand or a limb, a
     // head or a body, anything larger.
     private const float SmallPixels = 6f;
-    private const float MidPixels = 14f;
-    private const float LargePixels = 40f;
+    private const float MidPixels = 12f;
+    private const float LargePixels = 24f;
 
     /// <summary>The level for a round part <paramref name="pixels"/> wide on screen.</summary>
     public static int Level(float pixels) => pixels < SmallPixels ? 0 : pixels < MidPixels ? 1 : pixels < LargePixels ? 2 : 3;
