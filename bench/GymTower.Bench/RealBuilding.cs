@@ -39,13 +39,15 @@ internal static class RealBuilding
         return engine;
     }
 
+    // The test doubles keep every log line and every sound played; in a benchmark those lists grow
+    // for ever and their garbage would be counted as the game's.
     private static EngineServices WithLog(TestServices services, ILog log) => new()
     {
         Prefs = services.Prefs,
         Log = log,
         Analytics = services.Analytics,
         Vibration = services.Vibration,
-        Audio = services.Audio,
+        Audio = new SilentAudio(),
         Platform = services.Platform,
         Clock = services.Clock,
         Random = services.Random,

@@ -25,6 +25,7 @@ internal sealed class DesktopHost
     public const int MinimumWidth = 405;
     public const int MinimumHeight = 720;
     private const float FixedDelta = 1f / 60f;
+    private const string NoWindow = "could not open a window (no display? ./play runs the game under Xvfb when there is none)";
 
     private readonly HostOptions _options;
     private readonly string _dataDir;
@@ -95,8 +96,13 @@ internal sealed class DesktopHost
             Environment.CurrentDirectory = _dataDir;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using (DisplayHold.Open())
+        using (var hold = DisplayHold.Open())
         {
+            if (!hold.Reachable)
+            {
+                log.Error(NoWindow);
+                return 1;
+            }
             var glRenderer = GlRenderer.Probe();
             var multisample = !GlRenderer.IsSoftware(glRenderer);
             log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
@@ -106,7 +112,7 @@ internal sealed class DesktopHost
         }
         if (!Raylib.IsWindowReady())
         {
-            log.Error("could not open a window (no display? ./play runs the game under Xvfb when there is none)");
+            log.Error(NoWindow);
             return 1;
         }
         // raylib keeps the probe's hidden flag for the next window: show ours.
@@ -128,7 +134,6 @@ internal sealed class DesktopHost
             if (loading is not null)
             {
                 loading.Preparation.AddRange(audio.WarmUpSteps());
-                loading.Preparation.AddRange(renderer.Fonts.WarmUpSteps());
             }
             log.Info($"gymtower started: scene \"{engine.ActiveSceneName}\", data folder {_dataDir}");
             exitCode = Loop(engine, renderer, toasts, log);

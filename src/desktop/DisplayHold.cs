@@ -19,18 +19,30 @@ internal sealed class DisplayHold : IDisposable
     private readonly CloseDisplay? _close;
     private IntPtr _display;
 
-    private DisplayHold(IntPtr display, CloseDisplay? close)
+    private DisplayHold(IntPtr display, CloseDisplay? close, bool reachable = true)
     {
         _display = display;
         _close = close;
+        Reachable = reachable;
     }
+
+    /// <summary>
+    /// False where no display can be reached: none is named, or the one named does not answer. raylib
+    /// cannot open a window there and goes on to use a GL it never loaded, which crashes the process, so
+    /// the host must not ask it to. True wherever this cannot be told (another system, no libX11).
+    /// </summary>
+    public bool Reachable { get; }
 
     /// <summary>Connects to the display named by DISPLAY, if there is one and libX11 is at hand.</summary>
     public static DisplayHold Open()
     {
-        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
         {
             return new DisplayHold(IntPtr.Zero, null);
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return new DisplayHold(IntPtr.Zero, null, !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
         }
         foreach (var name in new[] { "libX11.so.6", "libX11.so" })
         {
@@ -39,7 +51,7 @@ internal sealed class DisplayHold : IDisposable
                 && NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
             {
                 var display = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(IntPtr.Zero);
-                return new DisplayHold(display, Marshal.GetDelegateForFunctionPointer<CloseDisplay>(close));
+                return new DisplayHold(display, Marshal.GetDelegateForFunctionPointer<CloseDisplay>(close), display != IntPtr.Zero);
             }
         }
         return new DisplayHold(IntPtr.Zero, null);

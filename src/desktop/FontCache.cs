@@ -32,7 +32,18 @@ internal sealed class FontCache : IDisposable
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
-    private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
+    /// <summary>How long a size nobody draws stays loaded.</summary>
+    private const long KeepUnusedMs = 30_000;
+
+    private static readonly Action<Font> Unload = static font =>
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
+    };
+
+    private readonly FontShelf<(bool Bold, int Size), Font> _fonts = new(KeepUnusedMs);
     private readonly string? _boldPath;
     private readonly string? _regularPath;
     private readonly int[] _codepoints;
@@ -59,25 +70,6 @@ internal sealed class FontCache : IDisposable
         _codepoints = [.. list];
     }
 
-    /// <summary>
-    /// Loading a font size takes a moment; the loading screen runs these a frame each so play never stutters
-    /// on one. Only the bold sizes this window shows are loaded ahead (the game's text tops out near a tenth
-    /// of the window's height, the coin counter): each size up is several megabytes of atlas, and the few
-    /// regular or outsized texts load their size when first drawn.
-    /// </summary>
-    public IEnumerable<Action> WarmUpSteps()
-    {
-        var largest = SizeFor(Raylib.GetRenderHeight() * 0.1f);
-        foreach (var size in Sizes)
-        {
-            if (size > largest)
-            {
-                yield break;
-            }
-            yield return () => Get(true, size);
-        }
-    }
-
     private static int SizeFor(float pixelSize)
     {
         foreach (var s in Sizes)
@@ -90,7 +82,11 @@ internal sealed class FontCache : IDisposable
         return Sizes[^1];
     }
 
-    /// <summary>The font to draw text of this many physical pixels, loaded at the next size up.</summary>
+    /// <summary>
+    /// The font to draw text of this many physical pixels, loaded at the next size up when first drawn: a
+    /// size takes 1-9 ms to load, and loading only what the window draws keeps a dozen unused atlases (about
+    /// 4 MB on a 540x960 window) out of memory.
+    /// </summary>
     public Font Get(bool bold, float pixelSize)
     {
         var path = bold ? _boldPath : _regularPath;
@@ -99,36 +95,19 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
         var size = SizeFor(pixelSize);
-        if (_fonts.TryGetValue((bold, size), out var font))
+        var now = Environment.TickCount64;
+        if (_fonts.TryGet((bold, size), now, out var font))
         {
+            _fonts.DropIdle(now, Unload);
             return font;
         }
-        font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-        if (font.Texture.Id == 0)
+        font = CoverageAtlas.Load(path, size, _codepoints) ?? Raylib.GetFontDefault();
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
-            font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            CoverageAtlas.Replace(ref font);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            DropGlyphImages(font);
         }
-        _fonts[(bold, size)] = font;
+        _fonts.Add((bold, size), font, now);
         return font;
-    }
-
-    /// <summary>
-    /// raylib keeps every glyph's bitmap beside the atlas, for drawing text into images; the window only
-    /// draws from the atlas, so the bitmaps are freed (unloading the font later skips the emptied ones).
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     public static Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
@@ -170,16 +149,5 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        var builtIn = Raylib.GetFontDefault().Texture.Id;
-        foreach (var font in _fonts.Values)
-        {
-            if (font.Texture.Id != builtIn)
-            {
-                Raylib.UnloadFont(font);
-            }
-        }
-        _fonts.Clear();
-    }
+    public void Dispose() => _fonts.Clear(Unload);
 }

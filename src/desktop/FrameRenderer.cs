@@ -35,8 +35,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(Engine engine, ViewLayout view, Toasts toasts)
     {
-        Raylib.ClearBackground(Bars);
         var camera = Camera.Active(engine);
+        if (!_scene.CoversWindow(camera, view))
+        {
+            Raylib.ClearBackground(Bars);
+        }
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         if (camera is not null)
         {

@@ -20,9 +20,14 @@ internal static class GlRenderer
     {
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Gym Tower");
+        // Closing a window that never opened tears down a platform raylib never set up, and that crashes.
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
         try
         {
-            return Raylib.IsWindowReady() ? Current() : null;
+            return Current();
         }
         finally
         {

@@ -20,9 +20,6 @@ internal sealed class LitShader : IDisposable
         in vec4 instancePlace0;
         in vec4 instancePlace1;
         in vec4 instancePlace2;
-        in vec4 instanceNormal0;
-        in vec4 instanceNormal1;
-        in vec4 instanceNormal2;
         in vec4 instanceSize;
         in vec4 instanceColor;
         in vec4 instancePatternColor;
@@ -35,13 +32,20 @@ internal sealed class LitShader : IDisposable
             vec3 local = vertexPosition.xyz * instanceSize.xyz + vec3(0.0, vertexPosition.w * instanceSize.w, 0.0);
             vec4 l = vec4(local, 1.0);
             vec3 world = vec3(dot(instancePlace0, l), dot(instancePlace1, l), dot(instancePlace2, l));
-            vec3 light = lightAt(vec3(dot(instanceNormal0.xyz, vertexNormal), dot(instanceNormal1.xyz, vertexNormal), dot(instanceNormal2.xyz, vertexNormal)), lightDir);
+            // Normals by the cofactors of the stretched placement (see ShapeInstance.NormalOf); the pattern
+            // scale's sign says which way they turn.
+            vec3 s = mix(instanceSize.xyz, vec3(1e-6), lessThan(abs(instanceSize.xyz), vec3(1e-6)));
+            vec3 ax = vec3(instancePlace0.x, instancePlace1.x, instancePlace2.x) * s.x;
+            vec3 ay = vec3(instancePlace0.y, instancePlace1.y, instancePlace2.y) * s.y;
+            vec3 az = vec3(instancePlace0.z, instancePlace1.z, instancePlace2.z) * s.z;
+            vec3 normal = vertexNormal.x * cross(ay, az) + vertexNormal.y * cross(az, ax) + vertexNormal.z * cross(ax, ay);
+            vec3 light = lightAt(instancePattern.y < 0.0 ? -normal : normal, lightDir);
             fragBase = lit(instanceColor, light, instancePattern.w);
             fragPattern = lit(instancePatternColor, light, instancePattern.w);
-            vec3 p = local * instancePattern.y;
+            vec3 p = local * abs(instancePattern.y);
             vec3 an = abs(vertexNormal);
             vec2 uv = an.y >= max(an.x, an.z) ? p.xz : (an.x >= an.z ? p.zy : p.xy);
-            fragAt = vec4(uv, p.z + instancePattern.z * instancePattern.y, instancePattern.x);
+            fragAt = vec4(uv, p.z + instancePattern.z * abs(instancePattern.y), instancePattern.x);
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
@@ -130,7 +134,6 @@ internal sealed class LitShader : IDisposable
     public static readonly string[] InstanceAttributes =
     [
         "instancePlace0", "instancePlace1", "instancePlace2",
-        "instanceNormal0", "instanceNormal1", "instanceNormal2",
         "instanceSize", "instanceColor", "instancePatternColor", "instancePattern",
     ];
 

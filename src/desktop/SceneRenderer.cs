@@ -21,25 +21,23 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private const float TorusTube = 0.3f;
-    // Round shapes come in three sizes of mesh, picked by how big the shape is on screen: a hand a few
+    // Round shapes come in several sizes of mesh, picked by how wide the shape is on screen: a hand a few
     // pixels across looks no different with a tenth of the vertices, and vertices are what a software
     // renderer pays for.
     private const int CubeMesh = 0;
     private const int PlaneMesh = 1;
     private const int ParticleMesh = 2;
     private const int SphereMesh = 3;
-    private const int CylinderMesh = 6;
-    private const int CapsuleMesh = 9;
-    private const int TorusMesh = 12;
+    private const int CylinderMesh = SphereMesh + MeshDetail.Levels;
+    private const int CapsuleMesh = CylinderMesh + MeshDetail.Levels;
+    private const int TorusMesh = CapsuleMesh + MeshDetail.Levels;
     private const int FirstRoundMesh = SphereMesh;
-    private const int MeshCount = 15;
-    private const float SmallPixels = 12f;
+    private const int MeshCount = TorusMesh + MeshDetail.Levels;
 
     // Every placement is mirrored into raylib's world, so a shape's outside winds clockwise on screen and the
     // faces to cull are GL's front faces; a shape mirrored once more by its own transform is the other way.
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float LargePixels = 48f;
 
     // Triangles drawn at most between two finishes where a frame draws the whole room, and the count of
     // moving ones above which it does: a full building's workers alone stay under it.
@@ -91,10 +89,12 @@ internal sealed class SceneRenderer : IDisposable
                 ShapeMesh.Cube(),
                 ShapeMesh.Plane(),
                 ShapeMesh.Sphere(6, 4),
-                ShapeMesh.Sphere(7, 4), ShapeMesh.Sphere(10, 6), ShapeMesh.Sphere(16, 8),
-                ShapeMesh.Cylinder(7), ShapeMesh.Cylinder(10), ShapeMesh.Cylinder(18),
-                ShapeMesh.Sphere(6, 4, capsule: true), ShapeMesh.Sphere(9, 6, capsule: true), ShapeMesh.Sphere(14, 8, capsule: true),
-                ShapeMesh.Torus(10, 4, TorusTube), ShapeMesh.Torus(14, 6, TorusTube), ShapeMesh.Torus(24, 8, TorusTube),
+                ShapeMesh.Sphere(5, 3), ShapeMesh.Sphere(7, 4), ShapeMesh.Sphere(10, 6), ShapeMesh.Sphere(16, 8),
+                ShapeMesh.Cylinder(5), ShapeMesh.Cylinder(7), ShapeMesh.Cylinder(10), ShapeMesh.Cylinder(18),
+                ShapeMesh.Sphere(5, 2, capsule: true), ShapeMesh.Sphere(6, 4, capsule: true), ShapeMesh.Sphere(9, 6, capsule: true),
+                ShapeMesh.Sphere(14, 8, capsule: true),
+                ShapeMesh.Torus(6, 3, TorusTube), ShapeMesh.Torus(10, 4, TorusTube), ShapeMesh.Torus(14, 6, TorusTube),
+                ShapeMesh.Torus(24, 8, TorusTube),
             ];
             _batch = new ShapeBatch(_shader, meshes);
             if (_bakedShader.IsValid)
@@ -105,6 +105,24 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public bool ShaderWorks => _shader.IsValid && _bakedShader.IsValid;
+
+    private static readonly unsafe delegate* unmanaged<uint, void> ClearBuffers = (delegate* unmanaged<uint, void>)GlRenderer.Export("glClear");
+    private const uint DepthBufferBit = 0x100;
+    private bool _uncleared;
+
+    /// <summary>
+    /// Whether the window may skip clearing this frame: the kept picture is about to be laid over all of it,
+    /// colour and depth alike, and a software renderer would fill every pixel twice. Should the frame turn
+    /// out to draw the room instead (the camera moved), it clears the depth itself.
+    /// </summary>
+    public unsafe bool CoversWindow(Camera? camera, ViewLayout view)
+    {
+        var scale = view.PixelScale;
+        _uncleared = camera is not null && _chunks is not null && _still.Holds && ClearBuffers != null
+            && MathF.Round(view.X * scale) <= 0f && MathF.Round(view.Y * scale) <= 0f
+            && view.PixelWidth >= Raylib.GetRenderWidth() && view.PixelHeight >= Raylib.GetRenderHeight();
+        return _uncleared;
+    }
 
     /// <summary>The raylib camera of the active camera, for projecting world points; null when no camera draws.</summary>
     public static Camera3D? CameraOf(Camera? camera)
@@ -178,7 +196,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, still.Width, still.Height, skyTop, skyBottom);
             Begin3D(0, 0, still.Width, still.Height);
             Rlgl.DisableColorBlend();
-            DrawBaked(viewProjection, frustum, SettleTriangles);
+            DrawBaked(_still.Projection(still), frustum, SettleTriangles);
             End3D();
             _still.End(still);
             Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
@@ -190,8 +208,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
+            if (_uncleared)
+            {
+                ClearDepth();
+            }
             DrawBackground(camera, view);
         }
+        _uncleared = false;
 
         Begin3D(still.Left, still.Bottom, still.Width, still.Height);
         _shader.Begin(viewProjection, Flip(TowardsLight));
@@ -251,6 +274,12 @@ internal sealed class SceneRenderer : IDisposable
         ShapeBatch.End();
         End3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static unsafe void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        ClearBuffers(DepthBufferBit);
     }
 
     private int OpaqueTriangles()
@@ -342,8 +371,7 @@ internal sealed class SceneRenderer : IDisposable
             slot.DrawMesh = slot.Mesh;
             if (slot.Mesh >= FirstRoundMesh)
             {
-                var pixels = 2f * slot.Radius * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f);
-                slot.DrawMesh += pixels < SmallPixels ? 0 : pixels < LargePixels ? 1 : 2;
+                slot.DrawMesh += MeshDetail.Level(slot.RoundWidth * pixelsPerUnit / Math.Max(frustum.Depth(slot.Centre), 0.01f));
             }
             if (_chunks is not null && !look.Overlay && look.Color.A == 255 && slot.Still >= StillNeeded(slot.Unbaked))
             {
@@ -430,7 +458,7 @@ internal sealed class SceneRenderer : IDisposable
                 instance.Color = ShapeInstance.Pack(color);
                 instance.PatternColor = 0;
                 // Sparks glow in their own colour, as they always have.
-                instance.Pattern = new Vector4(0f, 1f, 0f, 1f);
+                instance.SetPattern(0f, 1f, 0f, 1f);
             }
         }
     }
@@ -476,11 +504,12 @@ internal sealed class SceneRenderer : IDisposable
         slot.Inverted = (Matrix4x4.CreateScale(stretch) * place).GetDeterminant() > 0f;
         slot.Instance.Color = ShapeInstance.Pack(look.Color);
         slot.Instance.PatternColor = ShapeInstance.Pack(look.PatternColor);
-        slot.Instance.Pattern = new Vector4((float)look.Pattern, Math.Max(0.01f, look.PatternScale), look.PatternScroll, look.Emission);
+        slot.Instance.SetPattern((float)look.Pattern, Math.Max(0.01f, look.PatternScale), look.PatternScroll, look.Emission);
         slot.Centre = Vector3.Transform(Vector3.Zero, place);
         var axes = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
             MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
         slot.Radius = ((0.5f * stretch.Length()) + halfBody) * axes;
+        slot.RoundWidth = MeshDetail.RoundWidth(stretch, place, acrossOnly: slot.Mesh is CylinderMesh or TorusMesh);
     }
 
     private ref ShapeSlot SlotOf(ShapeRenderer shape)

@@ -14,6 +14,9 @@ internal struct ShapeSlot
     public Vector3 Centre;
     public float Radius;
 
+    /// <summary>How wide the shape's round part is in the world, for picking its mesh's size on screen.</summary>
+    public float RoundWidth;
+
     /// <summary>The shape's mesh family; <see cref="DrawMesh"/> is the size of it picked for the screen.</summary>
     public int Mesh;
     public int DrawMesh;

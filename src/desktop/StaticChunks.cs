@@ -171,7 +171,7 @@ internal sealed unsafe class StaticChunks : IDisposable
     {
         ref readonly var it = ref slot.Instance;
         var stretch = new Vector3(it.Size.X, it.Size.Y, it.Size.Z);
-        var scale = it.Pattern.Y;
+        var scale = MathF.Abs(it.Pattern.Y);
         var scroll = it.Pattern.Z * scale;
         var look = (uint)(byte)it.Pattern.X | ((uint)(byte)Math.Clamp(it.Pattern.W * 255f, 0f, 255f) << 8);
         var positions = mesh.Positions;
@@ -189,8 +189,7 @@ internal sealed unsafe class StaticChunks : IDisposable
             into[v] = new BakedVertex
             {
                 Position = new Vector3(Vector4.Dot(it.Place0, local), Vector4.Dot(it.Place1, local), Vector4.Dot(it.Place2, local)),
-                Normal = Vector3.Normalize(new Vector3(
-                    Vector3.Dot(Xyz(it.Normal0), n), Vector3.Dot(Xyz(it.Normal1), n), Vector3.Dot(Xyz(it.Normal2), n))),
+                Normal = it.NormalOf(n),
                 Pattern = pattern,
                 Color = it.Color,
                 PatternColor = it.PatternColor,
@@ -198,8 +197,6 @@ internal sealed unsafe class StaticChunks : IDisposable
             };
         }
     }
-
-    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>Draws the chunks in view, letting the renderer finish after every <paramref name="settleAfter"/> triangles or so.</summary>
     public void Draw(in ViewFrustum frustum, int settleAfter = int.MaxValue)

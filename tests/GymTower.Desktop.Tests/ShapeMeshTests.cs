@@ -8,6 +8,7 @@ public class ShapeMeshTests
     public static TheoryData<string, int> Meshes => new()
     {
         { "cube", 24 }, { "sphere", 200 }, { "cylinder", 120 }, { "capsule", 200 }, { "torus", 260 }, { "plane", 4 },
+        { "sphere-tiny", 30 }, { "cylinder-tiny", 30 }, { "capsule-tiny", 30 }, { "torus-tiny", 30 },
     };
 
     private static ShapeMesh Make(string name) => name switch
@@ -17,6 +18,10 @@ public class ShapeMeshTests
         "cylinder" => ShapeMesh.Cylinder(18),
         "capsule" => ShapeMesh.Sphere(14, 8, capsule: true),
         "torus" => ShapeMesh.Torus(24, 8, 0.3f),
+        "sphere-tiny" => ShapeMesh.Sphere(5, 3),
+        "cylinder-tiny" => ShapeMesh.Cylinder(5),
+        "capsule-tiny" => ShapeMesh.Sphere(5, 2, capsule: true),
+        "torus-tiny" => ShapeMesh.Torus(6, 3, 0.3f),
         _ => ShapeMesh.Plane(),
     };
 

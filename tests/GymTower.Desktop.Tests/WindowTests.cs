@@ -78,6 +78,19 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(":987")]
+    [InlineData("")]
+    public void WithNoDisplayToReachTheGameSaysSoAndEndsWithCodeOne(string display)
+    {
+        // raylib, asked for a window where none can open, goes on with a GL it never loaded and crashes.
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_folder, "data"), "--frames", "5"], needsWindow: false,
+            environment: new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not open a window", run.StdErr + run.StdOut);
+    }
+
     public void Dispose()
     {
         try

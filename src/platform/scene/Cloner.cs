@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace GymTower.Platform;
@@ -15,10 +14,7 @@ namespace GymTower.Platform;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly ConcurrentDictionary<Type, FieldCopier> CopierCache = new();
-
-    private delegate void FieldCopier(Component from, Component to, Func<object?, object?> remap);
+    private static readonly ConcurrentDictionary<Type, StateField[]> FieldCache = new();
 
     // One map per thread, kept between clones: a payout clones its pop-up every second or so.
     [ThreadStatic]
@@ -90,34 +86,16 @@ internal static class Cloner
         return clone;
     }
 
-    private static void CopyFields(Component from, Component to, Func<object?, object?> remap) =>
-        CopierCache.GetOrAdd(from.GetType(), static t => BuildCopier(t))(from, to, remap);
-
-    // Every payout clones a pop-up: a copier compiled once per type copies numbers, colours and
-    // vectors as they are, where reading and writing fields by reflection would box each one.
-    private static FieldCopier BuildCopier(Type type)
+    // Clones are made on a hire, a merge or a new pop-up, never every frame (pop-ups are raised again, not
+    // cloned again), so plain reflection is quick enough: a compiled copier per type would cost more to
+    // build and keep than the handful of clones a session makes.
+    private static void CopyFields(Component from, Component to, Func<object?, object?> remap)
     {
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var remap = Expression.Parameter(typeof(Func<object?, object?>), "remap");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
+        foreach (var (field, mayNeedRemap) in FieldsOf(from.GetType()))
         {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-        foreach (var field in FieldsOf(type))
-        {
-            Expression value = Expression.Field(source, field);
-            if (MayNeedRemap(field.FieldType))
-            {
-                value = Expression.Convert(Expression.Invoke(remap, Expression.Convert(value, typeof(object))), field.FieldType);
-            }
-            body.Add(Expression.Assign(Expression.Field(target, field), value));
+            var value = field.GetValue(from);
+            field.SetValue(to, mayNeedRemap ? remap(value) : value);
         }
-        body.Add(Expression.Empty());
-        return Expression.Lambda<FieldCopier>(Expression.Block([source, target], body), from, to, remap).Compile();
     }
 
     // A plain struct or a string never points into the template, so it is copied as it is.
@@ -178,21 +156,23 @@ internal static class Cloner
         return result;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static StateField[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<StateField>();
         for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!f.IsInitOnly && f.GetCustomAttribute<NotClonedAttribute>() is null && IsState(current, f))
                 {
-                    fields.Add(f);
+                    fields.Add(new StateField(f, MayNeedRemap(f.FieldType)));
                 }
             }
         }
         return [.. fields];
     });
+
+    private readonly record struct StateField(FieldInfo Field, bool MayNeedRemap);
 
     private sealed class Scratch
     {

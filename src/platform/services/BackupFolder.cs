@@ -99,7 +99,7 @@ internal sealed class BackupFolder
     }
 
     /// <summary>Writes one copy (temp file, flushed, renamed), then prunes; on the writer thread.</summary>
-    public void Write(BackupInfo info, byte[] bytes, Action<string, ReadOnlyMemory<byte>> writeAndFlush)
+    public void Write(BackupInfo info, ReadOnlyMemory<byte> bytes, Action<string, ReadOnlyMemory<byte>> writeAndFlush)
     {
         var temp = Path.Combine(_path, "." + info.Name + ".tmp");
         try

@@ -189,10 +189,13 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 
     public override void TakeBackup(string kind, string label)
     {
-        byte[] bytes;
+        // The same kept writer and pooled bytes as a write: a play copy comes with a save, in its frame.
+        PrefsFileBytes bytes;
         try
         {
-            bytes = FileBytes(Sequence);
+            var file = _fileWriter.Write(Table.SortedKept(), Sequence);
+            bytes = _writer.Rent();
+            bytes.CopyFrom(file);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -200,7 +203,17 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             return;
         }
         var info = _backups.Reserve(kind, label, _clock.UtcNow);
-        _writer.Submit(() => _backups.Write(info, bytes, WriteTempFile));
+        _writer.Submit(() =>
+        {
+            try
+            {
+                _backups.Write(info, bytes.Memory, WriteTempFile);
+            }
+            finally
+            {
+                _writer.Return(bytes);
+            }
+        });
     }
 
     public override PrefsSnapshot? ReadBackup(string name, out string problem)

@@ -30,7 +30,7 @@ internal sealed class PrefsTable
         _values.TryGetValue(Checked(key), out var v) && v.Type == PrefsValueType.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(Checked(key), out var v) && v.Type == PrefsValueType.String ? v.String! : defaultValue;
+        _values.TryGetValue(Checked(key), out var v) && v.Type == PrefsValueType.String ? v.AnyText! : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, PrefsValue.OfInt(value));
 
@@ -167,7 +167,7 @@ internal sealed class PrefsTable
     public void Put(string key, PrefsValue value)
     {
         // Values from outside the table (a snapshot) are held to what a set would take.
-        if ((value.Type == PrefsValueType.Float && !float.IsFinite(value.Float)) || (value.Type == PrefsValueType.String && value.String is null))
+        if ((value.Type == PrefsValueType.Float && !float.IsFinite(value.Float)) || (value.Type == PrefsValueType.String && value.AnyText is null))
         {
             return;
         }

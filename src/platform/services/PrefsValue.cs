@@ -15,13 +15,13 @@ public readonly record struct PrefsValue(PrefsValueType Type, int Int, float Flo
     internal static PrefsValue OfUtf8(PrefsText text) => new(PrefsValueType.String, 0, 0f, null) { Utf8 = text };
 
     /// <summary>The string, whichever way it is held.</summary>
-    internal string? String => Utf8?.ToString() ?? Text;
+    internal string? AnyText => Utf8?.ToString() ?? Text;
 
     public bool Same(PrefsValue other) => Type == other.Type && Type switch
     {
         PrefsValueType.Int => Int == other.Int,
         PrefsValueType.Float => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
         _ when Utf8 is not null && other.Utf8 is not null => Utf8.SameAs(other.Utf8.Utf8),
-        _ => string.Equals(String, other.String, StringComparison.Ordinal),
+        _ => string.Equals(AnyText, other.AnyText, StringComparison.Ordinal),
     };
 }

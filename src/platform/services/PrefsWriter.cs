@@ -7,8 +7,8 @@ namespace GymTower.Platform.Services;
 /// (the tests' stores) every job runs at once, on the caller's thread.
 /// <para>
 /// The file's bytes come in arrays rented from <see cref="Rent"/>; each goes back to the pool once it is
-/// written or replaced, so the caller must not touch it after <see cref="SubmitFile"/>. At most three are
-/// ever out: one being filled, one waiting, one being written.
+/// written or replaced, so the caller must not touch it after <see cref="SubmitFile"/>. Only a few are
+/// ever out: one being filled, one waiting, one being written, and one per backup still queued.
 /// </para>
 /// </summary>
 internal sealed class PrefsWriter : IDisposable

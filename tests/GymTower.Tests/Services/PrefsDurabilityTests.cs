@@ -1,3 +1,4 @@
+using System.Text;
 using System.Diagnostics;
 using GymTower.Platform.Services;
 
@@ -75,5 +76,45 @@ public sealed class PrefsDurabilityTests : IDisposable
         using var reopened = new FilePrefsStore(_folder.Path, new MemoryLog(), new FakeClock());
         Assert.Equal((PrefsLoadOutcome.Loaded, 500, 500), (reopened.LoadOutcome, reopened.GetInt("n"), reopened.GetString("blob").Length));
         Assert.False(File.Exists(_folder.File(FilePrefsStore.TempFileName)));
+    }
+
+    /// <summary>The writer's arrays are reused: whatever waits for the disk must still hold the bytes of its own moment.</summary>
+    [Fact]
+    public void Files_and_backups_queued_behind_a_slow_disk_each_keep_the_values_of_their_moment()
+    {
+        using var disk = new ManualResetEventSlim(false);
+        var store = new FilePrefsStore(_folder.Path, _log, new FakeClock(), background: true);
+        var write = store.WriteTempFile;
+        store.WriteTempFile = (path, bytes) =>
+        {
+            disk.Wait();
+            write(path, bytes);
+        };
+        var taken = new List<(string Label, string Save)>();
+        var save = "";
+        for (var i = 1; i <= 200; i++)
+        {
+            // Longer and shorter by turns, so a reused array is both grown and only partly overwritten.
+            save = new string((char)('a' + (i % 26)), i * 37 % 900);
+            store.SetUtf8("save", Encoding.UTF8.GetBytes(save));
+            store.SetInt("n", i);
+            store.Flush();
+            if (i % 40 == 0)
+            {
+                store.TakeBackup("play", $"at{i}");
+                taken.Add(($"at{i}", save));
+            }
+        }
+        disk.Set();
+        store.WaitForWrites();
+
+        foreach (var (label, saved) in taken)
+        {
+            var info = store.Backups.Single(b => b.Label == label);
+            Assert.Equal(saved, store.ReadBackup(info.Name, out var problem)?.GetString("save") ?? problem);
+        }
+        store.Dispose();
+        using var reopened = new FilePrefsStore(_folder.Path, new MemoryLog(), new FakeClock());
+        Assert.Equal((PrefsLoadOutcome.Loaded, 200, save), (reopened.LoadOutcome, reopened.GetInt("n"), reopened.GetString("save")));
     }
 }
