@@ -25,6 +25,12 @@ internal sealed class UiRenderer : IDisposable
     private UiCommandList _list;
     private UiCommandList? _previous;
     private UiCommandList? _pictured;
+    private long _drawnAt;
+
+    // The picture is drawn again now and then even when nothing changed: drawing asks the font cache for
+    // its sizes, which it unloads once nothing has asked for them for half a minute (to load them again
+    // at the next change, a stutter).
+    private const long RefreshMs = 15_000;
 
     /// <param name="keep">
     /// Whether to keep the drawn UI as a picture for the frames that draw the same: a software renderer
@@ -81,7 +87,8 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private bool DrawKept(KeptUi kept, ViewLayout view)
     {
-        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous))
+        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous)
+            && Environment.TickCount64 - _drawnAt < RefreshMs)
         {
             Rlgl.DisableScissorTest();
             kept.Composite(view);
@@ -95,6 +102,7 @@ internal sealed class UiRenderer : IDisposable
             }
             return true;
         }
+        _drawnAt = Environment.TickCount64;
         _live.Choose(_list, _previous);
         if (_live.Count > 0 || (_previous is not null && _list.SameAs(_previous)))
         {
