@@ -119,6 +119,7 @@ internal sealed class DesktopHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        WindowEvents.Install(log);
         Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log) { Perf = _perf };
