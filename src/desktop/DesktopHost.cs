@@ -173,6 +173,7 @@ internal sealed class DesktopHost
             player = new ScriptPlayer(_script);
             player.ScreenshotRequested += path => _shots.Add(path);
             player.QuitRequested += () => _quitAfterFrame = true;
+            player.SizeRequested += Raylib.SetWindowSize;
         }
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed;
