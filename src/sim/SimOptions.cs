@@ -6,14 +6,24 @@ namespace GymTower.Sim;
 internal sealed record SimOptions
 {
     public const double MaxHours = 10_000;
-    public const double MaxStep = 10;
+
+    /// <summary>
+    /// The largest tick that plays the game exactly as a finer one does. Every payout wait and hold is a
+    /// whole number of half seconds and the bot taps four times a second, so a tick must cut half a
+    /// second into whole ticks and be no longer than a tap's gap; a longer or uneven tick rounds waits
+    /// up to the next tick and stretches the bursts into slower tempos.
+    /// </summary>
+    public const double LargestStep = 0.25;
+
+    private const double PayoutGrid = 0.5;
 
     public const string Usage =
         """
         Usage: ./play --simulate HOURS [options]
           --strategy greedy|payback|hoarder   how the bot spends (default payback)
           --seed N                            seed of the bot's taps (default 1)
-          --step SECONDS                      game time of one tick (default 0.1)
+          --step SECONDS                      game time of one tick (default 0.1; at most 0.25, a whole
+                                              number of ticks to half a second: 0.25, 0.125, 0.1, 0.05 …)
           --out DIR                           where timeline.csv, series.csv and economy.png go (default ./simulation)
           --data-dir DIR                      start from the save in DIR (only read, never written)
           --no-taps                           the bot never taps the gym
@@ -80,9 +90,9 @@ internal sealed record SimOptions
                     options = options with { Seed = seed };
                     break;
                 case "--step":
-                    if (!TryNumber(value, out var step) || step <= 0 || step > MaxStep)
+                    if (!TryNumber(value, out var step) || !IsExactStep(step))
                     {
-                        error = $"--step needs seconds above 0 and at most {MaxStep.ToString(CultureInfo.InvariantCulture)}, not '{value}'";
+                        error = $"--step needs seconds that cut half a second into whole ticks, at most {LargestStep.ToString(CultureInfo.InvariantCulture)} (the largest allowed step), not '{value}'";
                         return null;
                     }
                     options = options with { Step = step };
@@ -101,6 +111,17 @@ internal sealed record SimOptions
             return null;
         }
         return options;
+    }
+
+    /// <summary>A tick that changes no result: at most <see cref="LargestStep"/>, and half a second is a whole number of them.</summary>
+    public static bool IsExactStep(double step)
+    {
+        if (!(step > 0) || step > LargestStep + 1e-12)
+        {
+            return false;
+        }
+        var ticks = PayoutGrid / step;
+        return Math.Abs(ticks - Math.Round(ticks)) < 1e-6;
     }
 
     private static bool TryNumber(string text, out double value) =>

@@ -20,6 +20,8 @@ internal sealed class Simulation
     private const double TapGap = 0.25;
     private const double BurstLength = 6;
 
+    private const double TimeSlack = 1e-9;
+
     private readonly SimOptions _options;
     private readonly SimGame _game;
     private readonly Bot _bot;
@@ -68,7 +70,8 @@ internal sealed class Simulation
         Sample();
         for (long i = 0; i < steps; i++)
         {
-            var tapping = _options.Taps && _time >= _nextTap;
+            // Ticks are counted, not summed, but a step such as 1/60 s is not exact in binary either.
+            var tapping = _options.Taps && _time >= _nextTap - TimeSlack;
             if (tapping)
             {
                 _game.Act(() => _game.Clicker.OnPointerDown(_tap));
@@ -79,7 +82,7 @@ internal sealed class Simulation
                     _burstEnd = _nextTap + BurstLength;
                 }
             }
-            if (_time >= _nextDecision)
+            if (_time >= _nextDecision - TimeSlack)
             {
                 _nextDecision += DecideEvery;
                 Decide();
@@ -117,7 +120,9 @@ internal sealed class Simulation
         }
     }
 
-    private double NextBurstStart(double now) => now + 30 + (_random.Value() * 60);
+    // On a whole second, as the bot's looks are: a burst that began between two ticks would begin at a
+    // different moment for every step, and so would the sprint.
+    private double NextBurstStart(double now) => Math.Ceiling(now + 30 + (_random.Value() * 60));
 
     private void Sample()
     {

@@ -34,17 +34,20 @@ public class SimulatorTests
     }
 
     [Fact]
-    public void A_tenth_of_a_second_and_a_sixtieth_reach_the_same_milestones_within_one_percent()
+    public void Every_allowed_step_plays_the_same_game_to_the_tick()
     {
-        var (coarse, gc) = Play(1, 0.1);
-        var (fine, gf) = Play(1, 1.0 / 60);
-        using (gc)
+        // Taps on, so the sprints and the rests that follow them must also fall alike.
+        var (fine, gf) = Play(1.5, 0.05);
         using (gf)
         {
-            Assert.Equal(fine.Milestones.Select(m => m.Name), coarse.Milestones.Select(m => m.Name));
-            foreach (var (c, f) in coarse.Milestones.Zip(fine.Milestones))
+            Assert.Contains(fine.Milestones, m => m.Name == "first level 4 worker");
+            foreach (var step in new[] { 0.1, 1.0 / 60, SimOptions.LargestStep })
             {
-                Assert.True(Math.Abs(c.Time - f.Time) <= 0.01 * 3600, $"{c.Name}: {c.Time:F1} s against {f.Time:F1} s");
+                var (other, go) = Play(1.5, step);
+                using (go)
+                {
+                    Assert.Equal(SimReport.TimelineCsv(fine.Milestones), SimReport.TimelineCsv(other.Milestones));
+                }
             }
         }
     }
@@ -86,8 +89,7 @@ public class SimulatorTests
         }
     }
 
-    // The largest step whose milestones stay within one percent of those at a sixtieth of a second.
-    private const double DayStep = 0.25;
+    private const double DayStep = SimOptions.LargestStep;
 
     [Theory]
     [InlineData("--simulate 0", "above 0")]
@@ -97,6 +99,10 @@ public class SimulatorTests
     [InlineData("--simulate 1 --strategy lucky", "unknown strategy 'lucky'")]
     [InlineData("--simulate 1 --strategy 1", "unknown strategy '1'")]
     [InlineData("--simulate 1 --step 0", "--step needs")]
+    [InlineData("--simulate 1 --step 0.3", "at most 0.25 (the largest allowed step), not '0.3'")]
+    [InlineData("--simulate 1 --step 0.2", "the largest allowed step")]
+    [InlineData("--simulate 1 --step 1", "the largest allowed step")]
+    [InlineData("--simulate 1 --step 2", "the largest allowed step")]
     [InlineData("--simulate 1 --seed x", "--seed needs")]
     [InlineData("--simulate", "needs a value")]
     [InlineData("--strategy greedy", "needs a number of hours")]
