@@ -70,7 +70,11 @@ internal sealed class Bot
                 }
                 break;
             case Strategy.Payback:
-                best = _model.BestBuy;
+                best = _model.QuickestPayback;
+                break;
+            case Strategy.Star:
+                // Exactly what the shop's star marks; while that is out of reach, the bot saves for it.
+                best = _model.BestBuy >= 0 && offers[_model.BestBuy].Affordable ? _model.BestBuy : -1;
                 break;
             default:
                 var target = -1;

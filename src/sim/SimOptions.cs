@@ -20,7 +20,7 @@ internal sealed record SimOptions
     public const string Usage =
         """
         Usage: ./play --simulate HOURS [options]
-          --strategy greedy|payback|hoarder   how the bot spends (default payback)
+          --strategy greedy|payback|hoarder|star   how the bot spends (default payback)
           --seed N                            seed of the bot's taps (default 1)
           --step SECONDS                      game time of one tick (default 0.1; at most 0.25, a whole
                                               number of ticks to half a second: 0.25, 0.125, 0.1, 0.05 …)
@@ -76,7 +76,7 @@ internal sealed record SimOptions
                 case "--strategy":
                     if (!Enum.TryParse<Strategy>(value, ignoreCase: true, out var strategy) || !Enum.IsDefined(strategy) || IsNumber(value))
                     {
-                        error = $"unknown strategy '{value}' (greedy, payback or hoarder)";
+                        error = $"unknown strategy '{value}' (greedy, payback, hoarder or star)";
                         return null;
                     }
                     options = options with { Strategy = strategy };

@@ -43,14 +43,11 @@ public abstract partial class RoomSpots
         }
         var worker = PlaceWorker(spot);
         ShowFigure(worker, 1);
-        peoplePrice += peoplePriceAddition + 20;
-        peopleUpgradedTimes++;
+        double price = peoplePrice;
+        PriceGrowth.Hire(ref price, ref peoplePriceAddition, ref peopleUpgradedTimes);
+        peoplePrice = (int)price;
         var prefs = Engine.Services.Prefs;
         prefs.SetInt(Profile.HireCounterKey, prefs.GetInt(Profile.HireCounterKey, 0) + 1);
-        if (peopleUpgradedTimes % 3 == 0)
-        {
-            peoplePriceAddition++;
-        }
     }
 
     /// <summary>The start-up's replay of one saved capacity step: no payment, no vibration.</summary>
