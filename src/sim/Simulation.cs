@@ -113,12 +113,17 @@ internal sealed class Simulation
 
     private void Decide()
     {
+        var boughtBefore = _bot.LastBought is not null;
         _bot.Decide();
+        Hints.Look(_bot.Model, _game.Wallet.CollectedCoin, _time, boughtBefore);
         if (_bot.LastBought is { } bought)
         {
             _milestones.Bought(bought, _time);
         }
     }
+
+    /// <summary>The star's waits against what happened.</summary>
+    public HintCheck Hints { get; } = new();
 
     // On a whole second, as the bot's looks are: a burst that began between two ticks would begin at a
     // different moment for every step, and so would the sprint.

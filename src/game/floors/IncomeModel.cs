@@ -60,6 +60,17 @@ public sealed class IncomeModel
     /// <summary>Coins per second at the wallet's delay now (a sprint or a normal run shortens it).</summary>
     public float CurrentIncome { get; private set; }
 
+    /// <summary>
+    /// The income the "in 42 s" chips count with: the resting income at the pace of the last couple of
+    /// minutes, so a player who taps now and then is told when the coins really come, and one burst
+    /// of taps does not make every wait look a third shorter.
+    /// </summary>
+    public float HintIncome => RestingIncome * (float)_pace;
+
+    // Refreshed about once a second, by the shop and by the simulator's bot alike.
+    private const double PaceSamples = 120;
+    private double _pace = 1;
+
     /// <summary>Coins per second of the treadmill room's workers at rest.</summary>
     public float TreadmillIncome { get; private set; }
 
@@ -155,6 +166,10 @@ public sealed class IncomeModel
             SideRoom(4, bikes.managerRoom);
         }
         RefreshPurchases(treadmill, bikes);
+        if (RestingIncome > 0f && CurrentIncome > 0f)
+        {
+            _pace += ((CurrentIncome / (double)RestingIncome) - _pace) / PaceSamples;
+        }
     }
 
     /// <summary>Presses the purchase's operation, as its button would.</summary>
