@@ -14,10 +14,10 @@ namespace GymTower.Game.Floors;
 public sealed class IncomeModel
 {
     /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
-    public const float RestingDelay = 1f;
+    public const double RestingDelay = 1;
 
     /// <summary>The half second every payout holds its pop-up before the next wait begins.</summary>
-    public const float PayoutHold = 0.5f;
+    public const double PayoutHold = 0.5;
 
     /// <summary>Levels run from 1 to <see cref="RoomSpots.TopLevel"/>.</summary>
     public const int Levels = RoomSpots.TopLevel;
@@ -32,8 +32,8 @@ public sealed class IncomeModel
     private readonly CollectManager _wallet;
     private readonly Purchase[] _purchases = new Purchase[MaxPurchases];
     private readonly int[] _levelCount = new int[Levels + 1];
-    private readonly float[] _levelIncome = new float[Levels + 1];
-    private readonly float[] _sideRoomIncome = new float[SideRoomSlots];
+    private readonly double[] _levelIncome = new double[Levels + 1];
+    private readonly double[] _sideRoomIncome = new double[SideRoomSlots];
     private readonly bool[] _sideRoomOpen = new bool[SideRoomSlots];
 
     // Per room, workers by level: the merge looks for the lowest triple.
@@ -41,8 +41,8 @@ public sealed class IncomeModel
     private readonly int[] _bikeLevels = new int[Levels + 1];
 
     // Base pay per second (before the multiplier) of everything each multiplier scales, for the income upgrades.
-    private float _runnerBase;
-    private float _spinnerBase;
+    private double _runnerBase;
+    private double _spinnerBase;
     private int _purchaseCount;
     private RunnerSpots? _treadmill;
     private SpinnerSpots? _bikes;
@@ -54,22 +54,22 @@ public sealed class IncomeModel
     }
 
     /// <summary>Coins per second of the whole building at the resting pace.</summary>
-    public float RestingIncome { get; private set; }
+    public double RestingIncome { get; private set; }
 
     /// <summary>Coins per second at the wallet's delay now (a sprint or a normal run shortens it).</summary>
-    public float CurrentIncome { get; private set; }
+    public double CurrentIncome { get; private set; }
 
     /// <summary>Coins per second of the treadmill room's workers at rest.</summary>
-    public float TreadmillIncome { get; private set; }
+    public double TreadmillIncome { get; private set; }
 
     /// <summary>Coins per second of the spinning-bike room's workers at rest; 0 while the floor is closed.</summary>
-    public float BikeIncome { get; private set; }
+    public double BikeIncome { get; private set; }
 
     /// <summary>Coins per second of the open side rooms at rest.</summary>
-    public float SideRoomsIncome { get; private set; }
+    public double SideRoomsIncome { get; private set; }
 
     /// <summary>The part of <see cref="CurrentIncome"/> that the tapping adds, 0 to 1; 0 at rest.</summary>
-    public float SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0f ? (CurrentIncome - RestingIncome) / CurrentIncome : 0f;
+    public double SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0 ? (CurrentIncome - RestingIncome) / CurrentIncome : 0;
 
     public ReadOnlySpan<Purchase> Purchases => _purchases.AsSpan(0, _purchaseCount);
 
@@ -80,41 +80,41 @@ public sealed class IncomeModel
     public int LevelCount(int level) => level is >= 1 and <= Levels ? _levelCount[level] : 0;
 
     /// <summary>Coins per second of the workers of the level at rest, both rooms.</summary>
-    public float LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0f;
+    public double LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0;
 
     public static string SideRoomName(int slot) => SideRoomNames[slot];
 
     public bool SideRoomOpen(int slot) => _sideRoomOpen[slot];
 
-    public float SideRoomIncome(int slot) => _sideRoomIncome[slot];
+    public double SideRoomIncome(int slot) => _sideRoomIncome[slot];
 
     public RunnerSpots? Treadmill => _treadmill = Live(_treadmill) ?? FindTreadmill();
 
     public SpinnerSpots? Bikes => _bikes = Live(_bikes) ?? _area.floor2?.GetComponentInChildren<SpinnerSpots>();
 
     /// <summary>Seconds until the coins reach the price at the rate: 0 once they do, infinite when nothing comes in.</summary>
-    public static float SecondsToAfford(float price, float coins, float rate)
+    public static double SecondsToAfford(double price, double coins, double rate)
     {
         if (!(coins < price))
         {
-            return 0f;
+            return 0;
         }
-        if (!(rate > 0f) || !float.IsFinite(rate))
+        if (!(rate > 0) || !double.IsFinite(rate))
         {
-            return float.PositiveInfinity;
+            return double.PositiveInfinity;
         }
         var seconds = (price - coins) / rate;
-        return float.IsFinite(seconds) ? seconds : float.PositiveInfinity;
+        return double.IsFinite(seconds) ? seconds : double.PositiveInfinity;
     }
 
     /// <summary>Coins per second of one payout every cycle: the wait, then the pop-up's hold per payout.</summary>
-    public static float RateOf(float payout, float delay, int payoutsPerCycle = 1)
+    public static double RateOf(double payout, double delay, int payoutsPerCycle = 1)
     {
         if (payoutsPerCycle <= 0)
         {
-            return 0f;
+            return 0;
         }
-        var cycle = Math.Max(0f, delay) + (PayoutHold * payoutsPerCycle);
+        var cycle = Math.Max(0, delay) + (PayoutHold * payoutsPerCycle);
         return payout / cycle;
     }
 
@@ -126,11 +126,11 @@ public sealed class IncomeModel
         Array.Clear(_sideRoomOpen);
         Array.Clear(_treadmillLevels);
         Array.Clear(_bikeLevels);
-        _runnerBase = 0f;
-        _spinnerBase = 0f;
-        RestingIncome = 0f;
-        CurrentIncome = 0f;
-        SideRoomsIncome = 0f;
+        _runnerBase = 0;
+        _spinnerBase = 0;
+        RestingIncome = 0;
+        CurrentIncome = 0;
+        SideRoomsIncome = 0;
 
         var treadmill = Treadmill;
         var bikes = Bikes;
@@ -192,14 +192,14 @@ public sealed class IncomeModel
     // ---- earners ------------------------------------------------------------------------------
 
     /// <summary>Adds up the room's working workers (a hidden floor's stand idle); returns their resting rate.</summary>
-    private float Workers(RoomSpots? room, int[] roomLevels)
+    private double Workers(RoomSpots? room, int[] roomLevels)
     {
         if (room is null)
         {
-            return 0f;
+            return 0;
         }
         var delay = _wallet.incomeDelay;
-        var resting = 0f;
+        var resting = 0.0;
         foreach (var go in room.runners)
         {
             if (!GameObject.IsAliveObject(go) || !go.ActiveInHierarchy || go.GetComponent<Runner>() is not { } worker)
@@ -216,7 +216,7 @@ public sealed class IncomeModel
             {
                 continue;
             }
-            var pay = 0f;
+            var pay = 0.0;
             var payouts = 0;
             if (worker.isRunner)
             {
@@ -270,7 +270,7 @@ public sealed class IncomeModel
             return;
         }
         var baseIncome = BaseIncome(earner);
-        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f);
+        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1);
         var rate = RateOf(pay, RestingDelay);
         _sideRoomOpen[slot] = true;
         _sideRoomIncome[slot] = rate;
@@ -287,11 +287,11 @@ public sealed class IncomeModel
         }
     }
 
-    private static float BaseIncome(SideRoomEarner earner) => earner switch
+    private static double BaseIncome(SideRoomEarner earner) => earner switch
     {
         MeetingRoom m => m.meetingIncome,
         ManagerRoom m => m.managerIncome,
-        _ => 0f,
+        _ => 0,
     };
 
     // ---- purchases ----------------------------------------------------------------------------
@@ -310,16 +310,16 @@ public sealed class IncomeModel
         {
             RoomPurchases(bikes, _area.spinningCurrentLevel, _bikeLevels, _wallet.spinnerIncomeMultiplier, _spinnerBase);
             // The bike floor's side rooms only ask to see the coins: nothing is taken.
-            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0f, bikes.meetingRoom);
-            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0f, bikes.secondMeetingRoom);
-            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0f, bikes.managerRoom);
+            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0, bikes.meetingRoom);
+            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0, bikes.secondMeetingRoom);
+            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0, bikes.managerRoom);
         }
         if (!_area.spinUnlocked && bikes is not null)
         {
             var gain = RateOf(NewWorkerPay(bikes, 1), RestingDelay);
             Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain);
         }
-        var best = float.PositiveInfinity;
+        var best = double.PositiveInfinity;
         for (var i = 0; i < _purchaseCount; i++)
         {
             var p = _purchases[i];
@@ -332,16 +332,16 @@ public sealed class IncomeModel
         }
     }
 
-    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, float multiplier, float baseRate)
+    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, double multiplier, double baseRate)
     {
         var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
         if (room.capacityUpgradedTimes < RoomSpots.MaxCapacityPurchases && capacityLevel < RoomSpots.MaxCapacityLevel)
         {
             // A step is worth the spots it opens once hired into at today's hire price.
             var opened = SpotsOfLevel(room, capacityLevel + 2);
-            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((float)opened * room.peoplePrice), opened * hirePay);
+            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay);
         }
-        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, ((multiplier + 0.1f) - multiplier) * baseRate);
+        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, ((multiplier + 0.1) - multiplier) * baseRate);
         if (room.FirstFreeSpot() is not null)
         {
             Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay);
@@ -349,26 +349,26 @@ public sealed class IncomeModel
         var merge = LowestTriple(roomLevels);
         if (merge > 0)
         {
-            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3f * NewWorkerPay(room, merge)), RestingDelay);
+            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3 * NewWorkerPay(room, merge)), RestingDelay);
             Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain);
         }
     }
 
-    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, int price, float cost, GameObject? roomObject)
+    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, double price, double cost, GameObject? roomObject)
     {
         if (!forSale || button is null || !button.IsAlive || !button.ActiveSelf)
         {
             return;
         }
-        var gain = 0f;
+        var gain = 0.0;
         if (roomObject?.GetComponent<SideRoomEarner>() is { } earner)
         {
-            gain = RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f), RestingDelay);
+            gain = RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1), RestingDelay);
         }
         Add(kind, room, button, price, cost, gain);
     }
 
-    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, int price, float cost, float gain)
+    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, double price, double cost, double gain)
     {
         if (_purchaseCount >= MaxPurchases)
         {
@@ -379,15 +379,15 @@ public sealed class IncomeModel
     }
 
     /// <summary>One payout of a worker of the level that this room would place.</summary>
-    private float NewWorkerPay(RoomSpots room, int level)
+    private double NewWorkerPay(RoomSpots room, int level)
     {
         var template = room.runnerGO?.GetComponent<Runner>();
         if (room is SpinnerSpots)
         {
-            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
             return spinnerBase * _wallet.spinnerIncomeMultiplier;
         }
-        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
         return runnerBase * _wallet.runnerIncomeMultiplier;
     }
 

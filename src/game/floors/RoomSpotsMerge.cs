@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -17,7 +18,7 @@ public abstract partial class RoomSpots
             return;
         }
         TryPay(mergePrice);
-        mergePrice += 70 + (3 * mergeUpgradedTimes);
+        mergePrice = Money.Price(mergePrice + 70 + (3.0 * mergeUpgradedTimes));
         mergeUpgradedTimes++;
         RemoveFirstThree(level);
         var spot = FirstFreeSpot();
