@@ -12,7 +12,7 @@ internal sealed class Bot
 {
     // A hoarder saves only for what the income reaches in a few minutes; a target hours away would
     // freeze the building at its first worker.
-    private const float HoardHorizon = 300f;
+    private const double HoardHorizon = 300;
 
     private readonly SimGame _game;
     private readonly Strategy _strategy;
@@ -57,7 +57,7 @@ internal sealed class Bot
         }
     }
 
-    private Purchase? Choose(float coins)
+    private Purchase? Choose(double coins)
     {
         var offers = _model.Purchases;
         var best = -1;

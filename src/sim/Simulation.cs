@@ -157,7 +157,7 @@ internal sealed class Simulation
     private void CheckInvariants()
     {
         var coins = _game.Wallet.CollectedCoin;
-        if (!float.IsFinite(coins) || coins < 0)
+        if (!double.IsFinite(coins) || coins < 0)
         {
             throw new SimulationFault($"coins became {coins} at {_time:F1} s");
         }

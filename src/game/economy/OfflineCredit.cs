@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 
 namespace GymTower.Game.Economy;
 
@@ -7,7 +8,7 @@ namespace GymTower.Game.Economy;
 /// paid moment, whichever is later) at the resting income, capped. A stored moment that cannot be a
 /// save of this game pays nothing; one ahead of the clock means the clock went back, and pays nothing.
 /// </summary>
-public readonly record struct OfflineCredit(OfflineVerdict Verdict, double SecondsAway, double SecondsPaid, float Coins, long NowMs)
+public readonly record struct OfflineCredit(OfflineVerdict Verdict, double SecondsAway, double SecondsPaid, double Coins, long NowMs)
 {
     public const double MinimumAwaySeconds = 60;
     public const double CapSeconds = 8 * 3600;
@@ -32,14 +33,14 @@ public readonly record struct OfflineCredit(OfflineVerdict Verdict, double Secon
         return ms;
     }
 
-    public static OfflineCredit Compute(string? lastSave, string? creditedUntil, DateTime utcNow, float incomePerSecond,
+    public static OfflineCredit Compute(string? lastSave, string? creditedUntil, DateTime utcNow, double incomePerSecond,
         double minimumSeconds = MinimumAwaySeconds, double capSeconds = CapSeconds)
     {
         var now = ToMs(utcNow);
         var saved = ParseMoment(lastSave);
         if (saved is null)
         {
-            return new OfflineCredit(OfflineVerdict.NoSave, 0, 0, 0f, now);
+            return new OfflineCredit(OfflineVerdict.NoSave, 0, 0, 0, now);
         }
         var from = saved.Value;
         if (ParseMoment(creditedUntil) is { } paidUpTo && paidUpTo > from)
@@ -48,18 +49,18 @@ public readonly record struct OfflineCredit(OfflineVerdict Verdict, double Secon
         }
         if (from > now)
         {
-            return new OfflineCredit(OfflineVerdict.FromTheFuture, 0, 0, 0f, now);
+            return new OfflineCredit(OfflineVerdict.FromTheFuture, 0, 0, 0, now);
         }
         var away = (now - from) / 1000.0;
         if (!(away > minimumSeconds))
         {
-            return new OfflineCredit(OfflineVerdict.TooShort, away, 0, 0f, now);
+            return new OfflineCredit(OfflineVerdict.TooShort, away, 0, 0, now);
         }
         var paid = Math.Min(away, Math.Max(0, capSeconds));
-        var coins = incomePerSecond > 0f && float.IsFinite(incomePerSecond) ? (float)(incomePerSecond * paid) : 0f;
-        if (!(coins > 0f) || !float.IsFinite(coins))
+        var coins = incomePerSecond > 0 && double.IsFinite(incomePerSecond) ? Money.Amount(incomePerSecond * paid) : 0;
+        if (!(coins > 0))
         {
-            return new OfflineCredit(OfflineVerdict.NoIncome, away, 0, 0f, now);
+            return new OfflineCredit(OfflineVerdict.NoIncome, away, 0, 0, now);
         }
         return new OfflineCredit(OfflineVerdict.Credited, away, paid, coins, now);
     }

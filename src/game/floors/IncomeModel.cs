@@ -14,10 +14,10 @@ namespace GymTower.Game.Floors;
 public sealed class IncomeModel
 {
     /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
-    public const float RestingDelay = 1f;
+    public const double RestingDelay = 1;
 
     /// <summary>The half second every payout holds its pop-up before the next wait begins.</summary>
-    public const float PayoutHold = 0.5f;
+    public const double PayoutHold = 0.5;
 
     /// <summary>Levels run from 1 to <see cref="RoomSpots.TopLevel"/>.</summary>
     public const int Levels = RoomSpots.TopLevel;
@@ -32,8 +32,8 @@ public sealed class IncomeModel
     private readonly CollectManager _wallet;
     private readonly Purchase[] _purchases = new Purchase[MaxPurchases];
     private readonly int[] _levelCount = new int[Levels + 1];
-    private readonly float[] _levelIncome = new float[Levels + 1];
-    private readonly float[] _sideRoomIncome = new float[SideRoomSlots];
+    private readonly double[] _levelIncome = new double[Levels + 1];
+    private readonly double[] _sideRoomIncome = new double[SideRoomSlots];
     private readonly bool[] _sideRoomOpen = new bool[SideRoomSlots];
     private readonly IncomeOutlook _outlook = new();
 
@@ -42,8 +42,8 @@ public sealed class IncomeModel
     private readonly int[] _bikeLevels = new int[Levels + 1];
 
     // Base pay per second (before the multiplier) of everything each multiplier scales, for the income upgrades.
-    private float _runnerBase;
-    private float _spinnerBase;
+    private double _runnerBase;
+    private double _spinnerBase;
     private int _purchaseCount;
     private RunnerSpots? _treadmill;
     private SpinnerSpots? _bikes;
@@ -55,33 +55,33 @@ public sealed class IncomeModel
     }
 
     /// <summary>Coins per second of the whole building at the resting pace.</summary>
-    public float RestingIncome { get; private set; }
+    public double RestingIncome { get; private set; }
 
     /// <summary>Coins per second at the wallet's delay now (a sprint or a normal run shortens it).</summary>
-    public float CurrentIncome { get; private set; }
+    public double CurrentIncome { get; private set; }
 
     /// <summary>
     /// The income the "in 42 s" chips count with: the resting income at the pace of the last couple of
     /// minutes, so a player who taps now and then is told when the coins really come, and one burst
     /// of taps does not make every wait look a third shorter.
     /// </summary>
-    public float HintIncome => RestingIncome * (float)_pace;
+    public double HintIncome => RestingIncome * _pace;
 
     // Refreshed about once a second, by the shop and by the simulator's bot alike.
     private const double PaceSamples = 120;
     private double _pace = 1;
 
     /// <summary>Coins per second of the treadmill room's workers at rest.</summary>
-    public float TreadmillIncome { get; private set; }
+    public double TreadmillIncome { get; private set; }
 
     /// <summary>Coins per second of the spinning-bike room's workers at rest; 0 while the floor is closed.</summary>
-    public float BikeIncome { get; private set; }
+    public double BikeIncome { get; private set; }
 
     /// <summary>Coins per second of the open side rooms at rest.</summary>
-    public float SideRoomsIncome { get; private set; }
+    public double SideRoomsIncome { get; private set; }
 
     /// <summary>The part of <see cref="CurrentIncome"/> that the tapping adds, 0 to 1; 0 at rest.</summary>
-    public float SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0f ? (CurrentIncome - RestingIncome) / CurrentIncome : 0f;
+    public double SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0 ? (CurrentIncome - RestingIncome) / CurrentIncome : 0;
 
     public ReadOnlySpan<Purchase> Purchases => _purchases.AsSpan(0, _purchaseCount);
 
@@ -98,41 +98,41 @@ public sealed class IncomeModel
     public int LevelCount(int level) => level is >= 1 and <= Levels ? _levelCount[level] : 0;
 
     /// <summary>Coins per second of the workers of the level at rest, both rooms.</summary>
-    public float LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0f;
+    public double LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0;
 
     public static string SideRoomName(int slot) => SideRoomNames[slot];
 
     public bool SideRoomOpen(int slot) => _sideRoomOpen[slot];
 
-    public float SideRoomIncome(int slot) => _sideRoomIncome[slot];
+    public double SideRoomIncome(int slot) => _sideRoomIncome[slot];
 
     public RunnerSpots? Treadmill => _treadmill = Live(_treadmill) ?? FindTreadmill();
 
     public SpinnerSpots? Bikes => _bikes = Live(_bikes) ?? _area.floor2?.GetComponentInChildren<SpinnerSpots>();
 
     /// <summary>Seconds until the coins reach the price at the rate: 0 once they do, infinite when nothing comes in.</summary>
-    public static float SecondsToAfford(float price, float coins, float rate)
+    public static double SecondsToAfford(double price, double coins, double rate)
     {
         if (!(coins < price))
         {
-            return 0f;
+            return 0;
         }
-        if (!(rate > 0f) || !float.IsFinite(rate))
+        if (!(rate > 0) || !double.IsFinite(rate))
         {
-            return float.PositiveInfinity;
+            return double.PositiveInfinity;
         }
         var seconds = (price - coins) / rate;
-        return float.IsFinite(seconds) ? seconds : float.PositiveInfinity;
+        return double.IsFinite(seconds) ? seconds : double.PositiveInfinity;
     }
 
     /// <summary>Coins per second of one payout every cycle: the wait, then the pop-up's hold per payout.</summary>
-    public static float RateOf(float payout, float delay, int payoutsPerCycle = 1)
+    public static double RateOf(double payout, double delay, int payoutsPerCycle = 1)
     {
         if (payoutsPerCycle <= 0)
         {
-            return 0f;
+            return 0;
         }
-        var cycle = Math.Max(0f, delay) + (PayoutHold * payoutsPerCycle);
+        var cycle = Math.Max(0, delay) + (PayoutHold * payoutsPerCycle);
         return payout / cycle;
     }
 
@@ -144,11 +144,11 @@ public sealed class IncomeModel
         Array.Clear(_sideRoomOpen);
         Array.Clear(_treadmillLevels);
         Array.Clear(_bikeLevels);
-        _runnerBase = 0f;
-        _spinnerBase = 0f;
-        RestingIncome = 0f;
-        CurrentIncome = 0f;
-        SideRoomsIncome = 0f;
+        _runnerBase = 0;
+        _spinnerBase = 0;
+        RestingIncome = 0;
+        CurrentIncome = 0;
+        SideRoomsIncome = 0;
 
         var treadmill = Treadmill;
         var bikes = Bikes;
@@ -166,9 +166,9 @@ public sealed class IncomeModel
             SideRoom(4, bikes.managerRoom);
         }
         RefreshPurchases(treadmill, bikes);
-        if (RestingIncome > 0f && CurrentIncome > 0f)
+        if (RestingIncome > 0 && CurrentIncome > 0)
         {
-            _pace += ((CurrentIncome / (double)RestingIncome) - _pace) / PaceSamples;
+            _pace += ((CurrentIncome / RestingIncome) - _pace) / PaceSamples;
         }
     }
 
@@ -214,14 +214,14 @@ public sealed class IncomeModel
     // ---- earners ------------------------------------------------------------------------------
 
     /// <summary>Adds up the room's working workers (a hidden floor's stand idle); returns their resting rate.</summary>
-    private float Workers(RoomSpots? room, int[] roomLevels)
+    private double Workers(RoomSpots? room, int[] roomLevels)
     {
         if (room is null)
         {
-            return 0f;
+            return 0;
         }
         var delay = _wallet.incomeDelay;
-        var resting = 0f;
+        var resting = 0.0;
         foreach (var go in room.runners)
         {
             if (!GameObject.IsAliveObject(go) || !go.ActiveInHierarchy || go.GetComponent<Runner>() is not { } worker)
@@ -238,7 +238,7 @@ public sealed class IncomeModel
             {
                 continue;
             }
-            var pay = 0f;
+            var pay = 0.0;
             var payouts = 0;
             if (worker.isRunner)
             {
@@ -292,7 +292,7 @@ public sealed class IncomeModel
             return;
         }
         var baseIncome = BaseIncome(earner);
-        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f);
+        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1);
         var rate = RateOf(pay, RestingDelay);
         _sideRoomOpen[slot] = true;
         _sideRoomIncome[slot] = rate;
@@ -309,11 +309,11 @@ public sealed class IncomeModel
         }
     }
 
-    private static float BaseIncome(SideRoomEarner earner) => earner switch
+    private static double BaseIncome(SideRoomEarner earner) => earner switch
     {
         MeetingRoom m => m.meetingIncome,
         ManagerRoom m => m.managerIncome,
-        _ => 0f,
+        _ => 0,
     };
 
     // ---- purchases ----------------------------------------------------------------------------
@@ -334,16 +334,16 @@ public sealed class IncomeModel
         {
             RoomPurchases(bikes, _area.spinningCurrentLevel, _bikeLevels, _wallet.spinnerIncomeMultiplier, _spinnerBase);
             // The bike floor's side rooms only ask to see the coins: nothing is taken.
-            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0f, bikes.meetingRoom);
-            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0f, bikes.secondMeetingRoom);
-            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0f, bikes.managerRoom);
+            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0, bikes.meetingRoom);
+            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0, bikes.secondMeetingRoom);
+            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0, bikes.managerRoom);
         }
         if (!_area.spinUnlocked && bikes is not null)
         {
             var gain = RateOf(NewWorkerPay(bikes, 1), RestingDelay);
             Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain, FloorLead(bikes, gain));
         }
-        var best = float.PositiveInfinity;
+        var best = double.PositiveInfinity;
         var lead = double.PositiveInfinity;
         for (var i = 0; i < _purchaseCount; i++)
         {
@@ -366,7 +366,7 @@ public sealed class IncomeModel
     /// The second floor with its first worker, the hires that fill its first spots and the side rooms
     /// that only ask to see the coins: on its own its one worker would never repay the price.
     /// </summary>
-    private double FloorLead(SpinnerSpots bikes, float firstWorker)
+    private double FloorLead(SpinnerSpots bikes, double firstWorker)
     {
         var room = Outlook(bikes, null);
         room.Counts[1]++;
@@ -393,11 +393,11 @@ public sealed class IncomeModel
         {
             cost += room.CapacityPriceAfterFirstStep;
         }
-        var meeting = room.meetingUnlocked == 0 ? SideRoomGain(room.meetingRoom) : 0f;
-        var manager = room.managerUnlocked == 0 ? SideRoomGain(room.managerRoom) : 0f;
+        var meeting = room.meetingUnlocked == 0 ? SideRoomGain(room.meetingRoom) : 0;
+        var manager = room.managerUnlocked == 0 ? SideRoomGain(room.managerRoom) : 0;
         if (room is SpinnerSpots bikes)
         {
-            var second = bikes.meetingUnlocked < 2 ? SideRoomGain(bikes.secondMeetingRoom) : 0f;
+            var second = bikes.meetingUnlocked < 2 ? SideRoomGain(bikes.secondMeetingRoom) : 0;
             var lead = _outlook.Best(wider, cost, worth + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice);
             return Math.Min(lead, _outlook.Best(wider, cost, worth + meeting + second + manager, IncomeOutlook.Depth, hold: Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice)));
         }
@@ -441,12 +441,12 @@ public sealed class IncomeModel
         return state;
     }
 
-    private float SideRoomGain(GameObject? roomObject) =>
+    private double SideRoomGain(GameObject? roomObject) =>
         roomObject?.GetComponent<SideRoomEarner>() is { } earner
-            ? RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f), RestingDelay)
-            : 0f;
+            ? RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1), RestingDelay)
+            : 0;
 
-    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, float multiplier, float baseRate)
+    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, double multiplier, double baseRate)
     {
         var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
         var state = Outlook(room, roomLevels);
@@ -464,9 +464,9 @@ public sealed class IncomeModel
             {
                 lead = Math.Min(lead, SideRoomsLead(room, wider, worth));
             }
-            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((float)opened * room.peoplePrice), opened * hirePay, lead);
+            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay, lead);
         }
-        var incomeGain = ((multiplier + 0.1f) - multiplier) * baseRate;
+        var incomeGain = ((multiplier + 0.1) - multiplier) * baseRate;
         Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {
@@ -475,12 +475,12 @@ public sealed class IncomeModel
         var merge = LowestTriple(roomLevels);
         if (merge > 0)
         {
-            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3f * NewWorkerPay(room, merge)), RestingDelay);
+            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3 * NewWorkerPay(room, merge)), RestingDelay);
             Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain, _outlook.Best(state, 0, 0, depth, PurchaseKind.Merge));
         }
     }
 
-    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, int price, float cost, GameObject? roomObject)
+    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, double price, double cost, GameObject? roomObject)
     {
         if (!forSale || button is null || !button.IsAlive || !button.ActiveSelf)
         {
@@ -491,7 +491,7 @@ public sealed class IncomeModel
         Add(kind, room, button, price, cost, gain, _outlook.Lead(cost, gain, hold: price - cost));
     }
 
-    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, int price, float cost, float gain, double lead)
+    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, double price, double cost, double gain, double lead)
     {
         if (_purchaseCount >= MaxPurchases)
         {
@@ -502,15 +502,15 @@ public sealed class IncomeModel
     }
 
     /// <summary>One payout of a worker of the level that this room would place.</summary>
-    private float NewWorkerPay(RoomSpots room, int level)
+    private double NewWorkerPay(RoomSpots room, int level)
     {
         var template = room.runnerGO?.GetComponent<Runner>();
         if (room is SpinnerSpots)
         {
-            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
             return spinnerBase * _wallet.spinnerIncomeMultiplier;
         }
-        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
         return runnerBase * _wallet.runnerIncomeMultiplier;
     }
 

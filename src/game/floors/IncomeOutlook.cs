@@ -25,7 +25,7 @@ internal sealed class IncomeOutlook
         public LevelCounts Counts;
         public int Free;
         public double HirePrice;
-        public int HireAddition;
+        public double HireAddition;
         public int Hires;
         public double MergePrice;
         public int Merges;

@@ -1,3 +1,5 @@
+using GymTower.Game.Core;
+
 namespace GymTower.Game.Floors;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace GymTower.Game.Floors;
 public static class PriceGrowth
 {
     /// <summary>The next hire's price; every third hire makes the step after it one larger.</summary>
-    public static void Hire(ref double price, ref int addition, ref int hires)
+    public static void Hire(ref double price, ref double addition, ref int hires)
     {
-        price += addition + 20;
+        price = Money.Price(price + addition + 20);
         hires++;
         if (hires % 3 == 0)
         {
@@ -18,5 +20,5 @@ public static class PriceGrowth
     }
 
     /// <summary>The next merge's price after <paramref name="merges"/> merges.</summary>
-    public static double NextMerge(double price, int merges) => price + 70 + (3 * merges);
+    public static double NextMerge(double price, int merges) => Money.Price(price + 70 + (3.0 * merges));
 }

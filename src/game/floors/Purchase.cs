@@ -13,12 +13,12 @@ public readonly record struct Purchase(
     PurchaseKind Kind,
     RoomSpots? Room,
     GameObject? Button,
-    int Price,
-    float Cost,
-    float Gain,
+    double Price,
+    double Cost,
+    double Gain,
     bool Affordable,
     double Lead = double.PositiveInfinity)
 {
     /// <summary>Seconds until the cost comes back at the gain; infinite when it adds nothing.</summary>
-    public float Payback => Gain > 0f && float.IsFinite(Gain) ? Math.Max(0f, Cost) / Gain : float.PositiveInfinity;
+    public double Payback => Gain > 0 && double.IsFinite(Gain) ? Math.Max(0, Cost) / Gain : double.PositiveInfinity;
 }

@@ -81,7 +81,7 @@ public class OfflineEarningsTests
     public void Collecting_adds_the_coins_and_saves_them_with_the_paid_moment_so_a_restart_pays_only_the_new_time()
     {
         var prefs = Store("mid", Now.AddHours(-2));
-        float credited;
+        double credited;
         using (var host = Start(prefs, Now))
         {
             var offline = host.One<OfflineEarnings>();

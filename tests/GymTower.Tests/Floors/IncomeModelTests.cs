@@ -148,7 +148,7 @@ public class IncomeModelTests
         // With no coins the star still shows what to save for: only the income upgrades are left.
         Assert.Equal(PurchaseKind.Income, model.Purchases[model.BestBuy].Kind);
         Assert.False(model.Purchases[model.BestBuy].Affordable);
-        Assert.True(float.IsFinite(model.RestingIncome) && model.RestingIncome > 0f);
+        Assert.True(double.IsFinite(model.RestingIncome) && model.RestingIncome > 0);
     }
 
     [Fact]
@@ -167,22 +167,22 @@ public class IncomeModelTests
         Assert.Equal(0f, model.SprintShare);
     }
 
-    public static TheoryData<float, float, float, float> AffordCases => new()
+    public static TheoryData<double, double, double, double> AffordCases => new()
     {
-        { 100f, 40f, 2f, 30f },
-        { 100f, 100f, 2f, 0f },
-        { 100f, 250f, 0f, 0f },
-        { 0f, 0f, 0f, 0f },
-        { 100f, 40f, 0f, float.PositiveInfinity },
-        { 100f, 40f, -3f, float.PositiveInfinity },
-        { 100f, 40f, float.NaN, float.PositiveInfinity },
-        { 100f, float.NaN, 2f, 0f },
-        { float.MaxValue, -float.MaxValue, 1e-30f, float.PositiveInfinity },
+        { 100, 40, 2, 30 },
+        { 100, 100, 2, 0 },
+        { 100, 250, 0, 0 },
+        { 0, 0, 0, 0 },
+        { 100, 40, 0, double.PositiveInfinity },
+        { 100, 40, -3, double.PositiveInfinity },
+        { 100, 40, double.NaN, double.PositiveInfinity },
+        { 100, double.NaN, 2, 0 },
+        { double.MaxValue, -double.MaxValue, 1e-30, double.PositiveInfinity },
     };
 
     [Theory]
     [MemberData(nameof(AffordCases))]
-    public void Seconds_to_afford_are_never_negative_or_nan(float price, float coins, float rate, float expected)
+    public void Seconds_to_afford_are_never_negative_or_nan(double price, double coins, double rate, double expected)
     {
         var seconds = IncomeModel.SecondsToAfford(price, coins, rate);
         Assert.Equal(expected, seconds, 3);

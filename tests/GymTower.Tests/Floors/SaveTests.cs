@@ -22,7 +22,7 @@ public class SaveTests
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
-        b.Wallet.spinnerIncomeMultiplier = 2.1f;
+        b.Wallet.spinnerIncomeMultiplier = 2.1;
         host.Do(() => b.Area.UnlockNextRoom(-1)).Step();
         host.Do(() => { b.Treadmill.PlayerInit(3); b.Treadmill.PlayerInit(2); });
         host.Pause(false);
@@ -49,11 +49,12 @@ public class SaveTests
     }
 
     [Theory]
-    [InlineData(7.5f, 1.3f)]
-    [InlineData(0.1f, 1.1f)]
-    [InlineData(12345.679f, 1.7000002f)]
-    [InlineData(16777217f, 3.4028235e38f)]
-    public void Fractional_coins_and_multipliers_survive_a_restart_bit_for_bit(float coins, float multiplier)
+    [InlineData(7.5, 1.3)]
+    [InlineData(0.1, 1.1)]
+    [InlineData(12345.679, 1.7000002)]
+    [InlineData(16777217, 1e30)]
+    [InlineData(9007199254740993.0 + 2, 1.2000000000000002)]
+    public void Fractional_coins_and_multipliers_survive_a_restart_bit_for_bit(double coins, double multiplier)
     {
         var (host, b) = FloorsKit.Start();
         b.Wallet.CollectedCoin = coins;
@@ -62,8 +63,8 @@ public class SaveTests
         host.Dispose();
         var (again, c) = FloorsKit.Start(prefs: host.Prefs);
         using var _ = again;
-        Assert.Equal(BitConverter.SingleToInt32Bits(coins), BitConverter.SingleToInt32Bits(c.Wallet.CollectedCoin));
-        Assert.Equal(BitConverter.SingleToInt32Bits(multiplier), BitConverter.SingleToInt32Bits(c.Wallet.runnerIncomeMultiplier));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(coins), BitConverter.DoubleToInt64Bits(c.Wallet.CollectedCoin));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(multiplier), BitConverter.DoubleToInt64Bits(c.Wallet.runnerIncomeMultiplier));
         Assert.Equal(2f, c.Wallet.spinnerIncomeMultiplier);
     }
 
@@ -73,7 +74,7 @@ public class SaveTests
         var save = "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[],\"incomeUpgrade\":1.3},{\"roomType\":0,\"level\":0,\"people\":[],\"incomeUpgrade\":9}],\"money\":0}";
         var (host, b) = FloorsKit.Start(save: save);
         using var _ = host;
-        Assert.Equal((1.3f, 2f), (b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
+        Assert.Equal((1.3, 2.0), (b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
     }
 
     [Fact]
