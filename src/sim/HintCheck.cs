@@ -56,6 +56,9 @@ internal sealed class HintCheck
         }
     }
 
+    /// <summary>The game closed: what the chip showed no longer holds.</summary>
+    public void Forget() => _shownAt = double.NaN;
+
     /// <summary>One line: how many waits were checked and how many came within 5 % of the chip.</summary>
     public string Summary()
     {

@@ -27,6 +27,9 @@ internal sealed record SimOptions
           --out DIR                           where timeline.csv, series.csv and economy.png go (default ./simulation)
           --data-dir DIR                      start from the save in DIR (only read, never written)
           --no-taps                           the bot never taps the gym
+          --sessions PATTERN                  play and away spans in turn, such as 30m,8h,5m,1h (s, m, h, d),
+                                              repeated to the end: the game is closed, saved, left and started
+                                              again, and its "Welcome back" collected
         """;
 
     public double Hours { get; init; }
@@ -36,6 +39,9 @@ internal sealed record SimOptions
     public bool Taps { get; init; } = true;
     public string OutDir { get; init; } = Path.GetFullPath("simulation");
     public string? DataDir { get; init; }
+
+    /// <summary>Play and away spans in seconds, in turn, repeated to the end; empty for one unbroken session.</summary>
+    public IReadOnlyList<(double Play, double Away)> Sessions { get; init; } = [];
 
     /// <summary>Reads the arguments; on a problem answers null and one line that names it.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -51,7 +57,7 @@ internal sealed record SimOptions
                 options = options with { Taps = false };
                 continue;
             }
-            if (flag is not ("--simulate" or "--strategy" or "--seed" or "--step" or "--out" or "--data-dir"))
+            if (flag is not ("--simulate" or "--strategy" or "--seed" or "--step" or "--out" or "--data-dir" or "--sessions"))
             {
                 error = $"unknown option '{flag}' for a simulation (try --simulate --help)";
                 return null;
@@ -97,6 +103,14 @@ internal sealed record SimOptions
                     }
                     options = options with { Step = step };
                     break;
+                case "--sessions":
+                    if (ParseSessions(value, out var sessions, out var why) is false)
+                    {
+                        error = $"--sessions needs play and away spans in turn, such as 30m,8h,5m,1h ({why})";
+                        return null;
+                    }
+                    options = options with { Sessions = sessions };
+                    break;
                 case "--out":
                     options = options with { OutDir = Path.GetFullPath(value) };
                     break;
@@ -111,6 +125,56 @@ internal sealed record SimOptions
             return null;
         }
         return options;
+    }
+
+    /// <summary>Reads "30m,8h,5m,1h": spans with s, m, min, h or d, each above zero, play and away in turn.</summary>
+    private static bool ParseSessions(string text, out List<(double Play, double Away)> sessions, out string why)
+    {
+        sessions = [];
+        why = "";
+        var spans = new List<double>();
+        foreach (var part in text.Split(','))
+        {
+            var span = part.Trim();
+            var unit = span.TrimStart("0123456789.".ToCharArray());
+            var number = span[..(span.Length - unit.Length)];
+            double scale = unit switch
+            {
+                "s" => 1,
+                "m" or "min" => 60,
+                "h" => 3600,
+                "d" => 86400,
+                _ => 0,
+            };
+            if (scale == 0 || !TryNumber(number, out var value))
+            {
+                why = $"'{span}' is not a span";
+                return false;
+            }
+            var seconds = value * scale;
+            if (!(seconds > 0) || seconds > MaxHours * 3600)
+            {
+                why = $"'{span}' is not above zero";
+                return false;
+            }
+            // Sessions begin and end on the half seconds every payout keeps to, so the step stays exact.
+            if (Math.Abs((seconds * 2) - Math.Round(seconds * 2)) > 1e-9)
+            {
+                why = $"'{span}' is not a whole number of half seconds";
+                return false;
+            }
+            spans.Add(seconds);
+        }
+        if (spans.Count % 2 != 0)
+        {
+            why = "an odd number of spans";
+            return false;
+        }
+        for (var i = 0; i < spans.Count; i += 2)
+        {
+            sessions.Add((spans[i], spans[i + 1]));
+        }
+        return true;
     }
 
     /// <summary>A tick that changes no result: at most <see cref="LargestStep"/>, and half a second is a whole number of them.</summary>

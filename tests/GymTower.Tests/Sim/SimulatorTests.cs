@@ -53,6 +53,25 @@ public class SimulatorTests
     }
 
     [Fact]
+    public void Sessions_close_save_and_restart_the_real_game_and_collect_the_time_away()
+    {
+        var game = SimGame.Start(5);
+        using var _ = game;
+        var run = new Simulation(new SimOptions { Hours = 5, Strategy = Strategy.Star, Seed = 5, Sessions = [(20 * 60, 2 * 3600)] }, game);
+        run.Run();
+        Assert.Equal(2, game.Restarts);
+        var marks = run.Milestones.Where(m => m.Name.StartsWith("session", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["session 2 after 2h away", "session 3 after 2h away"], marks.Select(m => m.Name));
+        Assert.Equal([20 * 60 + (2 * 3600.0), (2 * 20 * 60) + (4 * 3600.0)], marks.Select(m => m.Time));
+        // Two hours away at the income of the moment of each close, collected on return.
+        Assert.True(run.OfflineCoins > 0);
+        Assert.Equal(5 * 3600, run.Time, 6);
+        // What the bot built in the first session came back through the save.
+        Assert.Contains(run.Milestones, m => m.Name == "first merge" && m.Time < 20 * 60);
+        Assert.True(game.Treadmill.runners.Count > 1);
+    }
+
+    [Fact]
     public void A_day_of_play_keeps_every_number_sound_and_the_building_flat_once_full()
     {
         var game = SimGame.Start(3);
@@ -104,6 +123,11 @@ public class SimulatorTests
     [InlineData("--simulate 1 --step 1", "the largest allowed step")]
     [InlineData("--simulate 1 --step 2", "the largest allowed step")]
     [InlineData("--simulate 1 --seed x", "--seed needs")]
+    [InlineData("--simulate 1 --sessions 0m,1h", "'0m' is not above zero")]
+    [InlineData("--simulate 1 --sessions 30m,-1h", "'-1h' is not a span")]
+    [InlineData("--simulate 1 --sessions 30m,later", "'later' is not a span")]
+    [InlineData("--simulate 1 --sessions 30m", "an odd number of spans")]
+    [InlineData("--simulate 1 --sessions 30m,0.3s", "half seconds")]
     [InlineData("--simulate", "needs a value")]
     [InlineData("--strategy greedy", "needs a number of hours")]
     [InlineData("--simulate 1 --fast", "unknown option '--fast'")]
