@@ -119,6 +119,7 @@ internal sealed class DesktopHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        WindowEvents.Install(log);
         Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log) { Perf = _perf };
@@ -172,6 +173,7 @@ internal sealed class DesktopHost
             player = new ScriptPlayer(_script);
             player.ScreenshotRequested += path => _shots.Add(path);
             player.QuitRequested += () => _quitAfterFrame = true;
+            player.SizeRequested += Raylib.SetWindowSize;
         }
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed;
