@@ -36,6 +36,11 @@ internal sealed class DesktopLog : ILog, IDisposable
 
     private void Open()
     {
+        // Appending to a pipe would wait for a reader for ever; a folder or a device there is no log file.
+        if (PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
+        {
+            throw new IOException("it is not a regular file");
+        }
         if (File.Exists(_path) && new FileInfo(_path).Length > MaxBytes)
         {
             File.Move(_path, _path + ".1", overwrite: true);
