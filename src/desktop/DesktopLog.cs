@@ -36,8 +36,9 @@ internal sealed class DesktopLog : ILog, IDisposable
 
     private void Open()
     {
-        // Appending to a pipe would wait for a reader for ever; a folder or a device there is no log file.
-        if (PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
+        // Appending to a pipe would wait for a reader for ever, a link would write wherever it points, and a
+        // folder or a device there is no log file.
+        if (PathKinds.IsLink(_path) || PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
         {
             throw new IOException("it is not a regular file");
         }

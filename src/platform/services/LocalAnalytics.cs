@@ -51,8 +51,8 @@ public sealed class LocalAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            // Appending to a pipe would hold the frame until something reads it.
-            if (PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
+            // Appending to a pipe would hold the frame until something reads it; a link would write elsewhere.
+            if (PathKinds.IsLink(_path) || PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
             {
                 throw new IOException($"{FileName} is not a regular file");
             }
