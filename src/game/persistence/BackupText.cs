@@ -11,7 +11,9 @@ public static class BackupText
     {
         ArgumentNullException.ThrowIfNull(clock);
         var now = clock.LocalNow;
-        var local = takenUtc + (now - clock.UtcNow);
+        // The two clocks are read a moment apart: a zone's offset is whole minutes, and 10:00 must not show as 09:59.
+        var offset = TimeSpan.FromMinutes(Math.Round((now - clock.UtcNow).TotalMinutes));
+        var local = takenUtc + offset;
         return local.ToString(local.Year == now.Year ? "d MMM HH:mm" : "d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
     }
 

@@ -98,7 +98,8 @@ public class SaveHealthPanelTests
     [InlineData("2026-01-03T12:40:00", 2, "3 Jan 14:40")]
     [InlineData("2025-12-31T12:40:00", 0, "31 Dec 2025 12:40")]
     [InlineData("2025-12-31T22:40:00", 2, "1 Jan 00:40")]
-    public void A_backup_date_is_local_and_shows_its_year_only_when_it_is_not_this_one(string takenUtc, int offsetHours, string shown)
+    [InlineData("2026-01-04T10:00:00", -0.0000001, "4 Jan 10:00")]
+    public void A_backup_date_is_local_and_shows_its_year_only_when_it_is_not_this_one(string takenUtc, double offsetHours, string shown)
     {
         var clock = new FakeClock(new DateTime(2026, 6, 1, 9, 0, 0), TimeSpan.FromHours(offsetHours));
         var taken = DateTime.SpecifyKind(DateTime.Parse(takenUtc, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
