@@ -80,6 +80,8 @@ internal sealed class DesktopHost
             PrefsLoadOutcome.StartedFresh => "Saved progress could not be read; it was set aside and a new game begins",
             _ => null,
         };
+        // A record that does not read goes on from the newest backup that does, before any room reads it.
+        told = SaveRecovery.Check(prefs, log, clock, prefs.LoadOutcome == PrefsLoadOutcome.StartedFresh) ?? told;
         if (!prefs.FolderWritable)
         {
             told = $"This data folder cannot be written, so progress will not be kept: {_dataDir}";

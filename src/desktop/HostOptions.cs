@@ -17,6 +17,7 @@ internal sealed record HostOptions
           --uncapped          lift the frame-rate cap (with --frames the step stays 1/60 s)
           --size WxH          open the window at W by H pixels, over the size it was closed at (default 540x960, at least 405x720)
           --desktop-entry     add Gym Tower to the desktop's menu (see README.md) and quit
+          --version           show the game's version
           --help              show this help
         Keys: F11 or Alt+Enter full screen; F12 saves a screenshot into the data folder; Esc closes an open panel.
         """;
@@ -27,6 +28,7 @@ internal sealed record HostOptions
     public string? ScriptPath { get; init; }
     public string? SceneName { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? PerfLogPath { get; init; }
     public bool Uncapped { get; init; }
     public int Width { get; init; } = DesktopHost.DefaultWidth;
@@ -47,6 +49,11 @@ internal sealed record HostOptions
             if (flag is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (flag is "--version")
+            {
+                options = options with { ShowVersion = true };
                 continue;
             }
             if (flag is "--desktop-entry")
