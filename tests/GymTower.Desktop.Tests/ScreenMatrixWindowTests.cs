@@ -98,6 +98,37 @@ public sealed class ScreenMatrixWindowTests : IDisposable
         Assert.True(shares.All(s => s.Share < 0.02), $"at {width}x{height}, of the view differs from a window of the view's size: " + string.Join(", ", shares.Select(s => $"{s.Name} {s.Share:P1}")));
     }
 
+    [Fact]
+    public void ACardsShadeDarkensTheWorldBesideTheViewAsWellAsInIt()
+    {
+        var (open, asked) = (_game.Shot("wide-open"), _game.Shot("wide-asked"));
+        _game.Launch("wide-card", ["--size", "1600x900"], GameWindow.GameReadyFrames + 60, asked,
+            $"wait {GameWindow.GameReadyFrames}", "click-object SettingsButton", "wait 25", $"screenshot {open}", "click-object ResetButton", "wait 30");
+
+        var view = ViewLayout.Fit(1600, 900, 1f);
+        var (x0, x1) = ((int)view.X, (int)(view.X + view.Width));
+        double Light(Png png, int from, int to)
+        {
+            var sum = 0L;
+            for (var y = 0; y < png.Height; y += 3)
+            {
+                for (var x = from; x < to; x += 3)
+                {
+                    var (r, g, b) = png[x, y];
+                    sum += r + g + b;
+                }
+            }
+            return sum;
+        }
+        var (before, after) = (Png.Load(open), Png.Load(asked));
+        // The view holds the white card too; beside it there is only the world under the shade.
+        foreach (var (from, to) in new[] { (0, x0), (x1, 1600) })
+        {
+            var beside = Light(after, from, to) / Light(before, from, to);
+            Assert.True(beside < 0.7, $"beside the view the card's shade leaves {beside:P0} of the light");
+        }
+    }
+
     private static bool NearAny(Png png, int x, int y, (byte R, byte G, byte B) c)
     {
         for (var dy = -1; dy <= 1; dy++)
