@@ -41,45 +41,29 @@ public static class NumberText
     /// ("2.7M", and "50000.0M" past a billion); above a thousand, thousands and the hundreds digit
     /// ("1.5K"); else the whole coins. The comparisons are strict: 1000 stays "1000".
     /// </summary>
-    public static int OneDecimal(double value, Span<char> into)
-    {
-        if (value > 1_000_000)
-        {
-            return Scaled(value, 6, 'M', tenths: true, into);
-        }
-        if (value > 1_000)
-        {
-            return Scaled(value, 3, 'K', tenths: true, into);
-        }
-        return Whole(value, into);
-    }
+    public static int OneDecimal(double value, Span<char> into) => Tiers(value, into, millions: Tenths, thousands: Tenths);
 
     /// <summary>Whole millions ("2M") or whole thousands ("25K") above those, else the whole coins.</summary>
-    public static int WholeUnit(double value, Span<char> into)
-    {
-        if (value > 1_000_000)
-        {
-            return Scaled(value, 6, 'M', tenths: false, into);
-        }
-        if (value > 1_000)
-        {
-            return Scaled(value, 3, 'K', tenths: false, into);
-        }
-        return Whole(value, into);
-    }
+    public static int WholeUnit(double value, Span<char> into) => Tiers(value, into, millions: Units, thousands: Units);
 
     /// <summary>Thousands and their hundreds digit ("2000.0K") however large, else the whole coins.</summary>
-    public static int ThousandsOneDecimal(double value, Span<char> into) =>
-        value > 1_000 ? Scaled(value, 3, 'K', tenths: true, into) : Whole(value, into);
+    public static int ThousandsOneDecimal(double value, Span<char> into) => Tiers(value, into, millions: None, thousands: Tenths);
 
     /// <summary>Whole thousands ("25K"), but a tenth of a million above a million ("2.0M").</summary>
-    public static int Capacity(double value, Span<char> into)
+    public static int Capacity(double value, Span<char> into) => Tiers(value, into, millions: Tenths, thousands: Units);
+
+    // How a tier of the game's forms writes: not at all (the next tier down takes it), in whole units, or with a tenth.
+    private const int None = 0;
+    private const int Units = 1;
+    private const int Tenths = 2;
+
+    private static int Tiers(double value, Span<char> into, int millions, int thousands)
     {
-        if (value > 1_000_000)
+        if (millions != None && value > 1_000_000)
         {
-            return Scaled(value, 6, 'M', tenths: true, into);
+            return Scaled(value, 6, 'M', tenths: millions == Tenths, into);
         }
-        return value > 1_000 ? Scaled(value, 3, 'K', tenths: false, into) : Whole(value, into);
+        return value > 1_000 ? Scaled(value, 3, 'K', tenths: thousands == Tenths, into) : Whole(value, into);
     }
 
     /// <summary>A writer's text as a string, for labels written rarely.</summary>
