@@ -123,10 +123,12 @@ public abstract partial class RoomSpots
     /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
     public static string NextMultiplierText(double multiplier)
     {
-        var hundredths = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven);
-        // Seven significant digits, as a multiplier of a few hundred upgrades reads; past that the
-        // digits that do not fit go to an exponent rather than a wrong last digit.
-        return "x" + (hundredths * 0.01).ToString("G7", CultureInfo.InvariantCulture);
+        var next = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven) / 100;
+        // Seven significant digits hold any multiplier upgrades can reach; one pasted from elsewhere
+        // reads as the counter's scientific form, not as "1E+36".
+        return next < 1e7
+            ? "x" + next.ToString("G7", CultureInfo.InvariantCulture)
+            : "x" + NumberText.ToText(next, NumberForm.Scientific, NumberText.Whole);
     }
 
     private sealed class PanelState
