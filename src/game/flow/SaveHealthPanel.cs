@@ -185,7 +185,7 @@ public class SaveHealthPanel : Component
     }
 
     /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
-    public static string DescribeLabel(string label)
+    public static string DescribeLabel(string label, NumberForm numbers = NumberForm.Game)
     {
         ArgumentNullException.ThrowIfNull(label);
         var parts = label.Split('-');
@@ -193,19 +193,28 @@ public class SaveHealthPanel : Component
             && double.TryParse(parts[0][..^"coins".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var coins)
             && int.TryParse(parts[1][..^"floors".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var floors))
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{coins:#,0} {(coins == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}");
+            return Coins(coins, numbers) + string.Create(CultureInfo.InvariantCulture, $", {floors} {(floors == 1 ? "floor" : "floors")}");
         }
         return label;
     }
 
     /// <summary>What a record holds, in the words of the import question.</summary>
-    public static string DescribeRecord(SaveData record)
+    public static string DescribeRecord(SaveData record, NumberForm numbers = NumberForm.Game)
     {
         ArgumentNullException.ThrowIfNull(record);
         var workers = record.rooms.Sum(static r => r.people.Count);
         var floors = record.rooms.Count;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{Math.Floor(record.money):#,0} {(Math.Floor(record.money) == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
+        return Coins(Math.Floor(record.money), numbers) + string.Create(CultureInfo.InvariantCulture,
+            $", {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
+    }
+
+    /// <summary>"1,234,567 coins" in the game's own form, "1.23M coins" in the others.</summary>
+    private static string Coins(double coins, NumberForm numbers)
+    {
+        var amount = numbers == NumberForm.Game
+            ? string.Create(CultureInfo.InvariantCulture, $"{coins:#,0}")
+            : NumberText.ToText(coins, numbers, NumberText.Whole);
+        return amount + (coins == 1 ? " coin" : " coins");
     }
 
     internal void OpenCard()
@@ -245,7 +254,7 @@ public class SaveHealthPanel : Component
             {
                 var b = _shown[i];
                 var when = (b.TakenUtc + offset).ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
-                row.Value = $"{when}  {DescribeLabel(b.Label)}";
+                row.Value = $"{when}  {DescribeLabel(b.Label, Numbers.Of(Engine.Services.Prefs))}";
             }
         }
         if (_shown.Count == 0)
@@ -288,7 +297,7 @@ public class SaveHealthPanel : Component
             messageText.Value = $"Nothing was imported: {problem}.";
             return;
         }
-        Ask($"Import this save ({DescribeRecord(record)})? The present game is backed up first.", ImportText, () => Replace("import", snapshot));
+        Ask($"Import this save ({DescribeRecord(record, Numbers.Of(Engine.Services.Prefs))})? The present game is backed up first.", ImportText, () => Replace("import", snapshot));
     }
 
     private void Ask(string question, string yes, Action onYes)
