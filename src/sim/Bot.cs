@@ -29,14 +29,14 @@ internal sealed class Bot
         _down = game.Area.prevRoomButton;
     }
 
+    /// <summary>The income model the bot chose from, as its last look left it.</summary>
+    public IncomeModel Model => _model;
+
     /// <summary>What the bot bought in its last look; null when it bought nothing.</summary>
     public PurchaseKind? LastBought { get; private set; }
 
     /// <summary>The offer it bought in its last look, as the income model put it; null when it bought nothing.</summary>
     public Purchase? LastPurchase { get; private set; }
-
-    /// <summary>The model the bot chose from, as refreshed for its last look.</summary>
-    public IncomeModel Model => _model;
 
     /// <summary>Looks at the building and presses at most one button.</summary>
     public void Decide()
@@ -78,7 +78,11 @@ internal sealed class Bot
                 }
                 break;
             case Strategy.Payback:
-                best = _model.BestBuy;
+                best = _model.QuickestPayback;
+                break;
+            case Strategy.Star:
+                // Exactly what the shop's star marks; while that is out of reach, the bot saves for it.
+                best = _model.BestBuy >= 0 && offers[_model.BestBuy].Affordable ? _model.BestBuy : -1;
                 break;
             default:
                 var target = -1;

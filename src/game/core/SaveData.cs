@@ -27,6 +27,16 @@ public class SaveData
     public int twoMeetingUnlocked;
     public int twoManagerUnlocked;
 
+    // How far each room's price growth has come. Written after the keys above, so a record without them
+    // reads as growth begun again, as it did before they were kept; kept, a restart cannot make the
+    // next income upgrade or merge cheaper.
+    public int runnerIncomeUpgradedTimes;
+    public int runnerPeopleUpgradedTimes;
+    public int runnerMergeUpgradedTimes;
+    public int spinnerIncomeUpgradedTimes;
+    public int spinnerPeopleUpgradedTimes;
+    public int spinnerMergeUpgradedTimes;
+
     /// <summary>The first room entry of a kind, or null.</summary>
     public RoomData? FirstRoom(RoomType kind)
     {

@@ -114,8 +114,19 @@ public static class SaveRecordReader
         r.twoMeetingPrice = Money.Price(Double(root, "twoMeetingPrice", r.twoMeetingPrice));
         r.twoMeetingUnlocked = Flag(root, "twoMeetingUnlocked", r.twoMeetingUnlocked, 2);
         r.twoManagerUnlocked = Flag(root, "twoManagerUnlocked", r.twoManagerUnlocked, 1);
+        r.runnerIncomeUpgradedTimes = Count(root, "runnerIncomeUpgradedTimes");
+        r.runnerPeopleUpgradedTimes = Count(root, "runnerPeopleUpgradedTimes");
+        r.runnerMergeUpgradedTimes = Count(root, "runnerMergeUpgradedTimes");
+        r.spinnerIncomeUpgradedTimes = Count(root, "spinnerIncomeUpgradedTimes");
+        r.spinnerPeopleUpgradedTimes = Count(root, "spinnerPeopleUpgradedTimes");
+        r.spinnerMergeUpgradedTimes = Count(root, "spinnerMergeUpgradedTimes");
         return r;
     }
+
+    // Purchases counted: never below none, and short of where the growth they drive would overflow a price.
+    private const int MaxCount = 100_000_000;
+
+    private static int Count(JsonElement root, string key) => Math.Clamp(Int(root, key, 0), 0, MaxCount);
 
     private static RoomData? ReadRoom(JsonElement e)
     {

@@ -93,7 +93,7 @@ public class EconomyView : Component
                 hint.Hide();
                 continue;
             }
-            hint.Show(purchases[found].Price, coins, model.CurrentIncome, found == model.BestBuy);
+            hint.Show(purchases[found].Price, coins, model.HintIncome, found == model.BestBuy);
         }
         Refreshed?.Invoke();
     }

@@ -35,6 +35,7 @@ public sealed class IncomeModel
     private readonly double[] _levelIncome = new double[Levels + 1];
     private readonly double[] _sideRoomIncome = new double[SideRoomSlots];
     private readonly bool[] _sideRoomOpen = new bool[SideRoomSlots];
+    private readonly IncomeOutlook _outlook = new();
 
     // Per room, workers by level: the merge looks for the lowest triple.
     private readonly int[] _treadmillLevels = new int[Levels + 1];
@@ -59,6 +60,17 @@ public sealed class IncomeModel
     /// <summary>Coins per second at the wallet's delay now (a sprint or a normal run shortens it).</summary>
     public double CurrentIncome { get; private set; }
 
+    /// <summary>
+    /// The income the "in 42 s" chips count with: the resting income at the pace of the last couple of
+    /// minutes, so a player who taps now and then is told when the coins really come, and one burst
+    /// of taps does not make every wait look a third shorter.
+    /// </summary>
+    public double HintIncome => RestingIncome * _pace;
+
+    // Refreshed about once a second, by the shop and by the simulator's bot alike.
+    private const double PaceSamples = 120;
+    private double _pace = 1;
+
     /// <summary>Coins per second of the treadmill room's workers at rest.</summary>
     public double TreadmillIncome { get; private set; }
 
@@ -73,8 +85,14 @@ public sealed class IncomeModel
 
     public ReadOnlySpan<Purchase> Purchases => _purchases.AsSpan(0, _purchaseCount);
 
-    /// <summary>Index into <see cref="Purchases"/> of the affordable purchase with the shortest payback, or -1.</summary>
+    /// <summary>
+    /// Index into <see cref="Purchases"/> of the purchase that brings the player to more income soonest
+    /// (the shortest <see cref="Purchase.Lead"/>), affordable or not: the shop's star; -1 when none adds anything.
+    /// </summary>
     public int BestBuy { get; private set; } = -1;
+
+    /// <summary>Index of the affordable purchase with the shortest payback on its own, or -1.</summary>
+    public int QuickestPayback { get; private set; } = -1;
 
     /// <summary>Workers of the level, both rooms.</summary>
     public int LevelCount(int level) => level is >= 1 and <= Levels ? _levelCount[level] : 0;
@@ -148,6 +166,10 @@ public sealed class IncomeModel
             SideRoom(4, bikes.managerRoom);
         }
         RefreshPurchases(treadmill, bikes);
+        if (RestingIncome > 0 && CurrentIncome > 0)
+        {
+            _pace += ((CurrentIncome / RestingIncome) - _pace) / PaceSamples;
+        }
     }
 
     /// <summary>Presses the purchase's operation, as its button would.</summary>
@@ -300,6 +322,8 @@ public sealed class IncomeModel
     {
         _purchaseCount = 0;
         BestBuy = -1;
+        QuickestPayback = -1;
+        _outlook.Begin(_wallet.CollectedCoin, RestingIncome);
         if (treadmill is not null)
         {
             RoomPurchases(treadmill, _area.runningCurrentLevel, _treadmillLevels, _wallet.runnerIncomeMultiplier, _runnerBase);
@@ -317,9 +341,10 @@ public sealed class IncomeModel
         if (!_area.spinUnlocked && bikes is not null)
         {
             var gain = RateOf(NewWorkerPay(bikes, 1), RestingDelay);
-            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain);
+            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain, FloorLead(bikes, gain));
         }
         var best = double.PositiveInfinity;
+        var lead = double.PositiveInfinity;
         for (var i = 0; i < _purchaseCount; i++)
         {
             var p = _purchases[i];
@@ -327,30 +352,131 @@ public sealed class IncomeModel
             if (p.Affordable && payback < best)
             {
                 best = payback;
+                QuickestPayback = i;
+            }
+            if (p.Lead < lead)
+            {
+                lead = p.Lead;
                 BestBuy = i;
             }
         }
     }
 
+    /// <summary>
+    /// The second floor with its first worker, the hires that fill its first spots and the side rooms
+    /// that only ask to see the coins: on its own its one worker would never repay the price.
+    /// </summary>
+    private double FloorLead(SpinnerSpots bikes, double firstWorker)
+    {
+        var room = Outlook(bikes, null);
+        room.Counts[1]++;
+        room.Free = Math.Max(0, SpotsOfLevel(bikes, 1) - 1);
+        const double price = AreaManager.FloorPrice;
+        var lead = _outlook.Best(room, price, firstWorker, IncomeOutlook.Depth);
+        var meeting = SideRoomGain(bikes.meetingRoom);
+        var second = SideRoomGain(bikes.secondMeetingRoom);
+        var manager = SideRoomGain(bikes.managerRoom);
+        lead = Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
+        lead = Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
+        var most = Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice);
+        return Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting + second + manager, IncomeOutlook.Depth, hold: most));
+    }
+
+    /// <summary>
+    /// The steps up to the one that shows the side rooms' buttons, with those rooms bought: the bike
+    /// floor's only ask to see their price, the treadmill floor's are paid.
+    /// </summary>
+    private double SideRoomsLead(RoomSpots room, in IncomeOutlook.Room wider, double worth)
+    {
+        double cost = room.capacityPrice;
+        if (room.capacityUpgradedTimes + 1 < RoomSpots.SideRoomsOfferedAt)
+        {
+            cost += room.CapacityPriceAfterFirstStep;
+        }
+        var meeting = room.meetingUnlocked == 0 ? SideRoomGain(room.meetingRoom) : 0;
+        var manager = room.managerUnlocked == 0 ? SideRoomGain(room.managerRoom) : 0;
+        if (room is SpinnerSpots bikes)
+        {
+            var second = bikes.meetingUnlocked < 2 ? SideRoomGain(bikes.secondMeetingRoom) : 0;
+            var lead = _outlook.Best(wider, cost, worth + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice);
+            return Math.Min(lead, _outlook.Best(wider, cost, worth + meeting + second + manager, IncomeOutlook.Depth, hold: Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice)));
+        }
+        var withMeeting = _outlook.Best(wider, cost + room.meetingRoomPrice, worth + meeting, IncomeOutlook.Depth);
+        return Math.Min(withMeeting, _outlook.Best(wider, cost + room.meetingRoomPrice + room.managerRoomPrice, worth + meeting + manager, IncomeOutlook.Depth));
+    }
+
+    /// <summary>The room as the look-ahead starts from it, with the pay of its workers by level loaded.</summary>
+    private IncomeOutlook.Room Outlook(RoomSpots room, int[]? roomLevels)
+    {
+        var pay = _outlook.Pay;
+        for (var level = 1; level <= Levels; level++)
+        {
+            pay[level] = RateOf(NewWorkerPay(room, level), RestingDelay);
+        }
+        var state = new IncomeOutlook.Room
+        {
+            Free = roomLevels is null ? 0 : room.FreeSpotCount(),
+            HirePrice = room.peoplePrice,
+            HireAddition = room.peoplePriceAddition,
+            Hires = room.peopleUpgradedTimes,
+            MergePrice = room.mergePrice,
+            Merges = room.mergeUpgradedTimes,
+        };
+        if (roomLevels is not null)
+        {
+            var workers = 0;
+            var earned = 0.0;
+            for (var level = 1; level <= Levels; level++)
+            {
+                state.Counts[level] = roomLevels[level];
+                workers += roomLevels[level];
+                earned += roomLevels[level] * pay[level];
+            }
+            // Only in a room that can grow no more is a freed spot the one way up; before that the
+            // spots a step opens and the hires into them weigh the same way as a merge's.
+            var full = state.Free == 0 && room.capacityUpgradedTimes >= RoomSpots.MaxCapacityPurchases;
+            state.Average = workers > 0 ? earned / workers : 0;
+            state.SpotWorth = full ? state.Average : 0;
+        }
+        return state;
+    }
+
+    private double SideRoomGain(GameObject? roomObject) =>
+        roomObject?.GetComponent<SideRoomEarner>() is { } earner
+            ? RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1), RestingDelay)
+            : 0;
+
     private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, double multiplier, double baseRate)
     {
         var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
+        var state = Outlook(room, roomLevels);
+        const int depth = IncomeOutlook.Depth;
         if (room.capacityUpgradedTimes < RoomSpots.MaxCapacityPurchases && capacityLevel < RoomSpots.MaxCapacityLevel)
         {
             // A step is worth the spots it opens once hired into at today's hire price.
             var opened = SpotsOfLevel(room, capacityLevel + 2);
-            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay);
+            var wider = state;
+            wider.Free += opened;
+            // New spots come to hold workers like those around them, not only the hires that first fill them.
+            var worth = opened * Math.Max(0, state.Average - hirePay);
+            var lead = _outlook.Best(wider, room.capacityPrice, worth, depth);
+            if (room.capacityUpgradedTimes < RoomSpots.SideRoomsOfferedAt)
+            {
+                lead = Math.Min(lead, SideRoomsLead(room, wider, worth));
+            }
+            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay, lead);
         }
-        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, ((multiplier + 0.1) - multiplier) * baseRate);
+        var incomeGain = ((multiplier + 0.1) - multiplier) * baseRate;
+        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {
-            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay);
+            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay, _outlook.Best(state, 0, 0, depth, PurchaseKind.Hire));
         }
         var merge = LowestTriple(roomLevels);
         if (merge > 0)
         {
             var gain = RateOf(NewWorkerPay(room, merge + 1) - (3 * NewWorkerPay(room, merge)), RestingDelay);
-            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain);
+            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain, _outlook.Best(state, 0, 0, depth, PurchaseKind.Merge));
         }
     }
 
@@ -360,22 +486,19 @@ public sealed class IncomeModel
         {
             return;
         }
-        var gain = 0.0;
-        if (roomObject?.GetComponent<SideRoomEarner>() is { } earner)
-        {
-            gain = RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1), RestingDelay);
-        }
-        Add(kind, room, button, price, cost, gain);
+        var gain = SideRoomGain(roomObject);
+        // What is only shown, not taken, is held rather than spent.
+        Add(kind, room, button, price, cost, gain, _outlook.Lead(cost, gain, hold: price - cost));
     }
 
-    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, double price, double cost, double gain)
+    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, double price, double cost, double gain, double lead)
     {
         if (_purchaseCount >= MaxPurchases)
         {
             return;
         }
         var affordable = _wallet.CollectedCoin >= price;
-        _purchases[_purchaseCount++] = new Purchase(kind, room, button, price, cost, gain, affordable);
+        _purchases[_purchaseCount++] = new Purchase(kind, room, button, price, cost, gain, affordable, lead);
     }
 
     /// <summary>One payout of a worker of the level that this room would place.</summary>

@@ -1,4 +1,3 @@
-using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -18,7 +17,7 @@ public abstract partial class RoomSpots
             return;
         }
         TryPay(mergePrice);
-        mergePrice = Money.Price(mergePrice + 70 + (3.0 * mergeUpgradedTimes));
+        mergePrice = PriceGrowth.NextMerge(mergePrice, mergeUpgradedTimes);
         mergeUpgradedTimes++;
         RemoveFirstThree(level);
         var spot = FirstFreeSpot();

@@ -44,14 +44,9 @@ public abstract partial class RoomSpots
         }
         var worker = PlaceWorker(spot);
         ShowFigure(worker, 1);
-        peoplePrice = Money.Price(peoplePrice + peoplePriceAddition + 20);
-        peopleUpgradedTimes++;
+        PriceGrowth.Hire(ref peoplePrice, ref peoplePriceAddition, ref peopleUpgradedTimes);
         var prefs = Engine.Services.Prefs;
         prefs.SetInt(Profile.HireCounterKey, prefs.GetInt(Profile.HireCounterKey, 0) + 1);
-        if (peopleUpgradedTimes % 3 == 0)
-        {
-            peoplePriceAddition++;
-        }
     }
 
     /// <summary>

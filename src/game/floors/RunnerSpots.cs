@@ -78,6 +78,7 @@ public partial class RunnerSpots : RoomSpots
         peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
         mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
         peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
+        RestoreGrowth(record.runnerIncomeUpgradedTimes, record.runnerPeopleUpgradedTimes, record.runnerMergeUpgradedTimes);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

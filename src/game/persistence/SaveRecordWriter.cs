@@ -66,6 +66,9 @@ public static class SaveRecordWriter
             record.meetingUnlocked = runner.meetingUnlocked;
             record.lobbyUnlocked = runner.lobbyUnlocked;
             record.managerUnlocked = runner.managerUnlocked;
+            record.runnerIncomeUpgradedTimes = runner.incomeUpgradedTimes;
+            record.runnerPeopleUpgradedTimes = runner.peopleUpgradedTimes;
+            record.runnerMergeUpgradedTimes = runner.mergeUpgradedTimes;
         }
         // Also while the second floor is still locked: its room holds the prices all the same.
         if (spinner is not null)
@@ -78,6 +81,9 @@ public static class SaveRecordWriter
             record.twoMeetingPrice = Money.Price(spinner.meetingRoomPrice);
             record.twoMeetingUnlocked = spinner.meetingUnlocked;
             record.twoManagerUnlocked = spinner.managerUnlocked;
+            record.spinnerIncomeUpgradedTimes = spinner.incomeUpgradedTimes;
+            record.spinnerPeopleUpgradedTimes = spinner.peopleUpgradedTimes;
+            record.spinnerMergeUpgradedTimes = spinner.mergeUpgradedTimes;
         }
         return record;
     }

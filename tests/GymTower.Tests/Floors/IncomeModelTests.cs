@@ -93,6 +93,33 @@ public class IncomeModelTests
     }
 
     [Fact]
+    public void A_merge_that_lowers_the_income_leads_once_its_freed_spots_are_hired_into()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        host.Do(() =>
+        {
+            b.Area.UnlockNextRoom(1);
+            while (b.Bikes.FreeSpotCount() > 0)
+            {
+                b.Bikes.PlayerInit(1);
+            }
+            b.Wallet.CollectedCoin = 1_000f;
+        });
+        var model = new IncomeModel(b.Area, b.Wallet);
+        model.Refresh();
+        var offers = model.Purchases.ToArray().Where(p => p.Room == b.Bikes).ToList();
+        var merge = offers.Single(p => p.Kind == PurchaseKind.Merge);
+        var income = offers.Single(p => p.Kind == PurchaseKind.Income);
+        // On its own the merge earns less; with the two hires it makes room for it pays back.
+        Assert.Equal(float.PositiveInfinity, merge.Payback);
+        Assert.DoesNotContain(offers, p => p.Kind == PurchaseKind.Hire);
+        var mergeThenHires = (100.0 + 40 + 62) / ((4.0 - 6.0 + 4.0) * 2 / Cycle);
+        Assert.Equal(mergeThenHires, merge.Lead, 3);
+        Assert.True(merge.Lead < income.Lead);
+    }
+
+    [Fact]
     public void A_full_building_with_every_button_at_max_offers_no_step_hire_or_merge()
     {
         var (host, b) = FloorsKit.Start();
@@ -118,8 +145,10 @@ public class IncomeModelTests
         model.Refresh();
         Assert.All(model.Purchases.ToArray(), p => Assert.DoesNotContain(p.Kind, new[] { PurchaseKind.Capacity, PurchaseKind.Hire, PurchaseKind.Merge, PurchaseKind.Floor2 }));
         Assert.Contains(model.Purchases.ToArray(), p => p.Kind == PurchaseKind.Income);
-        Assert.Equal(-1, model.BestBuy);
-        Assert.True(double.IsFinite(model.RestingIncome) && model.RestingIncome > 0f);
+        // With no coins the star still shows what to save for: only the income upgrades are left.
+        Assert.Equal(PurchaseKind.Income, model.Purchases[model.BestBuy].Kind);
+        Assert.False(model.Purchases[model.BestBuy].Affordable);
+        Assert.True(double.IsFinite(model.RestingIncome) && model.RestingIncome > 0);
     }
 
     [Fact]

@@ -18,7 +18,9 @@ public class SaveTests
         Assert.Equal(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
             "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
-            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0}",
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
+            "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
+            "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0}",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
@@ -29,6 +31,48 @@ public class SaveTests
         Assert.StartsWith(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1,3,2],\"incomeUpgrade\":1},{\"roomType\":1,\"level\":0,\"people\":[1],\"incomeUpgrade\":2.1}],\"money\":0.25,",
             host.Prefs.GetString("save"));
+    }
+
+    [Fact]
+    public void A_restart_keeps_the_price_growth_so_closing_the_game_buys_nothing_cheaper()
+    {
+        // The prices one room reaches buying straight through, and buying with a restart between each.
+        static (double Income, double Merge, double Hire) Buy(bool restartEach)
+        {
+            var (host, b) = FloorsKit.Start();
+            var prefs = host.Prefs;
+            for (var i = 0; i < 4; i++)
+            {
+                host.Do(() =>
+                {
+                    b.Wallet.CollectedCoin = 1e6;
+                    b.Treadmill.RunnerIncome();
+                    b.Treadmill.AddRunner();
+                    b.Treadmill.AddRunner();
+                    b.Treadmill.AddRunner();
+                    b.Treadmill.Merge();
+                }).Step();
+                if (restartEach)
+                {
+                    host.Pause(true);
+                    host.Dispose();
+                    (host, b) = FloorsKit.Start(prefs: prefs);
+                }
+            }
+            using var _ = host;
+            return (b.Treadmill.incomePrice, b.Treadmill.mergePrice, b.Treadmill.peoplePrice);
+        }
+        var straight = Buy(restartEach: false);
+        Assert.Equal(20 + 55 + 85 + 115 + 145, straight.Income);
+        Assert.Equal(straight, Buy(restartEach: true));
+    }
+
+    [Fact]
+    public void A_record_written_before_the_growth_was_kept_reads_as_growth_begun_again()
+    {
+        var record = SaveRecordReader.Parse("{\"rooms\":[],\"money\":5,\"runnerIncomePrice\":160}")!;
+        Assert.Equal(0, record.runnerIncomeUpgradedTimes);
+        Assert.Equal(0, SaveRecordReader.Parse("{\"runnerMergeUpgradedTimes\":-7,\"spinnerPeopleUpgradedTimes\":1e30}")!.runnerMergeUpgradedTimes);
     }
 
     [Theory]
@@ -49,7 +93,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void A_record_written_with_32_bit_numbers_restarts_to_the_same_values_and_is_written_back_unchanged()
+    public void A_record_written_with_32_bit_numbers_restarts_to_the_same_values_and_is_written_back_as_it_was()
     {
         // As the game wrote it before its numbers were 64-bit: floats in their own shortest form.
         const string old =
@@ -63,7 +107,8 @@ public class SaveTests
         Assert.Equal((12345.679, 1.7000002, 2.1), (b.Wallet.CollectedCoin, b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
         Assert.Equal(2147483647.0, b.Treadmill.incomePrice);
         host.Pause(true);
-        Assert.Equal(old.Replace("[1,3,2]", "[1,2,3]", StringComparison.Ordinal), host.Prefs.GetString("save"));
+        // Every key as it was, the rebuilt order of the workers aside; the keys the record has gained since follow.
+        Assert.StartsWith(old.Replace("[1,3,2]", "[1,2,3]", StringComparison.Ordinal)[..^1] + ",", host.Prefs.GetString("save"), StringComparison.Ordinal);
     }
 
     [Theory]
