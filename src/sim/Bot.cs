@@ -29,16 +29,20 @@ internal sealed class Bot
         _down = game.Area.prevRoomButton;
     }
 
-    /// <summary>The income model the bot chose from, as its last look left it.</summary>
-    public IncomeModel Model => _model;
-
     /// <summary>What the bot bought in its last look; null when it bought nothing.</summary>
     public PurchaseKind? LastBought { get; private set; }
+
+    /// <summary>The offer it bought in its last look, as the income model put it; null when it bought nothing.</summary>
+    public Purchase? LastPurchase { get; private set; }
+
+    /// <summary>The model the bot chose from, as refreshed for its last look.</summary>
+    public IncomeModel Model => _model;
 
     /// <summary>Looks at the building and presses at most one button.</summary>
     public void Decide()
     {
         LastBought = null;
+        LastPurchase = null;
         _model.Refresh();
         var choice = Choose(_game.Wallet.CollectedCoin);
         if (choice is not { } purchase || purchase.Button is not { } button)
@@ -54,6 +58,7 @@ internal sealed class Bot
         if (Press(button))
         {
             LastBought = purchase.Kind;
+            LastPurchase = purchase;
         }
     }
 

@@ -18,9 +18,7 @@ public class SaveTests
         Assert.Equal(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
             "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
-            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
-            "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
-            "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0}",
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," + NoGrowth + "}",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
@@ -91,6 +89,29 @@ public class SaveTests
         host.Pause(true);
         Assert.Contains("\"money\":3,", host.Prefs.GetString("save"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_record_written_with_32_bit_numbers_restarts_to_the_same_values_and_is_written_back_unchanged()
+    {
+        // As the game wrote it before its numbers were 64-bit: floats in their own shortest form.
+        const string old =
+            "{\"rooms\":[{\"roomType\":0,\"level\":2,\"people\":[1,3,2],\"incomeUpgrade\":1.7000002},{\"roomType\":1,\"level\":1,\"people\":[1],\"incomeUpgrade\":2.1}]," +
+            "\"money\":12345.679,\"runnerCapacityPrice\":10000,\"runnerIncomePrice\":2147483647,\"runnerPeoplePrice\":149,\"runnerMergePrice\":190," +
+            "\"runnerPeoplePriceAddition\":3,\"meetingPrice\":500000,\"meetingUnlocked\":1,\"lobbyUnlocked\":0,\"managerUnlocked\":0," +
+            "\"spinnerCapacityPrice\":50000,\"spinnerIncomePrice\":155,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":1,\"twoManagerUnlocked\":0}";
+        var (host, b) = FloorsKit.Start(save: old);
+        using var _ = host;
+        Assert.Equal((12345.679, 1.7000002, 2.1), (b.Wallet.CollectedCoin, b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
+        Assert.Equal(2147483647.0, b.Treadmill.incomePrice);
+        host.Pause(true);
+        // Every key and value as it was; after them the price growth, which such a record never kept.
+        Assert.Equal(old.Replace("[1,3,2]", "[1,2,3]", StringComparison.Ordinal)[..^1] + "," + NoGrowth + "}", host.Prefs.GetString("save"));
+    }
+
+    private const string NoGrowth =
+        "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
+        "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0";
 
     [Theory]
     [InlineData(7.5, 1.3)]
