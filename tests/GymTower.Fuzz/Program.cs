@@ -1,5 +1,6 @@
 using System.Text;
 using GymTower.Game.Core;
+using GymTower.Game.Persistence;
 using GymTower.Platform.Services;
 using SharpFuzz;
 
@@ -7,7 +8,7 @@ namespace GymTower.Fuzz;
 
 /// <summary>
 /// The AFL target for the two readers of stored progress (see tests/fuzz-afl): each input is read both
-/// as the "save" record and as a whole prefs file. An exception that escapes, or a record that is read
+/// as the "save" record and as a whole prefs file, and as a save pasted for Import. An exception that escapes, or a record that is read
 /// but not sound, ends the run as a crash, so AFL keeps the input.
 /// <c>GymTower.Fuzz --seeds DIR</c> writes the starting inputs: real saves and prefs files.
 /// </summary>
@@ -32,6 +33,11 @@ public static class Program
         if (SaveRecordReader.Parse(text) is { } record)
         {
             Sound(record);
+        }
+        // What Import and Restore take: the same reader and checks, so a text it passes must be sound too.
+        if (SaveImport.TryRead(text, out _, out var imported, out _))
+        {
+            Sound(imported);
         }
         if (PrefsSnapshot.TryParse(text, out var snapshot, out _))
         {

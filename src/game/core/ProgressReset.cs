@@ -28,7 +28,11 @@ public static class ProgressReset
         engine.Services.Prefs.DeleteAll();
     }
 
-    public static void ClearAllData(Engine engine)
+    /// <summary>
+    /// Forgets the progress once its copy is on the disk; false, with the line that says why and nothing
+    /// forgotten, when the copy could not be taken.
+    /// </summary>
+    public static bool ClearAllData(Engine engine, out string stopped)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var prefs = engine.Services.Prefs;
@@ -37,8 +41,18 @@ public static class ProgressReset
         keeper?.SaveNow();
         // A scene that saves nothing has no building either: its copy is named by the coins alone.
         var label = keeper?.BackupLabel() ?? BackupLabel(engine.FindObjectOfType<CollectManager>()?.CollectedCoin ?? 0, 0);
-        prefs.TakeBackup("reset", label);
+        if (!prefs.TakeBackupNow("reset", label, out var problem))
+        {
+            stopped = StoppedLine("Reset", problem);
+            engine.Services.Log.Warning($"saves: {stopped}");
+            return false;
+        }
         prefs.Adopt(PrefsSnapshot.Empty, static key => !IsSetting(key));
         keeper?.Stop();
+        stopped = "";
+        return true;
     }
+
+    /// <summary>"Reset stopped: the backup could not be written (backups is not a folder)".</summary>
+    public static string StoppedLine(string step, string problem) => $"{step} stopped: the backup could not be written ({problem})";
 }

@@ -139,7 +139,7 @@ public class SimulatorTests
     }
 
     [Fact]
-    public void An_unwritable_output_or_an_unreadable_save_exits_2_and_writes_nothing()
+    public async Task An_unwritable_output_or_an_unreadable_save_exits_2_and_writes_nothing()
     {
         var dir = Directory.CreateTempSubdirectory("gymtower-sim-").FullName;
         try
@@ -159,6 +159,13 @@ public class SimulatorTests
             Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
             Assert.False(Directory.Exists(output));
             Assert.Equal(2, Program.Main(["--simulate", "0.01", "--data-dir", Path.Combine(dir, "nowhere"), "--out", output]));
+
+            // A pipe where the save goes would hold the read for ever.
+            var piped = Path.Combine(dir, "piped");
+            Directory.CreateDirectory(piped);
+            System.Diagnostics.Process.Start("mkfifo", Path.Combine(piped, "prefs.json")).WaitForExit();
+            var run = Task.Run(() => Program.Main(["--simulate", "0.01", "--data-dir", piped, "--out", output]));
+            Assert.Equal(2, await run.WaitAsync(TimeSpan.FromSeconds(30)));
         }
         finally
         {
