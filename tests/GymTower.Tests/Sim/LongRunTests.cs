@@ -17,6 +17,7 @@ public class LongRunTests
     [InlineData(Strategy.Greedy)]
     [InlineData(Strategy.Payback)]
     [InlineData(Strategy.Hoarder)]
+    [InlineData(Strategy.Star)]
     public void A_rich_building_passes_two_to_the_24_and_31_with_every_purchase_sound(Strategy strategy)
     {
         var result = LongRun.Play(strategy, hours: 3, LongRun.Step, saved: LongRun.RichSave());
