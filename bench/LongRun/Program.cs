@@ -12,7 +12,7 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--hours" when ok && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out hours) && hours > 0:
-        case "--step" when ok && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out step) && step > 0:
+        case "--step" when ok && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out step) && SimOptions.IsExactStep(step):
         case "--seed" when ok && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed):
             i++;
             break;

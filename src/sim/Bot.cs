@@ -35,9 +35,6 @@ internal sealed class Bot
     /// <summary>The offer it bought in its last look, as the income model put it; null when it bought nothing.</summary>
     public Purchase? LastPurchase { get; private set; }
 
-    /// <summary>The model the bot chose from, as refreshed for its last look.</summary>
-    public IncomeModel Model => _model;
-
     /// <summary>Looks at the building and presses at most one button.</summary>
     public void Decide()
     {

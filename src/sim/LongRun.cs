@@ -13,7 +13,7 @@ namespace GymTower.Sim;
 internal static class LongRun
 {
     /// <summary>The longest tick that still pays every wait on time, so hours pass quickly and count the same.</summary>
-    public const double Step = 0.25;
+    public const double Step = SimOptions.LargestStep;
 
     public sealed record Result(Strategy Strategy, double Hours, long Purchases, long BreachCount, IReadOnlyList<string> Breaches,
         double MostCoins, double MostPrice, IReadOnlyList<NumberForm> FormsRead)

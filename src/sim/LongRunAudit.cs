@@ -19,7 +19,7 @@ internal sealed class LongRunAudit : ISimulationAudit
     private const double FormSeconds = 600;
 
     private readonly SimGame _game;
-    private readonly ComponentManager _hud;
+    private ComponentManager _hud;
     private readonly bool[] _formsRead = new bool[3];
     private NumberForm _form;
     private NumberForm _formShown;
@@ -29,8 +29,7 @@ internal sealed class LongRunAudit : ISimulationAudit
     public LongRunAudit(SimGame game)
     {
         _game = game;
-        _hud = game.Engine.FindObjectOfType<ComponentManager>(includeInactive: true)
-            ?? throw new InvalidOperationException("the game scene has no coin counter");
+        _hud = Hud(game);
         _form = Numbers.Of(game.Prefs);
         _formShown = _form;
     }
@@ -80,6 +79,11 @@ internal sealed class LongRunAudit : ISimulationAudit
 
     private void CheckCounter(double time)
     {
+        // A restart (a simulated session) builds the scene again, and its counter with it.
+        if (!_hud.IsAlive)
+        {
+            _hud = Hud(_game);
+        }
         var text = _hud.CoinNumberText?.Value;
         if (text is null || double.IsNaN(_shownCoins))
         {
@@ -91,6 +95,10 @@ internal sealed class LongRunAudit : ISimulationAudit
             Breach(time, $"the counter read \"{text}\" in the {Numbers.NameOf(_formShown)} form for {Num(_shownCoins)} coins");
         }
     }
+
+    private static ComponentManager Hud(SimGame game) =>
+        game.Engine.FindObjectOfType<ComponentManager>(includeInactive: true)
+        ?? throw new InvalidOperationException("the game scene has no coin counter");
 
     private void CheckFinite(IncomeModel model, double time)
     {

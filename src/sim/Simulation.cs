@@ -169,8 +169,8 @@ internal sealed class Simulation
 
     private void Decide()
     {
-        var boughtBefore = _bot.LastBought is not null;
         var coins = _game.Wallet.CollectedCoin;
+        var boughtBefore = _bot.LastBought is not null;
         _bot.Decide();
         Hints.Look(_bot.Model, _game.Wallet.CollectedCoin, _time, boughtBefore);
         if (_bot.LastBought is { } bought)

@@ -191,16 +191,16 @@ public class SaveHealthPanel : Component, ISaveNotices
     }
 
     /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
-    public static string DescribeLabel(string label) => BackupText.DescribeLabel(label);
+    public static string DescribeLabel(string label, NumberForm numbers = NumberForm.Game) => BackupText.DescribeLabel(label, numbers);
 
     /// <summary>What a record holds, in the words of the import question.</summary>
-    public static string DescribeRecord(SaveData record)
+    public static string DescribeRecord(SaveData record, NumberForm numbers = NumberForm.Game)
     {
         ArgumentNullException.ThrowIfNull(record);
         var workers = record.rooms.Sum(static r => r.people.Count);
         var floors = record.rooms.Count;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{Math.Floor(record.money):#,0} {(Math.Floor(record.money) == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
+        return BackupText.Coins(Math.Floor(record.money), numbers) + string.Create(CultureInfo.InvariantCulture,
+            $", {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
     }
 
     internal void OpenCard()
@@ -249,7 +249,7 @@ public class SaveHealthPanel : Component, ISaveNotices
             if (shown)
             {
                 var b = _shown[i];
-                row.Value = $"{BackupText.When(b.TakenUtc, clock)}, {BackupText.Why(b.Kind)}\n{DescribeLabel(b.Label)}";
+                row.Value = $"{BackupText.When(b.TakenUtc, clock)}, {BackupText.Why(b.Kind)}\n{DescribeLabel(b.Label, Numbers.Of(Engine.Services.Prefs))}";
             }
         }
         // The card is as tall as what it lists, so a game with one backup shows no empty rows.
@@ -304,7 +304,7 @@ public class SaveHealthPanel : Component, ISaveNotices
             messageText.Value = $"Nothing was imported: {problem}.";
             return;
         }
-        AskToReplace("Import", $"Import this save ({DescribeRecord(record)})?", ImportText, "import", snapshot);
+        AskToReplace("Import", $"Import this save ({DescribeRecord(record, Numbers.Of(Engine.Services.Prefs))})?", ImportText, "import", snapshot);
     }
 
     /// <summary>The question promises the backup only when one can be taken; when none can, nothing is asked and the card says why.</summary>

@@ -63,7 +63,8 @@ public class BadNumberTests
         "money", "runnerCapacityPrice", "runnerIncomePrice", "runnerPeoplePrice", "runnerMergePrice", "runnerPeoplePriceAddition",
         "meetingPrice", "meetingUnlocked", "lobbyUnlocked", "managerUnlocked", "spinnerCapacityPrice", "spinnerIncomePrice",
         "spinnerPeoplePrice", "spinnerMergePrice", "spinnerPeoplePriceAddition", "twoMeetingPrice", "twoMeetingUnlocked",
-        "twoManagerUnlocked", "roomType", "level", "people", "incomeUpgrade",
+        "twoManagerUnlocked", "runnerIncomeUpgradedTimes", "runnerPeopleUpgradedTimes", "runnerMergeUpgradedTimes",
+        "spinnerIncomeUpgradedTimes", "spinnerPeopleUpgradedTimes", "spinnerMergeUpgradedTimes", "roomType", "level", "people", "incomeUpgrade",
     ];
 
     private static readonly string[] Values = ["1e308", "-1e308", "NaN", "\"Infinity\"", "1e-320", "9007199254740993"];
@@ -87,7 +88,9 @@ public class BadNumberTests
         "\"money\":123456789,\"runnerCapacityPrice\":10000,\"runnerIncomePrice\":5000,\"runnerPeoplePrice\":300,\"runnerMergePrice\":400," +
         "\"runnerPeoplePriceAddition\":6,\"meetingPrice\":500000,\"meetingUnlocked\":1,\"lobbyUnlocked\":0,\"managerUnlocked\":0," +
         "\"spinnerCapacityPrice\":50000,\"spinnerIncomePrice\":900,\"spinnerPeoplePrice\":800,\"spinnerMergePrice\":700," +
-        "\"spinnerPeoplePriceAddition\":4,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":1,\"twoManagerUnlocked\":0}";
+        "\"spinnerPeoplePriceAddition\":4,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":1,\"twoManagerUnlocked\":0," +
+        "\"runnerIncomeUpgradedTimes\":12,\"runnerPeopleUpgradedTimes\":4,\"runnerMergeUpgradedTimes\":3,\"spinnerIncomeUpgradedTimes\":5," +
+        "\"spinnerPeopleUpgradedTimes\":2,\"spinnerMergeUpgradedTimes\":1}";
 
     /// <summary>The save with every occurrence of the key's value (in both rooms, and every worker for "people") replaced.</summary>
     private static string With(string key, string value)

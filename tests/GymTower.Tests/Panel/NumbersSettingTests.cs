@@ -48,4 +48,14 @@ public class NumbersSettingTests
         prefs.SetInt(Numbers.Key, stored);
         Assert.Equal(NumberForm.Game, Numbers.Of(prefs));
     }
+
+    [Theory]
+    [InlineData(NumberForm.Game, "52,345,678,901 coins, 2 floors")]
+    [InlineData(NumberForm.Short, "52.3B coins, 2 floors")]
+    [InlineData(NumberForm.Scientific, "5.23e10 coins, 2 floors")]
+    public void The_saves_card_names_a_backups_coins_in_the_chosen_form(NumberForm form, string expected)
+    {
+        Assert.Equal(expected, SaveHealthPanel.DescribeLabel(ProgressReset.BackupLabel(52_345_678_901.5, 2), form));
+        Assert.Equal("1 coin, 0 floors, 0 workers", SaveHealthPanel.DescribeRecord(new SaveData { money = 1.5 }, form));
+    }
 }
