@@ -29,6 +29,9 @@ internal sealed class Bot
         _down = game.Area.prevRoomButton;
     }
 
+    /// <summary>The income model the bot chose from, as its last look left it.</summary>
+    public IncomeModel Model => _model;
+
     /// <summary>What the bot bought in its last look; null when it bought nothing.</summary>
     public PurchaseKind? LastBought { get; private set; }
 
