@@ -18,7 +18,9 @@ public class SaveTests
         Assert.Equal(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
             "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
-            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," + NoGrowth + "}",
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
+            "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
+            "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0}",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
@@ -108,10 +110,6 @@ public class SaveTests
         // Every key as it was, the rebuilt order of the workers aside; the keys the record has gained since follow.
         Assert.StartsWith(old.Replace("[1,3,2]", "[1,2,3]", StringComparison.Ordinal)[..^1] + ",", host.Prefs.GetString("save"), StringComparison.Ordinal);
     }
-
-    private const string NoGrowth =
-        "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
-        "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0";
 
     [Theory]
     [InlineData(7.5, 1.3)]
