@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using GymTower.Game.Core;
 
 namespace GymTower.Sim;
 
@@ -36,7 +37,7 @@ public static class Program
             return Refuse($"cannot write the results into {options.OutDir} ({why})");
         }
 
-        using var game = SimGame.Start(options.Seed, saved);
+        using var game = SimGame.Start(options.Seed, saved, options.Tuning);
         var simulation = new Simulation(options, game);
         var watch = Stopwatch.StartNew();
         var bar = new ProgressBar(watch);
@@ -53,7 +54,7 @@ public static class Program
         watch.Stop();
         bar.Done();
 
-        var title = string.Create(CultureInfo.InvariantCulture, $"Gym Tower economy: {options.Strategy.ToString().ToLowerInvariant()} bot, {options.Hours:0.##} h{(options.Taps ? "" : ", no taps")}");
+        var title = string.Create(CultureInfo.InvariantCulture, $"Gym Tower economy: {options.Strategy.ToString().ToLowerInvariant()} bot, {options.Hours:0.##} h{(options.Taps ? "" : ", no taps")}{(ReferenceEquals(options.Tuning, Tuning.Embedded) ? "" : ", tuning " + Path.GetFileName(options.Tuning.Source))}");
         Directory.CreateDirectory(options.OutDir);
         File.WriteAllText(Path.Combine(options.OutDir, "timeline.csv"), SimReport.TimelineCsv(simulation.Milestones));
         File.WriteAllText(Path.Combine(options.OutDir, "series.csv"), SimReport.SeriesCsv(simulation.Series));
