@@ -37,6 +37,11 @@ public static class Program
             return Refuse($"cannot write the results into {options.OutDir} ({why})");
         }
 
+        if (options.OffTickWaits() is { } offTick)
+        {
+            Console.Error.WriteLine($"gymtower-sim: warning: {offTick}");
+        }
+
         using var game = SimGame.Start(options.Seed, saved, options.Tuning);
         var simulation = new Simulation(options, game);
         var watch = Stopwatch.StartNew();
