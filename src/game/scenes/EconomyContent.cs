@@ -22,7 +22,7 @@ internal static class EconomyContent
     {
         var overlay = engine.CreateObject("EconomyCanvas");
         overlay.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
-        var view = overlay.AddComponent<EconomyView>();
+        var view = overlay.AddComponent<EconomyView>(v => v.clicker = engine.FindObjectOfType<Clicker>(includeInactive: true));
         Hints(engine, view, refs.TreadmillRoom);
         Hints(engine, view, refs.BikeRoom);
         view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));

@@ -32,6 +32,39 @@ public class EconomyScreenTests
         Assert.False(panel.IsOpen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_money_label_shows_the_income_panels_coins_per_second_at_rest_and_in_a_sprint(bool fullBuilding)
+    {
+        var prefs = new MemoryPrefsStore();
+        if (fullBuilding)
+        {
+            prefs.SetString(SaveRecordReader.Key, FullBuildingSave.Text());
+        }
+        using var host = SceneKit.Game(prefs);
+        host.RunFor(1.2);
+        host.ClickNamed("MoneyLabel");
+        var model = host.One<EconomyView>().Model;
+        var label = host.Named("MoneyPerSec").GetComponent<Text>()!;
+        var total = host.Named("IncomeTotal").GetComponent<Text>()!;
+        var resting = model.CurrentIncome;
+        // One worker paying 1 every 1.5 s; the full building's rate takes in the bike floor and every side room.
+        Assert.InRange(resting, fullBuilding ? 1000f : 0.66f, fullBuilding ? 1e6f : 0.67f);
+        Assert.Equal(total.Value.Replace("/s", ""), label.Value.Trim());
+
+        // Three quick taps on the gym (the card would take them): the figure rises at once, the same on both.
+        host.PressKey(Key.Escape);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Tap(540f, 900f).RunFor(0.1);
+        }
+        host.ClickNamed("MoneyLabel");
+        Assert.True(model.CurrentIncome > resting * 1.2f, $"{model.CurrentIncome} in a sprint against {resting} at rest");
+        Assert.Equal(Game.Floors.Clicker.MoneyText(model.CurrentIncome), label.Value);
+        Assert.Equal(total.Value.Replace("/s", ""), label.Value.Trim());
+    }
+
     [Fact]
     public void Each_button_tells_when_it_can_be_paid_and_the_best_buy_wears_the_badge()
     {
