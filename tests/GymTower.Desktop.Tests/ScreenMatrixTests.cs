@@ -234,13 +234,19 @@ public class ScreenMatrixTests
         }
     }
 
-    /// <summary>The shop row's shown buttons stand evenly spaced about the middle of the screen.</summary>
+    /// <summary>The shop row's four slots, a button or its empty outline each, stand evenly spaced about the middle of the screen.</summary>
     internal static IEnumerable<string> RowFaults(SceneView scene, ScreenState state)
     {
         var prefix = state.Floor == 0 ? "Runner" : "Spinner";
-        var shown = new[] { "CapacityButton", "IncomeButton", "HireButton", "MergeButton" }
-            .Select(n => scene.Named(prefix + n))
-            .Where(b => b.ActiveInHierarchy)
+        var slots = new[] { "CapacityButton", "IncomeButton", "HireButton", "MergeButton" }
+            .Select(n => (Button: scene.Named(prefix + n), Slot: scene.Named(prefix + n + "Slot")))
+            .ToList();
+        foreach (var (button, slot) in slots.Where(s => s.Button.ActiveInHierarchy == s.Slot.ActiveInHierarchy))
+        {
+            yield return $"{button.Name} is {(button.ActiveInHierarchy ? "shown over its empty slot" : "gone without its empty slot")}";
+        }
+        var shown = slots
+            .Select(s => s.Button.ActiveInHierarchy ? s.Button : s.Slot)
             .Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect().Center.X)
             .ToList();
         if (MathF.Abs(((shown[0] + shown[^1]) / 2f) - (Canvas.ReferenceWidth / 2f)) > 1f)

@@ -17,6 +17,7 @@ public static class PriceText
         PriceForm.Capacity => Capacity(price),
         PriceForm.ThousandsOneDecimal => ThousandsOneDecimal(price),
         PriceForm.Max => Max,
+        PriceForm.Threshold => "at " + WholeUnit(price),
         _ => Plain(price),
     };
 

@@ -27,8 +27,31 @@ internal static class EconomyContent
         Hints(engine, view, refs.BikeRoom);
         view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
         view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), -12f, 56f));
+        var refusal = Refusal(engine, overlay);
+        foreach (var hint in view.hints)
+        {
+            hint.refusal = refusal;
+        }
         IncomePanelContent.Build(engine, overlay, view, refs.BuildingHud);
         WelcomeBackContent.Build(engine, overlay);
+    }
+
+    /// <summary>The refused press's word: a dark rounded bubble with a gold rim, hidden at first.</summary>
+    private static RefusalBubble Refusal(Engine engine, GameObject overlay)
+    {
+        var size = new Vector2(360f, 72f);
+        var bubble = UiKit.Element(engine, "RefusalBubble", overlay, UiKit.TopLeft, UiKit.BottomCentre, Vector2.Zero, size);
+        var image = UiKit.Fill(bubble, Palette.Charcoal, roundness: 1f, raycast: false);
+        image.OutlineColor = Palette.Gold;
+        image.OutlineWidth = 4f;
+        image.Shadow = true;
+        var label = UiKit.Label(engine, "RefusalText", bubble.GameObject, UiKit.Centre, Vector2.Zero, size - new Vector2(24f, 8f), "", 38f, Color.White);
+        bubble.GameObject.SetActive(false);
+        return overlay.AddComponent<RefusalBubble>(r =>
+        {
+            r.bubble = bubble;
+            r.label = label;
+        });
     }
 
     private static void Hints(Engine engine, EconomyView view, RoomSpots room)
