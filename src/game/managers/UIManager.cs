@@ -43,6 +43,17 @@ public partial class UIManager : Singleton<UIManager>
     public Button? resetConfirmButton;
     public Button? resetCancelButton;
 
+    /// <summary>
+    /// Cards the strip never stays over: it is put away the moment one shows, and while one is up a
+    /// press on the gear cannot bring it out. The run mode's start, win and lose panels count always.
+    /// </summary>
+    public List<GameObject> cards = [];
+
+    /// <summary>Screens whose opening puts the strip away (the run mode's HUD); it may come out again over them.</summary>
+    public List<GameObject> closesOnOpen = [];
+
+    private bool[] _openSeen = [];
+
     private Action? _onSettings;
 
     private Action? _onMute;
@@ -114,6 +125,57 @@ public partial class UIManager : Singleton<UIManager>
         {
             OnSettingsButtonClick();
         }
+    }
+
+    // After every click and state change of the frame, before anything is drawn: the strip never shows over a card.
+    protected override void LateUpdate()
+    {
+        if (_openSeen.Length != closesOnOpen.Count)
+        {
+            _openSeen = new bool[closesOnOpen.Count];
+        }
+        var putAway = AnyCardShown();
+        for (var i = 0; i < closesOnOpen.Count; i++)
+        {
+            var shown = closesOnOpen[i] is { } screen && screen.ActiveInHierarchy;
+            putAway |= shown && !_openSeen[i];
+            _openSeen[i] = shown;
+        }
+        if (putAway && _settingsOpen)
+        {
+            PutStripAway();
+        }
+    }
+
+    /// <summary>Whether a card the strip must not cover is up.</summary>
+    public bool AnyCardShown()
+    {
+        if (Shown(StartPanel) || Shown(WinPanel) || Shown(LosePanel))
+        {
+            return true;
+        }
+        foreach (var card in cards)
+        {
+            if (Shown(card))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Shown(GameObject? panel) => panel is not null && panel.IsAlive && panel.ActiveInHierarchy;
+
+    /// <summary>At once rather than with the slide: a slide would cross the card that called for it.</summary>
+    private void PutStripAway()
+    {
+        _settingsOpen = false;
+        var tweens = Engine.Tweens;
+        tweens.Kill(settingsBG);
+        settingsBG.AnchoredPosition = new Vector2(StripClosedX, settingsBG.AnchoredPosition.Y);
+        tweens.Kill(settingsIcon.Transform);
+        settingsIcon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
+        CloseResetConfirm();
     }
 
     public void UpdatePanelState(PanelCode panelCode, bool opened)

@@ -98,6 +98,15 @@ public static class GameScene
         var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
+        ui.closesOnOpen.Add(run.RunHud);
+        // The cards of the economy and of the saves: none of them ever has the strip over it.
+        foreach (var card in new[] { "WelcomeBack", "IncomePanel", "SavesCard" })
+        {
+            if (engine.Objects.FirstOrDefault(o => o.Name == card) is { } found)
+            {
+                ui.cards.Add(found);
+            }
+        }
     }
 
     /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
