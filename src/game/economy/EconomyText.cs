@@ -18,8 +18,9 @@ public static class EconomyText
     private static readonly string[] KeptHours = Waits(MaxHours + 1, "h");
 
     /// <summary>
-    /// "in 42 s", "in 3 min", "in 2 h", rounded up so it never promises the coins too early; null when
-    /// there is nothing to show (already affordable, nothing coming in, or not a time at all).
+    /// "in 42 s", "in 3 min", "in 2 h"; seconds and minutes rounded up so they never promise the coins
+    /// too early, hours to the nearest (rounding 2 h 05 up to 3 h would be most of an hour wrong); null
+    /// when there is nothing to show (already affordable, nothing coming in, or not a time at all).
     /// </summary>
     public static string? InTime(float seconds) => WaitOf(seconds, out var value, out var unit) ? InTime(value, unit) : null;
 
@@ -42,7 +43,7 @@ public static class EconomyText
         }
         else
         {
-            (value, unit) = ((int)Math.Min(MaxHours + 1, Math.Ceiling(seconds / 3600.0)), "h");
+            (value, unit) = ((int)Math.Min(MaxHours + 1, Math.Max(1.0, Math.Round(seconds / 3600.0, MidpointRounding.AwayFromZero))), "h");
         }
         return true;
     }

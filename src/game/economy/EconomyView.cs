@@ -100,7 +100,8 @@ public class EconomyView : Component
                 hint.Hide();
                 continue;
             }
-            hint.Show(purchases[found].Price, coins, model.CurrentIncome, found == model.BestBuy);
+            // At the resting rate: a burst of taps must not make every wait jump and jump back.
+            hint.Show(purchases[found].Price, coins, model.RestingIncome, found == model.BestBuy);
         }
         Refreshed?.Invoke();
     }

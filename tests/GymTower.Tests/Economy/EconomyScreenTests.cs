@@ -75,7 +75,8 @@ public class EconomyScreenTests
         var capacity = treadmill.capcityButton.GetComponent<AffordHint>()!;
         // One worker earns 1 every 1.5 s, so the hire's 20 coins are about half a minute away.
         Assert.Matches("^in (29|30) s$", hire.Shown);
-        Assert.Equal("in 3 h", capacity.Shown);
+        // 5000 coins at 0.67/s is 2 h 05.
+        Assert.Equal("in 2 h", capacity.Shown);
         Assert.False(hire.badge.ActiveSelf);
 
         host.Give(20f).Step();
@@ -85,6 +86,23 @@ public class EconomyScreenTests
         Assert.True(hire.badge.ActiveSelf);
         Assert.False(treadmill.incomeButton.GetComponent<AffordHint>()!.badge.ActiveSelf);
         Assert.Single(host.Engine.Objects, o => o.Name == "BestBuyBadge" && o.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_burst_of_taps_does_not_shift_the_waits()
+    {
+        using var host = SceneKit.Game();
+        host.RunFor(1.2);
+        var hints = new[] { host.Treadmill().capcityButton, host.Area().unlockNextRoomButton }.Select(b => b.GetComponent<AffordHint>()!).ToList();
+        var before = hints.Select(h => h.Shown).ToList();
+        Assert.Equal(["in 2 h", "in 99+ h"], before);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Tap(540f, 900f).RunFor(0.1);
+        }
+        Assert.True(host.Wallet().incomeDelay < 1f);
+        host.RunFor(1.1);
+        Assert.Equal(before, hints.Select(h => h.Shown));
     }
 
     [Fact]
@@ -215,6 +233,8 @@ public class EconomyScreenTests
         { 3599f, "in 60 min" },
         { 3600f, "in 1 h" },
         { 5400f, "in 2 h" },
+        { 7500f, "in 2 h" },
+        { 9600f, "in 3 h" },
         { 99 * 3600f, "in 99 h" },
         { 1e9f, "in 99+ h" },
         { 0f, null },
