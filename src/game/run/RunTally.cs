@@ -43,7 +43,8 @@ public class RunTally : Component
 
     private static int WriteTally(int coins, int crystals, Span<char> into)
     {
-        into.TryWrite(CultureInfo.InvariantCulture, $"+{coins} coins, +{crystals} crystals", out var written);
+        // One coin is a coin, not "coins": the count-up passes through 1 on every card.
+        into.TryWrite(CultureInfo.InvariantCulture, $"+{coins} {(coins == 1 ? "coin" : "coins")}, +{crystals} {(crystals == 1 ? "crystal" : "crystals")}", out var written);
         return written;
     }
 

@@ -32,6 +32,7 @@ internal static partial class RunModeContent
         public Text LoseTally = null!;
         public Text TimerPopup = null!;
         public Text SteerHint = null!;
+        public Text LoseLine = null!;
     }
 
     private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui)
@@ -84,7 +85,8 @@ internal static partial class RunModeContent
         ui.WinPanel = Card(engine, root, "WinPanel", "star", Palette.Gold, "Level complete!", "Coins go to the gym's wallet", "NextButton", "NEXT", out components.WinButton, out components.WinButtonText);
         parts.SteerHint = ui.StartPanel.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
         parts.WinTally = Tally(engine, ui.WinPanel, "WinTally");
-        ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", "Out of lives or out of time", "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
+        ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", RunFlow.OutOfLivesText, "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
+        parts.LoseLine = ui.LosePanel.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
         parts.LoseTally = Tally(engine, ui.LosePanel, "LoseTally");
         // Last, so it stays on top of the cards: the way back to the building is always open.
         var back = UiKit.At(engine, "BackButton", root, UiKit.TopRight, new Vector2(-100f, 100f), new Vector2(124f));
