@@ -33,7 +33,7 @@ internal static class EconomyContent
             hint.refusal = refusal;
         }
         IncomePanelContent.Build(engine, overlay, view, refs.BuildingHud);
-        WelcomeBackContent.Build(engine, overlay);
+        WelcomeBackContent.Build(engine, overlay, refs.CoinCounter.Transform.Find("CoinIcon")?.GameObject);
     }
 
     /// <summary>The refused press's word: a dark rounded bubble with a gold rim, hidden at first.</summary>

@@ -10,7 +10,7 @@ namespace GymTower.Game.Scenes;
 /// </summary>
 internal static class WelcomeBackContent
 {
-    public static OfflineEarnings Build(Engine engine, GameObject overlay)
+    public static OfflineEarnings Build(Engine engine, GameObject overlay, GameObject? counterCoin)
     {
         var backdrop = UiKit.Stretch(engine, "WelcomeBack", overlay);
         // It catches every press: the building waits behind it until the coins are collected.
@@ -39,13 +39,39 @@ internal static class WelcomeBackContent
         UiKit.Label(engine, "Caption", collect.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(400f, 120f), OfflineEarnings.CollectText, 60f, Color.White);
 
         backdrop.GameObject.SetActive(false);
+        var flight = counterCoin?.GetComponent<RectTransform>() is { } target ? Flight(engine, overlay, target) : null;
         var earnings = overlay.AddComponent<OfflineEarnings>(o =>
         {
             o.card = backdrop.GameObject;
             o.awayText = away;
             o.coinsText = coins;
+            o.flight = flight;
+            o.flightFrom = coin;
         });
         button.OnClick.AddListener(earnings.Collect);
         return earnings;
+    }
+
+    /// <summary>Eight gold coins, hidden until collecting sends them to the counter.</summary>
+    private static CoinFlight Flight(Engine engine, GameObject overlay, RectTransform target)
+    {
+        var coins = new List<RectTransform>();
+        for (var i = 0; i < 8; i++)
+        {
+            var rect = UiKit.Element(engine, "FlyingCoin", overlay, UiKit.TopLeft, UiKit.Centre, Vector2.Zero, new Vector2(84f));
+            var image = UiKit.Fill(rect, Palette.Gold, ImageShape.Circle, raycast: false);
+            image.Icon = "coin";
+            image.IconColor = Palette.GoldDark;
+            image.IconScale = 0.9f;
+            image.OutlineColor = Palette.GoldDark;
+            image.OutlineWidth = 4f;
+            rect.GameObject.SetActive(false);
+            coins.Add(rect);
+        }
+        return overlay.AddComponent<CoinFlight>(f =>
+        {
+            f.coins = coins;
+            f.target = target;
+        });
     }
 }

@@ -115,6 +115,35 @@ public class OfflineEarningsTests
         }
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void A_dismissing_key_collects_and_the_coins_fly_to_the_counter(Key key)
+    {
+        using var host = Start(Store("mid", Now.AddHours(-2)), Now);
+        host.RunFor(0.5);
+        var offline = host.One<OfflineEarnings>();
+        var flight = host.One<CoinFlight>();
+        var coins = host.Wallet().CollectedCoin;
+        var taps = host.One<Game.Floors.Clicker>().timeDiff;
+
+        host.PressKey(key).Step();
+
+        Assert.False(offline.Pending);
+        Assert.False(host.Named("WelcomeBack").ActiveSelf);
+        Assert.True(host.Wallet().CollectedCoin - coins >= offline.Credit.Coins);
+        Assert.True(flight.Flying);
+        // On their way: between the card's coin and the counter's, and gone once landed.
+        var counter = host.Named("CoinIcon").GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        Assert.All(flight.coins.Where(c => c.GameObject.ActiveSelf), c => Assert.True(c.AnchoredPosition.Y > counter.Y - 300f));
+        host.RunFor(1.5);
+        Assert.False(flight.Flying);
+        Assert.All(flight.coins, c => Assert.False(c.GameObject.ActiveSelf));
+        // The key answered the card, not the gym behind it.
+        Assert.Equal(taps, host.One<Game.Floors.Clicker>().timeDiff);
+    }
+
     [Fact]
     public void Leaving_with_the_card_up_collects_before_the_save()
     {
