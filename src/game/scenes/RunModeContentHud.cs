@@ -62,9 +62,14 @@ internal static partial class RunModeContent
         var stick = UiKit.Element(engine, "Joystick", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 900f));
         UiKit.Fill(stick, Color.Clear, ImageShape.Rectangle);
         var stickBack = UiKit.At(engine, "StickBack", stick.GameObject, UiKit.TopLeft, Vector2.Zero, new Vector2(260f));
-        UiKit.Fill(stickBack, Palette.Charcoal.WithAlphaByte(90), ImageShape.Circle, raycast: false);
+        var stickFace = UiKit.Fill(stickBack, Palette.Charcoal.WithAlphaByte(60), ImageShape.Circle, raycast: false);
+        stickFace.OutlineColor = Color.White.WithAlphaByte(140);
+        stickFace.OutlineWidth = 4f;
         var handle = UiKit.At(engine, "StickHandle", stickBack.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(120f));
-        UiKit.Fill(handle, Palette.PanelWhite, ImageShape.Circle, raycast: false);
+        // A ring, not a disc: a stick pressed where the runner stands must not hide the runner.
+        var knob = UiKit.Fill(handle, Color.White.WithAlphaByte(50), ImageShape.Circle, raycast: false);
+        knob.OutlineColor = Color.White;
+        knob.OutlineWidth = 10f;
         parts.Joystick = stick.GameObject.AddComponent<FloatingJoystick>(j =>
         {
             j.Background = stickBack;
