@@ -109,7 +109,31 @@ public partial class UIManager : Singleton<UIManager>
         openPanels(true, 1);
         // The markers must show the stored settings from the first frame, not only after a toggle.
         InitSettingsUI();
+        if (!Engine.Services.Platform.IsMobile)
+        {
+            ShowVibrationUnavailable();
+        }
     }
+
+    /// <summary>
+    /// A computer has nothing to vibrate: the switch shows off and greyed, and takes no presses, rather
+    /// than flip a setting that changes nothing. The stored setting is left as it is for a phone.
+    /// </summary>
+    private void ShowVibrationUnavailable()
+    {
+        if (hapticButton is null)
+        {
+            return;
+        }
+        hapticButton.Interactable = false;
+        if (hapticButton.TargetGraphic is { } face)
+        {
+            face.Color = UnavailableGrey;
+        }
+        hapticImage?.GameObject.SetActive(true);
+    }
+
+    private static readonly Color UnavailableGrey = new(158, 164, 174, 255);
 
     protected override void Update()
     {

@@ -22,7 +22,9 @@ internal static class KeysContent
         ("R", "run mode, back"),
         ("Space", "tap the gym"),
         ("M", "sound on, off"),
+        ("J", "run: stick, drag"),
         ("F11", "full screen"),
+        ("F12", "screenshot"),
         ("Esc", "close"),
     ];
 
