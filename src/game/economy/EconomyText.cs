@@ -114,6 +114,20 @@ public static class EconomyText
         return text + "/s";
     }
 
+    /// <summary>
+    /// A chart axis's rate in the one unit its top calls for, so the labels of one axis never mix
+    /// "1000.0/s" with "2.0K/s": "50K/s" over "25K/s", "1/s" over "0.5/s".
+    /// </summary>
+    public static string AxisRate(float value, float top)
+    {
+        if (!(value > 0f) || !float.IsFinite(value))
+        {
+            return "0";
+        }
+        var (unit, scale) = top >= 1_000_000f ? ("M", 1_000_000f) : top >= 1000f ? ("K", 1000f) : ("", 1f);
+        return (value / scale).ToString("0.##", Inv) + unit + "/s";
+    }
+
     /// <summary>Coins, as the coin counter writes them.</summary>
     public static string Coins(float coins) => coins > 0f && float.IsFinite(coins) ? ComponentManager.CoinText(coins) : "0";
 

@@ -30,11 +30,11 @@ public class IncomeChart : Component
         Top = NiceTop(highest);
         if (topLabel is not null)
         {
-            topLabel.Value = EconomyText.Rate(Top);
+            topLabel.Value = EconomyText.AxisRate(Top, Top);
         }
         if (middleLabel is not null)
         {
-            middleLabel.Value = EconomyText.Rate(Top / 2f);
+            middleLabel.Value = EconomyText.AxisRate(Top / 2f, Top);
         }
         var size = plot.SizeDelta;
         var steps = EconomyView.Samples - 1;

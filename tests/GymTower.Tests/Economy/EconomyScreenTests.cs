@@ -66,6 +66,24 @@ public class EconomyScreenTests
     }
 
     [Fact]
+    public void The_income_panels_sections_follow_their_lines_and_the_card_ends_under_the_chart()
+    {
+        using var host = SceneKit.Game();
+        host.RunFor(1);
+        host.ClickNamed("MoneyLabel");
+        host.Engine.Ui.Layout();
+        UiRect Rect(string name) => host.Named(name).GetComponent<RectTransform>()!.GetCanvasRect();
+        // One worker level: the side rooms' heading stands right under its one line, not half a card lower.
+        var levelLines = Rect("LevelNames");
+        var sideSection = Rect("SideSection");
+        Assert.InRange(sideSection.Y - levelLines.Bottom, 20f, 60f);
+        var card = Rect("IncomeCard");
+        var chart = Rect("IncomeChart");
+        Assert.InRange(card.Bottom - chart.Bottom, 50f, 140f);
+        Assert.True(card.Height < 1300f, $"a fresh game's card is {card.Height} high");
+    }
+
+    [Fact]
     public void Each_button_tells_when_it_can_be_paid_and_the_best_buy_wears_the_badge()
     {
         using var host = SceneKit.Game();
@@ -147,11 +165,24 @@ public class EconomyScreenTests
         host.ClickNamed("MoneyLabel");
         var chart = host.One<IncomeChart>();
         Assert.Equal(1f, chart.Top);
-        Assert.Equal("1.0/s", host.Named("ChartTop").GetComponent<Text>()!.Value);
+        Assert.Equal("1/s", host.Named("ChartTop").GetComponent<Text>()!.Value);
+        Assert.Equal("0.5/s", host.Named("ChartMiddle").GetComponent<Text>()!.Value);
         Assert.All(chart.segments, s => Assert.True(s.GameObject.ActiveSelf));
         // A flat income is a flat line two thirds of the way up.
         Assert.All(chart.segments, s => Assert.Equal(280f / 3f, s.AnchoredPosition.Y, 1));
     }
+
+    [Theory]
+    [InlineData(50_000f, 50_000f, "50K/s")]
+    [InlineData(25_000f, 50_000f, "25K/s")]
+    [InlineData(1000f, 2000f, "1K/s")]
+    [InlineData(2500f, 5000f, "2.5K/s")]
+    [InlineData(500f, 1000f, "0.5K/s")]
+    [InlineData(1_000_000f, 2_000_000f, "1M/s")]
+    [InlineData(0.5f, 1f, "0.5/s")]
+    [InlineData(0f, 1f, "0")]
+    public void An_axis_writes_all_its_labels_in_the_unit_of_its_top(float value, float top, string text) =>
+        Assert.Equal(text, EconomyText.AxisRate(value, top));
 
     [Theory]
     [InlineData(0f, 1f)]
