@@ -139,6 +139,20 @@ public class ScreenMatrixTests
         });
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheWallClockHangsClearOfTheBanner(int floor)
+    {
+        using var scene = Open(new ScreenState(floor, 3, SideRooms: true, Full: true));
+        var camera = Camera.Active(scene.Engine)!;
+        var shell = scene.Named($"Floor{floor + 1}Shell");
+        var clock = SceneView.CanvasBounds(camera, shell.Transform.Find("Clock")!.GameObject);
+        var banners = scene.Engine.Objects.Where(o => o.Name == "Banner" && o.ActiveInHierarchy && o.Transform.Position.Y > shell.Transform.Position.Y && o.Transform.Position.Y < shell.Transform.Position.Y + 6f).ToList();
+        Assert.NotEmpty(banners);
+        Assert.All(banners, b => Assert.False(Overlap(clock, SceneView.CanvasBounds(camera, b)), $"the clock at {clock} hangs over the banner at {SceneView.CanvasBounds(camera, b)}"));
+    }
+
     [Fact]
     public void TheLongestCoinFigureFitsBesideTheCoin()
     {
