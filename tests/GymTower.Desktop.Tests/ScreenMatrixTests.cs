@@ -142,7 +142,7 @@ public class ScreenMatrixTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void TheWallClockHangsClearOfTheBanner(int floor)
+    public void TheWallClockHangsClearOfTheBannerAndTheSign(int floor)
     {
         using var scene = Open(new ScreenState(floor, 3, SideRooms: true, Full: true));
         var camera = Camera.Active(scene.Engine)!;
@@ -151,6 +151,8 @@ public class ScreenMatrixTests
         var banners = scene.Engine.Objects.Where(o => o.Name == "Banner" && o.ActiveInHierarchy && o.Transform.Position.Y > shell.Transform.Position.Y && o.Transform.Position.Y < shell.Transform.Position.Y + 6f).ToList();
         Assert.NotEmpty(banners);
         Assert.All(banners, b => Assert.False(Overlap(clock, SceneView.CanvasBounds(camera, b)), $"the clock at {clock} hangs over the banner at {SceneView.CanvasBounds(camera, b)}"));
+        var sign = SceneView.CanvasBounds(camera, scene.Named($"Floor{floor + 1}Sign"));
+        Assert.False(Overlap(clock, sign), $"the clock at {clock} is behind the sign at {sign}");
     }
 
     [Fact]
