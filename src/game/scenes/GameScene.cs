@@ -140,13 +140,14 @@ public static class GameScene
         });
     }
 
-    /// <summary>A gold ring just inside the control's edge, over its face, hidden until the guide points there.</summary>
+    /// <summary>A gold ring round the control's edge, hidden until the guide points there.</summary>
     private static GameObject Ring(Engine engine, GameObject control, float roundness, ImageShape shape = ImageShape.RoundedRectangle)
     {
-        var rect = UiKit.Stretch(engine, "GuideRing", control, -6f, -6f, -6f, -6f);
-        var image = UiKit.Fill(rect, Color.Clear, shape, roundness, raycast: false);
+        var rect = UiKit.Stretch(engine, "GuideRing", control, -9f, -9f, -9f, -9f);
+        // A faint tint under the rim: the window draws an outline only round a face.
+        var image = UiKit.Fill(rect, Palette.Gold.WithAlphaByte(28), shape, roundness, raycast: false);
         image.OutlineColor = Palette.Gold;
-        image.OutlineWidth = 10f;
+        image.OutlineWidth = 14f;
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
