@@ -20,7 +20,7 @@ public class AffordHint : Component, IPointerDownHandler
     /// <summary>Where a refused press says what is missing; none keeps the press to its shake and sound.</summary>
     public RefusalBubble? refusal;
 
-    private float _price = float.PositiveInfinity;
+    private double _price = double.PositiveInfinity;
     private string? _text;
 
     // The wait last written, so the text is only built again when the number or its unit changes.
@@ -33,7 +33,7 @@ public class AffordHint : Component, IPointerDownHandler
     public bool Matches(in Purchase purchase) => purchase.Kind == kind && ReferenceEquals(purchase.Room, room);
 
     /// <summary>Shows the wait for the price at the rate, or hides the chip when there is none to show.</summary>
-    public void Show(float price, float coins, float rate, bool best)
+    public void Show(double price, double coins, double rate, bool best)
     {
         _price = price;
         var waiting = EconomyText.WaitOf(IncomeModel.SecondsToAfford(price, coins, rate), out var value, out var unit);
@@ -53,13 +53,13 @@ public class AffordHint : Component, IPointerDownHandler
     /// <summary>Nothing of this button is on sale (at "MAX", bought, not offered).</summary>
     public void Hide()
     {
-        _price = float.PositiveInfinity;
+        _price = double.PositiveInfinity;
         SetShown(chip, false);
         SetShown(badge, false);
     }
 
     /// <summary>Between refreshes: the chip goes the moment the coins reach the price.</summary>
-    public void Track(float coins)
+    public void Track(double coins)
     {
         if (coins >= _price)
         {
@@ -81,9 +81,9 @@ public class AffordHint : Component, IPointerDownHandler
     }
 
     /// <summary>"need 1.2K more" while coins are short; for a finished purchase what it has run out of; else null.</summary>
-    public string? RefusalText(float coins)
+    public string? RefusalText(double coins)
     {
-        if (float.IsPositiveInfinity(_price))
+        if (double.IsPositiveInfinity(_price))
         {
             return kind switch
             {
@@ -93,10 +93,10 @@ public class AffordHint : Component, IPointerDownHandler
             };
         }
         var missing = _price - coins;
-        return missing > 0f ? "need " + EconomyText.Coins(MathF.Ceiling(missing)) + " more" : null;
+        return missing > 0 ? "need " + EconomyText.Coins(Math.Ceiling(missing)) + " more" : null;
     }
 
-    private static float CollectManagerCoins() => CollectManager.Instance.CollectedCoin;
+    private static double CollectManagerCoins() => CollectManager.Instance.CollectedCoin;
 
     private static void SetShown(GameObject? target, bool shown)
     {

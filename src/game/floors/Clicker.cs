@@ -30,14 +30,14 @@ public class Clicker : Component, IPointerDownHandler
     private float currentTime;
     private AreaManager _areaManager = null!;
     public Text moneyPerSec = null!;
-    private float totalIncome;
+    private double totalIncome;
 
     private RoomCache _treadmill;
 
     private RoomCache _bikes;
 
     // The label is rewritten only when the figure changes.
-    private float _shownIncome = float.NaN;
+    private double _shownIncome = double.NaN;
 
     protected override void Awake() => _areaManager = AreaManager.Instance;
 
@@ -115,14 +115,14 @@ public class Clicker : Component, IPointerDownHandler
     /// Sets the tempo on every worker still standing (a merge leaves gone ones in the list until the
     /// room's next frame), starts or stops the sweat, and sums one payout of each at the treadmill rate.
     /// </summary>
-    private static float PaceWorkers(RoomSpots? room, float runSpeed, bool? sweat, bool countIncome)
+    private static double PaceWorkers(RoomSpots? room, float runSpeed, bool? sweat, bool countIncome)
     {
         if (room is null)
         {
             return 0f;
         }
         var multiplier = CollectManager.Instance.runnerIncomeMultiplier;
-        var sum = 0f;
+        var sum = 0.0;
         foreach (var worker in room.runners)
         {
             if (!GameObject.IsAliveObject(worker))
@@ -153,7 +153,7 @@ public class Clicker : Component, IPointerDownHandler
     }
 
     /// <summary>One round of treadmill payouts, side rooms included: what a tap is worth, kept for callers.</summary>
-    public float RoundIncome => totalIncome;
+    public double RoundIncome => totalIncome;
 
     // One round of payouts of the treadmill floor is not a rate: the label shows the building's real
     // coins per second instead, handed in by the income figures.
@@ -173,14 +173,14 @@ public class Clicker : Component, IPointerDownHandler
         }
         if (sprinting)
         {
-            totalIncome *= 2f;
+            totalIncome *= 2;
         }
     }
 
     /// <summary>Shows the building's coins per second in the label's forms; the text is only rebuilt when the figure changes.</summary>
-    public void ShowRate(float coinsPerSecond)
+    public void ShowRate(double coinsPerSecond)
     {
-        var rate = float.IsFinite(coinsPerSecond) && coinsPerSecond > 0f ? coinsPerSecond : 0f;
+        var rate = double.IsFinite(coinsPerSecond) && coinsPerSecond > 0 ? coinsPerSecond : 0;
         if (rate.Equals(_shownIncome) || moneyPerSec is null)
         {
             return;
@@ -190,14 +190,11 @@ public class Clicker : Component, IPointerDownHandler
     }
 
     /// <summary>The money label's text: thousands with the hundreds digit cut, not rounded; below that one decimal.</summary>
-    public static string MoneyText(float income)
+    public static string MoneyText(double income)
     {
-        if (income > 1000f)
+        if (income > 1000)
         {
-            var whole = (int)income;
-            var thousands = whole / 1000;
-            var hundreds = (int)(income % 1000f) / 100;
-            return " " + thousands.ToString(CultureInfo.InvariantCulture) + "." + hundreds.ToString(CultureInfo.InvariantCulture) + "K";
+            return " " + NumberText.ToText(income, NumberText.ThousandsOneDecimal);
         }
         return " " + income.ToString("F1", CultureInfo.InvariantCulture) + " ";
     }

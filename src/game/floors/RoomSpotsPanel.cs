@@ -80,12 +80,12 @@ public abstract partial class RoomSpots
     }
 
     /// <summary>Side-room buttons only one room has; their visibility is the room's own business.</summary>
-    protected virtual void PanelExtraSideRooms(float coins)
+    protected virtual void PanelExtraSideRooms(double coins)
     {
     }
 
     /// <summary>Locks a button the room shows and hides itself, and writes its threshold, like the other side rooms.</summary>
-    protected void PanelThresholdButton(GameObject? button, Text? tag, int price, float coins)
+    protected void PanelThresholdButton(GameObject? button, Text? tag, double price, double coins)
     {
         if (button is null)
         {
@@ -99,7 +99,7 @@ public abstract partial class RoomSpots
         panel.ExtraLock.Set(button, coins < price);
     }
 
-    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, int price, int unlocked, float coins)
+    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, double price, int unlocked, double coins)
     {
         // A price that is never taken reads as what it is, locked or not.
         if (Profile.SideRoomPricesAreThresholds && unlocked == 0)
@@ -145,10 +145,12 @@ public abstract partial class RoomSpots
     }
 
     /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
-    public static string NextMultiplierText(float multiplier)
+    public static string NextMultiplierText(double multiplier)
     {
-        var hundredths = MathF.Round((multiplier + 0.1f) * 100f, MidpointRounding.ToEven);
-        return "x" + (hundredths * 0.01f).ToString("G7", CultureInfo.InvariantCulture);
+        var hundredths = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven);
+        // Seven significant digits, as a multiplier of a few hundred upgrades reads; past that the
+        // digits that do not fit go to an exponent rather than a wrong last digit.
+        return "x" + (hundredths * 0.01).ToString("G7", CultureInfo.InvariantCulture);
     }
 
     private sealed class PanelState
@@ -179,9 +181,9 @@ public abstract partial class RoomSpots
         private Text? _label;
         private int _version = -1;
         private PriceForm _form;
-        private int _price;
+        private double _price;
 
-        public void Show(Text label, PriceForm form, int price)
+        public void Show(Text label, PriceForm form, double price)
         {
             if (ReferenceEquals(label, _label) && label.Version == _version && form == _form && price == _price)
             {
@@ -199,9 +201,9 @@ public abstract partial class RoomSpots
     {
         private Text? _label;
         private int _version = -1;
-        private float _multiplier;
+        private double _multiplier;
 
-        public void Show(Text label, float multiplier)
+        public void Show(Text label, double multiplier)
         {
             if (ReferenceEquals(label, _label) && label.Version == _version && multiplier.Equals(_multiplier))
             {

@@ -28,7 +28,7 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
 
     protected override RoomProfile Profile => RoomProfile.Bikes;
 
-    protected override void PanelExtraSideRooms(float coins) => PanelThresholdButton(secondMeetingButton, secondMeetingTag, meetingRoomPrice, coins);
+    protected override void PanelExtraSideRooms(double coins) => PanelThresholdButton(secondMeetingButton, secondMeetingTag, meetingRoomPrice, coins);
 
     // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
     // a purchase into a gift.
@@ -39,6 +39,7 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
         peoplePrice = Math.Max(record.spinnerPeoplePrice, peoplePrice);
         mergePrice = Math.Max(record.spinnerMergePrice, mergePrice);
         peoplePriceAddition = Math.Max(record.spinnerPeoplePriceAddition, peoplePriceAddition);
+        RestoreGrowth(record.spinnerIncomeUpgradedTimes, record.spinnerPeopleUpgradedTimes, record.spinnerMergeUpgradedTimes);
         meetingUnlocked = record.twoMeetingUnlocked;
         managerUnlocked = record.twoManagerUnlocked;
         if (meetingUnlocked == 1)

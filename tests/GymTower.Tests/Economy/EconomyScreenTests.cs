@@ -95,12 +95,12 @@ public class EconomyScreenTests
         Assert.Matches("^in (29|30) s$", hire.Shown);
         // 5000 coins at 0.67/s is 2 h 05.
         Assert.Equal("in 2 h", capacity.Shown);
-        Assert.False(hire.badge.ActiveSelf);
+        // Not yet affordable, but what to save for: the hire pays back sooner than the income upgrade of the same price.
+        Assert.True(hire.badge.ActiveSelf);
 
         host.Give(20f).Step();
         Assert.Null(hire.Shown);
         host.RunFor(1.1);
-        // Affordable now: the hire pays back sooner than the income upgrade of the same price.
         Assert.True(hire.badge.ActiveSelf);
         Assert.False(treadmill.incomeButton.GetComponent<AffordHint>()!.badge.ActiveSelf);
         Assert.Single(host.Engine.Objects, o => o.Name == "BestBuyBadge" && o.ActiveInHierarchy);

@@ -66,7 +66,7 @@ public class FirstPlayGuideTests
             host.ClickNamed("GuideSkip").Step();
             Assert.False(host.Named("FirstStepsHint").ActiveSelf);
             Assert.Equal(FirstPlayGuide.AllDone, prefs.GetInt(FirstPlayGuide.DoneKey, 0));
-            host.Engine.Build(e => ProgressReset.ClearAllData(e));
+            host.Engine.Build(e => Assert.True(ProgressReset.ClearAllData(e, out _)));
         }
         Assert.Equal(FirstPlayGuide.AllDone, prefs.GetInt(FirstPlayGuide.DoneKey, 0));
 

@@ -56,7 +56,7 @@ public class ShopRowTests
         host.ClickNamed("RunnerCapacityButton");
 
         Assert.Equal(1, host.Named("RunnerCapacityButton").GetComponent<PressFeedback>()!.RefusedPresses);
-        Assert.Equal("need " + EconomyText.Coins(MathF.Ceiling(5000f - coins)) + " more", bubble.Shown);
+        Assert.Equal("need " + EconomyText.Coins(Math.Ceiling(5000 - coins)) + " more", bubble.Shown);
         Assert.Equal(0, host.Area().runningCurrentLevel);
         // Over its own button, clear of the canvas's edge.
         var at = bubble.bubble.GetCanvasRect();
