@@ -18,6 +18,9 @@ internal static class EconomyContent
     /// </summary>
     public const int CanvasSortOrder = 40;
 
+    // A pill's chip tucks well into the pill: the shop row's fixed slots put a button's star just under it.
+    private const float PillChipBelow = -24f;
+
     public static void Build(Engine engine, GameSceneRefs refs)
     {
         var overlay = engine.CreateObject("EconomyCanvas");
@@ -26,7 +29,7 @@ internal static class EconomyContent
         Hints(engine, view, refs.TreadmillRoom);
         Hints(engine, view, refs.BikeRoom);
         view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
-        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), -12f, 56f));
+        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), PillChipBelow, 56f));
         var refusal = Refusal(engine, overlay);
         foreach (var hint in view.hints)
         {
@@ -61,8 +64,8 @@ internal static class EconomyContent
         view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 20f, 70f));
         view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 20f, 70f));
         view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), -12f, 56f));
-        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), -12f, 56f));
+        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
+        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
     }
 
     /// <summary>
