@@ -218,7 +218,8 @@ public class FirstPlayGuide : Component
 
     private bool Quiet()
     {
-        if (buildingHud is { ActiveInHierarchy: false })
+        // The strip and what hangs under it reach down past the line: one thing to read at a time.
+        if (buildingHud is { ActiveInHierarchy: false } || Managers.UIManager.Instance.SettingsOpen)
         {
             return true;
         }

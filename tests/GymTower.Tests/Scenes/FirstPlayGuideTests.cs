@@ -137,4 +137,17 @@ public class FirstPlayGuideTests
         Assert.True(again.Treadmill().lobby.ActiveInHierarchy);
         Assert.False(again.Named("FirstStepsHint").ActiveSelf);
     }
+
+    [Fact]
+    public void The_line_keeps_quiet_while_the_settings_strip_is_out()
+    {
+        using var host = SceneKit.Game();
+        host.Step();
+        var hint = host.Named("FirstStepsHint");
+        Assert.True(hint.ActiveSelf);
+        host.ClickNamed("SettingsButton").Step();
+        Assert.False(hint.ActiveSelf);
+        host.ClickNamed("SettingsButton").Step();
+        Assert.True(hint.ActiveSelf);
+    }
 }
