@@ -161,8 +161,8 @@ public class FirstPlayGuide : Component
         }
         var area = AreaManager.Instance;
         var veteran = runners >= knownAtRunners || room.capacityUpgradedTimes > 0 || area.spinUnlocked;
-        // Floor 2 or the second capacity step is a game well under way: nothing here is news to its player.
-        if (area.spinUnlocked || room.capacityUpgradedTimes >= RoomSpots.SideRoomsOfferedAt)
+        // Floor 2 or a fully built first floor is a game well under way: nothing here is news to its player.
+        if (area.spinUnlocked || room.capacityUpgradedTimes >= RoomSpots.MaxCapacityPurchases)
         {
             return AllDone & ~Done;
         }

@@ -97,11 +97,11 @@ public class FirstPlayGuideTests
             Assert.Equal((Step?)Step.Run, guide.Shown);
         }
 
-        // Past the second capacity step the game is well under way: nothing is taught at all.
+        // A fully built first floor is a game well under way: nothing is taught at all.
         var further = new MemoryPrefsStore();
         further.SetString(SaveRecordReader.Key, Game.Persistence.SaveRecordWriter.Write(new SaveData
         {
-            rooms = [new RoomData { roomType = RoomType.Runner, level = 2, people = [1], incomeUpgrade = 1f }],
+            rooms = [new RoomData { roomType = RoomType.Runner, level = 3, people = [1], incomeUpgrade = 1f }],
         }));
         using var veteran = SceneKit.Game(further);
         veteran.Step(2);
@@ -149,5 +149,24 @@ public class FirstPlayGuideTests
         Assert.False(hint.ActiveSelf);
         host.ClickNamed("SettingsButton").Step();
         Assert.True(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_side_room_pointer_comes_with_the_first_pill_and_goes_with_the_first_room()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetString(SaveRecordReader.Key, Game.Persistence.SaveRecordWriter.Write(new SaveData
+        {
+            money = 1000f,
+            rooms = [new RoomData { roomType = RoomType.Runner, level = 2, people = [2, 1], incomeUpgrade = 1f }],
+        }));
+        using var host = SceneKit.Game(prefs);
+        host.Step(2);
+        var guide = host.One<FirstPlayGuide>();
+        Assert.Equal((Step?)Step.SideRoom, guide.Shown);
+        Assert.True(RingShown(host, "RunnerMeetingButton"));
+        host.Give(600_000f).ClickNamed("RunnerMeetingButton").Step();
+        Assert.True(guide.IsDone(Step.SideRoom));
+        Assert.NotEqual((Step?)Step.SideRoom, guide.Shown);
     }
 }
