@@ -148,6 +148,8 @@ public static class GameScene
         var image = UiKit.Fill(rect, Palette.Gold.WithAlphaByte(28), shape, roundness, raycast: false);
         image.OutlineColor = Palette.Gold;
         image.OutlineWidth = 14f;
+        // Under the control's own parts (its price, its wait chip): it frames them, never covers them.
+        rect.Transform.SetSiblingIndex(0);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
