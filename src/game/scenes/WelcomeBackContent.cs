@@ -18,13 +18,7 @@ internal static class WelcomeBackContent
         var card = UiKit.At(engine, "WelcomeCard", backdrop.GameObject, UiKit.Centre, new Vector2(0f, -60f), new Vector2(820f, 700f));
         UiKit.Fill(card, Color.White, roundness: 0.16f).Shadow = true;
         var coin = UiKit.At(engine, "WelcomeCoin", card.GameObject, UiKit.TopCentre, Vector2.Zero, new Vector2(170f));
-        var coinImage = UiKit.Fill(coin, Palette.Gold, ImageShape.Circle, raycast: false);
-        coinImage.Icon = "coin";
-        coinImage.IconColor = Palette.GoldDark;
-        coinImage.IconScale = 0.9f;
-        coinImage.OutlineColor = Palette.GoldDark;
-        coinImage.OutlineWidth = 6f;
-        coinImage.Shadow = true;
+        UiKit.Coin(coin, 6f).Shadow = true;
         UiKit.Label(engine, "WelcomeTitle", card.GameObject, UiKit.TopCentre, new Vector2(0f, 150f), new Vector2(760f, 100f), OfflineEarnings.Title, 76f, Palette.Charcoal);
         var away = UiKit.Label(engine, "WelcomeAway", card.GameObject, UiKit.TopCentre, new Vector2(0f, 260f), new Vector2(760f, 110f), "", 44f, Palette.SteelDark, bold: false);
         var coins = UiKit.Label(engine, "WelcomeCoins", card.GameObject, UiKit.TopCentre, new Vector2(0f, 390f), new Vector2(760f, 120f), "+0", 104f, Palette.GoldDark);
@@ -59,12 +53,7 @@ internal static class WelcomeBackContent
         for (var i = 0; i < 8; i++)
         {
             var rect = UiKit.Element(engine, "FlyingCoin", overlay, UiKit.TopLeft, UiKit.Centre, Vector2.Zero, new Vector2(84f));
-            var image = UiKit.Fill(rect, Palette.Gold, ImageShape.Circle, raycast: false);
-            image.Icon = "coin";
-            image.IconColor = Palette.GoldDark;
-            image.IconScale = 0.9f;
-            image.OutlineColor = Palette.GoldDark;
-            image.OutlineWidth = 4f;
+            UiKit.Coin(rect, 4f);
             rect.GameObject.SetActive(false);
             coins.Add(rect);
         }
