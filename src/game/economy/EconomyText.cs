@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 using GymTower.Game.Managers;
 
 namespace GymTower.Game.Economy;
@@ -105,13 +106,13 @@ public static class EconomyText
     }
 
     /// <summary>Coins per second as the counter writes coins: cut to one decimal in K and M, one decimal below.</summary>
-    public static string Rate(double perSecond)
+    public static string Rate(double perSecond, NumberForm numbers = NumberForm.Game)
     {
         if (!(perSecond > 0) || !double.IsFinite(perSecond))
         {
             return "0/s";
         }
-        var text = perSecond > 1000 ? ComponentManager.CoinText(perSecond) : perSecond.ToString("0.0", Inv);
+        var text = perSecond > 1000 ? ComponentManager.CoinText(perSecond, numbers) : perSecond.ToString("0.0", Inv);
         return text + "/s";
     }
 
@@ -119,18 +120,23 @@ public static class EconomyText
     /// A chart axis's rate in the one unit its top calls for, so the labels of one axis never mix
     /// "1000.0/s" with "2.0K/s": "50K/s" over "25K/s", "1/s" over "0.5/s".
     /// </summary>
-    public static string AxisRate(double value, double top)
+    public static string AxisRate(double value, double top, NumberForm numbers = NumberForm.Game)
     {
         if (!(value > 0) || !double.IsFinite(value))
         {
             return "0";
+        }
+        // The player's own forms of numbers keep to their own rules.
+        if (numbers != NumberForm.Game)
+        {
+            return Rate(value, numbers);
         }
         var (unit, scale) = top >= 1_000_000 ? ("M", 1_000_000.0) : top >= 1000 ? ("K", 1000.0) : ("", 1.0);
         return (value / scale).ToString("0.##", Inv) + unit + "/s";
     }
 
     /// <summary>Coins, as the coin counter writes them.</summary>
-    public static string Coins(double coins) => coins > 0 && double.IsFinite(coins) ? ComponentManager.CoinText(coins) : "0";
+    public static string Coins(double coins, NumberForm numbers = NumberForm.Game) => coins > 0 && double.IsFinite(coins) ? ComponentManager.CoinText(coins, numbers) : "0";
 
     private static string Whole(long value) => value.ToString(Inv);
 }

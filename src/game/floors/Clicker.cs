@@ -38,6 +38,7 @@ public class Clicker : Component, IPointerDownHandler
 
     // The label is rewritten only when the figure changes.
     private double _shownIncome = double.NaN;
+    private NumberForm _shownNumbers;
 
     protected override void Awake() => _areaManager = AreaManager.Instance;
 
@@ -177,24 +178,26 @@ public class Clicker : Component, IPointerDownHandler
         }
     }
 
-    /// <summary>Shows the building's coins per second in the label's forms; the text is only rebuilt when the figure changes.</summary>
+    /// <summary>Shows the building's coins per second in the label's forms; the text is only rebuilt when the figure or the numbers change.</summary>
     public void ShowRate(double coinsPerSecond)
     {
         var rate = double.IsFinite(coinsPerSecond) && coinsPerSecond > 0 ? coinsPerSecond : 0;
-        if (rate.Equals(_shownIncome) || moneyPerSec is null)
+        var numbers = Numbers.Of(Engine.Services.Prefs);
+        if ((rate.Equals(_shownIncome) && numbers == _shownNumbers) || moneyPerSec is null)
         {
             return;
         }
         _shownIncome = rate;
-        moneyPerSec.Value = MoneyText(rate);
+        _shownNumbers = numbers;
+        moneyPerSec.Value = MoneyText(rate, numbers);
     }
 
     /// <summary>The money label's text: thousands with the hundreds digit cut, not rounded; below that one decimal.</summary>
-    public static string MoneyText(double income)
+    public static string MoneyText(double income, NumberForm numbers = NumberForm.Game)
     {
         if (income > 1000)
         {
-            return " " + NumberText.ToText(income, NumberText.ThousandsOneDecimal);
+            return " " + NumberText.ToText(income, numbers, NumberText.ThousandsOneDecimal);
         }
         return " " + income.ToString("F1", CultureInfo.InvariantCulture) + " ";
     }

@@ -63,6 +63,15 @@ public class EconomyScreenTests
         Assert.True(model.CurrentIncome > resting * 1.2f, $"{model.CurrentIncome} in a sprint against {resting} at rest");
         Assert.Equal(Game.Floors.Clicker.MoneyText(model.CurrentIncome), label.Value);
         Assert.Equal(total.Value.Replace("/s", ""), label.Value.Trim());
+
+        // The label follows the player's form of numbers as every other amount does.
+        if (fullBuilding)
+        {
+            host.Engine.Services.Prefs.SetInt(Numbers.Key, (int)NumberForm.Scientific);
+            host.RunFor(1.1);
+            Assert.Equal(Game.Floors.Clicker.MoneyText(model.CurrentIncome, NumberForm.Scientific), label.Value);
+            Assert.Contains("e", label.Value, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
