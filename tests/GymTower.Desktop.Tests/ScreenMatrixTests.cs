@@ -255,6 +255,12 @@ public class ScreenMatrixTests
             .ToList();
         var buttonRow = strip.GetComponent<RectTransform>()!.GetCanvasRect();
         var faults = new List<string>();
+        // Out, the strip still leaves the Run button and the shop panel to be pressed, by key too.
+        foreach (var kept in new[] { "RunButton", "PanelBack" })
+        {
+            var free = scene.Named(kept).GetComponent<RectTransform>()!.GetCanvasRect();
+            faults.AddRange(rows.SelectMany(r => r.Rects.Where(x => Overlap(x, free)).Select(x => $"{r.Name} at {x} covers {kept} at {free}")));
+        }
         for (var i = 0; i < rows.Count; i++)
         {
             var hanging = !rows[i].Name.EndsWith("Button", StringComparison.Ordinal);

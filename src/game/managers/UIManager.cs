@@ -54,6 +54,9 @@ public partial class UIManager : Singleton<UIManager>
 
     private bool[] _openSeen = [];
 
+    /// <summary>Parts of the strip shown only while it is out: beside it, tucked in they would stand on the screen.</summary>
+    public List<GameObject> shownWhileOpen = [];
+
     private Action? _onSettings;
 
     private Action? _onMute;
@@ -188,12 +191,24 @@ public partial class UIManager : Singleton<UIManager>
         return false;
     }
 
+    private void ShowWhileOpen(bool open)
+    {
+        foreach (var part in shownWhileOpen)
+        {
+            if (part is not null && part.ActiveSelf != open)
+            {
+                part.SetActive(open);
+            }
+        }
+    }
+
     private static bool Shown(GameObject? panel) => panel is not null && panel.IsAlive && panel.ActiveInHierarchy;
 
     /// <summary>At once rather than with the slide: a slide would cross the card that called for it.</summary>
     private void PutStripAway()
     {
         _settingsOpen = false;
+        ShowWhileOpen(false);
         var tweens = Engine.Tweens;
         tweens.Kill(settingsBG);
         settingsBG.AnchoredPosition = new Vector2(StripClosedX, settingsBG.AnchoredPosition.Y);
@@ -236,6 +251,7 @@ public partial class UIManager : Singleton<UIManager>
     {
         var wasOpen = _settingsOpen;
         _settingsOpen = !_settingsOpen;
+        ShowWhileOpen(_settingsOpen);
         var tweens = Engine.Tweens;
         tweens.Kill(settingsBG);
         tweens.AnchorX(settingsBG, wasOpen ? StripClosedX : StripOpenX, StripSlideSeconds);

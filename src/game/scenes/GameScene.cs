@@ -82,6 +82,7 @@ public static class GameScene
         ui.resetConfirmPanel = settings.ResetConfirm;
         ui.resetConfirmButton = settings.ResetConfirmButton;
         ui.resetCancelButton = settings.ResetCancelButton;
+        ui.shownWhileOpen.Add(settings.KeysList);
 
         var refs = new GameSceneRefs
         {
