@@ -52,11 +52,11 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         }
         using var staging = Staging.Create(options.Out);
         var info = BuildInfo.Read(options.Repo);
+        CheckNativeLibraries(info, targets);
         if (info.Dirty)
         {
             Console.Error.WriteLine($"package: warning: the tree has uncommitted changes, so the packages are marked {info.Version}");
         }
-        CheckNativeLibraries(info, targets);
 
         // The icon is painted by the Linux build, so that one comes first, and the Windows build, which
         // carries the icon in its program, last.

@@ -17,7 +17,7 @@ internal static class Texts
         $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name={Name}
         Comment={Summary}
         Exec=gymtower
