@@ -52,10 +52,10 @@ internal static class Texts
 
     /// <summary>
     /// What the program loads at run time: the C and C++ runtimes for .NET, and the OpenGL and X11 client
-    /// libraries that raylib's window opens.
+    /// libraries that raylib's window opens. Raylib-cs's libraylib.so asks for glibc 2.35.
     /// </summary>
     public static readonly string[] Depends =
-        ["libc6 (>= 2.27)", "libgcc-s1", "libstdc++6", "libgl1", "libx11-6", "libxrandr2", "libxinerama1", "libxcursor1", "libxi6"];
+        ["libc6 (>= 2.35)", "libgcc-s1", "libstdc++6", "libgl1", "libx11-6", "libxrandr2", "libxinerama1", "libxcursor1", "libxi6"];
 
     /// <summary>Sound: without a sound library the game runs silent.</summary>
     public static readonly string[] Recommends = ["libasound2 | libasound2t64"];
@@ -95,9 +95,9 @@ internal static class Texts
         {
             TargetKind.Linux =>
                 """
-                Start the game with ./gymtower in this folder. It needs OpenGL and the X11 client
-                libraries (on Debian and Ubuntu: sudo apt-get install libgl1 libx11-6 libxrandr2
-                libxinerama1 libxcursor1 libxi6). ./gymtower --desktop-entry adds the game to the
+                Start the game with ./gymtower in this folder. It needs glibc 2.35 or newer (Debian 12,
+                Ubuntu 22.04 and later), OpenGL and the X11 client libraries (on Debian and Ubuntu: sudo
+                apt-get install libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6). ./gymtower --desktop-entry adds the game to the
                 desktop's menu, started from this folder; gymtower.desktop and gymtower.png here are
                 the entry and icon for a system-wide install. The .deb package installs the game for
                 every user of the machine instead (sudo apt install ./gymtower_VERSION_amd64.deb).
