@@ -112,8 +112,10 @@ internal static class Texts
             _ =>
                 """
                 Move "Gym Tower.app" into Applications and open it. The game is not signed by a known
-                developer: the first time, open it with a right click (or Control-click) and "Open",
-                then "Open" again. Progress is kept in ~/Library/Application Support/GymTower.
+                developer, so the first time macOS refuses to open it: then choose "Open Anyway" under
+                System Settings, Privacy & Security (on older macOS, Control-click the app and choose
+                "Open"). It needs macOS 14 or newer. Progress is kept in
+                ~/Library/Application Support/GymTower.
                 """,
         };
         return $"""
