@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace GymTower.Packaging;
 
@@ -51,6 +52,16 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             }
         }
         using var staging = Staging.Create(options.Out);
+        // Stopped by a signal, the builds end and the run unwinds as from a failure, taking the staging
+        // folder with it.
+        using var stops = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }
+            .Select(signal => PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                Tool.StopAll(context.Signal.ToString());
+            }))
+            .ToList()
+            .AsDisposable();
         var info = BuildInfo.Read(options.Repo);
         CheckNativeLibraries(info, targets);
         if (info.Dirty)
@@ -64,6 +75,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         var first = targets.Where(t => t.Kind != TargetKind.Windows).Append(host).Distinct().ToList();
         say.WriteLine($"Building {string.Join(", ", targets.Select(t => t.Rid))} as {info.Version} ...");
         Parallel.ForEach(first, t => Publish(info, t, staging, icon: null));
+        Tool.ThrowIfStopped();
         var png = PaintIcon(staging, staging.Sub("publish", host.Rid, host.Executable));
         var ico = staging.Sub("gymtower.ico");
         File.WriteAllBytes(ico, IconFiles.Ico(png));
@@ -72,6 +84,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         var done = new List<string>();
         foreach (var target in targets)
         {
+            Tool.ThrowIfStopped();
             var common = Common(info, target, staging);
             done.AddRange(target.Kind switch
             {
@@ -80,6 +93,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
                 _ => Mac(info, target, staging, common, png),
             });
         }
+        Tool.ThrowIfStopped();
         foreach (var file in done)
         {
             staging.Publish(file, options.Out);
@@ -125,6 +139,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             args.Add($"-p:ApplicationIcon={icon}");
         }
         var built = Tool.Run("dotnet", args, options.Repo);
+        Tool.ThrowIfStopped();
         File.WriteAllText(staging.Sub($"publish-{target.Rid}.log"), built.Output);
         if (built.ExitCode != 0)
         {
@@ -153,6 +168,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         var painted = display
             ? Tool.Run(game, ["--desktop-entry"], home, env)
             : Tool.Run("xvfb-run", ["-a", "-s", "-screen 0 640x480x24", game, "--desktop-entry"], home, env);
+        Tool.ThrowIfStopped();
         var png = Path.Combine(home, "applications", "gymtower.png");
         if (painted.ExitCode != 0 || !File.Exists(png))
         {
@@ -237,6 +253,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         SetModes(control, target);
         var deb = staging.Sub(names[1]);
         var built = Tool.Run("dpkg-deb", ["--root-owner-group", "-Zxz", "--build", root, deb]);
+        Tool.ThrowIfStopped();
         if (built.ExitCode != 0)
         {
             throw new PackageException($"dpkg-deb failed: {BuildInfo.FirstLine(built.Output)}", 1);
