@@ -88,7 +88,7 @@ public static class Program
             log.Info($"{GameVersion.About} ({RuntimeInformation.RuntimeIdentifier})");
             // Open before the window, so a second start during loading is already answered.
             using var channel = InstanceLockChannel.Listen(dataDir, log);
-            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
+            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) { AskedSize = options.SizeGiven ? (options.Width, options.Height) : null } }.Run(log);
             if (perf is not null)
             {
                 Console.Out.Write(perf.Finish());

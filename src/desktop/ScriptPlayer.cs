@@ -24,6 +24,9 @@ internal sealed class ScriptPlayer
 
     public event Action? QuitRequested;
 
+    /// <summary>Asked for by a size line: the window's new width and height.</summary>
+    public event Action<int, int>? SizeRequested;
+
     public bool Finished => _next >= _commands.Count && _perFrame.Count == 0;
 
     /// <summary>Writes this frame's input. Throws <see cref="InputScriptException"/> when a line cannot be played.</summary>
@@ -73,6 +76,9 @@ internal sealed class ScriptPlayer
             case ScriptCommandKind.Quit:
                 QuitRequested?.Invoke();
                 return false;
+            case ScriptCommandKind.Size:
+                SizeRequested?.Invoke((int)c.From.X, (int)c.From.Y);
+                return true;
             case ScriptCommandKind.Wait:
                 if (c.Frames == 0)
                 {
