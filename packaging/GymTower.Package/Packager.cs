@@ -10,8 +10,8 @@ namespace GymTower.Packaging;
 internal sealed class Packager(PackageOptions options, TextWriter say)
 {
     /// <summary>Where the system's DejaVu fonts and their licence lie (Debian's fonts-dejavu-core).</summary>
-    public static string FontFolder = "/usr/share/fonts/truetype/dejavu";
-    public static string FontLicence = "/usr/share/doc/fonts-dejavu-core/copyright";
+    private const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+    private const string FontLicence = "/usr/share/doc/fonts-dejavu-core/copyright";
     private static readonly string[] Fonts = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"];
 
     // Trimming drops only unused parts of the .NET libraries: the game's own assemblies are kept whole,
@@ -63,7 +63,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             .ToList()
             .AsDisposable();
         var info = BuildInfo.Read(options.Repo);
-        CheckNativeLibraries(info, targets);
+        CheckNativeLibraries(options.Repo, info, targets);
         if (info.Dirty)
         {
             Console.Error.WriteLine($"package: warning: the tree has uncommitted changes, so the packages are marked {info.Version}");
@@ -101,11 +101,12 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [.. done.Select(f => Path.Combine(options.Out, Path.GetFileName(f)))];
     }
 
-    private static void CheckNativeLibraries(BuildInfo info, IReadOnlyList<Target> targets)
+    private static void CheckNativeLibraries(string repo, BuildInfo info, IReadOnlyList<Target> targets)
     {
+        // A fresh machine has not restored the game's packages yet.
         if (!Directory.Exists(Path.Combine(info.PackageRoot, "raylib-cs", info.RaylibVersion)))
         {
-            var restore = Tool.Run("dotnet", ["restore", BuildInfo.DesktopProject], Directory.GetCurrentDirectory());
+            var restore = Tool.Run("dotnet", ["restore", Path.Combine(repo, BuildInfo.DesktopProject)], repo);
             if (restore.ExitCode != 0)
             {
                 throw new PackageException($"the game's packages could not be restored: {BuildInfo.FirstLine(restore.Output)}", 1);
