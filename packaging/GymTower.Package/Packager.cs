@@ -63,7 +63,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             .ToList()
             .AsDisposable();
         var info = BuildInfo.Read(options.Repo);
-        CheckNativeLibraries(options.Repo, info, targets);
+        CheckNativeLibraries(options.Repo, info, targets, staging);
         if (info.Dirty)
         {
             Console.Error.WriteLine($"package: warning: the tree has uncommitted changes, so the packages are marked {info.Version}");
@@ -101,12 +101,13 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [.. done.Select(f => Path.Combine(options.Out, Path.GetFileName(f)))];
     }
 
-    private static void CheckNativeLibraries(string repo, BuildInfo info, IReadOnlyList<Target> targets)
+    private static void CheckNativeLibraries(string repo, BuildInfo info, IReadOnlyList<Target> targets, Staging staging)
     {
-        // A fresh machine has not restored the game's packages yet.
+        // A fresh machine has not restored the game's packages yet; the restore leaves the tree's own
+        // build folders alone.
         if (!Directory.Exists(Path.Combine(info.PackageRoot, "raylib-cs", info.RaylibVersion)))
         {
-            var restore = Tool.Run("dotnet", ["restore", Path.Combine(repo, BuildInfo.DesktopProject)], repo);
+            var restore = Tool.Run("dotnet", ["restore", Path.Combine(repo, BuildInfo.DesktopProject), "--artifacts-path", staging.Sub("restore")], repo);
             if (restore.ExitCode != 0)
             {
                 throw new PackageException($"the game's packages could not be restored: {BuildInfo.FirstLine(restore.Output)}", 1);
