@@ -114,8 +114,9 @@ internal static class Texts
                 Move "Gym Tower.app" into Applications and open it. The game is not signed by a known
                 developer, so the first time macOS refuses to open it: then choose "Open Anyway" under
                 System Settings, Privacy & Security (on older macOS, Control-click the app and choose
-                "Open"). It needs macOS 14 or newer. Progress is kept in
-                ~/Library/Application Support/GymTower.
+                "Open"). Should macOS call the app damaged, that is the same warning: in Terminal,
+                xattr -dr com.apple.quarantine "/Applications/Gym Tower.app" lets it open. It needs
+                macOS 14 or newer. Progress is kept in ~/Library/Application Support/GymTower.
                 """,
         };
         return $"""
