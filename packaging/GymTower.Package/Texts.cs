@@ -96,12 +96,13 @@ internal static class Texts
             TargetKind.Linux =>
                 """
                 Start the game with ./gymtower in this folder. It needs glibc 2.35 or newer (Debian 12,
-                Ubuntu 22.04 and later), OpenGL and the X11 client libraries (on Debian and Ubuntu: sudo
-                apt-get install libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6). ./gymtower --desktop-entry adds the game to the
-                desktop's menu, started from this folder; gymtower.desktop and gymtower.png here are
-                the entry and icon for a system-wide install. The .deb package installs the game for
-                every user of the machine instead (sudo apt install ./gymtower_VERSION_amd64.deb).
-                Progress is kept in ~/.local/share/gymtower.
+                Ubuntu 22.04 and later), OpenGL and the X11 client libraries (on Debian and Ubuntu:
+                sudo apt-get install libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6).
+                ./gymtower --desktop-entry adds the game to the desktop's menu, started from this
+                folder; gymtower.desktop and gymtower.png here are the entry and icon for a
+                system-wide install. The .deb package installs the game for every user of the
+                machine instead (sudo apt install ./gymtower_VERSION_amd64.deb). Progress is kept
+                in ~/.local/share/gymtower.
                 """,
             TargetKind.Windows =>
                 """
