@@ -18,7 +18,6 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
     // as scene cloning and the save record reach their members by reflection.
     private static readonly string[] PublishProperties =
     [
-        "-p:PublishSingleFile=true",
         "-p:PublishTrimmed=true",
         "-p:TrimMode=partial",
         "-p:SuppressTrimAnalysisWarnings=true",
@@ -132,6 +131,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             "--artifacts-path", staging.Sub("build", target.Rid), "-o", output, "--nologo",
         };
         args.AddRange(PublishProperties);
+        args.Add($"-p:PublishSingleFile={(options.Unbundled ? "false" : "true")}");
         if (info.Dirty)
         {
             args.Add("-p:VersionSuffix=dirty");
@@ -263,7 +263,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [tar, deb];
     }
 
-    private static IEnumerable<string> Windows(BuildInfo info, Target target, Staging staging, string common)
+    private IEnumerable<string> Windows(BuildInfo info, Target target, Staging staging, string common)
     {
         var folder = staging.Sub("zip", target.Folder(info.Version));
         CopyTree(common, folder);
@@ -275,7 +275,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [zip];
     }
 
-    private static IEnumerable<string> Mac(BuildInfo info, Target target, Staging staging, string common, byte[] png)
+    private IEnumerable<string> Mac(BuildInfo info, Target target, Staging staging, string common, byte[] png)
     {
         var folder = staging.Sub("app", target.Folder(info.Version));
         CopyTree(common, folder);
@@ -294,9 +294,14 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [zip];
     }
 
-    private static void CopyProgram(string published, Target target, string into)
+    private void CopyProgram(string published, Target target, string into)
     {
         Directory.CreateDirectory(into);
+        if (options.Unbundled)
+        {
+            CopyTree(published, into);
+            return;
+        }
         File.Copy(Path.Combine(published, target.Executable), Path.Combine(into, target.Executable));
         File.Copy(Path.Combine(published, target.NativeLibrary), Path.Combine(into, target.NativeLibrary));
     }

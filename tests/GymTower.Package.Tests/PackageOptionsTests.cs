@@ -22,6 +22,8 @@ public sealed class PackageOptionsTests
         var options = PackageOptions.Parse(["--repo", "/src/gym"]);
         Assert.Equal(["linux-x64", "win-x64", "osx-arm64", "osx-x64"], options.Targets.Select(t => t.Rid));
         Assert.Equal("/src/gym/dist", options.Out);
+        Assert.False(options.Unbundled);
+        Assert.True(PackageOptions.Parse(["--unbundled"]).Unbundled);
     }
 
     [Fact]
