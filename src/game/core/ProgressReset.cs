@@ -11,8 +11,8 @@ namespace GymTower.Game.Core;
 /// </summary>
 public static class ProgressReset
 {
-    /// <summary>The stored settings (the strip's sound, vibration and while-away switches); every other key is progress.</summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff"];
+    /// <summary>The stored settings (the strip's sound, vibration and while-away switches and its numbers); every other key is progress.</summary>
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 
