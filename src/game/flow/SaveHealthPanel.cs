@@ -32,6 +32,7 @@ public class SaveHealthPanel : Component, ISaveNotices
     public const string RestoreQuestion = RestoreAsk + " " + BackedUpFirst;
     public const string NotSavedBanner = "Progress is not being saved: see the settings";
     public const string KeptText = "Kept: the last 6 copies taken 10 minutes of play apart, one a day for 7 days, and one before every reset, restore and import.";
+    public const string NoBackupsYet = "No backups yet: the first is taken at the first save of the day.";
 
     public Text statusLine = null!;
     public Button statusButton = null!;
@@ -43,6 +44,7 @@ public class SaveHealthPanel : Component, ISaveNotices
     public Text savedText = null!;
     public List<Text> backupTexts = [];
     public List<Button> restoreButtons = [];
+    public Text? noBackupsText;
     public Button exportButton = null!;
     public Button importButton = null!;
     public Button closeButton = null!;
@@ -252,17 +254,21 @@ public class SaveHealthPanel : Component, ISaveNotices
                 row.Value = $"{BackupText.When(b.TakenUtc, clock)}, {BackupText.Why(b.Kind)}\n{DescribeLabel(b.Label, Numbers.Of(Engine.Services.Prefs))}";
             }
         }
-        // The card is as tall as what it lists, so a game with one backup shows no empty rows.
+        // The card is as tall as what it lists; with nothing listed, the first row's place says why.
         if (cardPanel is not null)
         {
             var empty = backupTexts.Count - Math.Max(_shown.Count, 1);
             cardPanel.SizeDelta = new System.Numerics.Vector2(cardPanel.SizeDelta.X, fullHeight - (empty * rowStep));
         }
-        if (_shown.Count == 0)
+        if (noBackupsText is not null)
         {
-            messageText.Value = Engine.Services.Prefs.Health.BackupProblem ?? "No backups yet: the first is kept at the first save of the day.";
+            noBackupsText.Value = _shown.Count == 0 ? NoBackupsLine(Engine.Services.Prefs.Health.BackupProblem) : "";
         }
     }
+
+    /// <summary>What stands in the place of the backup rows when there are none: why, in one line where it fits.</summary>
+    public static string NoBackupsLine(string? backupProblem) =>
+        string.IsNullOrEmpty(backupProblem) ? NoBackupsYet : $"{char.ToUpperInvariant(backupProblem[0])}{backupProblem[1..]}.";
 
     private void AskRestore(int row)
     {
