@@ -26,7 +26,7 @@ public static class GameScene
         var ui = managers.AddComponent<UIManager>();
         var components = managers.AddComponent<ComponentManager>();
         managers.AddComponent<SoundCues>();
-        managers.AddComponent<Persistence.Autosave>();
+        ProgressKeeping.Attach(managers);
 
         var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
