@@ -30,6 +30,7 @@ public readonly record struct OfflineCredit(
 {
     public const double MinimumAwaySeconds = 60;
     public const double CapSeconds = 8 * 3600;
+    public const double ClockSlackSeconds = MinimumAwaySeconds;
 
     // No save of this game can be older than the game; a moment before this one is damage, not a date.
     private const long EarliestMs = 1_577_836_800_000; // 2020-01-01
@@ -113,8 +114,10 @@ public readonly record struct OfflineCredit(
         var ahead = false;
         if (realSeconds is { } real && real >= 0 && real < away)
         {
+            // The two clocks are read a few milliseconds apart at a save: only a gap of more than the
+            // shortest paid absence says that the wall clock was moved.
+            ahead = away - real > ClockSlackSeconds;
             away = real;
-            ahead = true;
         }
         if (!(away > minimumSeconds))
         {

@@ -365,6 +365,18 @@ public class OfflineEarningsTests
         Assert.Equal(0f, credit.Coins);
     }
 
+    [Theory]
+    // wall clock's seconds away, the boot clock's, whether the wall clock counts as moved ahead
+    [InlineData(2.5, 2.4, false)]
+    [InlineData(3 * 3600.0, 3 * 3600.0 - 0.2, false)]
+    [InlineData(3 * 3600.0, 3600.0, true)]
+    public void Only_a_real_gap_between_the_clocks_counts_as_a_clock_moved_ahead(double wall, double boot, bool ahead)
+    {
+        var credit = OfflineCredit.Compute(Ms(-wall), null, Now, 2, realSeconds: boot);
+        Assert.Equal(ahead, credit.ClockAhead);
+        Assert.Equal(boot, credit.SecondsAway, 3);
+    }
+
     [Fact]
     public void A_span_over_the_cap_is_paid_for_the_cap_and_the_log_says_so()
     {
