@@ -51,16 +51,26 @@ internal sealed class Staging : IDisposable
 
     public void Dispose()
     {
-        try
+        // A build stopped by a signal may still have the compiler server finishing a file in here for
+        // a moment after its process tree is gone: a delete in that moment finds the folder not empty.
+        for (var attempt = 0; ; attempt++)
         {
-            if (Directory.Exists(Path_))
+            try
             {
-                Directory.Delete(Path_, recursive: true);
+                if (Directory.Exists(Path_))
+                {
+                    Directory.Delete(Path_, recursive: true);
+                }
+                return;
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The next run clears it.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (attempt >= 40)
+                {
+                    return; // The next run clears it.
+                }
+                Thread.Sleep(250);
+            }
         }
     }
 
