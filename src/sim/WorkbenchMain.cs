@@ -14,41 +14,51 @@ internal static class WorkbenchMain
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static int Run(string[] args)
+    /// <summary>Everything a run needs, read and checked before any game is played.</summary>
+    internal sealed record Plan(WorkbenchOptions Bench, SimOptions Options, IReadOnlyDictionary<string, PrefsValue>? Saved);
+
+    /// <summary>Reads and checks the command line, the save and the output folder; on a problem answers null and one line that names it.</summary>
+    internal static Plan? Prepare(string[] args, out string? error)
     {
-        var bench = WorkbenchOptions.Parse(args, out var rest, out var error);
+        var bench = WorkbenchOptions.Parse(args, out var rest, out error);
         if (bench is null)
         {
-            return Refuse(error!);
+            return null;
         }
         var options = SimOptions.Parse(rest, out error);
         if (options is null)
         {
-            return Refuse(error!);
+            return null;
+        }
+        if (bench.Sweeps.Count > 0 && (error = Sweep.Check(bench.Sweeps)) is not null)
+        {
+            return null;
         }
         IReadOnlyDictionary<string, PrefsValue>? saved = null;
         if (options.DataDir is not null)
         {
-            saved = SavedGame.Read(options.DataDir, out var problem);
+            saved = SavedGame.Read(options.DataDir, out error);
             if (saved is null)
             {
-                return Refuse(problem!);
+                return null;
             }
-        }
-        if (bench.Sweeps.Count > 0 && Sweep.Check(bench.Sweeps) is { } refusal)
-        {
-            return Refuse(refusal);
-        }
-        Pacing? pacing = null;
-        if (bench.CheckPacing)
-        {
-            pacing = Pacing.Embedded;
         }
         if (!OutputFolder.CanWrite(options.OutDir, out var why))
         {
-            return Refuse($"cannot write the results into {options.OutDir} ({why})");
+            error = $"cannot write the results into {options.OutDir} ({why})";
+            return null;
         }
+        return new Plan(bench, options, saved);
+    }
 
+    public static int Run(string[] args)
+    {
+        if (Prepare(args, out var error) is not { } plan)
+        {
+            return Refuse(error!);
+        }
+        var (bench, options, saved) = plan;
+        var pacing = bench.CheckPacing ? Pacing.Embedded : null;
         var command = "./play " + string.Join(' ', args.Select(Quote));
         var watch = Stopwatch.StartNew();
         var bar = new ProgressBar(watch);
