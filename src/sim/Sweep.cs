@@ -39,7 +39,7 @@ internal sealed class Sweep
             foreach (var strategy in bench.Strategies)
             {
                 var label = string.Join(", ", Axes.Select((a, k) => $"{a.Key}={Show(point[k])}"));
-                Specs.Add(new RunSpec(options with { Strategy = strategy }, Drawn: false, label) { Point = point, Tuning = tuning });
+                Specs.Add(new RunSpec(options with { Strategy = strategy, Step = SimOptions.LargestStep }, Drawn: false, label) { Point = point, Tuning = tuning });
             }
         }
     }

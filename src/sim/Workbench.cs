@@ -78,7 +78,7 @@ internal static class Workbench
     }
 
     /// <summary>Plays every run, as many at once as the machine has cores; the results come in the order asked.</summary>
-    public static RunResult[] PlayAll(IReadOnlyList<RunSpec> specs, IReadOnlyDictionary<string, PrefsValue>? saved, Action<double>? progress = null)
+    public static RunResult[] PlayAll(IReadOnlyList<RunSpec> specs, IReadOnlyDictionary<string, PrefsValue>? saved, Action<double>? progress = null, int cores = 0)
     {
         var results = new RunResult[specs.Count];
         var done = new double[specs.Count];
@@ -86,7 +86,7 @@ internal static class Workbench
         Parallel.For(
             0,
             specs.Count,
-            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            new ParallelOptions { MaxDegreeOfParallelism = cores > 0 ? cores : Environment.ProcessorCount },
             i =>
             {
                 Action<double>? share = progress is null ? null : d =>

@@ -71,7 +71,7 @@ internal static class WorkbenchMain
             var sweep = new Sweep(options, bench);
             results = Workbench.PlayAll(sweep.Specs, saved, bar.Show);
             bar.Done();
-            sweep.Write(options.OutDir, results, Head(options, bench.Strategies));
+            sweep.Write(options.OutDir, results, Head(options with { Step = SimOptions.LargestStep }, bench.Strategies));
             report.Sweep = sweep;
             report.SweepResults = results;
             Console.Out.Write(sweep.Table(results));
