@@ -48,24 +48,34 @@ internal sealed class Sweep
 
     public List<RunSpec> Specs { get; } = [];
 
-    /// <summary>Why the swept keys or values cannot be played, as one line; null when they can.</summary>
-    public static string? Check(IReadOnlyList<SweepAxis> axes)
+    /// <summary>
+    /// The axes as they are played: a range over a key that counts something is spread over whole
+    /// numbers (1..10:4 is 1, 4, 7, 10), each once. Why the keys or values cannot be played goes to
+    /// <paramref name="error"/> as one line, and the answer is null.
+    /// </summary>
+    public static IReadOnlyList<SweepAxis>? Checked(IReadOnlyList<SweepAxis> axes, out string? error)
     {
-        foreach (var axis in axes)
+        var result = new List<SweepAxis>();
+        foreach (var given in axes)
         {
-            if (!Tuning.IsKey(axis.Key))
+            if (!Tuning.IsKey(given.Key))
             {
-                return $"--sweep: unknown tuning key '{axis.Key}' (the keys are those of the tuning table, such as growth.mergeStep)";
+                error = $"--sweep: unknown tuning key '{given.Key}' (the keys are those of the tuning table, such as growth.mergeStep)";
+                return null;
             }
+            var axis = given.Range && Tuning.Key(given.Key).Whole ? given with { Values = [.. given.Values.Select(v => Math.Round(v)).Distinct()] } : given;
             foreach (var value in axis.Values)
             {
                 if (Tuning.Key(axis.Key).Refusal(value) is { } why)
                 {
-                    return "--sweep: " + why;
+                    error = "--sweep: " + why;
+                    return null;
                 }
             }
+            result.Add(axis);
         }
-        return null;
+        error = null;
+        return result;
     }
 
     public static string Show(double v) => v.ToString("0.######", Inv);
@@ -144,6 +154,11 @@ internal sealed class Sweep
     private void SavePlot(string path, IReadOnlyList<RunResult> results, string title)
     {
         var multiplot = new Multiplot();
+        // A new multiplot holds an empty plot of its own.
+        foreach (var blank in multiplot.GetPlots())
+        {
+            multiplot.RemovePlot(blank);
+        }
         var strategies = results.Select(r => r.Strategy).Distinct().ToList();
         var palette = new ScottPlot.Palettes.Category10();
         var panels = new List<(Plot Plot, string Y)>();
@@ -199,12 +214,25 @@ internal sealed class Sweep
         {
             plot.YLabel(y);
             plot.XLabel(Axes[0].Key);
-            plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+            if (y.StartsWith("income", StringComparison.Ordinal))
             {
-                MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
-                LabelFormatter = v => y.StartsWith("income", StringComparison.Ordinal) ? ComparePlot.Short(Math.Pow(10, v)) : Hours(Math.Pow(10, v)),
-            };
-            plot.ShowLegend(Alignment.UpperRight);
+                plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+                {
+                    MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
+                    IntegerTicksOnly = true,
+                    LabelFormatter = v => ComparePlot.Short(Math.Pow(10, v)),
+                };
+            }
+            else
+            {
+                var ticks = new ScottPlot.TickGenerators.NumericManual();
+                foreach (var (hours, label) in TimeMarks)
+                {
+                    ticks.AddMajor(Math.Log10(hours), label);
+                }
+                plot.Axes.Left.TickGenerator = ticks;
+            }
+            plot.ShowLegend(Edge.Right);
             plot.Axes.Left.MinimumSize = 90;
             multiplot.AddPlot(plot);
         }
@@ -214,5 +242,9 @@ internal sealed class Sweep
         multiplot.SavePng(path, 1400, (600 * (panels.Count - 1)) + 320);
     }
 
-    private static string Hours(double h) => h >= 1 ? $"{h:0.##}h" : $"{h * 60:0.#}m";
+    private static readonly (double Hours, string Label)[] TimeMarks =
+    [
+        (1.0 / 60, "1m"), (2.0 / 60, "2m"), (5.0 / 60, "5m"), (10.0 / 60, "10m"), (0.25, "15m"), (0.5, "30m"), (1, "1h"), (2, "2h"), (4, "4h"),
+        (8, "8h"), (16, "16h"), (24, "24h"), (48, "48h"), (72, "72h"), (168, "7d"), (336, "14d"), (720, "30d"),
+    ];
 }

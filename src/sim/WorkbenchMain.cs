@@ -30,9 +30,13 @@ internal static class WorkbenchMain
         {
             return null;
         }
-        if (bench.Sweeps.Count > 0 && (error = Sweep.Check(bench.Sweeps)) is not null)
+        if (bench.Sweeps.Count > 0)
         {
-            return null;
+            if (Sweep.Checked(bench.Sweeps, out error) is not { } axes)
+            {
+                return null;
+            }
+            bench = bench with { Sweeps = axes };
         }
         IReadOnlyDictionary<string, PrefsValue>? saved = null;
         if (options.DataDir is not null)

@@ -10,8 +10,8 @@ internal enum TimeAxis
     Linear,
 }
 
-/// <summary>One swept key and the values it takes, in order.</summary>
-internal sealed record SweepAxis(string Key, IReadOnlyList<double> Values);
+/// <summary>One swept key and the values it takes, in order; <paramref name="Range"/> when they were spread from A..B:N.</summary>
+internal sealed record SweepAxis(string Key, IReadOnlyList<double> Values, bool Range = false);
 
 /// <summary>
 /// The workbench's flags, read before the rest of the simulator's command line: several strategies at
@@ -195,7 +195,7 @@ internal sealed record WorkbenchOptions
                 values.Add(v);
             }
         }
-        sweep = new SweepAxis(key, values);
+        sweep = new SweepAxis(key, values, dots >= 0);
         return true;
     }
 
