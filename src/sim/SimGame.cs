@@ -16,15 +16,21 @@ namespace GymTower.Sim;
 internal sealed class SimGame : IDisposable
 {
     private readonly int _seed;
+    private readonly IReadOnlyList<SceneDefinition> _scenes;
 
-    private SimGame(MemoryPrefsStore prefs, QuietLog log, FakeClock clock, int seed)
+    private SimGame(MemoryPrefsStore prefs, QuietLog log, FakeClock clock, int seed, Tuning tuning)
     {
         Prefs = prefs;
         Log = log;
         Clock = clock;
         _seed = seed;
+        Tuning = tuning;
+        _scenes = ReferenceEquals(tuning, Tuning.Embedded) ? GameScenes.All : GameScenes.With(new GameSceneOptions { Tuning = tuning });
         Boot(seed);
     }
+
+    /// <summary>The tuning table every start of this game is built from.</summary>
+    public Tuning Tuning { get; }
 
     /// <summary>Builds the game scene from what the prefs store holds, as the window does at start.</summary>
     private void Boot(int seed)
@@ -46,7 +52,7 @@ internal sealed class SimGame : IDisposable
         };
         // Nobody watches: the workers' strides, the cranks and the pop-ups' drift are not worth a tick.
         // What pays and what is bought runs exactly as in the window.
-        Engine = new Engine(services, GameScenes.All) { RunsCosmetics = false };
+        Engine = new Engine(services, _scenes) { RunsCosmetics = false };
         Engine.Screen.Width = 1080;
         Engine.Screen.Height = 1920;
         Engine.LoadSceneNow(GameScenes.Game);
@@ -98,7 +104,7 @@ internal sealed class SimGame : IDisposable
     }
 
     /// <summary>A fresh game, or the game of a saved prefs table (only read; nothing goes back to disk).</summary>
-    public static SimGame Start(int seed, IReadOnlyDictionary<string, PrefsValue>? saved = null)
+    public static SimGame Start(int seed, IReadOnlyDictionary<string, PrefsValue>? saved = null, Tuning? tuning = null)
     {
         var log = new QuietLog();
         var clock = new FakeClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Utc));
@@ -123,7 +129,7 @@ internal sealed class SimGame : IDisposable
                 }
             }
         }
-        return new SimGame(prefs, log, clock, seed);
+        return new SimGame(prefs, log, clock, seed, tuning ?? Tuning.Embedded);
     }
 
     /// <summary>One frame of <paramref name="dt"/> seconds; the wall clock moves with it.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 
 namespace GymTower.Sim;
 
@@ -30,6 +31,8 @@ internal sealed record SimOptions
           --sessions PATTERN                  play and away spans in turn, such as 30m,8h,5m,1h (s, m, h, d),
                                               repeated to the end: the game is closed, saved, left and started
                                               again, and its "Welcome back" collected
+          --tuning FILE                       play the prices, incomes and waits of FILE instead of the game's
+                                              own table (src/game/core/tuning.json, whose shape it must have)
         """;
 
     public double Hours { get; init; }
@@ -39,6 +42,9 @@ internal sealed record SimOptions
     public bool Taps { get; init; } = true;
     public string OutDir { get; init; } = Path.GetFullPath("simulation");
     public string? DataDir { get; init; }
+
+    /// <summary>The tuning table the game is built from: the game's own unless <c>--tuning</c> names a file.</summary>
+    public Tuning Tuning { get; init; } = Tuning.Embedded;
 
     /// <summary>Play and away spans in seconds, in turn, repeated to the end; empty for one unbroken session.</summary>
     public IReadOnlyList<(double Play, double Away)> Sessions { get; init; } = [];
@@ -57,7 +63,7 @@ internal sealed record SimOptions
                 options = options with { Taps = false };
                 continue;
             }
-            if (flag is not ("--simulate" or "--strategy" or "--seed" or "--step" or "--out" or "--data-dir" or "--sessions"))
+            if (flag is not ("--simulate" or "--strategy" or "--seed" or "--step" or "--out" or "--data-dir" or "--sessions" or "--tuning"))
             {
                 error = $"unknown option '{flag}' for a simulation (try --simulate --help)";
                 return null;
@@ -113,6 +119,17 @@ internal sealed record SimOptions
                     break;
                 case "--out":
                     options = options with { OutDir = Path.GetFullPath(value) };
+                    break;
+                case "--tuning":
+                    try
+                    {
+                        options = options with { Tuning = Tuning.Load(Path.GetFullPath(value)) };
+                    }
+                    catch (TuningException e)
+                    {
+                        error = e.Message;
+                        return null;
+                    }
                     break;
                 default:
                     options = options with { DataDir = Path.GetFullPath(value) };

@@ -36,16 +36,27 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
     // Found once: the unlock button's lock is looked at every frame.
     private Lock? _unlockLock;
 
-    /// <summary>The second floor's price; its label is the fixed text <see cref="UnlockPriceText"/>.</summary>
-    public const int FloorPrice = 250000;
-    public const string UnlockPriceText = "250K";
+    // The price's label in each form of numbers, written once per price: the button shows it every frame.
+    private string[]? _unlockPriceTexts;
+    private double _unlockPriceTextsOf = double.NaN;
 
-    // The price's label in each form of numbers, written once: the button shows it every frame.
-    private static readonly string[] UnlockPriceTexts =
-        [UnlockPriceText, NumberText.ToText(FloorPrice, NumberForm.Short, NumberText.WholeUnit), NumberText.ToText(FloorPrice, NumberForm.Scientific, NumberText.WholeUnit)];
+    /// <summary>The second floor's price, from the wallet's tuning table ("250K" in the game's own).</summary>
+    public static double FloorPrice => CollectManager.Instance.tuning.Floor2Price;
+
+    /// <summary>A floor price as the unlock button writes it in a form of numbers.</summary>
+    public static string UnlockPriceTextOf(double price, NumberForm numbers) => NumberText.ToText(price, numbers, NumberText.WholeUnit);
 
     /// <summary>The floor's price as the button shows it in the form of numbers.</summary>
-    public static string UnlockPriceTextIn(NumberForm numbers) => UnlockPriceTexts[(int)numbers];
+    public string UnlockPriceTextIn(NumberForm numbers)
+    {
+        var price = FloorPrice;
+        if (_unlockPriceTexts is null || !price.Equals(_unlockPriceTextsOf))
+        {
+            _unlockPriceTexts = [.. Enum.GetValues<NumberForm>().Select(form => UnlockPriceTextOf(price, form))];
+            _unlockPriceTextsOf = price;
+        }
+        return _unlockPriceTexts[(int)numbers];
+    }
 
     /// <summary>-1 buys the second floor, 1 restores it at start-up without payment; other values do nothing.</summary>
     public void UnlockNextRoom(int index)

@@ -14,10 +14,17 @@ public partial class CollectManager : Singleton<CollectManager>
     public float CollectedTimeDecraseAmount;
     public List<GameObject> CollectedObjects = [];
     public List<GameObject> ObstacleObjects = [];
-    public float incomeDelay = 1f;
-    public double runnerIncomeMultiplier = 1;
-    public double spinnerIncomeMultiplier = 2;
+    public float incomeDelay = (float)Tuning.Embedded.Payout.RestingDelay;
+    public double runnerIncomeMultiplier = Tuning.Embedded.Treadmill.IncomeMultiplier;
+    public double spinnerIncomeMultiplier = Tuning.Embedded.Bikes.IncomeMultiplier;
     public double bencherIncomeMultiplier = 1;
+
+    /// <summary>
+    /// The prices, growth, incomes and waits the scene was built with: the rates that every earner,
+    /// purchase and estimate of this wallet's economy reads, so that a designer's copy of the table
+    /// plays through all of them alike.
+    /// </summary>
+    public Tuning tuning = Tuning.Embedded;
 
     /// <summary>
     /// Adds a signed amount, held to the range the game can write and show: past the ceiling the coins
@@ -55,11 +62,11 @@ public partial class CollectManager : Singleton<CollectManager>
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         if (record.FirstRoom(RoomType.Runner) is { } runner)
         {
-            runnerIncomeMultiplier = Money.Multiplier(runner.incomeUpgrade, SaveRecordReader.FreshMultiplier(RoomType.Runner));
+            runnerIncomeMultiplier = Money.Multiplier(runner.incomeUpgrade, tuning.Treadmill.IncomeMultiplier);
         }
         if (record.FirstRoom(RoomType.Spinner) is { } spinner)
         {
-            spinnerIncomeMultiplier = Money.Multiplier(spinner.incomeUpgrade, SaveRecordReader.FreshMultiplier(RoomType.Spinner));
+            spinnerIncomeMultiplier = Money.Multiplier(spinner.incomeUpgrade, tuning.Bikes.IncomeMultiplier);
         }
         if (record.FirstRoom(RoomType.Bench) is { } bench)
         {

@@ -3,27 +3,27 @@ namespace GymTower.Game.Core;
 
 /// <summary>
 /// The idle game's progress as stored under "save". The field order is the key order of the stored
-/// text; the defaults are what a text lacking a key reads as.
+/// text; the defaults, a new game's prices from the tuning table, are what a text lacking a key reads as.
 /// </summary>
 public class SaveData
 {
     public List<RoomData> rooms = [];
     public double money;
-    public double runnerCapacityPrice = 5000;
-    public double runnerIncomePrice = 20;
-    public double runnerPeoplePrice = 20;
-    public double runnerMergePrice = 50;
-    public double runnerPeoplePriceAddition = 1;
-    public double meetingPrice = 500000;
+    public double runnerCapacityPrice = Tuning.Embedded.Treadmill.CapacityPrice;
+    public double runnerIncomePrice = Tuning.Embedded.Treadmill.IncomePrice;
+    public double runnerPeoplePrice = Tuning.Embedded.Treadmill.PeoplePrice;
+    public double runnerMergePrice = Tuning.Embedded.Treadmill.MergePrice;
+    public double runnerPeoplePriceAddition = Tuning.Embedded.Treadmill.PeoplePriceAddition;
+    public double meetingPrice = Tuning.Embedded.Treadmill.MeetingRoomPrice;
     public int meetingUnlocked;
     public int lobbyUnlocked;
     public int managerUnlocked;
-    public double spinnerCapacityPrice = 250000;
-    public double spinnerIncomePrice = 40;
-    public double spinnerPeoplePrice = 40;
-    public double spinnerMergePrice = 100;
-    public double spinnerPeoplePriceAddition = 2;
-    public double twoMeetingPrice = 500000;
+    public double spinnerCapacityPrice = Tuning.Embedded.Bikes.CapacityPrice;
+    public double spinnerIncomePrice = Tuning.Embedded.Bikes.IncomePrice;
+    public double spinnerPeoplePrice = Tuning.Embedded.Bikes.PeoplePrice;
+    public double spinnerMergePrice = Tuning.Embedded.Bikes.MergePrice;
+    public double spinnerPeoplePriceAddition = Tuning.Embedded.Bikes.PeoplePriceAddition;
+    public double twoMeetingPrice = Tuning.Embedded.Bikes.MeetingRoomPrice;
     public int twoMeetingUnlocked;
     public int twoManagerUnlocked;
 

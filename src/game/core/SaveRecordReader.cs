@@ -188,7 +188,12 @@ public static class SaveRecordReader
     }
 
     /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
-    public static double FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2 : 1;
+    public static double FreshMultiplier(RoomType kind) => kind switch
+    {
+        RoomType.Runner => Tuning.Embedded.Treadmill.IncomeMultiplier,
+        RoomType.Spinner => Tuning.Embedded.Bikes.IncomeMultiplier,
+        _ => 1,
+    };
 
     /// <summary>A side room's flag, from 0 (not bought) to the most it counts; a wild number is the nearest end.</summary>
     private static int Flag(JsonElement obj, string name, int fallback, int most) => Math.Clamp(Int(obj, name, fallback), 0, most);

@@ -23,8 +23,10 @@ public readonly record struct OfflineCredit(
     double SecondsRepaid = 0,
     double DebtSeconds = 0)
 {
-    public const double MinimumAwaySeconds = 60;
-    public const double CapSeconds = 8 * 3600;
+    /// <summary>The game's own least paid absence and cap; a scene built from another table passes its own.</summary>
+    public static double MinimumAwaySeconds => Tuning.Embedded.Offline.MinimumAwaySeconds;
+
+    public static double CapSeconds => Tuning.Embedded.Offline.CapSeconds;
 
     // No save of this game can be older than the game; a moment before this one is damage, not a date.
     private const long EarliestMs = 1_577_836_800_000; // 2020-01-01
@@ -47,8 +49,9 @@ public readonly record struct OfflineCredit(
     }
 
     /// <summary>A stored debt in whole seconds, held to 0 to the cap; 0 when absent or unreadable.</summary>
-    public static double ParseDebt(string? text, double capSeconds = CapSeconds)
+    public static double ParseDebt(string? text, double? cap = null)
     {
+        var capSeconds = cap ?? CapSeconds;
         if (string.IsNullOrEmpty(text) || text.Length > 20
             || !long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
         {
@@ -60,12 +63,14 @@ public readonly record struct OfflineCredit(
     public static string DebtText(double seconds) => ((long)Math.Ceiling(Math.Max(0, seconds))).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The debt after the clock was found <paramref name="behindMs"/> behind the latest moment seen.</summary>
-    public static double DebtAfterGoingBack(double debtSeconds, long behindMs, double capSeconds = CapSeconds) =>
-        Math.Min(Math.Max(0, capSeconds), Math.Max(0, debtSeconds) + Math.Max(0, behindMs / 1000.0));
+    public static double DebtAfterGoingBack(double debtSeconds, long behindMs, double? cap = null) =>
+        Math.Min(Math.Max(0, cap ?? CapSeconds), Math.Max(0, debtSeconds) + Math.Max(0, behindMs / 1000.0));
 
     public static OfflineCredit Compute(string? lastSave, string? creditedUntil, DateTime utcNow, double incomePerSecond,
-        double minimumSeconds = MinimumAwaySeconds, double capSeconds = CapSeconds, double debtSeconds = 0)
+        double? minimum = null, double? cap = null, double debtSeconds = 0)
     {
+        var minimumSeconds = minimum ?? MinimumAwaySeconds;
+        var capSeconds = cap ?? CapSeconds;
         var now = ToMs(utcNow);
         var saved = ParseMoment(lastSave);
         debtSeconds = Math.Clamp(debtSeconds, 0, Math.Max(0, capSeconds));

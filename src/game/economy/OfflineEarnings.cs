@@ -132,8 +132,9 @@ public class OfflineEarnings : Component
         }
         var model = new IncomeModel(AreaManager.Instance, CollectManager.Instance);
         model.Refresh();
-        _credit = OfflineCredit.Compute(lastSave, creditedUntil, services.Clock.UtcNow, model.RestingIncome,
-            debtSeconds: OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null));
+        var away = CollectManager.Instance.tuning.Offline;
+        _credit = OfflineCredit.Compute(lastSave, creditedUntil, services.Clock.UtcNow, model.RestingIncome, away.MinimumAwaySeconds, away.CapSeconds,
+            OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null, away.CapSeconds));
         switch (_credit.Verdict)
         {
             case OfflineVerdict.FromTheFuture:
@@ -197,8 +198,9 @@ public class OfflineEarnings : Component
         {
             // The clock went back while the game ran: the same as finding it behind at the next start.
             var prefs = Engine.Services.Prefs;
-            var debt = OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null);
-            Rebase(now, OfflineCredit.DebtAfterGoingBack(debt, latest - now));
+            var cap = CollectManager.Instance.tuning.Offline.CapSeconds;
+            var debt = OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null, cap);
+            Rebase(now, OfflineCredit.DebtAfterGoingBack(debt, latest - now, cap));
             return;
         }
         _latestSeenMs = now;

@@ -14,12 +14,19 @@ namespace GymTower.Game.Floors;
 /// </summary>
 public class Clicker : Component, IPointerDownHandler
 {
+    // The tempos' gaps and waits come from the wallet's table. The clock is in floats, so they are
+    // compared as floats: a gap exactly at the limit falls where it always has.
+    private static TapTuning Taps => CollectManager.Instance.tuning.Taps;
+
+    private static PayoutTuning Waits => CollectManager.Instance.tuning.Payout;
+
     /// <summary>Gaps between the two taps before a tap: below the first a sprint, below the second a normal run.</summary>
-    public const float SprintGap = 0.4f;
-    public const float NormalRunGap = 0.7f;
+    public static float SprintGap => (float)Taps.SprintGap;
+
+    public static float NormalRunGap => (float)Taps.NormalRunGap;
 
     /// <summary>Seconds after the tap before the latest from which the resting pace returns.</summary>
-    public const float RestAfter = 2f;
+    public static float RestAfter => (float)Taps.RestAfter;
 
     public const string RunSpeed = "runSpeed";
 
@@ -65,7 +72,7 @@ public class Clicker : Component, IPointerDownHandler
         {
             return;
         }
-        CollectManager.Instance.incomeDelay = 1f;
+        CollectManager.Instance.incomeDelay = (float)Waits.RestingDelay;
         switch (_areaManager.currentRoom)
         {
             case 0:
@@ -81,7 +88,7 @@ public class Clicker : Component, IPointerDownHandler
     private void Sprint()
     {
         Engine.Services.Log.Info("Sprint");
-        CollectManager.Instance.incomeDelay = 0.5f;
+        CollectManager.Instance.incomeDelay = (float)Waits.SprintDelay;
         totalIncome = 0f;
         switch (_areaManager.currentRoom)
         {
@@ -98,7 +105,7 @@ public class Clicker : Component, IPointerDownHandler
     private void NormalRun()
     {
         Engine.Services.Log.Info("Normal Run");
-        CollectManager.Instance.incomeDelay = 0.75f;
+        CollectManager.Instance.incomeDelay = (float)Waits.NormalRunDelay;
         switch (_areaManager.currentRoom)
         {
             case 0:

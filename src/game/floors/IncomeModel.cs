@@ -14,10 +14,10 @@ namespace GymTower.Game.Floors;
 public sealed class IncomeModel
 {
     /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
-    public const double RestingDelay = 1;
+    public double RestingDelay => _wallet.tuning.Payout.RestingDelay;
 
-    /// <summary>The half second every payout holds its pop-up before the next wait begins.</summary>
-    public const double PayoutHold = 0.5;
+    /// <summary>The hold every payout keeps its pop-up before the next wait begins.</summary>
+    public double PayoutHold => _wallet.tuning.Payout.Hold;
 
     /// <summary>Levels run from 1 to <see cref="RoomSpots.TopLevel"/>.</summary>
     public const int Levels = RoomSpots.TopLevel;
@@ -126,7 +126,7 @@ public sealed class IncomeModel
     }
 
     /// <summary>Coins per second of one payout every cycle: the wait, then the pop-up's hold per payout.</summary>
-    public static double RateOf(double payout, double delay, int payoutsPerCycle = 1)
+    public double RateOf(double payout, double delay, int payoutsPerCycle = 1)
     {
         if (payoutsPerCycle <= 0)
         {
@@ -323,7 +323,7 @@ public sealed class IncomeModel
         _purchaseCount = 0;
         BestBuy = -1;
         QuickestPayback = -1;
-        _outlook.Begin(_wallet.CollectedCoin, RestingIncome);
+        _outlook.Begin(_wallet.CollectedCoin, RestingIncome, _wallet.tuning.Growth);
         if (treadmill is not null)
         {
             RoomPurchases(treadmill, _area.runningCurrentLevel, _treadmillLevels, _wallet.runnerIncomeMultiplier, _runnerBase);
@@ -341,7 +341,7 @@ public sealed class IncomeModel
         if (!_area.spinUnlocked && bikes is not null)
         {
             var gain = RateOf(NewWorkerPay(bikes, 1), RestingDelay);
-            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain, FloorLead(bikes, gain));
+            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, _wallet.tuning.Floor2Price, _wallet.tuning.Floor2Price, gain, FloorLead(bikes, gain));
         }
         var best = double.PositiveInfinity;
         var lead = double.PositiveInfinity;
@@ -371,7 +371,7 @@ public sealed class IncomeModel
         var room = Outlook(bikes, null);
         room.Counts[1]++;
         room.Free = Math.Max(0, SpotsOfLevel(bikes, 1) - 1);
-        const double price = AreaManager.FloorPrice;
+        var price = _wallet.tuning.Floor2Price;
         var lead = _outlook.Best(room, price, firstWorker, IncomeOutlook.Depth);
         var meeting = SideRoomGain(bikes.meetingRoom);
         var second = SideRoomGain(bikes.secondMeetingRoom);
@@ -391,7 +391,7 @@ public sealed class IncomeModel
         double cost = room.capacityPrice;
         if (room.capacityUpgradedTimes + 1 < RoomSpots.SideRoomsOfferedAt)
         {
-            cost += room.CapacityPriceAfterFirstStep;
+            cost += room.PricesIn(_wallet.tuning).CapacityPriceAfterStep1;
         }
         var meeting = room.meetingUnlocked == 0 ? SideRoomGain(room.meetingRoom) : 0;
         var manager = room.managerUnlocked == 0 ? SideRoomGain(room.managerRoom) : 0;
@@ -468,7 +468,7 @@ public sealed class IncomeModel
             }
             Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay, lead);
         }
-        var incomeGain = ((multiplier + 0.1) - multiplier) * baseRate;
+        var incomeGain = ((multiplier + _wallet.tuning.Growth.IncomeMultiplierStep) - multiplier) * baseRate;
         Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {
@@ -509,10 +509,10 @@ public sealed class IncomeModel
         var template = room.runnerGO?.GetComponent<Runner>();
         if (room is SpinnerSpots)
         {
-            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
+            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0 : _wallet.tuning.WorkerBaseIncomes[level];
             return spinnerBase * _wallet.spinnerIncomeMultiplier;
         }
-        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
+        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0 : _wallet.tuning.WorkerBaseIncomes[level];
         return runnerBase * _wallet.runnerIncomeMultiplier;
     }
 

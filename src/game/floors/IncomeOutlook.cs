@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using GymTower.Game.Core;
 
 namespace GymTower.Game.Floors;
 
@@ -18,6 +19,7 @@ internal sealed class IncomeOutlook
     private double _coins;
     private double _income;
     private double _hold;
+    private GrowthTuning _growth = Tuning.Embedded.Growth;
 
     /// <summary>One room as the look-ahead changes it: workers by level, free spots, the next prices.</summary>
     public struct Room
@@ -47,10 +49,11 @@ internal sealed class IncomeOutlook
     }
 
     /// <summary>The coins held and the resting income the waits are counted from.</summary>
-    public void Begin(double coins, double income)
+    public void Begin(double coins, double income, GrowthTuning growth)
     {
         _coins = coins;
         _income = income;
+        _growth = growth;
     }
 
     /// <summary>Coins per second of one worker of each level in the room about to be looked at.</summary>
@@ -100,7 +103,7 @@ internal sealed class IncomeOutlook
             var next = room;
             next.Free--;
             next.Counts[1]++;
-            PriceGrowth.Hire(ref next.HirePrice, ref next.HireAddition, ref next.Hires);
+            PriceGrowth.Hire(ref next.HirePrice, ref next.HireAddition, ref next.Hires, _growth);
             var c = cost + room.HirePrice;
             var g = gain + _pay[1];
             best = Math.Min(best, Math.Min(Lead(c, g, _hold), Search(next, c, g, depth - 1, null)));
@@ -111,7 +114,7 @@ internal sealed class IncomeOutlook
             next.Counts[level] -= 3;
             next.Counts[level + 1]++;
             next.Free += 2;
-            next.MergePrice = PriceGrowth.NextMerge(room.MergePrice, room.Merges);
+            next.MergePrice = PriceGrowth.NextMerge(room.MergePrice, room.Merges, _growth);
             next.Merges++;
             var c = cost + room.MergePrice;
             var g = gain + _pay[level + 1] - (3 * _pay[level]) + (2 * Math.Max(0, room.SpotWorth - _pay[1]));

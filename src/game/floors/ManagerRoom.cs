@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Platform.Services;
 
 namespace GymTower.Game.Floors;
@@ -5,7 +6,7 @@ namespace GymTower.Game.Floors;
 /// <summary>The manager room: once shown, pays a fixed income on the wallet's timer.</summary>
 public class ManagerRoom : SideRoomEarner
 {
-    public double managerIncome = 350;
+    public double managerIncome = Tuning.Embedded.SideRooms.ManagerIncome;
 
     protected override double RoomIncome => managerIncome;
 

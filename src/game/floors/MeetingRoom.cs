@@ -1,9 +1,11 @@
+using GymTower.Game.Core;
+
 namespace GymTower.Game.Floors;
 
 /// <summary>A meeting room: once shown, pays a fixed income on the wallet's timer.</summary>
 public class MeetingRoom : SideRoomEarner
 {
-    public double meetingIncome = 150;
+    public double meetingIncome = Tuning.Embedded.SideRooms.MeetingIncome;
 
     protected override double RoomIncome => meetingIncome;
 }

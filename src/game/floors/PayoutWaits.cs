@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -8,8 +9,8 @@ namespace GymTower.Game.Floors;
 /// </summary>
 internal static class PayoutWaits
 {
-    /// <summary>The half second a pop-up stays before it leaves.</summary>
-    public static readonly WaitForSeconds Hold = new(0.5f);
+    /// <summary>The wait a pop-up stays before it leaves, as the wallet's table sets it.</summary>
+    public static WaitForSeconds Hold(ref WaitForSeconds? kept, CollectManager wallet) => Delay(ref kept, (float)wallet.tuning.Payout.Hold);
 
     public static WaitForSeconds Delay(ref WaitForSeconds? kept, float seconds) =>
         kept is { } wait && wait.Seconds == seconds ? wait : kept = new WaitForSeconds(seconds);

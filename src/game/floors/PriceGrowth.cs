@@ -8,17 +8,20 @@ namespace GymTower.Game.Floors;
 /// </summary>
 public static class PriceGrowth
 {
-    /// <summary>The next hire's price; every third hire makes the step after it one larger.</summary>
-    public static void Hire(ref double price, ref double addition, ref int hires)
+    /// <summary>The next hire's price; every few hires make the step after it one larger.</summary>
+    public static void Hire(ref double price, ref double addition, ref int hires, GrowthTuning growth)
     {
-        price = Money.Price(price + addition + 20);
+        price = Money.Price(price + addition + growth.HireStep);
         hires++;
-        if (hires % 3 == 0)
+        if (hires % growth.HireAdditionEvery == 0)
         {
             addition++;
         }
     }
 
     /// <summary>The next merge's price after <paramref name="merges"/> merges.</summary>
-    public static double NextMerge(double price, int merges) => Money.Price(price + 70 + (3.0 * merges));
+    public static double NextMerge(double price, int merges, GrowthTuning growth) => Money.Price(price + growth.MergeStep + (growth.MergeStepPerMerge * merges));
+
+    /// <summary>The next income upgrade's price after <paramref name="upgrades"/> upgrades.</summary>
+    public static double NextIncome(double price, int upgrades, GrowthTuning growth) => Money.Price(price + (upgrades * growth.IncomeStepPerUpgrade) + growth.IncomeStep);
 }

@@ -15,10 +15,8 @@ public sealed record RoomProfile
     /// </summary>
     public required RoomType Kind { get; init; }
 
-    /// <summary>The next capacity price after the first and after the second step.</summary>
-    public required double CapacityPriceAfterStep1 { get; init; }
-
-    public required double CapacityPriceAfterStep2 { get; init; }
+    /// <summary>The room's part of a tuning table: its starting prices and what its capacity steps cost next.</summary>
+    public required Func<Tuning, RoomTuning> TuningOf { get; init; }
 
     /// <summary>The stored key that counts this room's hires over the game's life.</summary>
     public required string HireCounterKey { get; init; }
@@ -40,8 +38,7 @@ public sealed record RoomProfile
     public static RoomProfile Treadmill { get; } = new()
     {
         Kind = RoomType.Runner,
-        CapacityPriceAfterStep1 = 2000,
-        CapacityPriceAfterStep2 = 10000,
+        TuningOf = t => t.Treadmill,
         HireCounterKey = StoredKeys.RunnerPeopleUpgradedTimes,
         RestoresWithoutEntry = false,
         ShowsSideRoomPricesWhileLocked = true,
@@ -58,8 +55,7 @@ public sealed record RoomProfile
     public static RoomProfile Bikes { get; } = new()
     {
         Kind = RoomType.Spinner,
-        CapacityPriceAfterStep1 = 50000,
-        CapacityPriceAfterStep2 = 250000,
+        TuningOf = t => t.Bikes,
         HireCounterKey = StoredKeys.SpinnerPeopleUpgradedTimes,
         RestoresWithoutEntry = true,
         ShowsSideRoomPricesWhileLocked = false,

@@ -1,3 +1,5 @@
+using GymTower.Game.Core;
+
 namespace GymTower.Game.Floors;
 
 // What the best buy needs to know of a room beyond its public fields, and the price growth a restart keeps.
@@ -14,6 +16,9 @@ public abstract partial class RoomSpots
         mergeUpgradedTimes = Math.Max(merges, mergeUpgradedTimes);
     }
 
-    /// <summary>What the capacity step after the first costs in this room.</summary>
-    internal double CapacityPriceAfterFirstStep => Profile.CapacityPriceAfterStep1;
+    /// <summary>This room's part of a tuning table: its starting prices and the ones its capacity steps set.</summary>
+    internal RoomTuning PricesIn(Tuning tuning) => Profile.TuningOf(tuning);
+
+    /// <summary>This room's part of the wallet's tuning table.</summary>
+    protected RoomTuning Prices => PricesIn(Wallet.tuning);
 }

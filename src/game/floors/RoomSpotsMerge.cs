@@ -17,7 +17,7 @@ public abstract partial class RoomSpots
             return;
         }
         TryPay(mergePrice);
-        mergePrice = PriceGrowth.NextMerge(mergePrice, mergeUpgradedTimes);
+        mergePrice = PriceGrowth.NextMerge(mergePrice, mergeUpgradedTimes, Wallet.tuning.Growth);
         mergeUpgradedTimes++;
         RemoveFirstThree(level);
         var spot = FirstFreeSpot();

@@ -34,7 +34,7 @@ public abstract partial class RoomSpots
         var coins = Wallet.CollectedCoin;
         panel.Numbers = Numbers.Of(Engine.Services.Prefs);
 
-        panel.Multiplier.Show(incomeMultiplier, RoomIncomeMultiplier);
+        panel.Multiplier.Show(incomeMultiplier, RoomIncomeMultiplier, Wallet.tuning.Growth.IncomeMultiplierStep);
 
         if (capacityUpgradedTimes >= MaxCapacityPurchases)
         {
@@ -121,9 +121,12 @@ public abstract partial class RoomSpots
     }
 
     /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
-    public static string NextMultiplierText(double multiplier)
+    public static string NextMultiplierText(double multiplier) => NextMultiplierText(multiplier, Tuning.Embedded.Growth.IncomeMultiplierStep);
+
+    /// <summary>"x" and the multiplier that an upgrade of <paramref name="step"/> gives, to the hundredth.</summary>
+    public static string NextMultiplierText(double multiplier, double step)
     {
-        var next = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven) / 100;
+        var next = Math.Round((multiplier + step) * 100, MidpointRounding.ToEven) / 100;
         // Seven significant digits hold any multiplier upgrades can reach; one pasted from elsewhere
         // reads as the counter's scientific form, not as "1E+36".
         return next < 1e7
@@ -181,17 +184,19 @@ public abstract partial class RoomSpots
         private Text? _label;
         private int _version = -1;
         private double _multiplier;
+        private double _step;
 
-        public void Show(Text label, double multiplier)
+        public void Show(Text label, double multiplier, double step)
         {
-            if (ReferenceEquals(label, _label) && label.Version == _version && multiplier.Equals(_multiplier))
+            if (ReferenceEquals(label, _label) && label.Version == _version && multiplier.Equals(_multiplier) && step.Equals(_step))
             {
                 return;
             }
-            label.Value = NextMultiplierText(multiplier);
+            label.Value = NextMultiplierText(multiplier, step);
             _label = label;
             _version = label.Version;
             _multiplier = multiplier;
+            _step = step;
         }
     }
 

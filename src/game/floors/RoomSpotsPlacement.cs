@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -6,13 +7,10 @@ namespace GymTower.Game.Floors;
 // Putting workers on spots: the first free spot in list order, a clone of the template, a figure.
 public abstract partial class RoomSpots
 {
-    /// <summary>Base income of a worker by level; level 1 keeps the template's.</summary>
-    private static readonly double[] BaseIncomeByLevel = [0, 0, 4, 15, 50, 175, 550, 1700, 5000];
+    public const int TopLevel = Tuning.RoomLevels;
 
-    public const int TopLevel = 8;
-
-    /// <summary>The income of a worker of the level, for levels 2 to 8.</summary>
-    public static double BaseIncomeOf(int level) => BaseIncomeByLevel[level];
+    /// <summary>The income of a worker of the level, for levels 2 to 8; level 1 keeps the template's.</summary>
+    public double BaseIncomeOf(int level) => Wallet.tuning.WorkerBaseIncomes[level];
 
     /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
     public void PlayerInit(int playerLevel)

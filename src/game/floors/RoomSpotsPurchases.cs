@@ -18,16 +18,16 @@ public abstract partial class RoomSpots
         }
     }
 
-    /// <summary>An income upgrade: the room's kind pays 0.1 more per unit of base income.</summary>
+    /// <summary>An income upgrade: the room's kind pays a step more per unit of base income.</summary>
     public void RunnerIncome()
     {
         if (!TryPay(incomePrice))
         {
             return;
         }
-        incomePrice = Money.Price(incomePrice + (incomeUpgradedTimes * 30.0) + 55);
+        incomePrice = PriceGrowth.NextIncome(incomePrice, incomeUpgradedTimes, Wallet.tuning.Growth);
         incomeUpgradedTimes++;
-        RoomIncomeMultiplier = NextMultiplier(RoomIncomeMultiplier);
+        RoomIncomeMultiplier = NextMultiplier(RoomIncomeMultiplier, Wallet.tuning.Growth.IncomeMultiplierStep);
     }
 
     /// <summary>A hire: a level-1 worker on the first free spot.</summary>
@@ -44,16 +44,16 @@ public abstract partial class RoomSpots
         }
         var worker = PlaceWorker(spot);
         ShowFigure(worker, 1);
-        PriceGrowth.Hire(ref peoplePrice, ref peoplePriceAddition, ref peopleUpgradedTimes);
+        PriceGrowth.Hire(ref peoplePrice, ref peoplePriceAddition, ref peopleUpgradedTimes, Wallet.tuning.Growth);
         var prefs = Engine.Services.Prefs;
         prefs.SetInt(Profile.HireCounterKey, prefs.GetInt(Profile.HireCounterKey, 0) + 1);
     }
 
     /// <summary>
-    /// The multiplier one more income upgrade gives: a tenth more, kept to nine decimals so that tenths
+    /// The multiplier one more income upgrade gives: a step more, kept to nine decimals so that tenths
     /// added up stay the tenths a player reads (1.2, not 1.2000000000000002) in the save too.
     /// </summary>
-    public static double NextMultiplier(double multiplier) => Math.Min(Math.Round(multiplier + 0.1, 9), Money.Ceiling);
+    public static double NextMultiplier(double multiplier, double step) => Math.Min(Math.Round(multiplier + step, 9), Money.Ceiling);
 
     /// <summary>The start-up's replay of one saved capacity step: no payment, no vibration.</summary>
     protected void ReplayCapacityStep() => StepCapacity();
@@ -92,11 +92,11 @@ public abstract partial class RoomSpots
             capacityUpgradedTimes = level;
             if (level == 1)
             {
-                capacityPrice = Profile.CapacityPriceAfterStep1;
+                capacityPrice = Prices.CapacityPriceAfterStep1;
             }
             else if (level == 2)
             {
-                capacityPrice = Profile.CapacityPriceAfterStep2;
+                capacityPrice = Prices.CapacityPriceAfterStep2;
             }
         }
         OnCapacityStep(level, opened);

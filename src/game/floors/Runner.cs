@@ -15,8 +15,8 @@ public class Runner : Component
     public bool isSpinner;
     public bool isBencher;
     public int level = 1;
-    public double runnerBaseIncome = 1;
-    public double spinnerBaseIncome = 2;
+    public double runnerBaseIncome = Tuning.Embedded.Treadmill.WorkerBaseIncome;
+    public double spinnerBaseIncome = Tuning.Embedded.Bikes.WorkerBaseIncome;
     public double bencherBaseIncome = 3;
     public GameObject pointPopup = null!;
     public GameObject popupspot = null!;
@@ -29,6 +29,7 @@ public class Runner : Component
 
     // The waits are read the moment they are yielded, so one is kept until the delay changes.
     private WaitForSeconds? _delay;
+    private WaitForSeconds? _hold;
 
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
@@ -50,7 +51,7 @@ public class Runner : Component
                 var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier;
                 Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
-                yield return PayoutWaits.Hold;
+                yield return PayoutWaits.Hold(ref _hold, Wallet);
                 IncomePopup.Exit(popup);
             }
             if (isSpinner)
@@ -58,7 +59,7 @@ public class Runner : Component
                 var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier;
                 Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
-                yield return PayoutWaits.Hold;
+                yield return PayoutWaits.Hold(ref _hold, Wallet);
                 IncomePopup.Exit(popup);
             }
             if (isBencher)
@@ -66,7 +67,7 @@ public class Runner : Component
                 var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier;
                 Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
-                yield return PayoutWaits.Hold;
+                yield return PayoutWaits.Hold(ref _hold, Wallet);
                 IncomePopup.Exit(popup);
             }
         }

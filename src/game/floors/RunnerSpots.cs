@@ -8,7 +8,7 @@ namespace GymTower.Game.Floors;
 /// <summary>The treadmill room on the first floor.</summary>
 public partial class RunnerSpots : RoomSpots
 {
-    public double lobbyPrice = 20000;
+    public double lobbyPrice = Tuning.Embedded.SideRooms.LobbyPrice;
     public GameObject lobby = null!;
     public int lobbyUnlocked;
     public GameObject camerasParent = null!;

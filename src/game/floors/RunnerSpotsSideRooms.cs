@@ -1,9 +1,9 @@
 namespace GymTower.Game.Floors;
 
-// The treadmill room's side rooms: bought with coins, announced to analytics, shown for 1.8 s.
+// The treadmill room's side rooms: bought with coins, announced to analytics, shown for a moment.
 public partial class RunnerSpots
 {
-    public const int SideRoomShotMilliseconds = 1800;
+    private int SideRoomShotMilliseconds => Wallet.tuning.SideRooms.CameraMilliseconds;
 
     public void AddMeetingRoom() => UnlockSideRoom(new SideRoomUnlock(
         IsManagerRoom: false,

@@ -18,6 +18,7 @@ public abstract class SideRoomEarner : Component
     // The multiplier is read before the wait, so an upgrade bought meanwhile counts from the next cycle.
     private double _multiplier = 1;
     private WaitForSeconds? _delay;
+    private WaitForSeconds? _hold;
 
     /// <summary>Coins of one payout before the multiplier.</summary>
     protected abstract double RoomIncome { get; }
@@ -40,7 +41,7 @@ public abstract class SideRoomEarner : Component
             _multiplier = SideRoomPayout.MultiplierOf(Wallet, roomType, _multiplier);
             yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
             var popup = SideRoomPayout.Pay(this, Wallet, RoomIncome * _multiplier, pointPopup, popupspot);
-            yield return PayoutWaits.Hold;
+            yield return PayoutWaits.Hold(ref _hold, Wallet);
             AfterPayout();
             IncomePopup.Exit(popup);
         }

@@ -4,8 +4,9 @@ namespace GymTower.Game.Floors;
 // meeting room leads on to the second.
 public partial class SpinnerSpots
 {
-    public const int MeetingShotMilliseconds = 1500;
-    public const int SideRoomShotMilliseconds = 1800;
+    private int MeetingShotMilliseconds => Wallet.tuning.SideRooms.BikeMeetingCameraMilliseconds;
+
+    private int SideRoomShotMilliseconds => Wallet.tuning.SideRooms.CameraMilliseconds;
 
     public void AddMeetingRoom() => UnlockSideRoom(new SideRoomUnlock(
         IsManagerRoom: false,

@@ -13,7 +13,7 @@ namespace GymTower.Game.Scenes;
 internal static class BikeRoomContent
 {
     /// <summary>The room, with the game's six starting spots and three per capacity step unless told fewer or more.</summary>
-    public static SpinnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template, int startingSpots = 6, int spotsPerStep = 3)
+    public static SpinnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template, RoomTuning prices, int startingSpots = 6, int spotsPerStep = 3)
     {
         var y = RoomLayout.FloorHeight;
         var floor = Shapes.Node(engine, "Floor2", building, Vector3.Zero);
@@ -33,13 +33,9 @@ internal static class BikeRoomContent
             r.roomType = RoomType.Spinner;
             r.spots = spots;
             r.runnerGO = template;
-            // The floor above is bought for 250K and pays double: it starts from the prices the save
-            // record gives a room of this kind, not from the ground floor's small ones.
-            r.capacityPrice = 250000;
-            r.incomePrice = 40;
-            r.peoplePrice = 40;
-            r.mergePrice = 100;
-            r.peoplePriceAddition = 2;
+            // The floor above is bought dear and pays double: it starts from prices of its own, which
+            // the save record also gives a room of this kind, not from the ground floor's small ones.
+            RoomPrices.Fill(r, prices);
         });
         Effects.RoomJuice(engine, floor, room);
         return room;

@@ -21,7 +21,14 @@ public static class GameScene
         var managers = engine.CreateObject("Managers");
         var audio = managers.AddComponent<AudioSource>(a => a.Volume = 0.6f);
         var area = managers.AddComponent<AreaManager>();
-        managers.AddComponent<CollectManager>();
+        var tuning = options.Tuning;
+        managers.AddComponent<CollectManager>(w =>
+        {
+            w.tuning = tuning;
+            w.incomeDelay = (float)tuning.Payout.RestingDelay;
+            w.runnerIncomeMultiplier = tuning.Treadmill.IncomeMultiplier;
+            w.spinnerIncomeMultiplier = tuning.Bikes.IncomeMultiplier;
+        });
         managers.AddComponent<GameManager>(g => g.audioSource = audio);
         var ui = managers.AddComponent<UIManager>();
         var components = managers.AddComponent<ComponentManager>();
@@ -31,12 +38,12 @@ public static class GameScene
         var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
         var popup = WorkerTemplates.Popup(engine, holder);
-        var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup, options.FiguresPerLevel);
-        var bikeWorker = WorkerTemplates.Bike(engine, holder, popup, options.FiguresPerLevel);
+        var treadmillWorker = WorkerTemplates.Treadmill(engine, holder, popup, tuning.Treadmill, options.FiguresPerLevel);
+        var bikeWorker = WorkerTemplates.Bike(engine, holder, popup, tuning.Bikes, options.FiguresPerLevel);
 
-        var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker, options.StartingSpots, options.SpotsPerStep);
-        var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker, options.StartingSpots, options.SpotsPerStep);
-        SideRoomContent.Build(engine, building, area, treadmill, bikes, popup);
+        var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker, tuning, options.StartingSpots, options.SpotsPerStep);
+        var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker, tuning.Bikes, options.StartingSpots, options.SpotsPerStep);
+        SideRoomContent.Build(engine, building, area, treadmill, bikes, popup, tuning.SideRooms);
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);
         building.AddComponent<LockedFloorShell>(s =>
@@ -52,7 +59,7 @@ public static class GameScene
         // Behind everything else on the canvas: only presses that no control takes reach it.
         UiKit.Fill(tap, Color.Clear, ImageShape.Rectangle);
         var hud = UiKit.Stretch(engine, "BuildingHud", canvas).GameObject;
-        var hudParts = HudContent.Build(engine, hud, area);
+        var hudParts = HudContent.Build(engine, hud, area, tuning.Floor2Price);
         tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
         var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
         var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);

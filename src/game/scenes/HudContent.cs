@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTower.Game.Building;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Scenes;
@@ -21,7 +22,7 @@ internal static class HudContent
         public Text UnlockPrice = null!;
     }
 
-    public static Parts Build(Engine engine, GameObject hud, AreaManager area)
+    public static Parts Build(Engine engine, GameObject hud, AreaManager area, double floorPrice)
     {
         var parts = new Parts();
         // Wide enough for the longest figure the counter shows, "1000.0K", clear of the coin.
@@ -57,7 +58,7 @@ internal static class HudContent
         UiKit.Icon(engine, "Up", unlock.GameObject, new Vector2(0f, 0.5f), new Vector2(54f, 0f), 60f, "arrow-up", Palette.Charcoal);
         var locked = UiKit.LockOverlayAt(engine, unlock.GameObject, 1f, new Vector2(0f, 0.5f), new Vector2(54f, 0f), 62f);
         // The price reads over the lock: the player sees what the next floor costs from the start.
-        parts.UnlockPrice = UiKit.Label(engine, "UnlockPrice", unlock.GameObject, UiKit.Centre, new Vector2(40f, 0f), new Vector2(140f, 100f), AreaManager.UnlockPriceText, 50f, Palette.Charcoal);
+        parts.UnlockPrice = UiKit.Label(engine, "UnlockPrice", unlock.GameObject, UiKit.Centre, new Vector2(40f, 0f), new Vector2(140f, 100f), AreaManager.UnlockPriceTextOf(floorPrice, NumberForm.Game), 50f, Palette.Charcoal);
         UiKit.ReadableOverLock(unlock.GameObject, parts.UnlockPrice);
         unlock.GameObject.AddComponent<Building.Lock>(l =>
         {

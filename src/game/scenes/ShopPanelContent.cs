@@ -23,8 +23,8 @@ internal static class ShopPanelContent
     {
         var panel = Panel(engine, hud, "RunnerPanel");
         Row(engine, panel, "Runner", room, room.IncreaseSize, room.RunnerIncome, room.AddRunner, room.Merge);
-        var meeting = Pill(engine, panel, "RunnerMeetingButton", 560f, "meeting", "500K", room.AddMeetingRoom, out room.meetingTag);
-        var manager = Pill(engine, panel, "RunnerManagerButton", 890f, "manager", "2M", room.AddManagerRoom, out room.managerTag);
+        var meeting = Pill(engine, panel, "RunnerMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
+        var manager = Pill(engine, panel, "RunnerManagerButton", 890f, "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
         room.meetingButton = meeting;
         room.managerButton = manager;
         return panel;
@@ -34,10 +34,10 @@ internal static class ShopPanelContent
     {
         var panel = Panel(engine, hud, "SpinnerPanel");
         Row(engine, panel, "Spinner", room, room.IncreaseSize, room.RunnerIncome, room.AddRunner, room.Merge);
-        room.meetingButton = Pill(engine, panel, "SpinnerMeetingButton", 560f, "meeting", "500K", room.AddMeetingRoom, out room.meetingTag);
-        room.managerButton = Pill(engine, panel, "SpinnerManagerButton", 890f, "manager", "2M", room.AddManagerRoom, out room.managerTag);
+        room.meetingButton = Pill(engine, panel, "SpinnerMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
+        room.managerButton = Pill(engine, panel, "SpinnerManagerButton", 890f, "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
         // Offered once the first meeting room is open, in the place of the first one's button.
-        room.secondMeetingButton = Pill(engine, panel, "SecondMeetingButton", 560f, "meeting", "500K", room.AddSecondMeetingRoom, out _, withLock: false);
+        room.secondMeetingButton = Pill(engine, panel, "SecondMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddSecondMeetingRoom, out _, withLock: false);
         panel.SetActive(false);
         return panel;
     }

@@ -30,18 +30,19 @@ internal static class SideRoomContent
     /// The side rooms of both floors, the closed offices that fill the wing under the bought ones, and
     /// on each floor the framing that keeps the bought ones in its capacity cameras' view.
     /// </summary>
-    public static void Build(Engine engine, GameObject building, AreaManager area, RunnerSpots treadmill, SpinnerSpots bikes, GameObject popup)
+    public static void Build(Engine engine, GameObject building, AreaManager area, RunnerSpots treadmill, SpinnerSpots bikes, GameObject popup, SideRoomTuning tuning)
     {
+        var (meeting, manager) = (tuning.MeetingIncome, tuning.ManagerIncome);
         var rooms = Shapes.Node(engine, "SideRooms", building, Vector3.Zero);
         var cameras = Shapes.Node(engine, "SideRoomCameras", building, Vector3.Zero);
 
         // The offices the player buys take the wing's storeys in a fixed order, lobby at street level.
         treadmill.lobby = Lobby(engine, rooms, Annex, At(0));
-        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", Annex, At(1), StoreyCeiling, RoomType.Runner, popup, Palette.Teal);
-        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", Annex, At(2), StoreyCeiling, RoomType.Runner, popup);
-        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", Annex, At(3), StoreyCeiling, RoomType.Spinner, popup, Palette.Purple);
-        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", Annex, At(4), StoreyCeiling, RoomType.Spinner, popup, Palette.Gold);
-        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", Annex, At(5), StoreyCeiling, RoomType.Spinner, popup);
+        (treadmill.meetingRoom, treadmill.meetingCamera) = Meeting(engine, rooms, cameras, "MeetingRoom", Annex, At(1), StoreyCeiling, RoomType.Runner, popup, Palette.Teal, meeting);
+        (treadmill.managerRoom, treadmill.managerCamera) = Manager(engine, rooms, cameras, "ManagerRoom", Annex, At(2), StoreyCeiling, RoomType.Runner, popup, manager);
+        (bikes.meetingRoom, bikes.meetingCamera) = Meeting(engine, rooms, cameras, "BikeMeetingRoom", Annex, At(3), StoreyCeiling, RoomType.Spinner, popup, Palette.Purple, meeting);
+        (bikes.secondMeetingRoom, bikes.meetingCamera2) = Meeting(engine, rooms, cameras, "BikeSecondMeetingRoom", Annex, At(4), StoreyCeiling, RoomType.Spinner, popup, Palette.Gold, meeting);
+        (bikes.managerRoom, bikes.managerCamera) = Manager(engine, rooms, cameras, "BikeManagerRoom", Annex, At(5), StoreyCeiling, RoomType.Spinner, popup, manager);
 
         List<GameObject> storeys = [treadmill.lobby, treadmill.meetingRoom, treadmill.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom];
         var closed = Enumerable.Range(0, storeys.Count).Select(i => ClosedStorey(engine, rooms, Annex, At(i))).ToList();
@@ -90,7 +91,7 @@ internal static class SideRoomContent
         return storey;
     }
 
-    public static (GameObject Room, GameObject Camera) Meeting(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup, Color chairs)
+    public static (GameObject Room, GameObject Camera) Meeting(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup, Color chairs, double income)
     {
         var room = Shell(engine, parent, name, left, baseY, ceiling, Palette.Wood);
         var table = Shapes.Node(engine, "Table", room, new Vector3(Width / 2f, 0f, 4.2f));
@@ -120,6 +121,7 @@ internal static class SideRoomContent
         var spot = PopupSpot(engine, room, ceiling);
         room.AddComponent<MeetingRoom>(m =>
         {
+            m.meetingIncome = income;
             m.pointPopup = popup;
             m.popupspot = spot;
             m.roomType = kind;
@@ -128,7 +130,7 @@ internal static class SideRoomContent
         return (room, Camera(engine, cameras, name + "Camera", left, baseY, ceiling));
     }
 
-    public static (GameObject Room, GameObject Camera) Manager(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup)
+    public static (GameObject Room, GameObject Camera) Manager(Engine engine, GameObject parent, GameObject cameras, string name, float left, float baseY, float ceiling, RoomType kind, GameObject popup, double income)
     {
         var room = Shell(engine, parent, name, left, baseY, ceiling, Palette.WoodDark);
         Shapes.Box(engine, "Rug", room, new Vector3(Width / 2f, 0.03f, 4.2f), new Vector3(3.6f, 0.02f, 2.8f), Palette.Danger.Scale(0.85f));
@@ -160,6 +162,7 @@ internal static class SideRoomContent
         var spot = PopupSpot(engine, room, ceiling);
         room.AddComponent<ManagerRoom>(m =>
         {
+            m.managerIncome = income;
             m.pointPopup = popup;
             m.popupspot = spot;
             m.roomType = kind;

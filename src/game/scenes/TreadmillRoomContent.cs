@@ -13,7 +13,7 @@ namespace GymTower.Game.Scenes;
 internal static class TreadmillRoomContent
 {
     /// <summary>The room, with the game's six starting spots and three per capacity step unless told fewer or more.</summary>
-    public static RunnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template, int startingSpots = 6, int spotsPerStep = 3)
+    public static RunnerSpots Build(Engine engine, GameObject building, AreaManager area, GameObject template, Tuning tuning, int startingSpots = 6, int spotsPerStep = 3)
     {
         var floor = Shapes.Node(engine, "Floor1", building, Vector3.Zero);
         floor.AddComponent<Room>(r => r.roomType = RoomType.Runner);
@@ -74,6 +74,8 @@ internal static class TreadmillRoomContent
         {
             r.spots = spots;
             r.runnerGO = template;
+            RoomPrices.Fill(r, tuning.Treadmill);
+            r.lobbyPrice = tuning.SideRooms.LobbyPrice;
             r.camerasParent = rig;
             r.level2Environment = level2;
             r.level3Environment = level3;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 
@@ -52,7 +53,7 @@ internal static class WorkerTemplates
     }
 
     /// <summary>The treadmill worker; <paramref name="figuresPerLevel"/> (looks per level 1 to 8) defaults to the game's.</summary>
-    public static GameObject Treadmill(Engine engine, GameObject holder, GameObject popup, int[]? figuresPerLevel = null)
+    public static GameObject Treadmill(Engine engine, GameObject holder, GameObject popup, RoomTuning room, int[]? figuresPerLevel = null)
     {
         var root = Shapes.Node(engine, "TreadmillWorker", holder, Vector3.Zero);
         var rig = Shapes.Node(engine, "Rig", root, Vector3.Zero, RigTurn);
@@ -69,11 +70,11 @@ internal static class WorkerTemplates
         {
             // The treadmill room never sets the kind, so its template carries it.
             runner.isRunner = true;
-            runner.runnerBaseIncome = 1f;
+            runner.runnerBaseIncome = room.WorkerBaseIncome;
         });
     }
 
-    public static GameObject Bike(Engine engine, GameObject holder, GameObject popup, int[]? figuresPerLevel = null)
+    public static GameObject Bike(Engine engine, GameObject holder, GameObject popup, RoomTuning room, int[]? figuresPerLevel = null)
     {
         var root = Shapes.Node(engine, "BikeWorker", holder, Vector3.Zero);
         var rig = Shapes.Node(engine, "Rig", root, Vector3.Zero, RigTurn);
@@ -89,7 +90,7 @@ internal static class WorkerTemplates
         return Finish(engine, root, popup, figures, [basic, better, shroud, unused], motion => motion.pedalling = true, runner =>
         {
             runner.isSpinner = true;
-            runner.spinnerBaseIncome = 2f;
+            runner.spinnerBaseIncome = room.WorkerBaseIncome;
         });
     }
 

@@ -29,10 +29,11 @@ public sealed class BuildingFixture
     public GameObject BikeTemplate = null!;
     public GameObject Popup = null!;
 
-    public static BuildingFixture Create(Engine engine, int spotsPerLevel = 3, bool figureForEveryLevel = true)
+    public static BuildingFixture Create(Engine engine, int spotsPerLevel = 3, bool figureForEveryLevel = true, Tuning? tuning = null)
     {
         GameScene.Build(engine, new GameSceneOptions
         {
+            Tuning = tuning ?? Tuning.Embedded,
             StartingSpots = 3,
             SpotsPerStep = spotsPerLevel,
             // The game's looks, or none for the even levels, so a worker must fall back to the figure below.

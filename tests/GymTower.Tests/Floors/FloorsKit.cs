@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -8,22 +9,22 @@ namespace GymTower.Tests.Floors;
 /// <summary>Small helpers that let the floor tests read as steps.</summary>
 internal static class FloorsKit
 {
-    public static BuildingFixture BuildBuilding(this TestHost host, int spotsPerLevel = 3, bool figureForEveryLevel = true)
+    public static BuildingFixture BuildBuilding(this TestHost host, int spotsPerLevel = 3, bool figureForEveryLevel = true, Tuning? tuning = null)
     {
         BuildingFixture? fixture = null;
-        host.Build(engine => fixture = BuildingFixture.Create(engine, spotsPerLevel, figureForEveryLevel));
+        host.Build(engine => fixture = BuildingFixture.Create(engine, spotsPerLevel, figureForEveryLevel, tuning));
         return fixture!;
     }
 
     /// <summary>A host on the given store (a restart when it is an earlier host's), with the building, one frame in.</summary>
-    public static (TestHost Host, BuildingFixture Building) Start(MemoryPrefsStore? prefs = null, PlatformKind platform = PlatformKind.Desktop, string? save = null)
+    public static (TestHost Host, BuildingFixture Building) Start(MemoryPrefsStore? prefs = null, PlatformKind platform = PlatformKind.Desktop, string? save = null, Tuning? tuning = null)
     {
         var host = new TestHost(platform: platform, prefs: prefs);
         if (save is not null)
         {
             host.Prefs.SetString("save", save);
         }
-        var building = host.BuildBuilding();
+        var building = host.BuildBuilding(tuning: tuning);
         host.Step();
         return (host, building);
     }
