@@ -20,7 +20,7 @@ internal sealed class Sweep
         "first level 7 worker", "first level 8 worker", "every button at MAX",
     ];
 
-    public Sweep(SimOptions options, WorkbenchOptions bench, Tuning? start = null)
+    public Sweep(SimOptions options, WorkbenchOptions bench)
     {
         Axes = bench.Sweeps;
         var points = new List<IReadOnlyList<double>> { Array.Empty<double>() };
@@ -28,7 +28,7 @@ internal sealed class Sweep
         {
             points = [.. points.SelectMany(p => axis.Values.Select(v => (IReadOnlyList<double>)[.. p, v]))];
         }
-        var table = start ?? Tuning.Embedded;
+        var table = options.Tuning;
         foreach (var point in points)
         {
             var tuning = table;
@@ -39,7 +39,7 @@ internal sealed class Sweep
             foreach (var strategy in bench.Strategies)
             {
                 var label = string.Join(", ", Axes.Select((a, k) => $"{a.Key}={Show(point[k])}"));
-                Specs.Add(new RunSpec(options with { Strategy = strategy, Step = SimOptions.LargestStep }, Drawn: false, label) { Point = point, Tuning = tuning });
+                Specs.Add(new RunSpec(options with { Strategy = strategy, Step = SimOptions.LargestStep, Tuning = tuning }, Drawn: false, label) { Point = point });
             }
         }
     }
@@ -191,12 +191,12 @@ internal sealed class Sweep
                 foreach (var second in Axes[1].Values)
                 {
                     var rows = results.Where(r => r.Spec.Point[1] == second && r.Strategy == strategies[0] && r.Reached(name) is not null).ToList();
-                    var line = plot.Add.Scatter(rows.Select(r => r.Spec.Point[0]).ToArray(), rows.Select(r => Math.Log10(r.Reached(name)!.Value / 3600)).ToArray());
+                    var line = plot.Add.Scatter(rows.Select(r => r.Spec.Point[0]).ToArray(), rows.Select(r => r.Reached(name)!.Value / 3600).ToArray());
                     line.Color = palette.GetColor(j++ % 10);
                     line.LegendText = $"{Axes[1].Key}={Show(second)}";
                 }
                 plot.Title(panels.Count == 0 ? title + "\n" + name : name, size: 13);
-                panels.Add((plot, name + " (log)"));
+                panels.Add((plot, name + " (h:mm)"));
             }
         }
         var income = new Plot();
@@ -204,36 +204,32 @@ internal sealed class Sweep
         {
             foreach (var second in Axes.Count == 1 ? [double.NaN] : Axes[1].Values)
             {
-                var rows = results.Where(r => r.Strategy == strategy && (Axes.Count == 1 || r.Spec.Point[1] == second) && r.FinalIncome > 0).ToList();
-                var line = income.Add.Scatter(rows.Select(r => r.Spec.Point[0]).ToArray(), rows.Select(r => Math.Log10(r.FinalIncome)).ToArray());
+                var rows = results.Where(r => r.Strategy == strategy && (Axes.Count == 1 || r.Spec.Point[1] == second)).ToList();
+                var line = income.Add.Scatter(rows.Select(r => r.Spec.Point[0]).ToArray(), rows.Select(r => r.FinalIncome).ToArray());
                 line.LegendText = Axes.Count == 1 ? strategy : $"{strategy}, {Axes[1].Key}={Show(second)}";
             }
         }
-        panels.Add((income, "income at the end (log)"));
+        panels.Add((income, "income at the end (coins/s)"));
         foreach (var (plot, y) in panels)
         {
             plot.YLabel(y);
             plot.XLabel(Axes[0].Key);
             if (y.StartsWith("income", StringComparison.Ordinal))
             {
-                plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
-                {
-                    MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
-                    IntegerTicksOnly = true,
-                    LabelFormatter = v => ComparePlot.Short(Math.Pow(10, v)),
-                };
+                plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { LabelFormatter = ComparePlot.Short };
+            }
+            else if (y.EndsWith("(h:mm)", StringComparison.Ordinal))
+            {
+                // One milestone moves by minutes across a grid: a plain axis of game time reads best.
+                plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { LabelFormatter = h => SimReport.Clock(h * 3600)[..^3] };
             }
             else
             {
-                var ticks = new ScottPlot.TickGenerators.NumericManual();
-                foreach (var (hours, label) in TimeMarks)
-                {
-                    ticks.AddMajor(Math.Log10(hours), label);
-                }
-                plot.Axes.Left.TickGenerator = ticks;
+                plot.Axes.Left.TickGenerator = TimeTicks(plot);
             }
             plot.ShowLegend(Edge.Right);
-            plot.Axes.Left.MinimumSize = 90;
+            // Fixed margins, so the panels' value axes line up whatever their legends hold.
+            plot.Layout.Fixed(new PixelPadding(100, 330, 55, 45));
             multiplot.AddPlot(plot);
         }
         var rowsLayout = new ScottPlot.MultiplotLayouts.DraggableRows();
@@ -242,9 +238,29 @@ internal sealed class Sweep
         multiplot.SavePng(path, 1400, (600 * (panels.Count - 1)) + 320);
     }
 
-    private static readonly (double Hours, string Label)[] TimeMarks =
+    private static readonly double[] TimeMarks =
     [
-        (1.0 / 60, "1m"), (2.0 / 60, "2m"), (5.0 / 60, "5m"), (10.0 / 60, "10m"), (0.25, "15m"), (0.5, "30m"), (1, "1h"), (2, "2h"), (4, "4h"),
-        (8, "8h"), (16, "16h"), (24, "24h"), (48, "48h"), (72, "72h"), (168, "7d"), (336, "14d"), (720, "30d"),
+        1.0 / 60, 2.0 / 60, 3.0 / 60, 5.0 / 60, 10.0 / 60, 0.25, 20.0 / 60, 0.5, 40.0 / 60, 0.75, 1, 1.25, 1.5, 1.75, 2, 2.5, 3, 4, 5, 6, 8,
+        10, 12, 14, 16, 20, 24, 36, 48, 72, 96, 168, 336, 720,
     ];
+
+    /// <summary>Game times as a person reads them, as many as the panel's span of values has room for.</summary>
+    private static ScottPlot.TickGenerators.NumericManual TimeTicks(Plot plot)
+    {
+        plot.Axes.AutoScale();
+        var limits = plot.Axes.GetLimits();
+        var gap = (limits.Top - limits.Bottom) / 10;
+        var ticks = new ScottPlot.TickGenerators.NumericManual();
+        var last = double.NegativeInfinity;
+        foreach (var hours in TimeMarks)
+        {
+            var y = Math.Log10(hours);
+            if (y >= limits.Bottom && y <= limits.Top && y - last >= gap)
+            {
+                ticks.AddMajor(y, hours >= 1 ? $"{hours:0.##}h" : $"{hours * 60:0}m");
+                last = y;
+            }
+        }
+        return ticks;
+    }
 }

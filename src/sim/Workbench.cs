@@ -33,9 +33,6 @@ internal sealed record RunSpec(SimOptions Options, bool Drawn, string Label)
 {
     /// <summary>The values of the swept keys, for a point of a sweep; empty otherwise.</summary>
     public IReadOnlyList<double> Point { get; init; } = [];
-
-    /// <summary>The table the run plays; null for the one the options name.</summary>
-    public GymTower.Game.Core.Tuning? Tuning { get; init; }
 }
 
 /// <summary>Plays many runs at once, one per core: each has a game, an engine and a bot of its own.</summary>
@@ -44,7 +41,7 @@ internal static class Workbench
     public static RunResult Play(RunSpec spec, IReadOnlyDictionary<string, PrefsValue>? saved, Action<double>? progress = null)
     {
         var options = spec.Options;
-        using var game = SimGame.Start(options.Seed, saved);
+        using var game = SimGame.Start(options.Seed, saved, options.Tuning);
         var log = new PurchaseLog(game, sample: spec.Drawn);
         var simulation = new Simulation(options, game, keepSeries: spec.Drawn) { Audit = log };
         var watch = Stopwatch.StartNew();

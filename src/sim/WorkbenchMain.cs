@@ -232,8 +232,9 @@ internal static class WorkbenchMain
             $"{string.Join(", ", strategies.Select(s => s.ToString().ToLowerInvariant()))}, {options.Hours:0.##} h, seed {options.Seed}, step {options.Step:0.###} s, taps {(options.Taps ? "on" : "off")}, sessions {sessions}, tuning {TuningName(options)}");
     }
 
-    /// <summary>The tuning a run played: the embedded table unless a file was given.</summary>
-    public static string TuningName(SimOptions options) => "embedded";
+    /// <summary>The tuning a run played: the embedded table unless a file was given (a sweep names its values in each row).</summary>
+    public static string TuningName(SimOptions options) =>
+        ReferenceEquals(options.Tuning, GymTower.Game.Core.Tuning.Embedded) ? "embedded" : options.Tuning.Source;
 
     private static string Quote(string arg) => arg.Length > 0 && arg.All(c => char.IsLetterOrDigit(c) || "-_./=:,+@".Contains(c)) ? arg : "'" + arg.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
