@@ -63,7 +63,7 @@ internal sealed class Sweep
                 error = $"--sweep: unknown tuning key '{given.Key}' (the keys are those of the tuning table, such as growth.mergeStep)";
                 return null;
             }
-            var axis = given.Range && Tuning.Key(given.Key).Whole ? given with { Values = [.. given.Values.Select(v => Math.Round(v)).Distinct()] } : given;
+            var axis = given.Range && Tuning.Key(given.Key).Whole ? given with { Values = [.. given.Values.Select(v => Math.Round(v, MidpointRounding.AwayFromZero)).Distinct()] } : given;
             foreach (var value in axis.Values)
             {
                 if (Tuning.Key(axis.Key).Refusal(value) is { } why)

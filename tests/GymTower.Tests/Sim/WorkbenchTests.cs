@@ -125,4 +125,33 @@ public class WorkbenchTests
         Assert.False(Directory.Exists(dir));
         Assert.Equal(2, Program.Main(args));
     }
+
+    [Fact]
+    public void A_sweep_plays_each_value_of_the_key_and_writes_a_row_for_each()
+    {
+        var dir = Directory.CreateTempSubdirectory("gymtower-sweep-").FullName;
+        try
+        {
+            // Dearer merges must put off the first level-4 worker; whole-number keys spread over whole numbers.
+            Assert.Equal(0, Program.Main(["--simulate", "0.6", "--strategy", "star", "--sweep", "growth.mergeStep=20..400:3", "--sweep", "growth.hireAdditionEvery=1..4:3", "--out", dir]));
+            var lines = File.ReadAllLines(Path.Combine(dir, "sweep.csv"));
+            Assert.Equal("# star, 0.6 h, seed 1, step 0.25 s, taps on, sessions none, tuning embedded", lines[0]);
+            var columns = lines[1].Split(',');
+            Assert.Equal(["growth.mergeStep", "growth.hireAdditionEvery", "strategy"], columns[..3]);
+            var rows = lines.Skip(2).Select(l => l.Split(',')).ToList();
+            Assert.Equal(
+                ["20,1", "20,3", "20,4", "210,1", "210,3", "210,4", "400,1", "400,3", "400,4"],
+                rows.Select(r => r[0] + "," + r[1]));
+            var level4 = Array.IndexOf(columns, "first_level_4_worker_hours");
+            // A milestone the run never reached is an empty cell: later than any time.
+            var atThree = rows.Where(r => r[1] == "3").Select(r => r[level4].Length == 0 ? double.PositiveInfinity : double.Parse(r[level4], Inv)).ToList();
+            Assert.True(atThree[0] < atThree[1] && atThree[1] <= atThree[2] && double.IsFinite(atThree[0]), string.Join(" ", atThree));
+            Assert.True(new FileInfo(Path.Combine(dir, "sweep.png")).Length > 10_000);
+            Assert.Contains("<img src=\"sweep.png\"", File.ReadAllText(Path.Combine(dir, "report.html")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
