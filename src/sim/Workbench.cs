@@ -43,7 +43,8 @@ internal static class Workbench
         var options = spec.Options;
         using var game = SimGame.Start(options.Seed, saved, options.Tuning);
         var log = new PurchaseLog(game, sample: spec.Drawn);
-        var simulation = new Simulation(options, game, keepSeries: spec.Drawn) { Audit = log };
+        // An undrawn run (a point of a sweep, of which there may be thousands) keeps only its milestones.
+        var simulation = new Simulation(options, game, keepSeries: spec.Drawn) { Audit = spec.Drawn ? log : null };
         var watch = Stopwatch.StartNew();
         string? fault = null;
         try
