@@ -10,6 +10,8 @@ namespace GymTower.Bench;
 /// values over a day on 8 cores, target at most 10 s. Each invocation is a whole run, so a few are enough.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
+// As the simulator runs: one heap per core, or the games side by side queue for its collections.
+[GcServer(true)]
 public class WorkbenchBench
 {
     private const double Day = 24;
