@@ -11,7 +11,9 @@ public static class Program
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
-            Console.Out.WriteLine(SimOptions.Usage.TrimEnd() + "\n" + WorkbenchOptions.Usage);
+            // The workbench's --strategy also takes a list or "all"; its line stands for both.
+            var own = SimOptions.Usage.Split('\n').Where(l => !l.TrimStart().StartsWith("--strategy", StringComparison.Ordinal));
+            Console.Out.WriteLine(string.Join('\n', own).TrimEnd() + "\n" + WorkbenchOptions.Usage);
             return 0;
         }
         return WorkbenchMain.Run(args);

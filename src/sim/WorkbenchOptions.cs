@@ -32,8 +32,8 @@ internal sealed record WorkbenchOptions
 
     public const string Usage =
         """
-          --strategy all|LIST                 every strategy, or a list such as greedy,star, played side by side
-                                              on the machine's cores
+          --strategy NAME|LIST|all            how the bot spends: greedy, payback (the default), hoarder or star;
+                                              a list such as greedy,star or all plays them side by side
           --time-axis sqrt|log|linear         how the plots lay out game time (default sqrt)
           --sweep KEY=A..B:N | KEY=V1,V2,...  play the whole run for N values from A to B (or for the listed
                                               values) of a tuning key; a second --sweep makes a grid
