@@ -194,6 +194,26 @@ internal sealed record SimOptions
         return true;
     }
 
+    /// <summary>
+    /// The allowed steps were chosen for the game's own waits; a table's other wait may not be a whole
+    /// number of ticks, and then it lasts until the tick after it ends, so another step may play another
+    /// game. Answers the line that says so, or null when every changed wait is whole ticks.
+    /// </summary>
+    public string? OffTickWaits()
+    {
+        string[] keys = ["payout.restingDelay", "payout.normalRunDelay", "payout.sprintDelay", "payout.hold"];
+        var off = keys.Where(key => Tuning[key] != Tuning.Embedded[key] && !IsWholeTicks(Tuning[key], Step)).ToList();
+        return off.Count == 0
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"{string.Join(", ", off.Select(key => $"{key} = {Tuning[key]}"))} is not a whole number of {Step} s ticks: such a wait ends on the tick after it, and another --step may play another game");
+    }
+
+    private static bool IsWholeTicks(double seconds, double step)
+    {
+        var ticks = seconds / step;
+        return Math.Abs(ticks - Math.Round(ticks)) < 1e-6;
+    }
+
     /// <summary>A tick that changes no result: at most <see cref="LargestStep"/>, and half a second is a whole number of them.</summary>
     public static bool IsExactStep(double step)
     {

@@ -52,11 +52,14 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
         var price = FloorPrice;
         if (_unlockPriceTexts is null || !price.Equals(_unlockPriceTextsOf))
         {
-            _unlockPriceTexts = [.. Enum.GetValues<NumberForm>().Select(form => UnlockPriceTextOf(price, form))];
+            _unlockPriceTexts = UnlockPriceTexts(price);
             _unlockPriceTextsOf = price;
         }
         return _unlockPriceTexts[(int)numbers];
     }
+
+    // Apart from the per-frame read above, so that its closure is made only when the price changes.
+    private static string[] UnlockPriceTexts(double price) => [.. Enum.GetValues<NumberForm>().Select(form => UnlockPriceTextOf(price, form))];
 
     /// <summary>-1 buys the second floor, 1 restores it at start-up without payment; other values do nothing.</summary>
     public void UnlockNextRoom(int index)

@@ -1,5 +1,12 @@
+using System.Numerics;
 using GymTower.Game.Core;
+using GymTower.Game.Economy;
 using GymTower.Game.Floors;
+using GymTower.Game.Persistence;
+using GymTower.Game.Scenes;
+using GymTower.Platform.Services;
+using GymTower.Tests.Scenes;
+using GymTower.Tests.Support;
 
 namespace GymTower.Tests.Floors;
 
@@ -116,5 +123,54 @@ public class TuningInTheGameTests
             model.Refresh();
         });
         Assert.Equal(1.8 / 2.0, model!.RestingIncome, 9);
+    }
+
+    [Fact]
+    public void Taps_set_the_tempos_at_the_table_gaps_and_waits()
+    {
+        var tempos = Odd.With("taps.sprintGap", 0.2).With("taps.normalRunGap", 0.35).With("taps.restAfter", 1)
+            .With("payout.sprintDelay", 0.3).With("payout.normalRunDelay", 0.6);
+        var (host, b) = FloorsKit.Start(tuning: tempos);
+        using var _ = host;
+        void Tap()
+        {
+            host.Engine.Input.SetPointer(new Vector2(540f, 700f), true);
+            host.Step(1, 0f);
+            host.Engine.Input.SetPointer(new Vector2(540f, 700f), false);
+            host.Step(1, 0f);
+        }
+
+        host.RunFor(5);
+        // 0.3 s apart: a sprint in the game's own table, a normal run in this one.
+        Tap();
+        host.RunFor(0.3);
+        Tap();
+        host.RunFor(0.3);
+        Tap();
+        Assert.Equal(0.6f, b.Wallet.incomeDelay);
+        host.RunFor(0.1);
+        Tap();
+        host.RunFor(0.1);
+        Tap();
+        Assert.Equal(0.3f, b.Wallet.incomeDelay);
+        host.RunFor(0.8);
+        Assert.Equal(0.3f, b.Wallet.incomeDelay);
+        host.RunFor(0.4);
+        Assert.Equal(1.5f, b.Wallet.incomeDelay);
+    }
+
+    [Fact]
+    public void Welcome_back_pays_up_to_the_table_cap()
+    {
+        var now = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var prefs = new MemoryPrefsStore();
+        prefs.SetString(SaveRecordReader.Key, SaveRecordWriter.Write(new SaveData { rooms = [new RoomData { roomType = RoomType.Runner, people = [1, 2], incomeUpgrade = 1 }] }));
+        prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(OfflineCredit.ToMs(now.AddHours(-3))));
+        using var host = new TestHost(GameScenes.With(new GameSceneOptions { Tuning = Odd.With("offline.capHours", 1.5) }), prefs: prefs, clock: new FakeClock(now));
+        host.Load(GameScenes.Game).Step();
+        var offline = host.One<OfflineEarnings>();
+        Assert.Equal(OfflineVerdict.Credited, offline.Credit.Verdict);
+        Assert.True(offline.Credit.Capped);
+        Assert.Equal(1.5 * 3600, offline.Credit.SecondsPaid, 3);
     }
 }

@@ -59,4 +59,13 @@ public class TuningTimelineTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void A_changed_wait_off_the_tick_is_named_and_the_game_own_are_not()
+    {
+        Assert.Null(new SimOptions { Step = SimOptions.LargestStep }.OffTickWaits());
+        Assert.Null(new SimOptions { Step = 0.1, Tuning = Tuning.Embedded.With("payout.hold", 0.3) }.OffTickWaits());
+        var line = new SimOptions { Step = SimOptions.LargestStep, Tuning = Tuning.Embedded.With("payout.hold", 0.3) }.OffTickWaits();
+        Assert.StartsWith("payout.hold = 0.3 is not a whole number of 0.25 s ticks", line, StringComparison.Ordinal);
+    }
 }
