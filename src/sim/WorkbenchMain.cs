@@ -73,6 +73,7 @@ internal static class WorkbenchMain
         if (bench.Sweeps.Count > 0)
         {
             var sweep = new Sweep(options, bench);
+            WarnOffTick(sweep.Specs);
             results = Workbench.PlayAll(sweep.Specs, saved, bar.Show);
             bar.Done();
             sweep.Write(options.OutDir, results, Head(options with { Step = SimOptions.LargestStep }, bench.Strategies));
@@ -83,6 +84,7 @@ internal static class WorkbenchMain
         else
         {
             var specs = bench.Strategies.Select(s => new RunSpec(options with { Strategy = s }, Drawn: true, s.ToString().ToLowerInvariant())).ToList();
+            WarnOffTick(specs);
             results = Workbench.PlayAll(specs, saved, bar.Show);
             bar.Done();
             WriteRuns(options, bench, results);
@@ -112,6 +114,15 @@ internal static class WorkbenchMain
         Console.Out.WriteLine(string.Create(Inv, $"{results.Length:N0} runs of {options.Hours:0.##} game hours in {watch.Elapsed.TotalSeconds:F2} s on {Environment.ProcessorCount} cores"));
         Console.Out.WriteLine($"results in {options.OutDir}: {string.Join(", ", Written(bench))}");
         return exit;
+    }
+
+    /// <summary>Says once for each distinct table when one of its waits is no whole number of ticks.</summary>
+    private static void WarnOffTick(IEnumerable<RunSpec> specs)
+    {
+        foreach (var line in specs.Select(s => s.Options.OffTickWaits()).OfType<string>().Distinct().Take(3))
+        {
+            Console.Error.WriteLine($"gymtower-sim: warning: {line}");
+        }
     }
 
     private static IEnumerable<string> Written(WorkbenchOptions bench) =>
