@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace GymTower.Sim;
+
+/// <summary>One pacing target: the latest of its milestones falls between its bounds (hours of game time).</summary>
+internal sealed record PacingTarget(string Name, IReadOnlyList<string> Milestones, double? From, double? To, string Why);
+
+/// <summary>A target held to a run: when its milestones had all fallen (null when they never did) and whether that is inside.</summary>
+internal sealed record PacingResult(PacingTarget Target, double? Hours, bool Within);
+
+/// <summary>
+/// The game's intended pacing for a star-following player who taps at a human pace, kept in pacing.json
+/// beside this code and built into the simulator, so that CI and a designer's run hold the same targets.
+/// </summary>
+internal sealed class Pacing
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private Pacing(double hours, int seed, IReadOnlyList<PacingTarget> targets)
+    {
+        Hours = hours;
+        Seed = seed;
+        Targets = targets;
+    }
+
+    /// <summary>Game hours the check plays: long enough for the latest bound.</summary>
+    public double Hours { get; }
+
+    public int Seed { get; }
+
+    public IReadOnlyList<PacingTarget> Targets { get; }
+
+    public static Pacing Embedded { get; } = Parse(ReadEmbedded());
+
+    private static string ReadEmbedded()
+    {
+        using var stream = typeof(Pacing).Assembly.GetManifestResourceStream("GymTower.Sim.pacing.json")
+            ?? throw new InvalidOperationException("the simulator was built without pacing.json");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public static Pacing Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var root = doc.RootElement;
+        var targets = new List<PacingTarget>();
+        foreach (var t in root.GetProperty("targets").EnumerateArray())
+        {
+            var milestones = t.TryGetProperty("milestones", out var list)
+                ? list.EnumerateArray().Select(e => e.GetString()!).ToList()
+                : [t.GetProperty("milestone").GetString()!];
+            var name = t.TryGetProperty("name", out var n) ? n.GetString()! : milestones[0];
+            double? Bound(string key) => t.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
+            targets.Add(new PacingTarget(name, milestones, Bound("fromHours"), Bound("toHours"), t.TryGetProperty("why", out var w) ? w.GetString() ?? "" : ""));
+        }
+        var hours = root.GetProperty("hours").GetDouble();
+        var seed = root.TryGetProperty("seed", out var s) ? s.GetInt32() : 1;
+        return new Pacing(hours, seed, targets);
+    }
+
+    /// <summary>The run the targets are held to: the star with taps, no sessions, at the largest exact step.</summary>
+    public SimOptions Options(SimOptions given) =>
+        given with { Strategy = Strategy.Star, Taps = true, Hours = Hours, Seed = Seed, Step = SimOptions.LargestStep, Sessions = [] };
+
+    public List<PacingResult> Check(RunResult run)
+    {
+        var results = new List<PacingResult>();
+        foreach (var target in Targets)
+        {
+            var times = target.Milestones.Select(run.Reached).ToList();
+            double? hours = times.All(t => t is not null) ? times.Max()!.Value / 3600 : null;
+            var within = hours is { } h && (target.From is not { } lo || h >= lo) && (target.To is not { } hi || h <= hi);
+            results.Add(new PacingResult(target, hours, within));
+        }
+        return results;
+    }
+
+    public static string Range(PacingTarget t) => (t.From, t.To) switch
+    {
+        (null, { } hi) => "by " + Clock(hi),
+        ({ } lo, null) => "after " + Clock(lo),
+        ({ } lo, { } hi) => Clock(lo) + " to " + Clock(hi),
+        _ => "any time",
+    };
+
+    /// <summary>Hours as h:mm:ss, as the milestone table writes game time.</summary>
+    public static string Clock(double hours) => SimReport.Clock(hours * 3600);
+
+    /// <summary>One line per target: the range, when it fell, and "ok" or "OUTSIDE".</summary>
+    public static string Table(IReadOnlyList<PacingResult> results)
+    {
+        var width = Math.Max(6, results.Max(r => r.Target.Name.Length));
+        var sb = new StringBuilder();
+        sb.AppendLine("pacing (star bot with taps):");
+        sb.Append("target".PadRight(width)).Append("  ").Append("range".PadRight(20)).Append("  ").Append("game time".PadLeft(11)).AppendLine("  check");
+        foreach (var r in results)
+        {
+            sb.Append(r.Target.Name.PadRight(width)).Append("  ").Append(Range(r.Target).PadRight(20)).Append("  ")
+                .Append((r.Hours is { } h ? Clock(h) : "never").PadLeft(11)).Append("  ").AppendLine(r.Within ? "ok" : "OUTSIDE");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The targets that missed, each as "name at TIME, range RANGE".</summary>
+    public static IEnumerable<string> Misses(IEnumerable<PacingResult> results) =>
+        results.Where(r => !r.Within).Select(r => string.Create(Inv, $"{r.Target.Name} at {(r.Hours is { } h ? Clock(h) : "never")}, range {Range(r.Target)}"));
+}
