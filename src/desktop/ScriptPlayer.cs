@@ -24,6 +24,9 @@ internal sealed class ScriptPlayer
 
     public event Action? QuitRequested;
 
+    /// <summary>Whether the script's player is away from the window: after a pause line, until a resume line.</summary>
+    public bool Paused { get; private set; }
+
     public bool Finished => _next >= _commands.Count && _perFrame.Count == 0;
 
     /// <summary>Writes this frame's input. Throws <see cref="InputScriptException"/> when a line cannot be played.</summary>
@@ -65,9 +68,11 @@ internal sealed class ScriptPlayer
                 ScreenshotRequested?.Invoke(c.Argument);
                 return false;
             case ScriptCommandKind.Pause:
+                Paused = true;
                 engine.RaisePause(true);
                 return false;
             case ScriptCommandKind.Resume:
+                Paused = false;
                 engine.RaisePause(false);
                 return false;
             case ScriptCommandKind.Quit:

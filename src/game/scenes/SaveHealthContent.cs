@@ -16,7 +16,7 @@ internal static class SaveHealthContent
     private const float RowHeight = 96f;
 
     /// <summary>What hangs under the strip, top to bottom, and the gap between two of them.</summary>
-    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", "KeysList"];
+    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", "Background", "KeysList"];
     private const float Gap = 12f;
 
     public static SaveHealthPanel Build(Engine engine, GameObject canvas, RectTransform strip)
