@@ -138,6 +138,7 @@ internal sealed class DesktopHost
             if (loading is not null)
             {
                 loading.Preparation.AddRange(audio.WarmUpSteps());
+                loading.Preparation.AddRange(SceneRehearsal.Steps(prefs, UpdateScreen(engine), renderer.Fonts));
             }
             log.Info($"gymtower started: scene \"{engine.ActiveSceneName}\", data folder {_dataDir}");
             exitCode = Loop(engine, renderer, toasts, log);
