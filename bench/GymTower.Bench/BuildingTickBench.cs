@@ -23,7 +23,7 @@ public class BuildingTickBench
         BuildingFixture b;
         (_engine, b) = FullBuilding.Create(SpotsPerLevel, openSideRooms: true);
         // Into the steady rhythm, then to 0.6 s after a round of payouts: every pop-up is alive and in its exit.
-        var before = 0f;
+        var before = 0.0;
         for (var i = 0; i < 600; i++)
         {
             before = b.Wallet.CollectedCoin;

@@ -48,13 +48,13 @@ public class IncomeModelBench
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();
 
-    private float Refreshes(int count)
+    private double Refreshes(int count)
     {
-        var sum = 0f;
+        var sum = 0.0;
         for (var i = 0; i < count; i++)
         {
             _model.Refresh();
-            var coins = 60_000f;
+            var coins = 60_000.0;
             foreach (ref readonly var p in _model.Purchases)
             {
                 sum += IncomeModel.SecondsToAfford(p.Price, coins, _model.CurrentIncome);

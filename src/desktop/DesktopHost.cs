@@ -82,6 +82,8 @@ internal sealed class DesktopHost
             PrefsLoadOutcome.StartedFresh => "Saved progress could not be read; it was set aside and a new game begins",
             _ => null,
         };
+        // A record that does not read goes on from the newest backup that does, before any room reads it.
+        told = SaveRecovery.Check(prefs, log, clock, prefs.LoadOutcome == PrefsLoadOutcome.StartedFresh) ?? told;
         if (!prefs.FolderWritable)
         {
             told = $"This data folder cannot be written, so progress will not be kept: {_dataDir}";
@@ -123,6 +125,7 @@ internal sealed class DesktopHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        WindowEvents.Install(log);
         Window?.Opened();
         audio.Start();
         var renderer = new FrameRenderer(log) { Perf = _perf };
@@ -177,6 +180,7 @@ internal sealed class DesktopHost
             player = new ScriptPlayer(_script);
             player.ScreenshotRequested += path => _shots.Add(path);
             player.QuitRequested += () => _quitAfterFrame = true;
+            player.SizeRequested += Raylib.SetWindowSize;
         }
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed;

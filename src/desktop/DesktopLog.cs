@@ -36,6 +36,12 @@ internal sealed class DesktopLog : ILog, IDisposable
 
     private void Open()
     {
+        // Appending to a pipe would wait for a reader for ever, a link would write wherever it points, and a
+        // folder or a device there is no log file.
+        if (PathKinds.IsLink(_path) || PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
+        {
+            throw new IOException("it is not a regular file");
+        }
         if (File.Exists(_path) && new FileInfo(_path).Length > MaxBytes)
         {
             File.Move(_path, _path + ".1", overwrite: true);

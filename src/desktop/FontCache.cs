@@ -14,8 +14,12 @@ internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 200, 256];
 
+    // A packaged game carries its fonts beside the program, so it looks the same on every system.
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
+
     private static readonly string[] BoldPaths =
     [
+        Path.Combine(Shipped, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -25,6 +29,7 @@ internal sealed class FontCache : IDisposable
 
     private static readonly string[] RegularPaths =
     [
+        Path.Combine(Shipped, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",

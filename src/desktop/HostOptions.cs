@@ -15,8 +15,9 @@ internal sealed record HostOptions
           --scene NAME        start in the named scene instead of the first
           --perf-log FILE     write each frame's timings and allocations (CSV) to FILE, a summary at exit
           --uncapped          lift the frame-rate cap (with --frames the step stays 1/60 s)
-          --size WxH          open the window at W by H pixels (default 540x960, at least 405x720)
+          --size WxH          open the window at W by H pixels, over the size it was closed at (default 540x960, at least 405x720)
           --desktop-entry     add Gym Tower to the desktop's menu (see README.md) and quit
+          --version           show the game's version
           --help              show this help
         Keys: F11 or Alt+Enter full screen; F12 saves a screenshot into the data folder; Esc closes an open panel.
         """;
@@ -27,10 +28,14 @@ internal sealed record HostOptions
     public string? ScriptPath { get; init; }
     public string? SceneName { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? PerfLogPath { get; init; }
     public bool Uncapped { get; init; }
     public int Width { get; init; } = DesktopHost.DefaultWidth;
     public int Height { get; init; } = DesktopHost.DefaultHeight;
+
+    /// <summary>Whether --size was given: then it wins over the size the window was closed at.</summary>
+    public bool SizeGiven { get; init; }
     public bool DesktopEntry { get; init; }
 
     /// <summary>Reads the arguments; on a problem answers null and a one-line message naming it.</summary>
@@ -44,6 +49,11 @@ internal sealed record HostOptions
             if (flag is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (flag is "--version")
+            {
+                options = options with { ShowVersion = true };
                 continue;
             }
             if (flag is "--desktop-entry")
@@ -95,7 +105,7 @@ internal sealed record HostOptions
                         error = $"option --size needs WIDTHxHEIGHT, at least {DesktopHost.MinimumWidth}x{DesktopHost.MinimumHeight} and at most 8192x8192, not '{value}'";
                         return null;
                     }
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 default:
                     options = options with { SceneName = value };

@@ -38,6 +38,8 @@ internal sealed class IconAtlas
     private int _shelfHeight;
     private int _frame;
     private int _wipedAt = int.MinValue / 2;
+    // The window's size in pixels the kept icons were made for.
+    private (int Width, int Height) _madeFor;
 
     private const int WhiteSide = 4;
 
@@ -106,8 +108,17 @@ internal sealed class IconAtlas
         _frame++;
         if (_frame % 600 == 0)
         {
-            // Sizes that never came back (a window resized, an animation's passing sizes).
+            // Sizes that never came back (an animation's passing sizes).
             _misses.Clear();
+        }
+        var window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (window != _madeFor)
+        {
+            // A resize, a full-screen switch or another monitor: every icon shows at a new size. Start
+            // as a fresh window of this size does, with a texture sized for it and nothing counted,
+            // rather than fill the old one with the new sizes on top of the old.
+            _madeFor = window;
+            Forget();
         }
         if (_target.Id == 0 && _side == 0 && !Create())
         {
@@ -119,6 +130,11 @@ internal sealed class IconAtlas
         }
         if (_frame - _wipedAt < FramesAfterWipe || _target.Id == 0)
         {
+            // Counted afresh once it is time: a size whose count ran past the mark would never be kept.
+            foreach (var key in _pending)
+            {
+                _misses.Remove(key);
+            }
             _pending.Clear();
             return;
         }
@@ -148,6 +164,24 @@ internal sealed class IconAtlas
         _copy.Take();
         Raylib.EndTextureMode();
         _pending.Clear();
+    }
+
+    /// <summary>Lets go of the texture and everything kept or counted; the next frame starts over.</summary>
+    private void Forget()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        _target = default;
+        _copy.Dispose();
+        _side = 0;
+        _kept.Clear();
+        _misses.Clear();
+        _pending.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+        _wipedAt = int.MinValue / 2;
+        Generation++;
     }
 
     private bool Create()

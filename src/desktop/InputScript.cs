@@ -17,6 +17,7 @@ namespace GymTower.Desktop;
 /// screenshot FILE             save this frame as a PNG, before any later line's input
 /// pause / resume              act out the window losing and regaining focus
 /// quit                        close the game after this frame
+/// size W H                    make the window W by H pixels, as a player dragging its corner would
 /// </code>
 /// </summary>
 internal static class InputScript
@@ -100,6 +101,12 @@ internal static class InputScript
             case "screenshot":
                 Expect(words, 1, line, "screenshot FILE");
                 return new ScriptCommand(ScriptCommandKind.Screenshot, line) { Argument = Path.GetFullPath(words[1], baseDirectory) };
+            case "size":
+                Expect(words, 2, line, "size W H");
+                return new ScriptCommand(ScriptCommandKind.Size, line)
+                {
+                    From = new Vector2(Count(words[1], line, DesktopHost.MinimumWidth, "width"), Count(words[2], line, DesktopHost.MinimumHeight, "height")),
+                };
             case "up":
             case "pause":
             case "resume":
@@ -137,11 +144,11 @@ internal static class InputScript
         return value;
     }
 
-    private static int Count(string word, int line, int minimum)
+    private static int Count(string word, int line, int minimum, string what = "frame count")
     {
         if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < minimum)
         {
-            throw new InputScriptException($"line {line}: '{word}' is not a frame count of at least {minimum}");
+            throw new InputScriptException($"line {line}: '{word}' is not a {what} of at least {minimum}");
         }
         return value;
     }

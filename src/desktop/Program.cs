@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using GymTower.Game.Core;
 using GymTower.Game.Scenes;
 using GymTower.Platform.Services;
 
@@ -21,6 +23,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(GameVersion.About);
             return 0;
         }
         if (options.DesktopEntry)
@@ -77,9 +84,11 @@ public static class Program
         using (instanceLock)
         {
             using var log = new DesktopLog(dataDir);
+            // First, so every log a player sends names the build that wrote it.
+            log.Info($"{GameVersion.About} ({RuntimeInformation.RuntimeIdentifier})");
             // Open before the window, so a second start during loading is already answered.
             using var channel = InstanceLockChannel.Listen(dataDir, log);
-            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) }.Run(log);
+            var code = new DesktopHost(options, dataDir, script, sceneIndex, perf) { Window = new WindowConventions(dataDir, log, channel) { AskedSize = options.SizeGiven ? (options.Width, options.Height) : null } }.Run(log);
             if (perf is not null)
             {
                 Console.Out.Write(perf.Finish());

@@ -7,19 +7,42 @@ namespace GymTower.Desktop;
 internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<int, Key> KeyOfCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
     public static void Poll(Engine engine, ViewLayout view)
     {
         var input = engine.Input;
+        if (WindowEvents.Active)
+        {
+            // Every event in its order: a click shorter than a frame, or several in one, each counts.
+            foreach (var e in WindowEvents.Take())
+            {
+                switch (e.Kind)
+                {
+                    case WindowEvents.Kind.ButtonDown or WindowEvents.Kind.ButtonUp:
+                        input.SetPointer(view.WindowToView(e.Position), e.Kind == WindowEvents.Kind.ButtonDown);
+                        break;
+                    case var _ when KeyOfCode.TryGetValue(e.Code, out var key):
+                        input.SetKeyHeld(key, e.Kind == WindowEvents.Kind.KeyDown);
+                        break;
+                }
+            }
+            input.SetPointerPosition(view.WindowToView(WindowEvents.Pointer));
+            return;
+        }
+        // Without the events a click shorter than a frame is lost; raylib's queue of key presses at
+        // least keeps a key tap shorter than one.
         var position = view.WindowToView(Raylib.GetMousePosition());
         input.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyOfCode.TryGetValue(code, out var pressed))
+            {
+                input.PressKey(pressed);
+            }
+        }
         foreach (var (key, rl) in Keys)
         {
-            // A tap shorter than a frame is still a press.
-            if (Raylib.IsKeyPressed(rl))
-            {
-                input.PressKey(key);
-            }
             input.SetKeyHeld(key, Raylib.IsKeyDown(rl));
         }
     }

@@ -14,4 +14,5 @@ internal enum ScriptCommandKind
     Pause,
     Resume,
     Quit,
+    Size,
 }

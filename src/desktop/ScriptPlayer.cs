@@ -27,6 +27,9 @@ internal sealed class ScriptPlayer
     /// <summary>Whether the script's player is away from the window: after a pause line, until a resume line.</summary>
     public bool Paused { get; private set; }
 
+    /// <summary>Asked for by a size line: the window's new width and height.</summary>
+    public event Action<int, int>? SizeRequested;
+
     public bool Finished => _next >= _commands.Count && _perFrame.Count == 0;
 
     /// <summary>Writes this frame's input. Throws <see cref="InputScriptException"/> when a line cannot be played.</summary>
@@ -78,6 +81,9 @@ internal sealed class ScriptPlayer
             case ScriptCommandKind.Quit:
                 QuitRequested?.Invoke();
                 return false;
+            case ScriptCommandKind.Size:
+                SizeRequested?.Invoke((int)c.From.X, (int)c.From.Y);
+                return true;
             case ScriptCommandKind.Wait:
                 if (c.Frames == 0)
                 {

@@ -43,11 +43,18 @@ internal sealed class WindowConventions
         _fullScreen = new FullScreen(log, new RaylibWindowDisplay());
     }
 
+    /// <summary>A size asked for on the command line: it wins over the one kept, which keeps only its place.</summary>
+    public (int Width, int Height)? AskedSize { get; init; }
+
     /// <summary>Once the window is open: the icon, then the window as it was left.</summary>
     public void Opened()
     {
         AppIcon.Apply();
         var stored = WindowStateFile.Load(_dataDir, out var problem);
+        if (stored is not null && AskedSize is { } asked)
+        {
+            stored = stored with { Width = asked.Width, Height = asked.Height, Maximised = false, FullScreen = false };
+        }
         if (stored is null)
         {
             if (problem is not null)
@@ -64,6 +71,11 @@ internal sealed class WindowConventions
         if (state is null)
         {
             return;
+        }
+        if (AskedSize is { } size)
+        {
+            // As at a first start: the size asked for, even one larger than the monitor.
+            state = state with { Width = size.Width, Height = size.Height };
         }
         Raylib.SetWindowSize(state.Width, state.Height);
         Raylib.SetWindowPosition(state.X, state.Y);

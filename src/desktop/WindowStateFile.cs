@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using GymTower.Platform.Services;
 
 namespace GymTower.Desktop;
 
 /// <summary>
 /// <c>window.json</c> in the data folder, apart from the progress so that a broken one costs only the
-/// window's place. Reading never throws: a file that is missing, too long, not JSON or holds a value
+/// window's place. Reading never throws: a file that is missing, not a regular file, too long, not JSON or holds a value
 /// that no window can have gives null or the values that can be used, and says what it refused.
 /// </summary>
 internal static class WindowStateFile
@@ -21,27 +22,14 @@ internal static class WindowStateFile
     /// <summary>Null when there is no usable file; <paramref name="problem"/> says why when one was there.</summary>
     public static Stored? Load(string dataDirectory, out string? problem)
     {
-        problem = null;
-        var path = Path.Combine(dataDirectory, FileName);
-        try
+        // Opened as the prefs file is: a pipe there would hang the start, a link to a device never end.
+        var bytes = RegularFile.Read(Path.Combine(dataDirectory, FileName), MaxBytes, out var why, out var missing);
+        if (bytes is null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                problem = $"{FileName} is too long";
-                return null;
-            }
-            return Parse(File.ReadAllBytes(path), out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"{FileName} cannot be read ({e.Message})";
+            problem = missing ? null : $"{FileName} cannot be used ({why})";
             return null;
         }
+        return Parse(bytes, out problem);
     }
 
     public static Stored? Parse(byte[] bytes, out string? problem)
@@ -74,6 +62,11 @@ internal static class WindowStateFile
             $"{{\"format\":{Format},\"x\":{state.X},\"y\":{state.Y},\"width\":{state.Width},\"height\":{state.Height},\"maximised\":{Bool(state.Maximised)},\"fullScreen\":{Bool(state.FullScreen)}}}\n");
         try
         {
+            // Whatever stands at the temp path is ours to replace; writing into a pipe there would wait for ever.
+            if (PathKinds.IsLink(temp) || PathKinds.Of(temp) == PathKind.Special)
+            {
+                File.Delete(temp);
+            }
             File.WriteAllBytes(temp, Encoding.UTF8.GetBytes(text));
             File.Move(temp, path, overwrite: true);
             return null;

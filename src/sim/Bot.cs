@@ -12,7 +12,7 @@ internal sealed class Bot
 {
     // A hoarder saves only for what the income reaches in a few minutes; a target hours away would
     // freeze the building at its first worker.
-    private const float HoardHorizon = 300f;
+    private const double HoardHorizon = 300;
 
     private readonly SimGame _game;
     private readonly Strategy _strategy;
@@ -28,6 +28,9 @@ internal sealed class Bot
         _up = game.Area.nextRoomButton;
         _down = game.Area.prevRoomButton;
     }
+
+    /// <summary>The income model the bot chose from, as its last look left it.</summary>
+    public IncomeModel Model => _model;
 
     /// <summary>What the bot bought in its last look; null when it bought nothing.</summary>
     public PurchaseKind? LastBought { get; private set; }
@@ -54,7 +57,7 @@ internal sealed class Bot
         }
     }
 
-    private Purchase? Choose(float coins)
+    private Purchase? Choose(double coins)
     {
         var offers = _model.Purchases;
         var best = -1;
@@ -70,7 +73,11 @@ internal sealed class Bot
                 }
                 break;
             case Strategy.Payback:
-                best = _model.BestBuy;
+                best = _model.QuickestPayback;
+                break;
+            case Strategy.Star:
+                // Exactly what the shop's star marks; while that is out of reach, the bot saves for it.
+                best = _model.BestBuy >= 0 && offers[_model.BestBuy].Affordable ? _model.BestBuy : -1;
                 break;
             default:
                 var target = -1;

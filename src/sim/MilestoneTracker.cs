@@ -17,6 +17,10 @@ internal sealed class MilestoneTracker
 
     public List<Milestone> Reached { get; } = [];
 
+    /// <summary>Marks a restart in the timeline: the session's number and how long the game was closed.</summary>
+    public void SessionStarted(int session, double time, double awaySeconds) =>
+        Reached.Add(new Milestone(FormattableString.Invariant($"session {session} after {SimReport.Span(awaySeconds)} away"), time, _game.Wallet.CollectedCoin));
+
     public void Bought(PurchaseKind kind, double time)
     {
         switch (kind)

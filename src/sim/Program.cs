@@ -65,6 +65,14 @@ public static class Program
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{simulation.Ticks:N0} ticks of {options.Step:0.###} s in {seconds:F2} s: {simulation.Time / seconds:N0}x real time, {simulation.Ticks / seconds:N0} ticks/s, {seconds / Math.Max(options.Hours, 1e-9):F3} s per game hour; final coins {game.Wallet.CollectedCoin:N0}"));
+        if (options.Sessions.Count > 0)
+        {
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sessions: {game.Restarts:N0} restarts, {simulation.OfflineCoins:N0} coins paid for the time away"));
+        }
+        if (options.Strategy == Strategy.Star)
+        {
+            Console.Out.WriteLine(simulation.Hints.Summary());
+        }
         Console.Out.WriteLine($"results in {options.OutDir}: timeline.csv, series.csv, economy.png");
         if (game.Log.Problems.Count > 0)
         {

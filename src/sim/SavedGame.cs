@@ -12,37 +12,18 @@ internal static class SavedGame
     {
         var path = Path.Combine(dataDir, FileName);
         problem = null;
-        try
+        // Only a regular file: a pipe would block the read for ever and a device never end.
+        var bytes = RegularFile.Read(path, PrefsFileFormat.MaxBytes, out var why, out var missing);
+        if (bytes is null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problem = Directory.Exists(path) ? $"{path} is a folder, not a save" : $"there is no save at {path}";
-                return null;
-            }
-            // Only a regular file: a FIFO or a device would block or never end.
-            if (info.Attributes.HasFlag(FileAttributes.Device) || info.LinkTarget is not null && !File.Exists(info.ResolveLinkTarget(true)?.FullName))
-            {
-                problem = $"{path} is not a regular file";
-                return null;
-            }
-            if (info.Length > PrefsFileFormat.MaxBytes)
-            {
-                problem = $"the save at {path} is larger than {PrefsFileFormat.MaxBytes} bytes";
-                return null;
-            }
-            var bytes = File.ReadAllBytes(path);
-            if (!PrefsFileFormat.TryParse(bytes, out _, out var values, out var why))
-            {
-                problem = $"the save at {path} is unreadable ({why}); it was left as it is";
-                return null;
-            }
-            return values;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot read the save at {path} ({e.Message})";
+            problem = missing ? $"there is no save at {path}" : $"the save at {path} cannot be used ({why})";
             return null;
         }
+        if (!PrefsFileFormat.TryParse(bytes, out _, out var values, out why))
+        {
+            problem = $"the save at {path} is unreadable ({why}); it was left as it is";
+            return null;
+        }
+        return values;
     }
 }

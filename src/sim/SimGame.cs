@@ -1,5 +1,6 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
+using GymTower.Game.Economy;
 using GymTower.Game.Floors;
 using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
@@ -14,11 +15,23 @@ namespace GymTower.Sim;
 /// </summary>
 internal sealed class SimGame : IDisposable
 {
+    private readonly int _seed;
+
     private SimGame(MemoryPrefsStore prefs, QuietLog log, FakeClock clock, int seed)
     {
         Prefs = prefs;
         Log = log;
         Clock = clock;
+        _seed = seed;
+        Boot(seed);
+    }
+
+    /// <summary>Builds the game scene from what the prefs store holds, as the window does at start.</summary>
+    private void Boot(int seed)
+    {
+        var prefs = Prefs;
+        var log = Log;
+        var clock = Clock;
         // Fakes that keep nothing per event: a day of payouts and taps would otherwise fill the heap.
         var services = new EngineServices
         {
@@ -48,15 +61,41 @@ internal sealed class SimGame : IDisposable
         _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));
     }
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; } = null!;
     public MemoryPrefsStore Prefs { get; }
     public QuietLog Log { get; }
     public FakeClock Clock { get; }
-    public CollectManager Wallet { get; }
-    public AreaManager Area { get; }
-    public RunnerSpots Treadmill { get; }
-    public SpinnerSpots Bikes { get; }
-    public Clicker Clicker { get; }
+    public CollectManager Wallet { get; private set; } = null!;
+    public AreaManager Area { get; private set; } = null!;
+    public RunnerSpots Treadmill { get; private set; } = null!;
+    public SpinnerSpots Bikes { get; private set; } = null!;
+    public Clicker Clicker { get; private set; } = null!;
+
+    /// <summary>Restarts so far.</summary>
+    public int Restarts { get; private set; }
+
+    /// <summary>
+    /// Closes the game as the window does (the pause hook, which saves), leaves it closed for
+    /// <paramref name="away"/> of wall clock, and starts it again from the saved progress; a "Welcome
+    /// back" is collected as a player would. Answers the coins the time away paid.
+    /// </summary>
+    public double Restart(TimeSpan away)
+    {
+        Engine.RaisePause(true);
+        Engine.Dispose();
+        _rooms = null;
+        Clock.Advance(away);
+        Restarts++;
+        Boot(_seed + Restarts);
+        var offline = Engine.FindObjectOfType<OfflineEarnings>(includeInactive: true);
+        if (offline is not { Pending: true })
+        {
+            return 0;
+        }
+        var before = Wallet.CollectedCoin;
+        Act(offline.Collect);
+        return Wallet.CollectedCoin - before;
+    }
 
     /// <summary>A fresh game, or the game of a saved prefs table (only read; nothing goes back to disk).</summary>
     public static SimGame Start(int seed, IReadOnlyDictionary<string, PrefsValue>? saved = null)

@@ -25,6 +25,15 @@ internal static class SimReport
         return sb.ToString();
     }
 
+    /// <summary>A span as the pattern writes it: 45s, 30m, 8h, 1.5h.</summary>
+    public static string Span(double seconds) => seconds switch
+    {
+        < 60 => string.Create(Inv, $"{seconds:0.#}s"),
+        < 3600 => string.Create(Inv, $"{seconds / 60:0.#}m"),
+        < 86400 => string.Create(Inv, $"{seconds / 3600:0.#}h"),
+        _ => string.Create(Inv, $"{seconds / 86400:0.#}d"),
+    };
+
     /// <summary>Game time as h:mm:ss.</summary>
     public static string Clock(double seconds)
     {

@@ -20,12 +20,19 @@ internal sealed class Simulation
     private const double TapGap = 0.25;
     private const double BurstLength = 6;
 
+    private const double TimeSlack = 1e-9;
+
     private readonly SimOptions _options;
     private readonly SimGame _game;
-    private readonly Bot _bot;
     private readonly MilestoneTracker _milestones;
     private readonly SeededRandom _random;
-    private readonly PointerEvent _tap;
+    private Bot _bot;
+    private PointerEvent _tap;
+
+    // Game time spent with the game closed, and where the running session ends.
+    private double _awayTotal;
+    private int _session;
+    private double _sessionEnd = double.PositiveInfinity;
 
     private readonly bool _keepSeries;
     private double _lastSample;
@@ -45,10 +52,20 @@ internal sealed class Simulation
         _bot = new Bot(game, options.Strategy);
         _milestones = new MilestoneTracker(game);
         _random = new SeededRandom(options.Seed);
-        _tap = new PointerEvent(new System.Numerics.Vector2(540, 900), new System.Numerics.Vector2(540, 900), game.Clicker.GameObject);
+        _tap = TapOn(game);
         _nextTap = NextBurstStart(0);
         _burstEnd = _nextTap + BurstLength;
+        if (options.Sessions.Count > 0)
+        {
+            _sessionEnd = options.Sessions[0].Play;
+        }
     }
+
+    /// <summary>Coins the time away paid, over every restart.</summary>
+    public double OfflineCoins { get; private set; }
+
+    private static PointerEvent TapOn(SimGame game) =>
+        new(new System.Numerics.Vector2(540, 900), new System.Numerics.Vector2(540, 900), game.Clicker.GameObject);
 
     public List<SeriesPoint> Series { get; } = [];
 
@@ -66,9 +83,18 @@ internal sealed class Simulation
         var dt = (float)_options.Step;
         var reportEvery = Math.Max(1, steps / 200);
         Sample();
-        for (long i = 0; i < steps; i++)
+        for (long i = 0; _time < total - TimeSlack; i++)
         {
-            var tapping = _options.Taps && _time >= _nextTap;
+            if (_time >= _sessionEnd - TimeSlack)
+            {
+                StayAway(total);
+                if (_time >= total - TimeSlack)
+                {
+                    break;
+                }
+            }
+            // Ticks are counted, not summed, but a step such as 1/60 s is not exact in binary either.
+            var tapping = _options.Taps && _time >= _nextTap - TimeSlack;
             if (tapping)
             {
                 _game.Act(() => _game.Clicker.OnPointerDown(_tap));
@@ -79,7 +105,7 @@ internal sealed class Simulation
                     _burstEnd = _nextTap + BurstLength;
                 }
             }
-            if (_time >= _nextDecision)
+            if (_time >= _nextDecision - TimeSlack)
             {
                 _nextDecision += DecideEvery;
                 Decide();
@@ -87,7 +113,7 @@ internal sealed class Simulation
             var before = _game.Wallet.CollectedCoin;
             _game.Tick(dt);
             Ticks++;
-            _time = Ticks * _options.Step;
+            _time = _awayTotal + (Ticks * _options.Step);
             var after = _game.Wallet.CollectedCoin;
             // Purchases happen between ticks, so what a tick adds is what the payouts paid.
             if (after > before)
@@ -101,23 +127,59 @@ internal sealed class Simulation
             }
             if (progress is not null && i % reportEvery == 0)
             {
-                progress((double)i / steps);
+                progress(_time / total);
             }
         }
         _milestones.Check(_time, record: true);
         progress?.Invoke(1);
     }
 
+    /// <summary>Closes the game for the pattern's time away (no further than the end) and starts it again.</summary>
+    private void StayAway(double total)
+    {
+        var (_, away) = _options.Sessions[_session % _options.Sessions.Count];
+        _milestones.Check(_time, record: true);
+        if (_time + away >= total - TimeSlack)
+        {
+            // Away to the end: nobody comes back to collect.
+            _time = total;
+            return;
+        }
+        Sample();
+        OfflineCoins += _game.Restart(TimeSpan.FromSeconds(away));
+        _awayTotal += away;
+        _time += away;
+        _session++;
+        _sessionEnd = _time + _options.Sessions[_session % _options.Sessions.Count].Play;
+        _bot = new Bot(_game, _options.Strategy);
+        _tap = TapOn(_game);
+        Hints.Forget();
+        _milestones.SessionStarted(_session + 1, _time, away);
+        _nextDecision = _time;
+        _nextTap = NextBurstStart(_time);
+        _burstEnd = _nextTap + BurstLength;
+        // The closed hours earn nothing per tick: the rate of the next sample counts from the return.
+        _lastSample = _time;
+        _nextSeries = (Math.Floor((_time / SeriesEvery) + 1e-9) + 1) * SeriesEvery;
+    }
+
     private void Decide()
     {
+        var boughtBefore = _bot.LastBought is not null;
         _bot.Decide();
+        Hints.Look(_bot.Model, _game.Wallet.CollectedCoin, _time, boughtBefore);
         if (_bot.LastBought is { } bought)
         {
             _milestones.Bought(bought, _time);
         }
     }
 
-    private double NextBurstStart(double now) => now + 30 + (_random.Value() * 60);
+    /// <summary>The star's waits against what happened.</summary>
+    public HintCheck Hints { get; } = new();
+
+    // On a whole second, as the bot's looks are: a burst that began between two ticks would begin at a
+    // different moment for every step, and so would the sprint.
+    private double NextBurstStart(double now) => Math.Ceiling(now + 30 + (_random.Value() * 60));
 
     private void Sample()
     {
@@ -147,7 +209,7 @@ internal sealed class Simulation
     private void CheckInvariants()
     {
         var coins = _game.Wallet.CollectedCoin;
-        if (!float.IsFinite(coins) || coins < 0)
+        if (!double.IsFinite(coins) || coins < 0)
         {
             throw new SimulationFault($"coins became {coins} at {_time:F1} s");
         }

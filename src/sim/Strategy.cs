@@ -11,4 +11,7 @@ public enum Strategy
 
     /// <summary>Saves for the next capacity step, side room or floor; spends only what lies above that reserve.</summary>
     Hoarder,
+
+    /// <summary>Exactly what the shop's star marks: the purchase that brings more income soonest, saving for it when it is out of reach.</summary>
+    Star,
 }

@@ -79,12 +79,12 @@ public class BackgroundPacingTests
         }
 
         var earned = Coins(front) - start;
-        var biggestPayout = 5000f * 2f;
+        var biggestPayout = 5000.0 * 2;
         Assert.True(earned > 100 * biggestPayout, $"the building earned only {earned}");
         Assert.InRange(Coins(behind) - start, earned - biggestPayout, earned + biggestPayout);
         // Each payout wait ends on the first tick past it, so quarter-second ticks lose a slice of every wait.
         Assert.True(Coins(oneTickAWake) - start < earned - (3 * biggestPayout), $"one tick a wake earned {Coins(oneTickAWake) - start} of {earned}");
     }
 
-    private static float Coins(SceneView view) => view.Engine.FindObjectOfType<CollectManager>()!.CollectedCoin;
+    private static double Coins(SceneView view) => view.Engine.FindObjectOfType<CollectManager>()!.CollectedCoin;
 }

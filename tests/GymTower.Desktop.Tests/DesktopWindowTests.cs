@@ -17,12 +17,14 @@ public sealed class DesktopWindowTests : IDisposable
     private string LogPath => Path.Combine(_game.DataDir, DesktopLog.FileName);
 
     /// <summary>Runs the game on the shared display for <paramref name="frames"/> frames with a script; answers its log.</summary>
-    private string Launch(string name, int frames, string screenshot, params string[] script)
+    private string Launch(string name, int frames, string screenshot, params string[] script) => Launch(name, [], frames, screenshot, script);
+
+    private string Launch(string name, string[] flags, int frames, string screenshot, params string[] script)
     {
         var scriptPath = Path.Combine(_game.Folder, name + ".txt");
         File.WriteAllLines(scriptPath, script);
         var before = File.Exists(LogPath) ? File.ReadAllText(LogPath).Length : 0;
-        var run = _display.Run(["--data-dir", _game.DataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot, "--script", scriptPath]);
+        var run = _display.Run([.. flags, "--data-dir", _game.DataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot, "--script", scriptPath]);
         var log = File.ReadAllText(LogPath)[before..];
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}\n{run.StdErr}");
         Assert.DoesNotContain("error:", log, StringComparison.Ordinal);
@@ -90,6 +92,24 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(width is >= WindowConventions.MinWidth and <= SharedDisplay.Width && height is >= WindowConventions.MinHeight and <= SharedDisplay.Height, $"{broken}: the window came out {width}×{height}");
             Assert.Single(log.Split('\n'), l => l.Contains("window state:", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void ASizeGivenNowWinsOverTheRememberedWindowAndIsRememberedInItsPlace()
+    {
+        var shot = _game.Shot("size");
+        File.WriteAllText(WindowFile, """{"format":1,"x":200,"y":30,"width":450,"height":800,"maximised":true,"fullScreen":true}""");
+
+        Launch("size", ["--size", "600x900"], 20, shot, "wait 20");
+        Assert.Equal((600, 900), SizeOf(shot));
+        Assert.Contains("\"x\":200,\"y\":30,\"width\":600,\"height\":900,\"maximised\":false,\"fullScreen\":false", File.ReadAllText(WindowFile), StringComparison.Ordinal);
+
+        // Larger than the monitor, as a first start without a remembered window opens it; the next start
+        // without the flag opens as it was left, held to the monitor as any remembered window is.
+        Launch("wide", ["--size", "1600x900"], 20, shot, "wait 20");
+        Assert.Equal((1600, 900), SizeOf(shot));
+        Launch("after", 20, shot, "wait 20");
+        Assert.Equal((SharedDisplay.Width, 900), SizeOf(shot));
     }
 
     [Fact]

@@ -64,14 +64,17 @@ internal sealed class GameWindow : IDisposable
     /// Runs the game on this folder for exactly <paramref name="frames"/> fixed frames (or until the
     /// script quits) with the script's lines, and answers its log. A failed run shows its log's tail.
     /// </summary>
-    public string Launch(string name, int frames, string screenshot, params string[] script)
+    public string Launch(string name, int frames, string screenshot, params string[] script) => Launch(name, [], frames, screenshot, script);
+
+    /// <summary>As <see cref="Launch(string, int, string, string[])"/>, with more flags (a --size).</summary>
+    public string Launch(string name, string[] flags, int frames, string screenshot, params string[] script)
     {
         var scriptPath = Path.Combine(Folder, name + ".txt");
         File.WriteAllLines(scriptPath, script);
         var logPath = Path.Combine(DataDir, "gymtower.log");
         var logBefore = File.Exists(logPath) ? File.ReadAllText(logPath).Length : 0;
 
-        var run = GameProcess.Run(["--data-dir", DataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot, "--script", scriptPath], timeoutSeconds: 180);
+        var run = GameProcess.Run([.. flags, "--data-dir", DataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot, "--script", scriptPath], timeoutSeconds: 180);
 
         var log = File.Exists(logPath) ? File.ReadAllText(logPath)[logBefore..] : "";
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}\n{run.StdErr}\n--- log ---\n{Tail(log)}");
@@ -95,6 +98,36 @@ internal sealed class GameWindow : IDisposable
             Assert.True(rect is not null, $"the game scene has no UI object {name}");
             var r = rect.GetCanvasRect();
             rects[name] = new PixelRect((int)(r.X * scale), (int)(r.Y * scale), (int)MathF.Ceiling(r.Right * scale), (int)MathF.Ceiling(r.Bottom * scale));
+        }
+        return rects;
+    }
+
+    /// <summary>
+    /// Rectangles in a window of that size of UI objects named by a path from the first active object of
+    /// its first name ("RunnerHireButton/Icon"), from the game scene laid out for the view that window holds.
+    /// </summary>
+    public static IReadOnlyDictionary<string, PixelRect> RectsAt(int windowWidth, int windowHeight, params string[] paths)
+    {
+        var view = ViewLayout.Fit(windowWidth, windowHeight, 1f);
+        using var engine = new Engine(TestServices.Create().Services, GameScenes.All);
+        engine.Screen.Width = view.PixelWidth;
+        engine.Screen.Height = view.PixelHeight;
+        engine.LoadSceneNow(GameScenes.Game);
+        engine.Tick(1f / 60f);
+        var rects = new Dictionary<string, PixelRect>();
+        foreach (var path in paths)
+        {
+            var names = path.Split('/');
+            var go = engine.Objects.FirstOrDefault(o => o.Name == names[0] && o.ActiveInHierarchy);
+            foreach (var name in names.Skip(1))
+            {
+                go = go?.Transform.Children.Select(c => c.GameObject).FirstOrDefault(c => c.Name == name);
+            }
+            var rect = go?.GetComponent<RectTransform>();
+            Assert.True(rect is not null, $"the game scene has no UI object {path}");
+            var r = rect.GetCanvasRect();
+            var scale = view.CanvasScale;
+            rects[path] = new PixelRect((int)(view.X + (r.X * scale)), (int)(view.Y + (r.Y * scale)), (int)MathF.Ceiling(view.X + (r.Right * scale)), (int)MathF.Ceiling(view.Y + (r.Bottom * scale)));
         }
         return rects;
     }

@@ -24,6 +24,7 @@ public class InputScriptTests
             pause
             resume
             quit
+            size 800 1200
             """;
 
         var commands = InputScript.Parse(text, "/base");
@@ -32,7 +33,7 @@ public class InputScriptTests
             [
                 ScriptCommandKind.Wait, ScriptCommandKind.Click, ScriptCommandKind.Down, ScriptCommandKind.Move, ScriptCommandKind.Up,
                 ScriptCommandKind.Drag, ScriptCommandKind.Key, ScriptCommandKind.ClickObject, ScriptCommandKind.Screenshot,
-                ScriptCommandKind.Pause, ScriptCommandKind.Resume, ScriptCommandKind.Quit,
+                ScriptCommandKind.Pause, ScriptCommandKind.Resume, ScriptCommandKind.Quit, ScriptCommandKind.Size,
             ],
             commands.Select(c => c.Kind));
         Assert.Equal(10, commands[0].Frames);
@@ -43,6 +44,7 @@ public class InputScriptTests
         Assert.Equal(Key.Escape, commands[6].Key);
         Assert.Equal("DemoButton", commands[7].Argument);
         Assert.Equal(Path.GetFullPath("shots/after.png", "/base"), commands[8].Argument);
+        Assert.Equal(new Vector2(800, 1200), commands[12].From);
     }
 
     [Theory]
@@ -58,6 +60,7 @@ public class InputScriptTests
     [InlineData("key None", "line 1: unknown key 'None'")]
     [InlineData("up now", "line 1: expected 'up'")]
     [InlineData("screenshot", "line 1: expected 'screenshot FILE'")]
+    [InlineData("size 300 900", "line 1: '300' is not a width of at least 405")]
     public void AMalformedLineIsNamedByItsNumber(string text, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "/"));

@@ -1,5 +1,6 @@
 using System.Text;
 using GymTower.Game.Core;
+using GymTower.Game.Persistence;
 using GymTower.Platform.Services;
 using SharpFuzz;
 
@@ -7,7 +8,7 @@ namespace GymTower.Fuzz;
 
 /// <summary>
 /// The AFL target for the two readers of stored progress (see tests/fuzz-afl): each input is read both
-/// as the "save" record and as a whole prefs file. An exception that escapes, or a record that is read
+/// as the "save" record and as a whole prefs file, and as a save pasted for Import. An exception that escapes, or a record that is read
 /// but not sound, ends the run as a crash, so AFL keeps the input.
 /// <c>GymTower.Fuzz --seeds DIR</c> writes the starting inputs: real saves and prefs files.
 /// </summary>
@@ -33,6 +34,11 @@ public static class Program
         {
             Sound(record);
         }
+        // What Import and Restore take: the same reader and checks, so a text it passes must be sound too.
+        if (SaveImport.TryRead(text, out _, out var imported, out _))
+        {
+            Sound(imported);
+        }
         if (PrefsSnapshot.TryParse(text, out var snapshot, out _))
         {
             foreach (var (key, value) in snapshot.Values)
@@ -51,7 +57,7 @@ public static class Program
 
     private static void Sound(SaveData r)
     {
-        if (!float.IsFinite(r.money) || r.money < 0)
+        if (!double.IsFinite(r.money) || r.money < 0)
         {
             throw new InvalidOperationException($"coins {r.money}");
         }
@@ -63,7 +69,7 @@ public static class Program
         {
             if (!Enum.IsDefined(room.roomType) || room.level is < 0 or > SaveRecordReader.MaxCapacityLevel
                 || room.people.Count > SaveRecordReader.MaxPeople
-                || !float.IsFinite(room.incomeUpgrade) || room.incomeUpgrade < SaveRecordReader.FreshMultiplier(room.roomType))
+                || !double.IsFinite(room.incomeUpgrade) || room.incomeUpgrade < SaveRecordReader.FreshMultiplier(room.roomType))
             {
                 throw new InvalidOperationException($"an unsound room: kind {room.roomType}, level {room.level}, {room.people.Count} workers, x{room.incomeUpgrade}");
             }

@@ -89,7 +89,7 @@ public static class KillLoop
         return price;
     }
 
-    private static int HiresIn(int price)
+    private static int HiresIn(double price)
     {
         var k = 0;
         while (k < 10_000 && PriceAfter(k + 1) <= price)

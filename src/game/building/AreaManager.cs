@@ -56,7 +56,7 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
         Engine.Services.Analytics.DesignEvent("Floor2_unlocked");
         GameManager.Instance.Vibrate(0);
         // The button is enabled only with enough coins; the purchase itself trusts it.
-        CollectManager.Instance.CollectedCoin -= FloorPrice;
+        CollectManager.Instance.AddCoin(-FloorPrice);
         Rooms.Add(floor2);
         floor2.SetActive(true);
         spinUnlocked = true;

@@ -8,18 +8,29 @@ namespace GymTower.Game.Core;
 /// </summary>
 public partial class CollectManager : Singleton<CollectManager>
 {
-    public float CollectedCoin;
+    public double CollectedCoin;
     public int CollectedCrystal;
     public float CollectedTimeIncraseAmount;
     public float CollectedTimeDecraseAmount;
     public List<GameObject> CollectedObjects = [];
     public List<GameObject> ObstacleObjects = [];
     public float incomeDelay = 1f;
-    public float runnerIncomeMultiplier = 1f;
-    public float spinnerIncomeMultiplier = 2f;
-    public float bencherIncomeMultiplier = 1f;
+    public double runnerIncomeMultiplier = 1;
+    public double spinnerIncomeMultiplier = 2;
+    public double bencherIncomeMultiplier = 1;
 
-    public void AddCoin(float amount) => CollectedCoin += amount;
+    /// <summary>
+    /// Adds a signed amount, held to the range the game can write and show: past the ceiling the coins
+    /// stop growing, and an amount that is not a number changes nothing.
+    /// </summary>
+    public void AddCoin(double amount)
+    {
+        var next = CollectedCoin + amount;
+        if (!double.IsNaN(next))
+        {
+            CollectedCoin = Money.Coins(next);
+        }
+    }
 
     public void AddCrystal(int amount) => CollectedCrystal += amount;
 
@@ -40,19 +51,19 @@ public partial class CollectManager : Singleton<CollectManager>
         {
             return;
         }
-        CollectedCoin = record.money;
+        CollectedCoin = Money.Coins(record.money);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         if (record.FirstRoom(RoomType.Runner) is { } runner)
         {
-            runnerIncomeMultiplier = runner.incomeUpgrade;
+            runnerIncomeMultiplier = Money.Multiplier(runner.incomeUpgrade, SaveRecordReader.FreshMultiplier(RoomType.Runner));
         }
         if (record.FirstRoom(RoomType.Spinner) is { } spinner)
         {
-            spinnerIncomeMultiplier = spinner.incomeUpgrade;
+            spinnerIncomeMultiplier = Money.Multiplier(spinner.incomeUpgrade, SaveRecordReader.FreshMultiplier(RoomType.Spinner));
         }
         if (record.FirstRoom(RoomType.Bench) is { } bench)
         {
-            bencherIncomeMultiplier = bench.incomeUpgrade;
+            bencherIncomeMultiplier = Money.Multiplier(bench.incomeUpgrade, SaveRecordReader.FreshMultiplier(RoomType.Bench));
         }
     }
 

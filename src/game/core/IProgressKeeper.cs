@@ -12,3 +12,9 @@ public interface IProgressKeeper
 
     void Stop();
 }
+
+/// <summary>Where a step that replaces the game says, in one line, why it stopped.</summary>
+public interface ISaveNotices
+{
+    void Stopped(string line);
+}

@@ -17,8 +17,8 @@ public static class ProgressReset
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 
     /// <summary>What a backup is called by: the coins and the floors open.</summary>
-    public static string BackupLabel(float coins, int floors) =>
-        string.Create(CultureInfo.InvariantCulture, $"{Math.Floor(Math.Max(coins, 0f)):0}coins-{floors}floors");
+    public static string BackupLabel(double coins, int floors) =>
+        NumberText.ToText(Money.Coins(coins), NumberText.Whole) + "coins-" + floors.ToString(CultureInfo.InvariantCulture) + "floors";
 
     /// <summary>The debug button's clearing: every key of the store, settings included, at once.</summary>
     public static void DeleteEverything(Engine engine)
@@ -28,7 +28,11 @@ public static class ProgressReset
         engine.Services.Prefs.DeleteAll();
     }
 
-    public static void ClearAllData(Engine engine)
+    /// <summary>
+    /// Forgets the progress once its copy is on the disk; false, with the line that says why and nothing
+    /// forgotten, when the copy could not be taken.
+    /// </summary>
+    public static bool ClearAllData(Engine engine, out string stopped)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var prefs = engine.Services.Prefs;
@@ -36,9 +40,19 @@ public static class ProgressReset
         // The copy must hold the very last purchase, and no save may follow the clearing in this frame.
         keeper?.SaveNow();
         // A scene that saves nothing has no building either: its copy is named by the coins alone.
-        var label = keeper?.BackupLabel() ?? BackupLabel(engine.FindObjectOfType<CollectManager>()?.CollectedCoin ?? 0f, 0);
-        prefs.TakeBackup("reset", label);
+        var label = keeper?.BackupLabel() ?? BackupLabel(engine.FindObjectOfType<CollectManager>()?.CollectedCoin ?? 0, 0);
+        if (!prefs.TakeBackupNow("reset", label, out var problem))
+        {
+            stopped = StoppedLine("Reset", problem);
+            engine.Services.Log.Warning($"saves: {stopped}");
+            return false;
+        }
         prefs.Adopt(PrefsSnapshot.Empty, static key => !IsSetting(key));
         keeper?.Stop();
+        stopped = "";
+        return true;
     }
+
+    /// <summary>"Reset stopped: the backup could not be written (backups is not a folder)".</summary>
+    public static string StoppedLine(string step, string problem) => $"{step} stopped: the backup could not be written ({problem})";
 }

@@ -7,5 +7,5 @@ public class RoomData
     public RoomType roomType;
     public int level;
     public List<int> people = [];
-    public float incomeUpgrade;
+    public double incomeUpgrade;
 }

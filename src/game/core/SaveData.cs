@@ -8,24 +8,34 @@ namespace GymTower.Game.Core;
 public class SaveData
 {
     public List<RoomData> rooms = [];
-    public float money;
-    public int runnerCapacityPrice = 5000;
-    public int runnerIncomePrice = 20;
-    public int runnerPeoplePrice = 20;
-    public int runnerMergePrice = 50;
-    public int runnerPeoplePriceAddition = 1;
-    public int meetingPrice = 500000;
+    public double money;
+    public double runnerCapacityPrice = 5000;
+    public double runnerIncomePrice = 20;
+    public double runnerPeoplePrice = 20;
+    public double runnerMergePrice = 50;
+    public double runnerPeoplePriceAddition = 1;
+    public double meetingPrice = 500000;
     public int meetingUnlocked;
     public int lobbyUnlocked;
     public int managerUnlocked;
-    public int spinnerCapacityPrice = 250000;
-    public int spinnerIncomePrice = 40;
-    public int spinnerPeoplePrice = 40;
-    public int spinnerMergePrice = 100;
-    public int spinnerPeoplePriceAddition = 2;
-    public int twoMeetingPrice = 500000;
+    public double spinnerCapacityPrice = 250000;
+    public double spinnerIncomePrice = 40;
+    public double spinnerPeoplePrice = 40;
+    public double spinnerMergePrice = 100;
+    public double spinnerPeoplePriceAddition = 2;
+    public double twoMeetingPrice = 500000;
     public int twoMeetingUnlocked;
     public int twoManagerUnlocked;
+
+    // How far each room's price growth has come. Written after the keys above, so a record without them
+    // reads as growth begun again, as it did before they were kept; kept, a restart cannot make the
+    // next income upgrade or merge cheaper.
+    public int runnerIncomeUpgradedTimes;
+    public int runnerPeopleUpgradedTimes;
+    public int runnerMergeUpgradedTimes;
+    public int spinnerIncomeUpgradedTimes;
+    public int spinnerPeopleUpgradedTimes;
+    public int spinnerMergeUpgradedTimes;
 
     /// <summary>The first room entry of a kind, or null.</summary>
     public RoomData? FirstRoom(RoomType kind)

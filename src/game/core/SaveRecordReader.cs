@@ -96,26 +96,37 @@ public static class SaveRecordReader
             }
         }
         // Coins never go below zero; negative ones, even under a good checksum, are no sound game.
-        r.money = Math.Max(Float(root, "money", r.money), 0f);
-        r.runnerCapacityPrice = Int(root, "runnerCapacityPrice", r.runnerCapacityPrice);
-        r.runnerIncomePrice = Int(root, "runnerIncomePrice", r.runnerIncomePrice);
-        r.runnerPeoplePrice = Int(root, "runnerPeoplePrice", r.runnerPeoplePrice);
-        r.runnerMergePrice = Int(root, "runnerMergePrice", r.runnerMergePrice);
-        r.runnerPeoplePriceAddition = Int(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition);
-        r.meetingPrice = Int(root, "meetingPrice", r.meetingPrice);
+        r.money = Money.Coins(Double(root, "money", r.money));
+        r.runnerCapacityPrice = Money.Price(Double(root, "runnerCapacityPrice", r.runnerCapacityPrice));
+        r.runnerIncomePrice = Money.Price(Double(root, "runnerIncomePrice", r.runnerIncomePrice));
+        r.runnerPeoplePrice = Money.Price(Double(root, "runnerPeoplePrice", r.runnerPeoplePrice));
+        r.runnerMergePrice = Money.Price(Double(root, "runnerMergePrice", r.runnerMergePrice));
+        r.runnerPeoplePriceAddition = Money.Amount(Double(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition));
+        r.meetingPrice = Money.Price(Double(root, "meetingPrice", r.meetingPrice));
         r.meetingUnlocked = Int(root, "meetingUnlocked", r.meetingUnlocked);
         r.lobbyUnlocked = Int(root, "lobbyUnlocked", r.lobbyUnlocked);
         r.managerUnlocked = Int(root, "managerUnlocked", r.managerUnlocked);
-        r.spinnerCapacityPrice = Int(root, "spinnerCapacityPrice", r.spinnerCapacityPrice);
-        r.spinnerIncomePrice = Int(root, "spinnerIncomePrice", r.spinnerIncomePrice);
-        r.spinnerPeoplePrice = Int(root, "spinnerPeoplePrice", r.spinnerPeoplePrice);
-        r.spinnerMergePrice = Int(root, "spinnerMergePrice", r.spinnerMergePrice);
-        r.spinnerPeoplePriceAddition = Int(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition);
-        r.twoMeetingPrice = Int(root, "twoMeetingPrice", r.twoMeetingPrice);
+        r.spinnerCapacityPrice = Money.Price(Double(root, "spinnerCapacityPrice", r.spinnerCapacityPrice));
+        r.spinnerIncomePrice = Money.Price(Double(root, "spinnerIncomePrice", r.spinnerIncomePrice));
+        r.spinnerPeoplePrice = Money.Price(Double(root, "spinnerPeoplePrice", r.spinnerPeoplePrice));
+        r.spinnerMergePrice = Money.Price(Double(root, "spinnerMergePrice", r.spinnerMergePrice));
+        r.spinnerPeoplePriceAddition = Money.Amount(Double(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition));
+        r.twoMeetingPrice = Money.Price(Double(root, "twoMeetingPrice", r.twoMeetingPrice));
         r.twoMeetingUnlocked = Int(root, "twoMeetingUnlocked", r.twoMeetingUnlocked);
         r.twoManagerUnlocked = Int(root, "twoManagerUnlocked", r.twoManagerUnlocked);
+        r.runnerIncomeUpgradedTimes = Count(root, "runnerIncomeUpgradedTimes");
+        r.runnerPeopleUpgradedTimes = Count(root, "runnerPeopleUpgradedTimes");
+        r.runnerMergeUpgradedTimes = Count(root, "runnerMergeUpgradedTimes");
+        r.spinnerIncomeUpgradedTimes = Count(root, "spinnerIncomeUpgradedTimes");
+        r.spinnerPeopleUpgradedTimes = Count(root, "spinnerPeopleUpgradedTimes");
+        r.spinnerMergeUpgradedTimes = Count(root, "spinnerMergeUpgradedTimes");
         return r;
     }
+
+    // Purchases counted: never below none, and short of where the growth they drive would overflow a price.
+    private const int MaxCount = 100_000_000;
+
+    private static int Count(JsonElement root, string key) => Math.Clamp(Int(root, key, 0), 0, MaxCount);
 
     private static RoomData? ReadRoom(JsonElement e)
     {
@@ -132,7 +143,7 @@ public static class SaveRecordReader
             room.people = LowestLevels(people);
         }
         // A multiplier below the fresh one (0 or less included) would pay less than a new game does.
-        room.incomeUpgrade = Math.Max(Float(e, "incomeUpgrade", room.incomeUpgrade), FreshMultiplier(room.roomType));
+        room.incomeUpgrade = Money.Multiplier(Double(e, "incomeUpgrade", room.incomeUpgrade), FreshMultiplier(room.roomType));
         return room;
     }
 
@@ -177,13 +188,13 @@ public static class SaveRecordReader
     }
 
     /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
-    public static float FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2f : 1f;
+    public static double FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2 : 1;
 
     private static int Int(JsonElement obj, string name, int fallback) =>
         obj.TryGetProperty(name, out var v) && TryInt(v, out var value) ? value : fallback;
 
-    private static float Float(JsonElement obj, string name, float fallback) =>
-        obj.TryGetProperty(name, out var v) && TryFloat(v, out var value) ? value : fallback;
+    private static double Double(JsonElement obj, string name, double fallback) =>
+        obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? Number(v) : fallback;
 
     /// <summary>A number as the nearest 32-bit integer; anything else is no value.</summary>
     private static bool TryInt(JsonElement v, out int value)
@@ -198,20 +209,6 @@ public static class SaveRecordReader
             return true;
         }
         value = (int)Math.Clamp(Math.Round(Number(v), MidpointRounding.ToEven), int.MinValue, int.MaxValue);
-        return true;
-    }
-
-    /// <summary>A number as the nearest finite 32-bit float; anything else is no value.</summary>
-    private static bool TryFloat(JsonElement v, out float value)
-    {
-        value = 0f;
-        if (v.ValueKind != JsonValueKind.Number)
-        {
-            return false;
-        }
-        // Read as a float directly: the text is the shortest form of a 32-bit value, and going through
-        // a double could round twice.
-        value = v.TryGetSingle(out var f) && float.IsFinite(f) ? f : (float)Math.Clamp(Number(v), float.MinValue, float.MaxValue);
         return true;
     }
 

@@ -16,7 +16,7 @@ public class AffordHint : Component
     public Text label = null!;
     public GameObject badge = null!;
 
-    private float _price = float.PositiveInfinity;
+    private double _price = double.PositiveInfinity;
     private string? _text;
 
     // The wait last written, so the text is only built again when the number or its unit changes.
@@ -29,7 +29,7 @@ public class AffordHint : Component
     public bool Matches(in Purchase purchase) => purchase.Kind == kind && ReferenceEquals(purchase.Room, room);
 
     /// <summary>Shows the wait for the price at the rate, or hides the chip when there is none to show.</summary>
-    public void Show(float price, float coins, float rate, bool best)
+    public void Show(double price, double coins, double rate, bool best)
     {
         _price = price;
         var waiting = EconomyText.WaitOf(IncomeModel.SecondsToAfford(price, coins, rate), out var value, out var unit);
@@ -49,13 +49,13 @@ public class AffordHint : Component
     /// <summary>Nothing of this button is on sale (at "MAX", bought, not offered).</summary>
     public void Hide()
     {
-        _price = float.PositiveInfinity;
+        _price = double.PositiveInfinity;
         SetShown(chip, false);
         SetShown(badge, false);
     }
 
     /// <summary>Between refreshes: the chip goes the moment the coins reach the price.</summary>
-    public void Track(float coins)
+    public void Track(double coins)
     {
         if (coins >= _price)
         {

@@ -21,27 +21,28 @@ public static class EconomyText
     /// "in 42 s", "in 3 min", "in 2 h", rounded up so it never promises the coins too early; null when
     /// there is nothing to show (already affordable, nothing coming in, or not a time at all).
     /// </summary>
-    public static string? InTime(float seconds) => WaitOf(seconds, out var value, out var unit) ? InTime(value, unit) : null;
+    public static string? InTime(double seconds) => WaitOf(seconds, out var value, out var unit) ? InTime(value, unit) : null;
 
     /// <summary>The wait as a whole number of its unit ("s", "min", "h"; hours past <see cref="MaxHours"/> as MaxHours + 1).</summary>
-    public static bool WaitOf(float seconds, out int value, out string unit)
+    public static bool WaitOf(double seconds, out int value, out string unit)
     {
         value = 0;
         unit = "";
-        if (!(seconds > 0f) || !float.IsFinite(seconds))
+        if (!(seconds > 0) || !double.IsFinite(seconds))
         {
             return false;
         }
-        if (seconds < 60f)
+        if (seconds < 60)
         {
-            (value, unit) = (Math.Max(1, (int)MathF.Ceiling(seconds)), "s");
+            (value, unit) = (Math.Max(1, (int)Math.Ceiling(seconds)), "s");
         }
-        else if (seconds < 3600f)
+        else if (seconds < 3600)
         {
-            (value, unit) = ((int)MathF.Ceiling(seconds / 60f), "min");
+            (value, unit) = ((int)Math.Ceiling(seconds / 60), "min");
         }
         else
         {
+            // Capped before the cast: a wait of years is "99+ h", not a wrapped number.
             (value, unit) = ((int)Math.Min(MaxHours + 1, Math.Ceiling(seconds / 3600.0)), "h");
         }
         return true;
@@ -103,18 +104,18 @@ public static class EconomyText
     }
 
     /// <summary>Coins per second as the counter writes coins: cut to one decimal in K and M, one decimal below.</summary>
-    public static string Rate(float perSecond)
+    public static string Rate(double perSecond)
     {
-        if (!(perSecond > 0f) || !float.IsFinite(perSecond))
+        if (!(perSecond > 0) || !double.IsFinite(perSecond))
         {
             return "0/s";
         }
-        var text = perSecond > 1000f ? ComponentManager.CoinText(perSecond) : perSecond.ToString("0.0", Inv);
+        var text = perSecond > 1000 ? ComponentManager.CoinText(perSecond) : perSecond.ToString("0.0", Inv);
         return text + "/s";
     }
 
     /// <summary>Coins, as the coin counter writes them.</summary>
-    public static string Coins(float coins) => coins > 0f && float.IsFinite(coins) ? ComponentManager.CoinText(coins) : "0";
+    public static string Coins(double coins) => coins > 0 && double.IsFinite(coins) ? ComponentManager.CoinText(coins) : "0";
 
     private static string Whole(long value) => value.ToString(Inv);
 }

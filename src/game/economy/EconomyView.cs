@@ -24,7 +24,7 @@ public class EconomyView : Component
     /// <summary>Seconds of play between two samples of the chart.</summary>
     public float sampleSeconds = 5f;
 
-    private readonly float[] _samples = new float[Samples];
+    private readonly double[] _samples = new double[Samples];
     private IncomeModel? _model;
     private float _nextRefresh;
     private float _sampledFor;
@@ -40,7 +40,7 @@ public class EconomyView : Component
     public int SampleCount => _sampleCount;
 
     /// <summary>The sample <paramref name="age"/> steps before the newest (0 = the newest).</summary>
-    public float Sample(int age) => age >= 0 && age < _sampleCount ? _samples[((_newest - age) % Samples + Samples) % Samples] : 0f;
+    public double Sample(int age) => age >= 0 && age < _sampleCount ? _samples[((_newest - age) % Samples + Samples) % Samples] : 0f;
 
     protected override void Update()
     {
@@ -68,7 +68,7 @@ public class EconomyView : Component
     }
 
     /// <summary>Recomputes the figures and the hints now.</summary>
-    public void Refresh(float coins)
+    public void Refresh(double coins)
     {
         var model = Model;
         model.Refresh();
@@ -93,15 +93,15 @@ public class EconomyView : Component
                 hint.Hide();
                 continue;
             }
-            hint.Show(purchases[found].Price, coins, model.CurrentIncome, found == model.BestBuy);
+            hint.Show(purchases[found].Price, coins, model.HintIncome, found == model.BestBuy);
         }
         Refreshed?.Invoke();
     }
 
-    private void AddSample(float value)
+    private void AddSample(double value)
     {
         _newest = (_newest + 1) % Samples;
-        _samples[_newest] = float.IsFinite(value) && value > 0f ? value : 0f;
+        _samples[_newest] = double.IsFinite(value) && value > 0 ? value : 0;
         _sampleCount = Math.Min(Samples, _sampleCount + 1);
     }
 }

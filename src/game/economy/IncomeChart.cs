@@ -17,12 +17,12 @@ public class IncomeChart : Component
     public float thickness = 7f;
 
     /// <summary>The value at the top of the chart after the last <see cref="Draw"/>.</summary>
-    public float Top { get; private set; }
+    public double Top { get; private set; }
 
     public void Draw(EconomyView view)
     {
         var count = view.SampleCount;
-        var highest = 0f;
+        var highest = 0.0;
         for (var age = 0; age < count; age++)
         {
             highest = Math.Max(highest, view.Sample(age));
@@ -34,7 +34,7 @@ public class IncomeChart : Component
         }
         if (middleLabel is not null)
         {
-            middleLabel.Value = EconomyText.Rate(Top / 2f);
+            middleLabel.Value = EconomyText.Rate(Top / 2);
         }
         var size = plot.SizeDelta;
         var steps = EconomyView.Samples - 1;
@@ -62,26 +62,26 @@ public class IncomeChart : Component
     }
 
     /// <summary>The next of 1, 2 and 5 times a power of ten at or above the value: round numbers on the axis.</summary>
-    public static float NiceTop(float value)
+    public static double NiceTop(double value)
     {
-        if (!(value > 0f) || !float.IsFinite(value))
+        if (!(value > 0) || !double.IsFinite(value))
         {
-            return 1f;
+            return 1;
         }
-        var power = MathF.Pow(10f, MathF.Floor(MathF.Log10(value)));
-        foreach (var step in (ReadOnlySpan<float>)[1f, 2f, 5f, 10f])
+        var power = Math.Pow(10, Math.Floor(Math.Log10(value)));
+        foreach (var step in (ReadOnlySpan<double>)[1, 2, 5, 10])
         {
-            if (value <= step * power * 1.0001f)
+            if (value <= step * power * 1.0001)
             {
                 return step * power;
             }
         }
-        return 10f * power;
+        return 10 * power;
     }
 
-    private Vector2 Point(float value, int age, int steps, Vector2 size)
+    private Vector2 Point(double value, int age, int steps, Vector2 size)
     {
-        var share = Top > 0f ? Math.Clamp(value / Top, 0f, 1f) : 0f;
+        var share = Top > 0 ? (float)Math.Clamp(value / Top, 0, 1) : 0f;
         return new Vector2(size.X * (1f - (age / (float)steps)), size.Y * (1f - share));
     }
 }

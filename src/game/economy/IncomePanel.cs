@@ -134,7 +134,7 @@ public class IncomePanel : Component
         _values.Clear();
     }
 
-    private void Line(string name, float rate)
+    private void Line(string name, double rate)
     {
         if (_names.Length > 0)
         {
@@ -167,5 +167,5 @@ public class IncomePanel : Component
         }
     }
 
-    private static string Percent(float share) => ((int)MathF.Round(share * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+    private static string Percent(double share) => Math.Round(share * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
 }

@@ -30,6 +30,10 @@ public class OfflineEarnings : Component
     private OfflineCredit _credit;
     private float _shownAt;
 
+    // The latest wall-clock moment this session has seen, once known: a save stamped behind it means
+    // the clock went back while the game ran.
+    private long? _latestSeenMs;
+
     // How far the save's change count had moved when last looked at; a move means a save was just
     // written. Watching the count, not the text, keeps a save from making its text a string.
     private long _seenSave = -1;
@@ -55,7 +59,7 @@ public class OfflineEarnings : Component
         if (_pending && coinsText is not null)
         {
             var t = countUpSeconds > 0f ? Math.Clamp((Engine.Time.UnscaledTime - _shownAt) / countUpSeconds, 0f, 1f) : 1f;
-            coinsText.Value = "+" + EconomyText.Coins(_credit.Coins * (1f - ((1f - t) * (1f - t))));
+            coinsText.Value = "+" + EconomyText.Coins(_credit.Coins * (1 - ((1 - t) * (1 - t))));
         }
     }
 
@@ -103,6 +107,7 @@ public class OfflineEarnings : Component
         var prefs = Engine.Services.Prefs;
         CollectManager.Instance.AddCoin(_credit.Coins);
         prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
+        prefs.SetString(EconomyKeys.DebtKey, OfflineCredit.DebtText(_credit.DebtSeconds));
         Engine.FindObjectOfType<IProgressKeeper>()?.SaveNow();
         _seenSave = prefs.Changes(SaveRecordReader.Key);
         StampSave();
@@ -114,6 +119,9 @@ public class OfflineEarnings : Component
     {
         var services = Engine.Services;
         var prefs = services.Prefs;
+        var lastSave = prefs.HasKey(EconomyKeys.LastSaveKey) ? prefs.GetString(EconomyKeys.LastSaveKey, "") : null;
+        var creditedUntil = prefs.HasKey(EconomyKeys.CreditedUntilKey) ? prefs.GetString(EconomyKeys.CreditedUntilKey, "") : null;
+        _latestSeenMs = Latest(OfflineCredit.ParseMoment(lastSave), OfflineCredit.ParseMoment(creditedUntil));
         if (string.IsNullOrEmpty(prefs.GetString(SaveRecordReader.Key, "")))
         {
             return;
@@ -124,19 +132,23 @@ public class OfflineEarnings : Component
         }
         var model = new IncomeModel(AreaManager.Instance, CollectManager.Instance);
         model.Refresh();
-        _credit = OfflineCredit.Compute(
-            prefs.HasKey(EconomyKeys.LastSaveKey) ? prefs.GetString(EconomyKeys.LastSaveKey, "") : null,
-            prefs.HasKey(EconomyKeys.CreditedUntilKey) ? prefs.GetString(EconomyKeys.CreditedUntilKey, "") : null,
-            services.Clock.UtcNow,
-            model.RestingIncome);
+        _credit = OfflineCredit.Compute(lastSave, creditedUntil, services.Clock.UtcNow, model.RestingIncome,
+            debtSeconds: OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null));
         switch (_credit.Verdict)
         {
             case OfflineVerdict.FromTheFuture:
-                // The clock went back since: pay nothing, and start counting again from now, or no
-                // time away would be paid until the clock caught up with the old moment.
-                services.Log.Warning("The last save lies ahead of the clock (was it moved back?): nothing is paid for the time away.");
-                prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(_credit.NowMs));
+                // The clock went back since: pay nothing, and count again from now, or no time away
+                // would be paid until the clock caught up with the old moment; the hours it went back
+                // may have been paid already, so the next absences repay them first.
+                services.Log.Warning("The last save lies ahead of the clock (was it moved back?): nothing is paid for the time away, and the next "
+                    + EconomyText.Away(_credit.DebtSeconds) + " away repay what may have been paid already.");
+                Rebase(_credit.NowMs, _credit.DebtSeconds);
+                break;
+            case OfflineVerdict.Repaid:
+                services.Log.Info("Away " + EconomyText.Away(_credit.SecondsAway) + ": repaid " + EconomyText.Away(_credit.SecondsRepaid)
+                    + " that a clock moved back may have paid already; nothing more is paid.");
                 prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
+                prefs.SetString(EconomyKeys.DebtKey, OfflineCredit.DebtText(_credit.DebtSeconds));
                 break;
             case OfflineVerdict.Credited:
                 if (_credit.Capped)
@@ -165,12 +177,34 @@ public class OfflineEarnings : Component
         card?.SetActive(true);
     }
 
+    private static long? Latest(long? a, long? b) => a is null ? b : b is null ? a : Math.Max(a.Value, b.Value);
+
+    /// <summary>Counts time away from <paramref name="nowMs"/> on, with the debt the clock left.</summary>
+    private void Rebase(long nowMs, double debtSeconds)
+    {
+        var prefs = Engine.Services.Prefs;
+        prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(nowMs));
+        prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(nowMs));
+        prefs.SetString(EconomyKeys.DebtKey, OfflineCredit.DebtText(debtSeconds));
+        _latestSeenMs = nowMs;
+    }
+
     // Written with every save, so as bytes: a new string each time would be the save's own garbage.
     private void StampSave()
     {
+        var now = OfflineCredit.ToMs(Engine.Services.Clock.UtcNow);
+        if (_latestSeenMs is { } latest && now < latest)
+        {
+            // The clock went back while the game ran: the same as finding it behind at the next start.
+            var prefs = Engine.Services.Prefs;
+            var debt = OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null);
+            Rebase(now, OfflineCredit.DebtAfterGoingBack(debt, latest - now));
+            return;
+        }
+        _latestSeenMs = now;
         // The same digits as OfflineCredit.ToText.
         Span<byte> digits = stackalloc byte[24];
-        OfflineCredit.ToMs(Engine.Services.Clock.UtcNow).TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        now.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
         Engine.Services.Prefs.SetUtf8(EconomyKeys.LastSaveKey, digits[..length]);
     }
 }

@@ -7,5 +7,8 @@ public enum OfflineVerdict
     NoSave,
     TooShort,
     FromTheFuture,
+
+    /// <summary>The time away went to repay hours a clock moved back may have paid already.</summary>
+    Repaid,
     NoIncome,
 }

@@ -29,14 +29,14 @@ public class Clicker : Component, IPointerDownHandler
     private float currentTime;
     private AreaManager _areaManager = null!;
     public Text moneyPerSec = null!;
-    private float totalIncome;
+    private double totalIncome;
 
     private RoomCache _treadmill;
 
     private RoomCache _bikes;
 
     // The label is rewritten only when the sum changes: at rest it is recomputed every frame.
-    private float _shownIncome = float.NaN;
+    private double _shownIncome = double.NaN;
 
     protected override void Awake() => _areaManager = AreaManager.Instance;
 
@@ -114,14 +114,14 @@ public class Clicker : Component, IPointerDownHandler
     /// Sets the tempo on every worker still standing (a merge leaves gone ones in the list until the
     /// room's next frame), starts or stops the sweat, and sums one payout of each at the treadmill rate.
     /// </summary>
-    private static float PaceWorkers(RoomSpots? room, float runSpeed, bool? sweat, bool countIncome)
+    private static double PaceWorkers(RoomSpots? room, float runSpeed, bool? sweat, bool countIncome)
     {
         if (room is null)
         {
             return 0f;
         }
         var multiplier = CollectManager.Instance.runnerIncomeMultiplier;
-        var sum = 0f;
+        var sum = 0.0;
         foreach (var worker in room.runners)
         {
             if (!GameObject.IsAliveObject(worker))
@@ -167,7 +167,7 @@ public class Clicker : Component, IPointerDownHandler
         }
         if (sprinting)
         {
-            totalIncome *= 2f;
+            totalIncome *= 2;
         }
         if (totalIncome.Equals(_shownIncome) || moneyPerSec is null)
         {
@@ -178,14 +178,11 @@ public class Clicker : Component, IPointerDownHandler
     }
 
     /// <summary>The money label's text: thousands with the hundreds digit cut, not rounded; below that one decimal.</summary>
-    public static string MoneyText(float income)
+    public static string MoneyText(double income)
     {
-        if (income > 1000f)
+        if (income > 1000)
         {
-            var whole = (int)income;
-            var thousands = whole / 1000;
-            var hundreds = (int)(income % 1000f) / 100;
-            return " " + thousands.ToString(CultureInfo.InvariantCulture) + "." + hundreds.ToString(CultureInfo.InvariantCulture) + "K";
+            return " " + NumberText.ToText(income, NumberText.ThousandsOneDecimal);
         }
         return " " + income.ToString("F1", CultureInfo.InvariantCulture) + " ";
     }

@@ -14,10 +14,10 @@ namespace GymTower.Game.Floors;
 public sealed class IncomeModel
 {
     /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
-    public const float RestingDelay = 1f;
+    public const double RestingDelay = 1;
 
     /// <summary>The half second every payout holds its pop-up before the next wait begins.</summary>
-    public const float PayoutHold = 0.5f;
+    public const double PayoutHold = 0.5;
 
     /// <summary>Levels run from 1 to <see cref="RoomSpots.TopLevel"/>.</summary>
     public const int Levels = RoomSpots.TopLevel;
@@ -32,17 +32,18 @@ public sealed class IncomeModel
     private readonly CollectManager _wallet;
     private readonly Purchase[] _purchases = new Purchase[MaxPurchases];
     private readonly int[] _levelCount = new int[Levels + 1];
-    private readonly float[] _levelIncome = new float[Levels + 1];
-    private readonly float[] _sideRoomIncome = new float[SideRoomSlots];
+    private readonly double[] _levelIncome = new double[Levels + 1];
+    private readonly double[] _sideRoomIncome = new double[SideRoomSlots];
     private readonly bool[] _sideRoomOpen = new bool[SideRoomSlots];
+    private readonly IncomeOutlook _outlook = new();
 
     // Per room, workers by level: the merge looks for the lowest triple.
     private readonly int[] _treadmillLevels = new int[Levels + 1];
     private readonly int[] _bikeLevels = new int[Levels + 1];
 
     // Base pay per second (before the multiplier) of everything each multiplier scales, for the income upgrades.
-    private float _runnerBase;
-    private float _spinnerBase;
+    private double _runnerBase;
+    private double _spinnerBase;
     private int _purchaseCount;
     private RunnerSpots? _treadmill;
     private SpinnerSpots? _bikes;
@@ -54,67 +55,84 @@ public sealed class IncomeModel
     }
 
     /// <summary>Coins per second of the whole building at the resting pace.</summary>
-    public float RestingIncome { get; private set; }
+    public double RestingIncome { get; private set; }
 
     /// <summary>Coins per second at the wallet's delay now (a sprint or a normal run shortens it).</summary>
-    public float CurrentIncome { get; private set; }
+    public double CurrentIncome { get; private set; }
+
+    /// <summary>
+    /// The income the "in 42 s" chips count with: the resting income at the pace of the last couple of
+    /// minutes, so a player who taps now and then is told when the coins really come, and one burst
+    /// of taps does not make every wait look a third shorter.
+    /// </summary>
+    public double HintIncome => RestingIncome * _pace;
+
+    // Refreshed about once a second, by the shop and by the simulator's bot alike.
+    private const double PaceSamples = 120;
+    private double _pace = 1;
 
     /// <summary>Coins per second of the treadmill room's workers at rest.</summary>
-    public float TreadmillIncome { get; private set; }
+    public double TreadmillIncome { get; private set; }
 
     /// <summary>Coins per second of the spinning-bike room's workers at rest; 0 while the floor is closed.</summary>
-    public float BikeIncome { get; private set; }
+    public double BikeIncome { get; private set; }
 
     /// <summary>Coins per second of the open side rooms at rest.</summary>
-    public float SideRoomsIncome { get; private set; }
+    public double SideRoomsIncome { get; private set; }
 
     /// <summary>The part of <see cref="CurrentIncome"/> that the tapping adds, 0 to 1; 0 at rest.</summary>
-    public float SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0f ? (CurrentIncome - RestingIncome) / CurrentIncome : 0f;
+    public double SprintShare => CurrentIncome > RestingIncome && CurrentIncome > 0 ? (CurrentIncome - RestingIncome) / CurrentIncome : 0;
 
     public ReadOnlySpan<Purchase> Purchases => _purchases.AsSpan(0, _purchaseCount);
 
-    /// <summary>Index into <see cref="Purchases"/> of the affordable purchase with the shortest payback, or -1.</summary>
+    /// <summary>
+    /// Index into <see cref="Purchases"/> of the purchase that brings the player to more income soonest
+    /// (the shortest <see cref="Purchase.Lead"/>), affordable or not: the shop's star; -1 when none adds anything.
+    /// </summary>
     public int BestBuy { get; private set; } = -1;
+
+    /// <summary>Index of the affordable purchase with the shortest payback on its own, or -1.</summary>
+    public int QuickestPayback { get; private set; } = -1;
 
     /// <summary>Workers of the level, both rooms.</summary>
     public int LevelCount(int level) => level is >= 1 and <= Levels ? _levelCount[level] : 0;
 
     /// <summary>Coins per second of the workers of the level at rest, both rooms.</summary>
-    public float LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0f;
+    public double LevelIncome(int level) => level is >= 1 and <= Levels ? _levelIncome[level] : 0;
 
     public static string SideRoomName(int slot) => SideRoomNames[slot];
 
     public bool SideRoomOpen(int slot) => _sideRoomOpen[slot];
 
-    public float SideRoomIncome(int slot) => _sideRoomIncome[slot];
+    public double SideRoomIncome(int slot) => _sideRoomIncome[slot];
 
     public RunnerSpots? Treadmill => _treadmill = Live(_treadmill) ?? FindTreadmill();
 
     public SpinnerSpots? Bikes => _bikes = Live(_bikes) ?? _area.floor2?.GetComponentInChildren<SpinnerSpots>();
 
     /// <summary>Seconds until the coins reach the price at the rate: 0 once they do, infinite when nothing comes in.</summary>
-    public static float SecondsToAfford(float price, float coins, float rate)
+    public static double SecondsToAfford(double price, double coins, double rate)
     {
         if (!(coins < price))
         {
-            return 0f;
+            return 0;
         }
-        if (!(rate > 0f) || !float.IsFinite(rate))
+        if (!(rate > 0) || !double.IsFinite(rate))
         {
-            return float.PositiveInfinity;
+            return double.PositiveInfinity;
         }
         var seconds = (price - coins) / rate;
-        return float.IsFinite(seconds) ? seconds : float.PositiveInfinity;
+        return double.IsFinite(seconds) ? seconds : double.PositiveInfinity;
     }
 
     /// <summary>Coins per second of one payout every cycle: the wait, then the pop-up's hold per payout.</summary>
-    public static float RateOf(float payout, float delay, int payoutsPerCycle = 1)
+    public static double RateOf(double payout, double delay, int payoutsPerCycle = 1)
     {
         if (payoutsPerCycle <= 0)
         {
-            return 0f;
+            return 0;
         }
-        var cycle = Math.Max(0f, delay) + (PayoutHold * payoutsPerCycle);
+        var cycle = Math.Max(0, delay) + (PayoutHold * payoutsPerCycle);
         return payout / cycle;
     }
 
@@ -126,11 +144,11 @@ public sealed class IncomeModel
         Array.Clear(_sideRoomOpen);
         Array.Clear(_treadmillLevels);
         Array.Clear(_bikeLevels);
-        _runnerBase = 0f;
-        _spinnerBase = 0f;
-        RestingIncome = 0f;
-        CurrentIncome = 0f;
-        SideRoomsIncome = 0f;
+        _runnerBase = 0;
+        _spinnerBase = 0;
+        RestingIncome = 0;
+        CurrentIncome = 0;
+        SideRoomsIncome = 0;
 
         var treadmill = Treadmill;
         var bikes = Bikes;
@@ -148,6 +166,10 @@ public sealed class IncomeModel
             SideRoom(4, bikes.managerRoom);
         }
         RefreshPurchases(treadmill, bikes);
+        if (RestingIncome > 0 && CurrentIncome > 0)
+        {
+            _pace += ((CurrentIncome / RestingIncome) - _pace) / PaceSamples;
+        }
     }
 
     /// <summary>Presses the purchase's operation, as its button would.</summary>
@@ -192,14 +214,14 @@ public sealed class IncomeModel
     // ---- earners ------------------------------------------------------------------------------
 
     /// <summary>Adds up the room's working workers (a hidden floor's stand idle); returns their resting rate.</summary>
-    private float Workers(RoomSpots? room, int[] roomLevels)
+    private double Workers(RoomSpots? room, int[] roomLevels)
     {
         if (room is null)
         {
-            return 0f;
+            return 0;
         }
         var delay = _wallet.incomeDelay;
-        var resting = 0f;
+        var resting = 0.0;
         foreach (var go in room.runners)
         {
             if (!GameObject.IsAliveObject(go) || !go.ActiveInHierarchy || go.GetComponent<Runner>() is not { } worker)
@@ -216,7 +238,7 @@ public sealed class IncomeModel
             {
                 continue;
             }
-            var pay = 0f;
+            var pay = 0.0;
             var payouts = 0;
             if (worker.isRunner)
             {
@@ -270,7 +292,7 @@ public sealed class IncomeModel
             return;
         }
         var baseIncome = BaseIncome(earner);
-        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f);
+        var pay = baseIncome * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1);
         var rate = RateOf(pay, RestingDelay);
         _sideRoomOpen[slot] = true;
         _sideRoomIncome[slot] = rate;
@@ -287,11 +309,11 @@ public sealed class IncomeModel
         }
     }
 
-    private static float BaseIncome(SideRoomEarner earner) => earner switch
+    private static double BaseIncome(SideRoomEarner earner) => earner switch
     {
         MeetingRoom m => m.meetingIncome,
         ManagerRoom m => m.managerIncome,
-        _ => 0f,
+        _ => 0,
     };
 
     // ---- purchases ----------------------------------------------------------------------------
@@ -300,6 +322,8 @@ public sealed class IncomeModel
     {
         _purchaseCount = 0;
         BestBuy = -1;
+        QuickestPayback = -1;
+        _outlook.Begin(_wallet.CollectedCoin, RestingIncome);
         if (treadmill is not null)
         {
             RoomPurchases(treadmill, _area.runningCurrentLevel, _treadmillLevels, _wallet.runnerIncomeMultiplier, _runnerBase);
@@ -310,16 +334,17 @@ public sealed class IncomeModel
         {
             RoomPurchases(bikes, _area.spinningCurrentLevel, _bikeLevels, _wallet.spinnerIncomeMultiplier, _spinnerBase);
             // The bike floor's side rooms only ask to see the coins: nothing is taken.
-            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0f, bikes.meetingRoom);
-            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0f, bikes.secondMeetingRoom);
-            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0f, bikes.managerRoom);
+            OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0, bikes.meetingRoom);
+            OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0, bikes.secondMeetingRoom);
+            OfferSideRoom(PurchaseKind.ManagerRoom, bikes, bikes.managerButton, bikes.managerUnlocked == 0, bikes.managerRoomPrice, 0, bikes.managerRoom);
         }
         if (!_area.spinUnlocked && bikes is not null)
         {
             var gain = RateOf(NewWorkerPay(bikes, 1), RestingDelay);
-            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain);
+            Add(PurchaseKind.Floor2, null, _area.unlockNextRoomButton, AreaManager.FloorPrice, AreaManager.FloorPrice, gain, FloorLead(bikes, gain));
         }
-        var best = float.PositiveInfinity;
+        var best = double.PositiveInfinity;
+        var lead = double.PositiveInfinity;
         for (var i = 0; i < _purchaseCount; i++)
         {
             var p = _purchases[i];
@@ -327,67 +352,165 @@ public sealed class IncomeModel
             if (p.Affordable && payback < best)
             {
                 best = payback;
+                QuickestPayback = i;
+            }
+            if (p.Lead < lead)
+            {
+                lead = p.Lead;
                 BestBuy = i;
             }
         }
     }
 
-    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, float multiplier, float baseRate)
+    /// <summary>
+    /// The second floor with its first worker, the hires that fill its first spots and the side rooms
+    /// that only ask to see the coins: on its own its one worker would never repay the price.
+    /// </summary>
+    private double FloorLead(SpinnerSpots bikes, double firstWorker)
+    {
+        var room = Outlook(bikes, null);
+        room.Counts[1]++;
+        room.Free = Math.Max(0, SpotsOfLevel(bikes, 1) - 1);
+        const double price = AreaManager.FloorPrice;
+        var lead = _outlook.Best(room, price, firstWorker, IncomeOutlook.Depth);
+        var meeting = SideRoomGain(bikes.meetingRoom);
+        var second = SideRoomGain(bikes.secondMeetingRoom);
+        var manager = SideRoomGain(bikes.managerRoom);
+        lead = Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
+        lead = Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
+        var most = Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice);
+        return Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting + second + manager, IncomeOutlook.Depth, hold: most));
+    }
+
+    /// <summary>
+    /// The steps up to the one that shows the side rooms' buttons, with those rooms bought: the bike
+    /// floor's only ask to see their price, the treadmill floor's are paid.
+    /// </summary>
+    private double SideRoomsLead(RoomSpots room, in IncomeOutlook.Room wider, double worth)
+    {
+        double cost = room.capacityPrice;
+        if (room.capacityUpgradedTimes + 1 < RoomSpots.SideRoomsOfferedAt)
+        {
+            cost += room.CapacityPriceAfterFirstStep;
+        }
+        var meeting = room.meetingUnlocked == 0 ? SideRoomGain(room.meetingRoom) : 0;
+        var manager = room.managerUnlocked == 0 ? SideRoomGain(room.managerRoom) : 0;
+        if (room is SpinnerSpots bikes)
+        {
+            var second = bikes.meetingUnlocked < 2 ? SideRoomGain(bikes.secondMeetingRoom) : 0;
+            var lead = _outlook.Best(wider, cost, worth + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice);
+            return Math.Min(lead, _outlook.Best(wider, cost, worth + meeting + second + manager, IncomeOutlook.Depth, hold: Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice)));
+        }
+        var withMeeting = _outlook.Best(wider, cost + room.meetingRoomPrice, worth + meeting, IncomeOutlook.Depth);
+        return Math.Min(withMeeting, _outlook.Best(wider, cost + room.meetingRoomPrice + room.managerRoomPrice, worth + meeting + manager, IncomeOutlook.Depth));
+    }
+
+    /// <summary>The room as the look-ahead starts from it, with the pay of its workers by level loaded.</summary>
+    private IncomeOutlook.Room Outlook(RoomSpots room, int[]? roomLevels)
+    {
+        var pay = _outlook.Pay;
+        for (var level = 1; level <= Levels; level++)
+        {
+            pay[level] = RateOf(NewWorkerPay(room, level), RestingDelay);
+        }
+        var state = new IncomeOutlook.Room
+        {
+            Free = roomLevels is null ? 0 : room.FreeSpotCount(),
+            HirePrice = room.peoplePrice,
+            HireAddition = room.peoplePriceAddition,
+            Hires = room.peopleUpgradedTimes,
+            MergePrice = room.mergePrice,
+            Merges = room.mergeUpgradedTimes,
+        };
+        if (roomLevels is not null)
+        {
+            var workers = 0;
+            var earned = 0.0;
+            for (var level = 1; level <= Levels; level++)
+            {
+                state.Counts[level] = roomLevels[level];
+                workers += roomLevels[level];
+                earned += roomLevels[level] * pay[level];
+            }
+            // Only in a room that can grow no more is a freed spot the one way up; before that the
+            // spots a step opens and the hires into them weigh the same way as a merge's.
+            var full = state.Free == 0 && room.capacityUpgradedTimes >= RoomSpots.MaxCapacityPurchases;
+            state.Average = workers > 0 ? earned / workers : 0;
+            state.SpotWorth = full ? state.Average : 0;
+        }
+        return state;
+    }
+
+    private double SideRoomGain(GameObject? roomObject) =>
+        roomObject?.GetComponent<SideRoomEarner>() is { } earner
+            ? RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1), RestingDelay)
+            : 0;
+
+    private void RoomPurchases(RoomSpots room, int capacityLevel, int[] roomLevels, double multiplier, double baseRate)
     {
         var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
+        var state = Outlook(room, roomLevels);
+        const int depth = IncomeOutlook.Depth;
         if (room.capacityUpgradedTimes < RoomSpots.MaxCapacityPurchases && capacityLevel < RoomSpots.MaxCapacityLevel)
         {
             // A step is worth the spots it opens once hired into at today's hire price.
             var opened = SpotsOfLevel(room, capacityLevel + 2);
-            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((float)opened * room.peoplePrice), opened * hirePay);
+            var wider = state;
+            wider.Free += opened;
+            // New spots come to hold workers like those around them, not only the hires that first fill them.
+            var worth = opened * Math.Max(0, state.Average - hirePay);
+            var lead = _outlook.Best(wider, room.capacityPrice, worth, depth);
+            if (room.capacityUpgradedTimes < RoomSpots.SideRoomsOfferedAt)
+            {
+                lead = Math.Min(lead, SideRoomsLead(room, wider, worth));
+            }
+            Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay, lead);
         }
-        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, ((multiplier + 0.1f) - multiplier) * baseRate);
+        var incomeGain = ((multiplier + 0.1) - multiplier) * baseRate;
+        Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {
-            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay);
+            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay, _outlook.Best(state, 0, 0, depth, PurchaseKind.Hire));
         }
         var merge = LowestTriple(roomLevels);
         if (merge > 0)
         {
-            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3f * NewWorkerPay(room, merge)), RestingDelay);
-            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain);
+            var gain = RateOf(NewWorkerPay(room, merge + 1) - (3 * NewWorkerPay(room, merge)), RestingDelay);
+            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain, _outlook.Best(state, 0, 0, depth, PurchaseKind.Merge));
         }
     }
 
-    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, int price, float cost, GameObject? roomObject)
+    private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, double price, double cost, GameObject? roomObject)
     {
         if (!forSale || button is null || !button.IsAlive || !button.ActiveSelf)
         {
             return;
         }
-        var gain = 0f;
-        if (roomObject?.GetComponent<SideRoomEarner>() is { } earner)
-        {
-            gain = RateOf(BaseIncome(earner) * SideRoomPayout.MultiplierOf(_wallet, earner.roomType, 1f), RestingDelay);
-        }
-        Add(kind, room, button, price, cost, gain);
+        var gain = SideRoomGain(roomObject);
+        // What is only shown, not taken, is held rather than spent.
+        Add(kind, room, button, price, cost, gain, _outlook.Lead(cost, gain, hold: price - cost));
     }
 
-    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, int price, float cost, float gain)
+    private void Add(PurchaseKind kind, RoomSpots? room, GameObject? button, double price, double cost, double gain, double lead)
     {
         if (_purchaseCount >= MaxPurchases)
         {
             return;
         }
         var affordable = _wallet.CollectedCoin >= price;
-        _purchases[_purchaseCount++] = new Purchase(kind, room, button, price, cost, gain, affordable);
+        _purchases[_purchaseCount++] = new Purchase(kind, room, button, price, cost, gain, affordable, lead);
     }
 
     /// <summary>One payout of a worker of the level that this room would place.</summary>
-    private float NewWorkerPay(RoomSpots room, int level)
+    private double NewWorkerPay(RoomSpots room, int level)
     {
         var template = room.runnerGO?.GetComponent<Runner>();
         if (room is SpinnerSpots)
         {
-            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+            var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
             return spinnerBase * _wallet.spinnerIncomeMultiplier;
         }
-        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0f : RoomSpots.BaseIncomeOf(level);
+        var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0 : RoomSpots.BaseIncomeOf(level);
         return runnerBase * _wallet.runnerIncomeMultiplier;
     }
 

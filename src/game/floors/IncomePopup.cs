@@ -15,17 +15,17 @@ internal static class IncomePopup
     private const int KeptLabels = 512;
 
     [ThreadStatic]
-    private static Dictionary<(float Amount, bool OneDecimal), string>? _labels;
+    private static Dictionary<(double Amount, bool OneDecimal), string>? _labels;
 
     /// <summary>The payout as the label shows it: cut to hundredths, halves to the even neighbour.</summary>
-    public static float Hundredths(float pay) => MathF.Round(pay * 100f, MidpointRounding.ToEven) * 0.01f;
+    public static double Hundredths(double pay) => Math.Round(pay * 100, MidpointRounding.ToEven) / 100;
 
     /// <summary>
     /// The label's text: "+" and the amount, with one decimal ("F1") or in the general form with at most
     /// seven significant digits and no trailing zeros: +4, +7500, +0.12. Seven, not the round-trip nine,
     /// so a hundredths value one float step off reads 4.8, not 4.7999997.
     /// </summary>
-    public static string Label(float amount, bool oneDecimal)
+    public static string Label(double amount, bool oneDecimal)
     {
         var labels = _labels ??= [];
         if (labels.TryGetValue((amount, oneDecimal), out var text))
@@ -48,7 +48,7 @@ internal static class IncomePopup
     /// floor's pop-ups face. A host that draws nothing (the simulator) gets no pop-up at all, and no
     /// text is written: it is only ever seen, never read back.
     /// </summary>
-    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, float amount, bool oneDecimal, float? scale, bool faceCamera)
+    public static GameObject? Raise(Component earner, GameObject template, GameObject anchor, double amount, bool oneDecimal, float? scale, bool faceCamera)
     {
         var engine = earner.Engine;
         if (!engine.RunsCosmetics)

@@ -5,9 +5,9 @@ namespace GymTower.Game.Floors;
 /// <summary>The manager room: once shown, pays a fixed income on the wallet's timer.</summary>
 public class ManagerRoom : SideRoomEarner
 {
-    public int managerIncome = 350;
+    public double managerIncome = 350;
 
-    protected override int RoomIncome => managerIncome;
+    protected override double RoomIncome => managerIncome;
 
     protected override void AfterPayout() => Engine.Services.Log.Info("x");
 }

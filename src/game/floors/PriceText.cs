@@ -1,4 +1,4 @@
-using System.Globalization;
+using GymTower.Game.Core;
 
 namespace GymTower.Game.Floors;
 
@@ -10,7 +10,7 @@ public static class PriceText
 {
     public const string Max = "MAX";
 
-    public static string Format(PriceForm form, int price) => form switch
+    public static string Format(PriceForm form, double price) => form switch
     {
         PriceForm.WholeUnit => WholeUnit(price),
         PriceForm.OneDecimal => OneDecimal(price),
@@ -20,42 +20,15 @@ public static class PriceText
         _ => Plain(price),
     };
 
-    public static string Plain(int price) => price.ToString(CultureInfo.InvariantCulture);
+    public static string Plain(double price) => NumberText.ToText(price, NumberText.Whole);
 
-    public static string WholeUnit(int price)
-    {
-        if (price > 1_000_000)
-        {
-            return Digits(price / 1_000_000) + "M";
-        }
-        return price > 1_000 ? Digits(price / 1_000) + "K" : Plain(price);
-    }
+    public static string WholeUnit(double price) => NumberText.ToText(price, NumberText.WholeUnit);
 
-    public static string OneDecimal(int price)
-    {
-        if (price > 1_000_000)
-        {
-            return Millions(price);
-        }
-        return price > 1_000 ? Thousands(price) : Plain(price);
-    }
+    public static string OneDecimal(double price) => NumberText.ToText(price, NumberText.OneDecimal);
 
     /// <summary>Whole thousands, but a tenth of a million: the capacity steps climb into the millions.</summary>
-    public static string Capacity(int price)
-    {
-        if (price > 1_000_000)
-        {
-            return Millions(price);
-        }
-        return price > 1_000 ? Digits(price / 1_000) + "K" : Plain(price);
-    }
+    public static string Capacity(double price) => NumberText.ToText(price, NumberText.Capacity);
 
     /// <summary>Stays in thousands however large the price grows.</summary>
-    public static string ThousandsOneDecimal(int price) => price > 1_000 ? Thousands(price) : Plain(price);
-
-    private static string Millions(int price) => Digits(price / 1_000_000) + "." + Digits(price % 1_000_000 / 100_000) + "M";
-
-    private static string Thousands(int price) => Digits(price / 1_000) + "." + Digits(price % 1_000 / 100) + "K";
-
-    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string ThousandsOneDecimal(double price) => NumberText.ToText(price, NumberText.ThousandsOneDecimal);
 }

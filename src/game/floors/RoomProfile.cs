@@ -16,9 +16,9 @@ public sealed record RoomProfile
     public required RoomType Kind { get; init; }
 
     /// <summary>The next capacity price after the first and after the second step.</summary>
-    public required int CapacityPriceAfterStep1 { get; init; }
+    public required double CapacityPriceAfterStep1 { get; init; }
 
-    public required int CapacityPriceAfterStep2 { get; init; }
+    public required double CapacityPriceAfterStep2 { get; init; }
 
     /// <summary>The stored key that counts this room's hires over the game's life.</summary>
     public required string HireCounterKey { get; init; }

@@ -31,17 +31,17 @@ public abstract partial class RoomSpots : Component
     public Text incomeMultiplier = null!;
     public Text meetingTag = null!;
     public Text managerTag = null!;
-    public int capacityPrice = 5000;
-    public int incomePrice = 20;
-    public int peoplePrice = 20;
-    public int mergePrice = 50;
-    public int meetingRoomPrice = 500000;
-    public int managerRoomPrice = 2000000;
+    public double capacityPrice = 5000;
+    public double incomePrice = 20;
+    public double peoplePrice = 20;
+    public double mergePrice = 50;
+    public double meetingRoomPrice = 500000;
+    public double managerRoomPrice = 2000000;
     public int capacityUpgradedTimes;
     public int incomeUpgradedTimes;
     public int peopleUpgradedTimes;
     public int mergeUpgradedTimes;
-    public int peoplePriceAddition = 1;
+    public double peoplePriceAddition = 1;
     public GameObject meetingRoom = null!;
     public int meetingUnlocked;
     public GameObject managerRoom = null!;
@@ -99,7 +99,7 @@ public abstract partial class RoomSpots : Component
     private List<GameObject> Areas => Profile.Kind == RoomType.Spinner ? Building.spinningAreas : Building.runningAreas;
 
     /// <summary>The wallet's multiplier that this room's income upgrades raise.</summary>
-    private float RoomIncomeMultiplier
+    private double RoomIncomeMultiplier
     {
         get => Profile.Kind switch
         {
@@ -153,7 +153,7 @@ public abstract partial class RoomSpots : Component
     };
 
     /// <summary>Sets the base income that this room's workers are paid by.</summary>
-    private void SetBaseIncome(Runner worker, float income)
+    private void SetBaseIncome(Runner worker, double income)
     {
         switch (Profile.Kind)
         {

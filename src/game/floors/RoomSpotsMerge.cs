@@ -17,7 +17,7 @@ public abstract partial class RoomSpots
             return;
         }
         TryPay(mergePrice);
-        mergePrice += 70 + (3 * mergeUpgradedTimes);
+        mergePrice = PriceGrowth.NextMerge(mergePrice, mergeUpgradedTimes);
         mergeUpgradedTimes++;
         RemoveFirstThree(level);
         var spot = FirstFreeSpot();

@@ -78,7 +78,7 @@ public abstract partial class RoomSpots
         SetShown(mergeButton, HasMergeableTriple());
     }
 
-    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, int price, int unlocked, float coins)
+    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, double price, int unlocked, double coins)
     {
         var priceAlwaysShown = Profile.ShowsSideRoomPricesWhileLocked && price > 1_000;
         if (unlocked != 0)
@@ -119,10 +119,12 @@ public abstract partial class RoomSpots
     }
 
     /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
-    public static string NextMultiplierText(float multiplier)
+    public static string NextMultiplierText(double multiplier)
     {
-        var hundredths = MathF.Round((multiplier + 0.1f) * 100f, MidpointRounding.ToEven);
-        return "x" + (hundredths * 0.01f).ToString("G7", CultureInfo.InvariantCulture);
+        var hundredths = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven);
+        // Seven significant digits, as a multiplier of a few hundred upgrades reads; past that the
+        // digits that do not fit go to an exponent rather than a wrong last digit.
+        return "x" + (hundredths * 0.01).ToString("G7", CultureInfo.InvariantCulture);
     }
 
     private sealed class PanelState
@@ -151,9 +153,9 @@ public abstract partial class RoomSpots
         private Text? _label;
         private int _version = -1;
         private PriceForm _form;
-        private int _price;
+        private double _price;
 
-        public void Show(Text label, PriceForm form, int price)
+        public void Show(Text label, PriceForm form, double price)
         {
             if (ReferenceEquals(label, _label) && label.Version == _version && form == _form && price == _price)
             {
@@ -171,9 +173,9 @@ public abstract partial class RoomSpots
     {
         private Text? _label;
         private int _version = -1;
-        private float _multiplier;
+        private double _multiplier;
 
-        public void Show(Text label, float multiplier)
+        public void Show(Text label, double multiplier)
         {
             if (ReferenceEquals(label, _label) && label.Version == _version && multiplier.Equals(_multiplier))
             {

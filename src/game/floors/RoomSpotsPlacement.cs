@@ -7,12 +7,12 @@ namespace GymTower.Game.Floors;
 public abstract partial class RoomSpots
 {
     /// <summary>Base income of a worker by level; level 1 keeps the template's.</summary>
-    private static readonly float[] BaseIncomeByLevel = [0f, 0f, 4f, 15f, 50f, 175f, 550f, 1700f, 5000f];
+    private static readonly double[] BaseIncomeByLevel = [0, 0, 4, 15, 50, 175, 550, 1700, 5000];
 
     public const int TopLevel = 8;
 
     /// <summary>The income of a worker of the level, for levels 2 to 8.</summary>
-    public static float BaseIncomeOf(int level) => BaseIncomeByLevel[level];
+    public static double BaseIncomeOf(int level) => BaseIncomeByLevel[level];
 
     /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
     public void PlayerInit(int playerLevel)

@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Managers;
 using GymTower.Platform;
 
@@ -24,9 +25,9 @@ public abstract partial class RoomSpots
         {
             return;
         }
-        incomePrice += (incomeUpgradedTimes * 30) + 55;
+        incomePrice = Money.Price(incomePrice + (incomeUpgradedTimes * 30.0) + 55);
         incomeUpgradedTimes++;
-        RoomIncomeMultiplier += 0.1f;
+        RoomIncomeMultiplier = NextMultiplier(RoomIncomeMultiplier);
     }
 
     /// <summary>A hire: a level-1 worker on the first free spot.</summary>
@@ -43,15 +44,16 @@ public abstract partial class RoomSpots
         }
         var worker = PlaceWorker(spot);
         ShowFigure(worker, 1);
-        peoplePrice += peoplePriceAddition + 20;
-        peopleUpgradedTimes++;
+        PriceGrowth.Hire(ref peoplePrice, ref peoplePriceAddition, ref peopleUpgradedTimes);
         var prefs = Engine.Services.Prefs;
         prefs.SetInt(Profile.HireCounterKey, prefs.GetInt(Profile.HireCounterKey, 0) + 1);
-        if (peopleUpgradedTimes % 3 == 0)
-        {
-            peoplePriceAddition++;
-        }
     }
+
+    /// <summary>
+    /// The multiplier one more income upgrade gives: a tenth more, kept to nine decimals so that tenths
+    /// added up stay the tenths a player reads (1.2, not 1.2000000000000002) in the save too.
+    /// </summary>
+    public static double NextMultiplier(double multiplier) => Math.Min(Math.Round(multiplier + 0.1, 9), Money.Ceiling);
 
     /// <summary>The start-up's replay of one saved capacity step: no payment, no vibration.</summary>
     protected void ReplayCapacityStep() => StepCapacity();
@@ -101,7 +103,7 @@ public abstract partial class RoomSpots
     }
 
     /// <summary>Takes the price if the coins reach it (coins equal to the price suffice) and vibrates.</summary>
-    protected bool TryPay(int price)
+    protected bool TryPay(double price)
     {
         var wallet = Wallet;
         if (wallet.CollectedCoin < price)

@@ -52,7 +52,7 @@ public abstract partial class RoomSpots
         bool IsManagerRoom,
         int OwnedValue,
         int BuyingValue,
-        int Price,
+        double Price,
         GameObject Room,
         GameObject? SecondRoom,
         string? DesignEvent,

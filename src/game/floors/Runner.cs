@@ -15,9 +15,9 @@ public class Runner : Component
     public bool isSpinner;
     public bool isBencher;
     public int level = 1;
-    public float runnerBaseIncome = 1f;
-    public float spinnerBaseIncome = 2f;
-    public float bencherBaseIncome = 3f;
+    public double runnerBaseIncome = 1;
+    public double spinnerBaseIncome = 2;
+    public double bencherBaseIncome = 3;
     public GameObject pointPopup = null!;
     public GameObject popupspot = null!;
     public List<GameObject> workers = [];
@@ -33,7 +33,7 @@ public class Runner : Component
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
     /// <summary>One payout of this worker as the treadmill pays it, whatever the worker's kind.</summary>
-    public float GetIncome() => runnerBaseIncome * Wallet.runnerIncomeMultiplier;
+    public double GetIncome() => runnerBaseIncome * Wallet.runnerIncomeMultiplier;
 
     protected override void Awake() => collectManager = CollectManager.Instance;
 
@@ -48,7 +48,7 @@ public class Runner : Component
             if (isRunner)
             {
                 var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier;
-                Wallet.CollectedCoin += pay;
+                Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
                 yield return PayoutWaits.Hold;
                 IncomePopup.Exit(popup);
@@ -56,7 +56,7 @@ public class Runner : Component
             if (isSpinner)
             {
                 var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier;
-                Wallet.CollectedCoin += pay;
+                Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
                 yield return PayoutWaits.Hold;
                 IncomePopup.Exit(popup);
@@ -64,7 +64,7 @@ public class Runner : Component
             if (isBencher)
             {
                 var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier;
-                Wallet.CollectedCoin += pay;
+                Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
                 yield return PayoutWaits.Hold;
                 IncomePopup.Exit(popup);

@@ -8,7 +8,7 @@ namespace GymTower.Game.Floors;
 /// <summary>The treadmill room on the first floor.</summary>
 public partial class RunnerSpots : RoomSpots
 {
-    public int lobbyPrice = 20000;
+    public double lobbyPrice = 20000;
     public GameObject lobby = null!;
     public int lobbyUnlocked;
     public GameObject camerasParent = null!;
@@ -78,6 +78,7 @@ public partial class RunnerSpots : RoomSpots
         peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
         mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
         peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
+        RestoreGrowth(record.runnerIncomeUpgradedTimes, record.runnerPeopleUpgradedTimes, record.runnerMergeUpgradedTimes);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

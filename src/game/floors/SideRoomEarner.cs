@@ -16,16 +16,16 @@ public abstract class SideRoomEarner : Component
     public RoomType roomType;
 
     // The multiplier is read before the wait, so an upgrade bought meanwhile counts from the next cycle.
-    private float _multiplier = 1f;
+    private double _multiplier = 1;
     private WaitForSeconds? _delay;
 
     /// <summary>Coins of one payout before the multiplier.</summary>
-    protected abstract int RoomIncome { get; }
+    protected abstract double RoomIncome { get; }
 
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
     /// <summary>What the money-per-second figure counts for this room: always at the treadmill rate.</summary>
-    public float GetIncome() => RoomIncome * Wallet.runnerIncomeMultiplier;
+    public double GetIncome() => RoomIncome * Wallet.runnerIncomeMultiplier;
 
     protected override void Start()
     {

@@ -7,7 +7,7 @@ namespace GymTower.Game.Floors;
 internal static class SideRoomPayout
 {
     /// <summary>The wallet's multiplier of the kind; an unknown kind keeps the previous cycle's.</summary>
-    public static float MultiplierOf(CollectManager wallet, RoomType kind, float previous) => kind switch
+    public static double MultiplierOf(CollectManager wallet, RoomType kind, double previous) => kind switch
     {
         RoomType.Runner => wallet.runnerIncomeMultiplier,
         RoomType.Spinner => wallet.spinnerIncomeMultiplier,
@@ -15,9 +15,9 @@ internal static class SideRoomPayout
         _ => previous,
     };
 
-    public static GameObject? Pay(Component room, CollectManager wallet, float pay, GameObject template, GameObject anchor)
+    public static GameObject? Pay(Component room, CollectManager wallet, double pay, GameObject template, GameObject anchor)
     {
-        wallet.CollectedCoin += pay;
+        wallet.AddCoin(pay);
         return IncomePopup.Raise(room, template, anchor, pay, oneDecimal: true, 3f, faceCamera: true);
     }
 }

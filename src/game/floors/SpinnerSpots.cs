@@ -34,6 +34,7 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
         peoplePrice = Math.Max(record.spinnerPeoplePrice, peoplePrice);
         mergePrice = Math.Max(record.spinnerMergePrice, mergePrice);
         peoplePriceAddition = Math.Max(record.spinnerPeoplePriceAddition, peoplePriceAddition);
+        RestoreGrowth(record.spinnerIncomeUpgradedTimes, record.spinnerPeopleUpgradedTimes, record.spinnerMergeUpgradedTimes);
         meetingUnlocked = record.twoMeetingUnlocked;
         managerUnlocked = record.twoManagerUnlocked;
         if (meetingUnlocked == 1)

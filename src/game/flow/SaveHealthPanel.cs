@@ -15,7 +15,7 @@ namespace GymTower.Game.Flow;
 /// up before it does. The line is looked at once a second and only rewritten while it can be seen, so the
 /// frames in between cost nothing.
 /// </summary>
-public class SaveHealthPanel : Component
+public class SaveHealthPanel : Component, ISaveNotices
 {
     public const float WarnAfterSeconds = 30f;
     public const int BackupRows = 5;
@@ -27,12 +27,18 @@ public class SaveHealthPanel : Component
     public const string ImportText = "Import";
     public const string CancelText = "Cancel";
     public const string CloseText = "Close";
-    public const string RestoreQuestion = "Restore this backup? The present game is backed up first.";
+    public const string BackedUpFirst = "The present game is backed up first.";
+    public const string RestoreAsk = "Restore this backup?";
+    public const string RestoreQuestion = RestoreAsk + " " + BackedUpFirst;
     public const string NotSavedBanner = "Progress is not being saved: see the settings";
+    public const string KeptText = "Kept: the last 6 copies taken 10 minutes of play apart, one a day for 7 days, and one before every reset, restore and import.";
 
     public Text statusLine = null!;
     public Button statusButton = null!;
     public GameObject card = null!;
+    public RectTransform? cardPanel;
+    public float fullHeight;
+    public float rowStep;
     public Text folderText = null!;
     public Text savedText = null!;
     public List<Text> backupTexts = [];
@@ -185,18 +191,7 @@ public class SaveHealthPanel : Component
     }
 
     /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
-    public static string DescribeLabel(string label)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        var parts = label.Split('-');
-        if (parts.Length == 2 && parts[0].EndsWith("coins", StringComparison.Ordinal) && parts[1].EndsWith("floors", StringComparison.Ordinal)
-            && double.TryParse(parts[0][..^"coins".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var coins)
-            && int.TryParse(parts[1][..^"floors".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var floors))
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"{coins:#,0} {(coins == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}");
-        }
-        return label;
-    }
+    public static string DescribeLabel(string label) => BackupText.DescribeLabel(label);
 
     /// <summary>What a record holds, in the words of the import question.</summary>
     public static string DescribeRecord(SaveData record)
@@ -226,12 +221,22 @@ public class SaveHealthPanel : Component
         card.SetActive(false);
     }
 
+    /// <summary>A step that replaces the game stopped elsewhere (a reset): the card opens on why.</summary>
+    public void Stopped(string line)
+    {
+        if (!CardOpen)
+        {
+            OpenCard();
+        }
+        messageText.Value = line;
+    }
+
     private void ShowBackups()
     {
         var all = Engine.Services.Prefs.Backups;
         // Newest first.
         _shown = all.Reverse().Take(backupTexts.Count).ToArray();
-        var offset = Engine.Services.Clock.LocalNow - Engine.Services.Clock.UtcNow;
+        var clock = Engine.Services.Clock;
         for (var i = 0; i < backupTexts.Count; i++)
         {
             var row = backupTexts[i];
@@ -244,9 +249,14 @@ public class SaveHealthPanel : Component
             if (shown)
             {
                 var b = _shown[i];
-                var when = (b.TakenUtc + offset).ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
-                row.Value = $"{when}  {DescribeLabel(b.Label)}";
+                row.Value = $"{BackupText.When(b.TakenUtc, clock)}, {BackupText.Why(b.Kind)}\n{DescribeLabel(b.Label)}";
             }
+        }
+        // The card is as tall as what it lists, so a game with one backup shows no empty rows.
+        if (cardPanel is not null)
+        {
+            var empty = backupTexts.Count - Math.Max(_shown.Count, 1);
+            cardPanel.SizeDelta = new System.Numerics.Vector2(cardPanel.SizeDelta.X, fullHeight - (empty * rowStep));
         }
         if (_shown.Count == 0)
         {
@@ -267,7 +277,13 @@ public class SaveHealthPanel : Component
             messageText.Value = $"That backup cannot be used: {problem}.";
             return;
         }
-        Ask(RestoreQuestion, RestoreText, () => Replace("restore", snapshot));
+        // The same checks as a pasted save: a copy whose record does not read would start a fresh game.
+        if (!SaveImport.TryCheck(snapshot, out _))
+        {
+            messageText.Value = $"That backup cannot be used: it {SaveImport.NoSavedGame}.";
+            return;
+        }
+        AskToReplace("Restore", RestoreAsk, RestoreText, "restore", snapshot);
     }
 
     private void Export()
@@ -288,7 +304,18 @@ public class SaveHealthPanel : Component
             messageText.Value = $"Nothing was imported: {problem}.";
             return;
         }
-        Ask($"Import this save ({DescribeRecord(record)})? The present game is backed up first.", ImportText, () => Replace("import", snapshot));
+        AskToReplace("Import", $"Import this save ({DescribeRecord(record)})?", ImportText, "import", snapshot);
+    }
+
+    /// <summary>The question promises the backup only when one can be taken; when none can, nothing is asked and the card says why.</summary>
+    private void AskToReplace(string step, string question, string yes, string kind, PrefsSnapshot snapshot)
+    {
+        if (!Engine.Services.Prefs.CanTakeBackup(out var problem))
+        {
+            messageText.Value = ProgressReset.StoppedLine(step, problem);
+            return;
+        }
+        Ask($"{question} {BackedUpFirst}", yes, () => Replace(step, kind, snapshot));
     }
 
     private void Ask(string question, string yes, Action onYes)
@@ -316,12 +343,22 @@ public class SaveHealthPanel : Component
         confirm?.SetActive(false);
     }
 
-    /// <summary>The present game is kept as a backup, then the progress is taken from the snapshot and the scene starts again on it.</summary>
-    private void Replace(string kind, PrefsSnapshot snapshot)
+    /// <summary>
+    /// The present game is kept as a backup, then the progress is taken from the snapshot and the scene
+    /// starts again on it. Without the backup on the disk nothing is replaced.
+    /// </summary>
+    private void Replace(string step, string kind, PrefsSnapshot snapshot)
     {
         var prefs = Engine.Services.Prefs;
         Autosave.SaveNow(Engine);
-        prefs.TakeBackup(kind, Autosave.CurrentLabel(Engine));
+        if (!prefs.TakeBackupNow(kind, Autosave.CurrentLabel(Engine), out var problem))
+        {
+            // A copy that read back damaged was taken away again: the rows show what is really kept.
+            ShowBackups();
+            messageText.Value = ProgressReset.StoppedLine(step, problem);
+            Engine.Services.Log.Warning($"saves: {messageText.Value}");
+            return;
+        }
         prefs.Adopt(snapshot, static key => !ProgressReset.IsSetting(key));
         Engine.Services.Log.Info($"saves: the progress was replaced by a {kind}");
         // Nothing of the old scene may save over what was just taken in.

@@ -24,7 +24,7 @@ public class SoundCues : Singleton<SoundCues>
 
     private bool _hooked;
 
-    private float _coinsAtFrameEnd;
+    private double _coinsAtFrameEnd;
 
     private double _nextPayoutTick;
 

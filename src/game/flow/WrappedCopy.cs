@@ -31,7 +31,10 @@ public class WrappedCopy : Component
         target.Value = Wrap(source.Value, perLine);
     }
 
-    /// <summary>The text with spaces turned into line breaks wherever a line would grow past so many letters.</summary>
+    /// <summary>
+    /// The text with spaces turned into line breaks wherever a line would grow past so many letters; a
+    /// word longer than a line (a folder's path) breaks after one of its slashes.
+    /// </summary>
     public static string Wrap(string text, int perLine)
     {
         if (perLine <= 0 || text.Length <= perLine)
@@ -52,7 +55,26 @@ public class WrappedCopy : Component
             {
                 lines.Append(' ');
             }
-            lines.Append(word);
+            // A path has no spaces: one longer than a line breaks after its slashes instead.
+            var from = 0;
+            while (true)
+            {
+                var room = perLine - (lines.Length - lineStart);
+                if (word.Length - from <= room || room <= 0)
+                {
+                    break;
+                }
+                // The last slash that still fits on this line.
+                var slash = word.LastIndexOf('/', from + room - 1, room);
+                if (slash < 0)
+                {
+                    break;
+                }
+                lines.Append(word, from, slash + 1 - from).Append('\n');
+                lineStart = lines.Length;
+                from = slash + 1;
+            }
+            lines.Append(word, from, word.Length - from);
         }
         return lines.ToString();
     }

@@ -41,7 +41,7 @@ public partial class ComponentManager : Singleton<ComponentManager>
     public GameObject? FinishLine;
 
     // The counters are rebuilt only when their value changes, so a quiet frame builds no text.
-    private float _shownCoin = float.NaN;
+    private double _shownCoin = double.NaN;
     private int _shownCrystal = int.MinValue;
     private bool _crystalShown;
 
@@ -75,49 +75,16 @@ public partial class ComponentManager : Singleton<ComponentManager>
     }
 
     /// <summary>Room for any text <see cref="CoinChars"/> writes.</summary>
-    public const int MaxCoinChars = 32;
+    public const int MaxCoinChars = NumberText.MaxChars;
 
     /// <summary>The coin counter: one digit after the point, cut, never rounded.</summary>
-    public static string CoinText(float coins)
-    {
-        Span<char> text = stackalloc char[MaxCoinChars];
-        return new string(text[..CoinChars(coins, text)]);
-    }
+    public static string CoinText(double coins) => NumberText.ToText(coins, NumberText.OneDecimal);
 
     /// <summary>
     /// The coin counter's text written into <paramref name="into"/> (at least <see cref="MaxCoinChars"/>
     /// long), its length returned: the counters change at nearly every payout and are only drawn.
     /// </summary>
-    public static int CoinChars(float coins, Span<char> into)
-    {
-        var n = (int)coins;
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        int written;
-        if (coins > 1000000f)
-        {
-            (n / 1000000).TryFormat(into, out written, provider: inv);
-            into[written++] = '.';
-            written += Digits((int)(coins % 1000000f) / 100000, into[written..]);
-            into[written++] = 'M';
-            return written;
-        }
-        if (coins > 1000f)
-        {
-            (n / 1000).TryFormat(into, out written, provider: inv);
-            into[written++] = '.';
-            written += Digits((int)(coins % 1000f) / 100, into[written..]);
-            into[written++] = 'K';
-            return written;
-        }
-        n.TryFormat(into, out written, provider: inv);
-        return written;
-    }
-
-    private static int Digits(int value, Span<char> into)
-    {
-        value.TryFormat(into, out var written, provider: System.Globalization.CultureInfo.InvariantCulture);
-        return written;
-    }
+    public static int CoinChars(double coins, Span<char> into) => NumberText.OneDecimal(coins, into);
 
     partial void UpdateRunHud();
 }

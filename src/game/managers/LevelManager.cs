@@ -21,7 +21,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public int LevelNumber;
     public int MaxLevel;
     public int DisplayLevelNumer = 1;
-    private int _coin;
+    private double _coin;
     private int _crystal;
     public GameObject LevelHolder = null!;
     public GameObject[] SpawnedLevels = [];
@@ -63,7 +63,8 @@ public partial class LevelManager : Singleton<LevelManager>
         var wallet = _collectManager ??= CollectManager.Instance;
         prefs.SetInt(LevelKey, LevelNumber);
         prefs.SetInt(LevelNumberKey, DisplayLevelNumer);
-        prefs.SetFloat(CoinKey, wallet.CollectedCoin);
+        // The key holds a 32-bit float, which every amount under the ceiling fits.
+        prefs.SetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin));
         prefs.SetInt(CrystalKey, wallet.CollectedCrystal);
     }
 
@@ -77,7 +78,7 @@ public partial class LevelManager : Singleton<LevelManager>
         var wallet = _collectManager ??= CollectManager.Instance;
         if (prefs.HasKey(CoinKey))
         {
-            _coin = (int)prefs.GetFloat(CoinKey, wallet.CollectedCoin);
+            _coin = Math.Truncate(Money.Coins(prefs.GetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin))));
             wallet.CollectedCoin = _coin;
         }
         RestoreCrystals();

@@ -178,7 +178,7 @@ public partial class UIManager : Singleton<UIManager>
 
     internal void CloseResetConfirm() => resetConfirmPanel?.SetActive(false);
 
-    /// <summary>Clears every stored key and starts the game scene again from nothing.</summary>
+    /// <summary>Clears the progress and starts the game scene again from nothing, once its copy is kept.</summary>
     internal void OnResetConfirmClick()
     {
         if (!ResetConfirmOpen)
@@ -186,7 +186,12 @@ public partial class UIManager : Singleton<UIManager>
             return;
         }
         CloseResetConfirm();
-        ProgressReset.ClearAllData(Engine);
+        if (!ProgressReset.ClearAllData(Engine, out var stopped))
+        {
+            // The game goes on as it was; the Saves card says why nothing was reset.
+            Engine.FindObjectOfType<ISaveNotices>()?.Stopped(stopped);
+            return;
+        }
         Engine.LoadScene(Engine.ActiveSceneIndex);
     }
 }

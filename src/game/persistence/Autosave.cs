@@ -34,7 +34,7 @@ public class Autosave : Component, IProgressKeeper
     private RoomSpots? _treadmill;
     private RoomSpots? _bikes;
     private int _savedShape;
-    private float _savedCoins;
+    private double _savedCoins;
     private bool _shapeChanged;
     private double _lastSave = double.NegativeInfinity;
     private double _playSinceBackup;
@@ -75,7 +75,7 @@ public class Autosave : Component, IProgressKeeper
         ArgumentNullException.ThrowIfNull(engine);
         var wallet = engine.FindObjectOfType<CollectManager>();
         var building = engine.FindObjectOfType<AreaManager>();
-        return ProgressReset.BackupLabel(wallet?.CollectedCoin ?? 0f, building?.Rooms.Count ?? 0);
+        return ProgressReset.BackupLabel(wallet?.CollectedCoin ?? 0, building?.Rooms.Count ?? 0);
     }
 
     void IProgressKeeper.SaveNow() => Save();

@@ -58,6 +58,12 @@ public sealed class SaveRecordText
         w.WriteNumber("twoMeetingPrice"u8, record.twoMeetingPrice);
         w.WriteNumber("twoMeetingUnlocked"u8, record.twoMeetingUnlocked);
         w.WriteNumber("twoManagerUnlocked"u8, record.twoManagerUnlocked);
+        w.WriteNumber("runnerIncomeUpgradedTimes"u8, record.runnerIncomeUpgradedTimes);
+        w.WriteNumber("runnerPeopleUpgradedTimes"u8, record.runnerPeopleUpgradedTimes);
+        w.WriteNumber("runnerMergeUpgradedTimes"u8, record.runnerMergeUpgradedTimes);
+        w.WriteNumber("spinnerIncomeUpgradedTimes"u8, record.spinnerIncomeUpgradedTimes);
+        w.WriteNumber("spinnerPeopleUpgradedTimes"u8, record.spinnerPeopleUpgradedTimes);
+        w.WriteNumber("spinnerMergeUpgradedTimes"u8, record.spinnerMergeUpgradedTimes);
         w.WriteEndObject();
         w.Flush();
         return _buffer.WrittenSpan;

@@ -21,7 +21,9 @@ public static class SaveRecordWriter
         var runner = building.Rooms.Count > 0 ? building.Rooms[0].GetComponentInChildren<RunnerSpots>() : null;
         var spinner = building.floor2?.GetComponentInChildren<SpinnerSpots>();
         var record = kept is not null && runner is not null && spinner is not null ? kept : new SaveData();
-        record.money = wallet.CollectedCoin;
+        // Held to the range the reader takes back, so a value run off in play is written as the nearest
+        // one the game can read instead of failing every save from then on.
+        record.money = Money.Coins(wallet.CollectedCoin);
         var rooms = building.Rooms;
         for (var i = 0; i < rooms.Count; i++)
         {
@@ -38,50 +40,58 @@ public static class SaveRecordWriter
             {
                 case RoomType.Runner:
                     entry.level = building.runningCurrentLevel;
-                    entry.incomeUpgrade = wallet.runnerIncomeMultiplier;
+                    entry.incomeUpgrade = Multiplier(wallet.runnerIncomeMultiplier, kind);
                     AddLevels(entry.people, roomObject.GetComponentInChildren<RunnerSpots>());
                     break;
                 case RoomType.Spinner:
                     entry.level = building.spinningCurrentLevel;
-                    entry.incomeUpgrade = wallet.spinnerIncomeMultiplier;
+                    entry.incomeUpgrade = Multiplier(wallet.spinnerIncomeMultiplier, kind);
                     AddLevels(entry.people, roomObject.GetComponentInChildren<SpinnerSpots>());
                     break;
                 default:
                     entry.level = building.benchCurrentLevel;
-                    entry.incomeUpgrade = wallet.bencherIncomeMultiplier;
+                    entry.incomeUpgrade = Multiplier(wallet.bencherIncomeMultiplier, kind);
                     break;
             }
         }
         record.rooms.RemoveRange(rooms.Count, record.rooms.Count - rooms.Count);
         if (runner is not null)
         {
-            record.runnerCapacityPrice = runner.capacityPrice;
-            record.runnerIncomePrice = runner.incomePrice;
-            record.runnerPeoplePrice = runner.peoplePrice;
-            record.runnerMergePrice = runner.mergePrice;
-            record.runnerPeoplePriceAddition = runner.peoplePriceAddition;
-            record.meetingPrice = runner.meetingRoomPrice;
+            record.runnerCapacityPrice = Money.Price(runner.capacityPrice);
+            record.runnerIncomePrice = Money.Price(runner.incomePrice);
+            record.runnerPeoplePrice = Money.Price(runner.peoplePrice);
+            record.runnerMergePrice = Money.Price(runner.mergePrice);
+            record.runnerPeoplePriceAddition = Money.Amount(runner.peoplePriceAddition);
+            record.meetingPrice = Money.Price(runner.meetingRoomPrice);
             record.meetingUnlocked = runner.meetingUnlocked;
             record.lobbyUnlocked = runner.lobbyUnlocked;
             record.managerUnlocked = runner.managerUnlocked;
+            record.runnerIncomeUpgradedTimes = runner.incomeUpgradedTimes;
+            record.runnerPeopleUpgradedTimes = runner.peopleUpgradedTimes;
+            record.runnerMergeUpgradedTimes = runner.mergeUpgradedTimes;
         }
         // Also while the second floor is still locked: its room holds the prices all the same.
         if (spinner is not null)
         {
-            record.spinnerCapacityPrice = spinner.capacityPrice;
-            record.spinnerIncomePrice = spinner.incomePrice;
-            record.spinnerPeoplePrice = spinner.peoplePrice;
-            record.spinnerMergePrice = spinner.mergePrice;
-            record.spinnerPeoplePriceAddition = spinner.peoplePriceAddition;
-            record.twoMeetingPrice = spinner.meetingRoomPrice;
+            record.spinnerCapacityPrice = Money.Price(spinner.capacityPrice);
+            record.spinnerIncomePrice = Money.Price(spinner.incomePrice);
+            record.spinnerPeoplePrice = Money.Price(spinner.peoplePrice);
+            record.spinnerMergePrice = Money.Price(spinner.mergePrice);
+            record.spinnerPeoplePriceAddition = Money.Amount(spinner.peoplePriceAddition);
+            record.twoMeetingPrice = Money.Price(spinner.meetingRoomPrice);
             record.twoMeetingUnlocked = spinner.meetingUnlocked;
             record.twoManagerUnlocked = spinner.managerUnlocked;
+            record.spinnerIncomeUpgradedTimes = spinner.incomeUpgradedTimes;
+            record.spinnerPeopleUpgradedTimes = spinner.peopleUpgradedTimes;
+            record.spinnerMergeUpgradedTimes = spinner.mergeUpgradedTimes;
         }
         return record;
     }
 
     /// <summary>The compact JSON text, keys in the record's declared order.</summary>
     public static string Write(SaveData record) => JsonRecord.Serialize(record);
+
+    private static double Multiplier(double value, RoomType kind) => Money.Multiplier(value, SaveRecordReader.FreshMultiplier(kind));
 
     private static void AddLevels(List<int> people, RoomSpots? room)
     {

@@ -69,7 +69,7 @@ public class HitDetection : Component
         }
         else
         {
-            wallet.CollectedCoin += CollectedCoinCount;
+            wallet.AddCoin(CollectedCoinCount);
         }
         wallet.CollectedObjects.Add(pickup);
         pickup.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Run;
@@ -15,7 +16,7 @@ public class RunTally : Component
     public Text? LoseTallyText;
     public float CountUpSeconds = 0.8f;
 
-    public int Coins { get; private set; }
+    public double Coins { get; private set; }
     public int Crystals { get; private set; }
 
     [NotCloned]
@@ -25,13 +26,13 @@ public class RunTally : Component
     private float _countStart;
 
     /// <summary>The tally as the cards put it.</summary>
-    public static string TallyText(int coins, int crystals)
+    public static string TallyText(double coins, int crystals)
     {
         Span<char> text = stackalloc char[MaxChars];
         return new string(text[..WriteTally(coins, crystals, text)]);
     }
 
-    public static string GainText(int amount)
+    public static string GainText(double amount)
     {
         Span<char> text = stackalloc char[MaxChars];
         return new string(text[..WriteGain(amount, text)]);
@@ -41,29 +42,31 @@ public class RunTally : Component
     // their text's own characters, not into a new string each time.
     private const int MaxChars = 64;
 
-    private static int WriteTally(int coins, int crystals, Span<char> into)
+    private static int WriteTally(double coins, int crystals, Span<char> into)
     {
-        into.TryWrite(CultureInfo.InvariantCulture, $"+{coins} coins, +{crystals} crystals", out var written);
-        return written;
+        into[0] = '+';
+        var written = 1 + NumberText.Whole(coins, into[1..]);
+        into[written..].TryWrite(CultureInfo.InvariantCulture, $" coins, +{crystals} crystals", out var rest);
+        return written + rest;
     }
 
-    private static int WriteGain(int amount, Span<char> into)
+    private static int WriteGain(double amount, Span<char> into)
     {
         if (amount == 0)
         {
             return 0;
         }
-        into.TryWrite(CultureInfo.InvariantCulture, $"+{amount}", out var written);
-        return written;
+        into[0] = '+';
+        return 1 + NumberText.Whole(amount, into[1..]);
     }
 
-    private static void ShowTally(Text text, int coins, int crystals)
+    private static void ShowTally(Text text, double coins, int crystals)
     {
         Span<char> chars = stackalloc char[MaxChars];
         text.SetText(chars[..WriteTally(coins, crystals, chars)]);
     }
 
-    private static void ShowGain(Text? text, int amount)
+    private static void ShowGain(Text? text, double amount)
     {
         if (text is not null)
         {
@@ -81,7 +84,7 @@ public class RunTally : Component
         ShowGains();
     }
 
-    public void Add(int coins, int crystals)
+    public void Add(double coins, int crystals)
     {
         Coins += coins;
         Crystals += crystals;
@@ -110,7 +113,7 @@ public class RunTally : Component
         var eased = 1f - ((1f - share) * (1f - share));
         if (share < 1f)
         {
-            ShowTally(_counting, (int)(Coins * eased), (int)(Crystals * eased));
+            ShowTally(_counting, Math.Floor(Coins * eased), (int)(Crystals * eased));
             return;
         }
         ShowTally(_counting, Coins, Crystals);

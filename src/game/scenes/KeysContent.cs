@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Game.Flow;
 using GymTower.Game.Managers;
 using GymTower.Game.Run;
@@ -35,12 +36,13 @@ internal static class KeysContent
     private const float RowHeight = (2f * LineHeight) + 8f;
     private const float Top = 80f;
     private const float TextSize = 38f;
+    private const float AboutHeight = 48f;
 
     /// <summary>A card under the strip, as wide as it, so it slides out and tucks away with it.</summary>
     public static GameObject List(Engine engine, RectTransform strip)
     {
         var width = strip.SizeDelta.X;
-        var height = Top + (Rows.Length * RowHeight) + 12f;
+        var height = Top + (Rows.Length * RowHeight) + AboutHeight + 12f;
         var card = UiKit.Element(engine, "KeysList", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 16f), new Vector2(width, height));
         // It catches presses, so a click on the list is not taken for a tap on the gym behind it.
         UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
@@ -54,6 +56,8 @@ internal static class KeysContent
             UiKit.Label(engine, "Key", card.GameObject, UiKit.TopLeft, new Vector2(textX, y), new Vector2(textWidth, LineHeight), keys, TextSize, Palette.Teal, align: TextAlign.Left);
             UiKit.Label(engine, "Action", card.GameObject, UiKit.TopLeft, new Vector2(textX, y + LineHeight), new Vector2(textWidth, LineHeight), action, TextSize, Palette.Charcoal, bold: false, align: TextAlign.Left);
         }
+        // Which build this is, for a player's report of a problem.
+        UiKit.Label(engine, "About", card.GameObject, UiKit.TopLeft, new Vector2(textX, Top + (Rows.Length * RowHeight) + (AboutHeight / 2f)), new Vector2(textWidth, LineHeight), GameVersion.About, 30f, Palette.SteelDark, bold: false, align: TextAlign.Left);
         return card.GameObject;
     }
 

@@ -12,8 +12,9 @@ namespace GymTower.Game.Scenes;
 internal static class SaveHealthContent
 {
     private const float CardWidth = 960f;
-    private const float CardHeight = 1240f;
+    private const float CardHeight = 1140f;
     private const float RowHeight = 96f;
+    private const float FirstRow = 380f;
 
     /// <summary>What hangs under the strip, top to bottom, and the gap between two of them.</summary>
     private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", "Background", "KeysList"];
@@ -38,23 +39,26 @@ internal static class SaveHealthContent
         UiKit.Fill(card, Color.White, roundness: 0.08f).Shadow = true;
         var c = card.GameObject;
         UiKit.Label(engine, "SavesTitle", c, UiKit.TopCentre, new Vector2(0f, 80f), new Vector2(CardWidth - 80f, 80f), SaveHealthPanel.Title, 64f, Palette.Charcoal);
-        var folder = Line(engine, c, "SavesFolder", 160f, 28f, Palette.SteelDark, bold: false);
-        var saved = Line(engine, c, "SavesLastWrite", 220f, 36f, Palette.Charcoal, bold: true);
+        // A long data folder reads on two lines at its size rather than shrunk to fit one.
+        var folder = Wrapped(engine, c, "SavesFolder", UiKit.TopCentre, new Vector2(0f, 170f), new Vector2(CardWidth - 80f, 70f), 28f, Palette.SteelDark, bold: false);
+        var saved = Line(engine, c, "SavesLastWrite", 240f, 36f, Palette.Charcoal, bold: true);
+        var kept = Wrapped(engine, c, "SavesKept", UiKit.TopCentre, new Vector2(0f, 305f), new Vector2(CardWidth - 80f, 64f), 24f, Palette.SteelDark, bold: false);
+        kept.Value = SaveHealthPanel.KeptText;
 
         var rows = new List<Text>();
         var restores = new List<Button>();
         for (var i = 0; i < SaveHealthPanel.BackupRows; i++)
         {
-            var y = 330f + (i * RowHeight);
+            var y = FirstRow + (i * RowHeight);
             rows.Add(UiKit.Label(engine, $"SavesBackup{i}", c, UiKit.TopLeft, new Vector2(330f, y), new Vector2(580f, 70f), "", 30f, Palette.Charcoal, bold: false, align: TextAlign.Left));
             restores.Add(CardButton(engine, c, $"SavesRestore{i}", UiKit.TopRight, new Vector2(-150f, y), new Vector2(220f, 76f), Palette.Teal, SaveHealthPanel.RestoreText, 34f).Button);
         }
 
-        var messageAt = 330f + (SaveHealthPanel.BackupRows * RowHeight) + 30f;
-        var message = Wrapped(engine, c, "SavesMessage", UiKit.TopCentre, new Vector2(0f, messageAt), new Vector2(CardWidth - 80f, 120f), 30f, Palette.SteelDark, bold: false);
-        var export = CardButton(engine, c, "SavesExport", UiKit.BottomCentre, new Vector2(-300f, -220f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ExportText, 44f).Button;
-        var import = CardButton(engine, c, "SavesImport", UiKit.BottomCentre, new Vector2(0f, -220f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ImportText, 44f).Button;
-        var close = CardButton(engine, c, "SavesClose", UiKit.BottomCentre, new Vector2(300f, -220f), new Vector2(260f, 110f), Palette.SteelDark, SaveHealthPanel.CloseText, 44f).Button;
+        // The message and the buttons hang from the card's foot, which rises as fewer backups are listed.
+        var message = Wrapped(engine, c, "SavesMessage", UiKit.BottomCentre, new Vector2(0f, -240f), new Vector2(CardWidth - 80f, 120f), 30f, Palette.SteelDark, bold: false);
+        var export = CardButton(engine, c, "SavesExport", UiKit.BottomCentre, new Vector2(-300f, -105f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ExportText, 44f).Button;
+        var import = CardButton(engine, c, "SavesImport", UiKit.BottomCentre, new Vector2(0f, -105f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ImportText, 44f).Button;
+        var close = CardButton(engine, c, "SavesClose", UiKit.BottomCentre, new Vector2(300f, -105f), new Vector2(260f, 110f), Palette.SteelDark, SaveHealthPanel.CloseText, 44f).Button;
 
         // The question stands over the card, as the reset's does over the screen.
         var ask = UiKit.Stretch(engine, "SavesConfirm", c);
@@ -74,6 +78,9 @@ internal static class SaveHealthContent
             p.statusLine = status;
             p.statusButton = statusButton;
             p.card = backdrop.GameObject;
+            p.cardPanel = card;
+            p.fullHeight = CardHeight;
+            p.rowStep = RowHeight;
             p.folderText = folder;
             p.savedText = saved;
             p.backupTexts = rows;

@@ -19,9 +19,10 @@ public sealed class InputSnapshot
     private readonly bool[] _pendingPressed = new bool[KeyCount];
     private readonly bool[] _pendingHeld = new bool[KeyCount];
     private Vector2 _pendingPosition;
+    // Presses and releases not yet given a frame, oldest first, each where it happened; the state the
+    // pointer is in once they all have had theirs.
+    private readonly Queue<(Vector2 Position, bool Down)> _pendingEdges = new();
     private bool _pendingPointerHeld;
-    private bool _pendingPointerDownEdge;
-    private bool _pendingPointerUpEdge;
     private float? _mouseXOverride;
     private bool _hasPosition;
     private readonly List<GameObject> _pendingTaps = [];
@@ -65,18 +66,19 @@ public sealed class InputSnapshot
 
     // ---- written by the host or a test before a tick ----------------------------------------
 
+    /// <summary>
+    /// The pointer at <paramref name="position"/>, held or not. Every press and every release counts, each
+    /// in a frame of its own and in order, however many come between two frames: a click shorter than a
+    /// frame is a down frame and then an up frame, and three quick clicks are three clicks.
+    /// </summary>
     public void SetPointer(Vector2 position, bool held)
     {
         _pendingPosition = position;
-        if (held && !_pendingPointerHeld)
+        if (held != _pendingPointerHeld)
         {
-            _pendingPointerDownEdge = true;
+            _pendingEdges.Enqueue((position, held));
+            _pendingPointerHeld = held;
         }
-        if (!held && _pendingPointerHeld)
-        {
-            _pendingPointerUpEdge = true;
-        }
-        _pendingPointerHeld = held;
     }
 
     public void SetPointerPosition(Vector2 position) => _pendingPosition = position;
@@ -109,22 +111,16 @@ public sealed class InputSnapshot
     internal void BeginFrame(ScreenInfo screen)
     {
         var previous = PointerPosition;
-        PointerPosition = _pendingPosition;
+        // A press or release lands where it happened, even when the pointer has moved on since.
+        var edge = _pendingEdges.TryDequeue(out var next);
+        PointerPosition = edge ? next.Position : _pendingPosition;
         PointerDelta = _hasPosition ? PointerPosition - previous : Vector2.Zero;
         _hasPosition = true;
-        var wasHeld = PointerHeld;
-        if (wasHeld && _pendingPointerUpEdge && _pendingPointerDownEdge)
+        PointerWentDown = edge && next.Down;
+        PointerWentUp = edge && !next.Down;
+        if (edge)
         {
-            // Released and pressed again between two frames (a quick double tap on a slow frame):
-            // the release gets this frame and the new press the next, so no press goes unreleased.
-            PointerWentDown = false;
-            PointerWentUp = true;
-            PointerHeld = false;
-            _pendingPointerUpEdge = false;
-        }
-        else
-        {
-            BeginPointerFrame(wasHeld);
+            PointerHeld = next.Down;
         }
         var scale = screen.Width > 0 ? 1080f / screen.Width : 1f;
         CanvasPointerPosition = PointerPosition * scale;
@@ -151,25 +147,6 @@ public sealed class InputSnapshot
             _mouseXOverride = null;
         }
         _mouseXApplied = _mouseXOverride.HasValue;
-    }
-
-    private void BeginPointerFrame(bool wasHeld)
-    {
-        // A press and release between two frames still gives a down frame, then an up frame.
-        PointerWentDown = _pendingPointerDownEdge || (_pendingPointerHeld && !wasHeld);
-        PointerWentUp = !PointerWentDown && (_pendingPointerUpEdge || (!_pendingPointerHeld && wasHeld));
-        PointerHeld = _pendingPointerHeld || PointerWentDown;
-        if (PointerWentDown && !_pendingPointerHeld)
-        {
-            // Keep the release for the next frame.
-            _pendingPointerDownEdge = false;
-            _pendingPointerUpEdge = true;
-        }
-        else
-        {
-            _pendingPointerDownEdge = false;
-            _pendingPointerUpEdge = false;
-        }
     }
 
     private bool _mouseXApplied;

@@ -16,25 +16,54 @@ internal static class BackupRetention
         ["daily"] = 7,
     };
 
-    /// <summary>The copies to let go of; <paramref name="list"/> is oldest first.</summary>
-    public static List<BackupInfo> Drop(IReadOnlyList<(BackupInfo Info, long Bytes)> list)
+    /// <summary>
+    /// Takes the copies to let go of out of <paramref name="list"/> (oldest first) and answers them, oldest
+    /// first. Linear in the list: a folder that piled up ten thousand copies is pruned in one pass.
+    /// </summary>
+    public static List<BackupInfo> Prune(List<(BackupInfo Info, long Bytes)> list)
     {
-        var drop = new List<BackupInfo>();
-        foreach (var kind in list.Select(static e => e.Info.Kind).Distinct().ToArray())
+        var ofKind = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var e in list)
         {
-            var keep = KeepByKind.TryGetValue(kind, out var k) ? k : KeepOtherKinds;
-            var ofKind = list.Where(e => e.Info.Kind == kind).ToArray();
-            drop.AddRange(ofKind.Take(Math.Max(0, ofKind.Length - keep)).Select(static e => e.Info));
+            ofKind[e.Info.Kind] = ofKind.GetValueOrDefault(e.Info.Kind) + 1;
         }
-        var total = list.Where(e => !drop.Contains(e.Info)).Sum(static e => e.Bytes);
+        // Walking oldest first, a copy goes while more of its kind are left after it than the kind keeps.
+        var drop = new bool[list.Count];
+        long total = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var kind = list[i].Info.Kind;
+            var left = ofKind[kind]--;
+            drop[i] = left > Keep(kind);
+            if (!drop[i])
+            {
+                total += list[i].Bytes;
+            }
+        }
         for (var i = 0; i < list.Count - 1 && total > MaxTotalBytes; i++)
         {
-            if (!drop.Contains(list[i].Info))
+            if (!drop[i])
             {
-                drop.Add(list[i].Info);
+                drop[i] = true;
                 total -= list[i].Bytes;
             }
         }
-        return drop;
+        var dropped = new List<BackupInfo>();
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (drop[i])
+            {
+                dropped.Add(list[i].Info);
+            }
+            else
+            {
+                list[kept++] = list[i];
+            }
+        }
+        list.RemoveRange(kept, list.Count - kept);
+        return dropped;
     }
+
+    private static int Keep(string kind) => KeepByKind.TryGetValue(kind, out var k) ? k : KeepOtherKinds;
 }

@@ -77,6 +77,8 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         FolderWritable = ProbeWritable();
         _backups = new BackupFolder(_directory, log);
         _writer = new PrefsWriter(WriteFile, background);
+        // Listed off the frame: a folder that piled up thousands of copies must not hold up the start.
+        _writer.Submit(_backups.ListOnce);
     }
 
     public PrefsLoadOutcome LoadOutcome { get; }
@@ -189,25 +191,16 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 
     public override void TakeBackup(string kind, string label)
     {
-        // The same kept writer and pooled bytes as a write: a play copy comes with a save, in its frame.
-        PrefsFileBytes bytes;
-        try
+        if (BackupBytes() is not { } bytes)
         {
-            var file = _fileWriter.Write(Table.SortedKept(), Sequence);
-            bytes = _writer.Rent();
-            bytes.CopyFrom(file);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            _log.Error($"prefs: no backup taken, the values could not be serialised ({e.Message})");
             return;
         }
-        var info = _backups.Reserve(kind, label, _clock.UtcNow);
+        var takenUtc = _clock.UtcNow;
         _writer.Submit(() =>
         {
             try
             {
-                _backups.Write(info, bytes.Memory, WriteTempFile);
+                _backups.Write(kind, label, takenUtc, bytes.Memory, WriteTempFile);
             }
             finally
             {
@@ -215,6 +208,59 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             }
         });
     }
+
+    public override bool TakeBackupNow(string kind, string label, out string problem)
+    {
+        if (BackupBytes() is not { } bytes)
+        {
+            problem = "the values could not be serialised";
+            return false;
+        }
+        var takenUtc = _clock.UtcNow;
+        string? failed = null;
+        _writer.Submit(() =>
+        {
+            try
+            {
+                failed = _backups.Write(kind, label, takenUtc, bytes.Memory, WriteTempFile, readBack: true);
+            }
+            finally
+            {
+                _writer.Return(bytes);
+            }
+        });
+        _writer.WaitIdle();
+        problem = failed ?? "";
+        return failed is null;
+    }
+
+    public override bool CanTakeBackup(out string problem)
+    {
+        string? failed = null;
+        _writer.Submit(() => failed = _backups.Probe(WriteTempFile));
+        _writer.WaitIdle();
+        problem = failed ?? "";
+        return failed is null;
+    }
+
+    /// <summary>The store as a file for a copy, in the writer's pooled bytes: a play copy comes with a save, in its frame.</summary>
+    private PrefsFileBytes? BackupBytes()
+    {
+        try
+        {
+            var file = _fileWriter.Write(Table.SortedKept(), Sequence);
+            var bytes = _writer.Rent();
+            bytes.CopyFrom(file);
+            return bytes;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _log.Error($"prefs: no backup taken, the values could not be serialised ({e.Message})");
+            return null;
+        }
+    }
+
+    private protected override void WaitForBackups() => _writer.WaitIdle();
 
     public override PrefsSnapshot? ReadBackup(string name, out string problem)
     {
@@ -233,14 +279,20 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         ArgumentNullException.ThrowIfNull(text);
         var path = Path.Combine(_directory, QuarantineFolder.Sanitize(fileName));
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        // Through a temp file, as every other write: a full disk half-way must not leave a half save that
+        // looks like a whole one.
+        var temp = Path.Combine(_directory, "." + Path.GetFileName(path) + ".tmp");
         _writer.Submit(() =>
         {
             try
             {
-                WriteAndFlush(path, bytes);
+                WriteTempFile(temp, bytes);
+                File.Move(temp, path, overwrite: true);
+                _folderSync.Sync(_directory);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                TryDelete(temp);
                 _log.Error($"prefs: could not write the export {Path.GetFileName(path)} ({e.Message})");
             }
         });
@@ -371,13 +423,13 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 
     /// <summary>
     /// Moves aside whatever stands where a write must go: an unreadable file found at load that could not be
-    /// moved then, and a folder, a pipe or a device at the file, its backup or its temp path.
+    /// moved then, and whatever <see cref="InTheWay"/> finds at the file, its backup or its temp path.
     /// </summary>
     private bool ClearTheWay(out string blocked)
     {
         foreach (var path in _ownPaths)
         {
-            if (PathKinds.Of(path) is PathKind.Folder or PathKind.Special && !_toQuarantine.Contains(path))
+            if (InTheWay(path) && !_toQuarantine.Contains(path))
             {
                 _log.Warning($"prefs: {Path.GetFileName(path)} is not a regular file; it is moved aside");
                 _toQuarantine.Add(path);
@@ -388,7 +440,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
             var path = _toQuarantine[i];
             try
             {
-                if (PathKinds.Of(path) != PathKind.Missing)
+                if (PathKinds.Of(path) != PathKind.Missing || PathKinds.IsLink(path))
                 {
                     var where = _quarantine.MoveIn(path, Path.GetFileName(path));
                     _log.Warning($"prefs: moved {Path.GetFileName(path)} to {where}");
@@ -438,7 +490,7 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         if (main.Ok)
         {
             Adopt(main);
-            if (PathKinds.Of(_backupPath) is PathKind.Folder or PathKind.Special)
+            if (InTheWay(_backupPath))
             {
                 _log.Warning($"prefs: {BackupFileName} is not a regular file and {MoveAside(_backupPath, BackupFileName)}");
             }
@@ -486,46 +538,21 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
 
     private static ReadResult Read(string path)
     {
-        try
+        var bytes = RegularFile.Read(path, PrefsFileFormat.MaxBytes, out var problem, out var missing);
+        if (bytes is null)
         {
-            switch (PathKinds.Of(path))
-            {
-                case PathKind.Missing:
-                    return ReadResult.NotThere;
-                case PathKind.Folder:
-                    return ReadResult.Bad("a folder stands in its place");
-                case PathKind.Special:
-                    // Opening a pipe would wait for a writer for ever, and a device has no end.
-                    return ReadResult.Bad("not a regular file (a pipe or a device)");
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > PrefsFileFormat.MaxBytes)
-            {
-                return ReadResult.Bad($"{stream.Length} bytes, over the limit of {PrefsFileFormat.MaxBytes}");
-            }
-            // Sized to the file, not to the limit: a megabyte read buffer at every start is a large
-            // object, and the collection it brings on would fall in the game's first seconds.
-            var bytes = new byte[(int)Math.Min(stream.Length, PrefsFileFormat.MaxBytes) + 1];
-            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (length == bytes.Length && length <= PrefsFileFormat.MaxBytes)
-            {
-                // The file grew while it was read: take the rest, up to one byte over the limit.
-                Array.Resize(ref bytes, PrefsFileFormat.MaxBytes + 1);
-                length += stream.ReadAtLeast(bytes.AsSpan(length), bytes.Length - length, throwOnEndOfStream: false);
-            }
-            if (length > PrefsFileFormat.MaxBytes)
-            {
-                return ReadResult.Bad($"over the limit of {PrefsFileFormat.MaxBytes} bytes");
-            }
-            return PrefsFileFormat.TryParse(bytes.AsSpan(0, length), out var seq, out var values, out var problem)
-                ? new ReadResult(true, false, "", seq, values)
-                : ReadResult.Bad(problem);
+            return missing ? ReadResult.NotThere : ReadResult.Bad(problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return ReadResult.Bad($"could not be read: {e.Message}");
-        }
+        return PrefsFileFormat.TryParse(bytes, out var seq, out var values, out problem)
+            ? new ReadResult(true, false, "", seq, values)
+            : ReadResult.Bad(problem);
     }
+
+    /// <summary>
+    /// What no write may go through: a folder, a pipe, a device or a socket, and a link, live or dangling,
+    /// since a rename onto a dangling one fails for ever and writing through a live one lands elsewhere.
+    /// </summary>
+    private static bool InTheWay(string path) => PathKinds.Of(path) is PathKind.Folder or PathKind.Special || PathKinds.IsLink(path);
 
     /// <summary>Answers the tail of the log line that says where the file went.</summary>
     private string MoveAside(string path, string name)
@@ -545,6 +572,11 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
     {
         try
         {
+            if (PathKinds.IsLink(_tempPath))
+            {
+                _log.Warning($"prefs: {TempFileName} is a link and {MoveAside(_tempPath, TempFileName)}");
+                return;
+            }
             switch (PathKinds.Of(_tempPath))
             {
                 case PathKind.RegularFile:
@@ -558,6 +590,18 @@ public sealed class FilePrefsStore : TablePrefsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A temp file left behind is replaced by the next write; it is never read.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temp file left behind costs only disk space.
         }
     }
 

@@ -45,6 +45,22 @@ public interface IPrefsStore
     /// <summary>Keeps a complete copy of the values as they are now; the disk work happens later, off the frame.</summary>
     void TakeBackup(string kind, string label);
 
+    /// <summary>
+    /// Keeps a complete copy and returns only once it is on the disk, flushed and read back as written:
+    /// for the steps that replace the game, which must not go ahead without it. False with the reason
+    /// (a few words) when there is no such copy.
+    /// </summary>
+    bool TakeBackupNow(string kind, string label, out string problem);
+
+    /// <summary>Whether a copy could be taken now, so that a question promises one only when it can.</summary>
+    bool CanTakeBackup(out string problem);
+
+    /// <summary>
+    /// The newest kept copy that passes the test, or null when none does; waits until the copies are
+    /// known, so it is for a start that found its progress damaged, not for every frame.
+    /// </summary>
+    PrefsSnapshot? NewestBackup(Func<PrefsSnapshot, bool> usable, out BackupInfo? which);
+
     /// <summary>The values of a kept copy, or null with the reason.</summary>
     PrefsSnapshot? ReadBackup(string name, out string problem);
 

@@ -32,7 +32,14 @@ public sealed class InstanceLock : IDisposable
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            var stream = new FileStream(Path.Combine(dataDirectory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var path = Path.Combine(dataDirectory, FileName);
+            // The lock holds nothing but its lock, and a real one held by another game is a regular file: a
+            // pipe, a device or a link there is no one's lock, and opening through it could block or land elsewhere.
+            if (PathKinds.IsLink(path) || PathKinds.Of(path) == PathKind.Special)
+            {
+                File.Delete(path);
+            }
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             lockHandle = new InstanceLock(stream);
             return InstanceLockResult.Acquired;
         }

@@ -51,6 +51,11 @@ public sealed class LocalAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            // Appending to a pipe would hold the frame until something reads it; a link would write elsewhere.
+            if (PathKinds.IsLink(_path) || PathKinds.Of(_path) is PathKind.Folder or PathKind.Special)
+            {
+                throw new IOException($"{FileName} is not a regular file");
+            }
             using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(buffer.WrittenSpan);
         }

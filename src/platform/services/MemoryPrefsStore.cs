@@ -36,13 +36,33 @@ public sealed class MemoryPrefsStore : TablePrefsStore
         return false;
     }
 
+    /// <summary>What a test sets to act out a disk that takes no copies: every copy asked for fails with it.</summary>
+    public string? BackupFailure { get; set; }
+
     public override void TakeBackup(string kind, string label)
     {
+        if (BackupFailure is not null)
+        {
+            return;
+        }
         var number = ++_lastBackup;
         _backups.Add((new BackupInfo($"{number}-{kind}-{label}", number, _clock.UtcNow, kind, label), FileBytes(0)));
         // The same rule as the folder on disk, so hours of play keep the memory flat.
-        var drop = BackupRetention.Drop(_backups.Select(static b => (b.Info, (long)b.Bytes.Length)).ToArray());
+        var sized = _backups.Select(static b => (b.Info, (long)b.Bytes.Length)).ToList();
+        var drop = BackupRetention.Prune(sized).ToHashSet();
         _backups.RemoveAll(b => drop.Contains(b.Info));
+    }
+
+    public override bool TakeBackupNow(string kind, string label, out string problem)
+    {
+        TakeBackup(kind, label);
+        return CanTakeBackup(out problem);
+    }
+
+    public override bool CanTakeBackup(out string problem)
+    {
+        problem = BackupFailure ?? "";
+        return BackupFailure is null;
     }
 
     public override PrefsSnapshot? ReadBackup(string name, out string problem)

@@ -29,6 +29,22 @@ internal static class PathKinds
     // As with the folder sync: plain "libc" first, then glibc's versioned name, then none.
     private static int _library;
 
+    /// <summary>
+    /// True for a symbolic link, live or dangling. <see cref="Of"/> looks through a link, so a dangling one
+    /// reads as nothing there, yet a rename onto it or a create through it fails.
+    /// </summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public static PathKind Of(string path)
     {
         while (OperatingSystem.IsLinux() && _library < 2)

@@ -43,8 +43,9 @@ public sealed class PrefsSnapshot
             problem = $"the clipboard holds {text.Length / (1024 * 1024.0):0.#} MB of text, far more than any save";
             return false;
         }
+        // An editor that saved the text as "UTF-8 with BOM" puts the mark in front; it is no part of the save.
         // A text with broken characters (binary pasted as text) turns into bytes that fail the checksum.
-        var bytes = Encoding.UTF8.GetBytes(text.Trim());
+        var bytes = Encoding.UTF8.GetBytes(text.Trim().TrimStart('\uFEFF').Trim());
         if (TryParse(bytes, out snapshot, out var why))
         {
             problem = "";

@@ -44,7 +44,33 @@ public abstract class TablePrefsStore : IPrefsStore
 
     public abstract void TakeBackup(string kind, string label);
 
+    public abstract bool TakeBackupNow(string kind, string label, out string problem);
+
+    public abstract bool CanTakeBackup(out string problem);
+
     public abstract PrefsSnapshot? ReadBackup(string name, out string problem);
+
+    public PrefsSnapshot? NewestBackup(Func<PrefsSnapshot, bool> usable, out BackupInfo? which)
+    {
+        ArgumentNullException.ThrowIfNull(usable);
+        WaitForBackups();
+        var all = Backups;
+        for (var i = all.Count - 1; i >= 0; i--)
+        {
+            if (ReadBackup(all[i].Name, out _) is { } snapshot && usable(snapshot))
+            {
+                which = all[i];
+                return snapshot;
+            }
+        }
+        which = null;
+        return null;
+    }
+
+    /// <summary>Returns once the kept copies are known; a store that lists them later waits for that here.</summary>
+    private protected virtual void WaitForBackups()
+    {
+    }
 
     public abstract string? Export(string fileName, string text);
 

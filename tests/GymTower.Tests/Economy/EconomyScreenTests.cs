@@ -43,12 +43,12 @@ public class EconomyScreenTests
         // One worker earns 1 every 1.5 s, so the hire's 20 coins are about half a minute away.
         Assert.Matches("^in (29|30) s$", hire.Shown);
         Assert.Equal("in 3 h", capacity.Shown);
-        Assert.False(hire.badge.ActiveSelf);
+        // Not yet affordable, but what to save for: the hire pays back sooner than the income upgrade of the same price.
+        Assert.True(hire.badge.ActiveSelf);
 
         host.Give(20f).Step();
         Assert.Null(hire.Shown);
         host.RunFor(1.1);
-        // Affordable now: the hire pays back sooner than the income upgrade of the same price.
         Assert.True(hire.badge.ActiveSelf);
         Assert.False(treadmill.incomeButton.GetComponent<AffordHint>()!.badge.ActiveSelf);
         Assert.Single(host.Engine.Objects, o => o.Name == "BestBuyBadge" && o.ActiveInHierarchy);

@@ -81,7 +81,7 @@ public class OfflineEarningsTests
     public void Collecting_adds_the_coins_and_saves_them_with_the_paid_moment_so_a_restart_pays_only_the_new_time()
     {
         var prefs = Store("mid", Now.AddHours(-2));
-        float credited;
+        double credited;
         using (var host = Start(prefs, Now))
         {
             var offline = host.One<OfflineEarnings>();
@@ -153,7 +153,7 @@ public class OfflineEarningsTests
     }
 
     [Fact]
-    public void A_save_from_the_future_pays_nothing_and_starts_counting_again_from_now()
+    public void A_save_from_the_future_pays_nothing_and_starts_counting_again_from_now_after_repaying_one_cap()
     {
         var prefs = Store("mid", Now.AddYears(3));
         using (var host = Start(prefs, Now))
@@ -163,9 +163,85 @@ public class OfflineEarningsTests
             Assert.Equal(OfflineCredit.ToText(OfflineCredit.ToMs(Now)), prefs.GetString(EconomyKeys.LastSaveKey));
             Assert.Contains(host.Log.Messages(LogLevel.Warning), m => m.Contains("ahead of the clock"));
         }
+        // The clock stood years ahead once, so a cap of it may have been paid: the next time away repays it.
+        Assert.Equal(OfflineCredit.DebtText(OfflineCredit.CapSeconds), prefs.GetString(EconomyKeys.DebtKey));
         using var later = Start(prefs, Now.AddMinutes(10));
-        Assert.Equal(600, later.One<OfflineEarnings>().Credit.SecondsPaid, 3);
+        var credit = later.One<OfflineEarnings>().Credit;
+        Assert.Equal(OfflineVerdict.Repaid, credit.Verdict);
+        Assert.Equal(600, credit.SecondsRepaid, 3);
+        Assert.False(later.One<OfflineEarnings>().Pending);
+        Assert.Equal(OfflineCredit.DebtText(OfflineCredit.CapSeconds - 600), prefs.GetString(EconomyKeys.DebtKey));
     }
+
+    public static TheoryData<string, double[], double[]> ClockSequences => new()
+    {
+        // name, where the clock stands at each start (hours from the first), hours paid at each start
+        { "far ahead, back a day, then right", [0, 10 * 365 * 24, -24, 0], [0, 8, 0, 0] },
+        { "back 8 h and forward again, three times", [0, -8, 0, -8, 0, -8, 0], [0, 0, 0, 0, 0, 0, 0] },
+        { "a normal 3-hour absence", [0, 3], [0, 3] },
+        { "a 20-hour absence", [0, 20], [0, 8] },
+        { "30 s away", [0, 30.0 / 3600], [0, 0] },
+        // Put right after a jump ahead: the next absences first repay the one cap, then pay in full.
+        { "far ahead, put right, then honest absences", [0, 10 * 365 * 24, 0, 3, 11, 14], [0, 8, 0, 0, 3, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockSequences))]
+    public void A_clock_moved_about_pays_each_hour_at_most_once_and_costs_at_most_one_cap(string name, double[] startsAt, double[] paidHours)
+    {
+        var prefs = Store("mid", Now);
+        var paid = new List<double>();
+        foreach (var hours in startsAt)
+        {
+            var clock = new FakeClock(Now.AddHours(hours));
+            using var host = new TestHost(SceneKit.Scenes(), prefs: prefs, clock: clock);
+            host.Load(SceneKit.GameIndex).Step();
+            var offline = host.One<OfflineEarnings>();
+            paid.Add(offline.Pending ? offline.Credit.SecondsPaid / 3600 : 0);
+            if (offline.Pending)
+            {
+                host.ClickNamed("WelcomeCollectButton");
+            }
+            host.RunFor(2);
+            clock.Advance(TimeSpan.FromSeconds(2));
+            host.Pause(true);
+        }
+        Assert.True(paidHours.SequenceEqual(paid.Select(h => Math.Round(h, 2))), $"{name}: paid {string.Join(", ", paid.Select(h => h.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)))} h");
+    }
+
+    [Fact]
+    public void A_clock_that_goes_back_while_the_game_runs_is_repaid_like_one_found_behind_at_the_start()
+    {
+        var prefs = Store("mid", Now);
+        var clock = new FakeClock(Now);
+        using (var host = new TestHost(SceneKit.Scenes(), prefs: prefs, clock: clock))
+        {
+            host.Load(SceneKit.GameIndex).Step();
+            host.RunFor(2);
+            // Back five hours in the middle of play, then a save.
+            clock.Advance(TimeSpan.FromHours(-5));
+            host.Pause(true);
+            Assert.Equal("18000", prefs.GetString(EconomyKeys.DebtKey));
+        }
+        // Forward again over the same hours and one more: only the new hour pays.
+        using var back = Start(prefs, Now.AddHours(1));
+        var credit = back.One<OfflineEarnings>().Credit;
+        Assert.Equal(OfflineVerdict.Credited, credit.Verdict);
+        Assert.Equal(3600, credit.SecondsPaid, 0);
+        Assert.Equal(5 * 3600, credit.SecondsRepaid, 0);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("", 0)]
+    [InlineData("garbage", 0)]
+    [InlineData("-5", 0)]
+    [InlineData("1e9", 0)]
+    [InlineData("99999999999999999999999", 0)]
+    [InlineData("3600", 3600)]
+    [InlineData("999999", 8 * 3600)]
+    public void A_stored_debt_reads_as_a_sound_number_of_seconds(string? text, double seconds) =>
+        Assert.Equal(seconds, OfflineCredit.ParseDebt(text));
 
     public static TheoryData<string?, string?, double, OfflineVerdict, double> Moments => new()
     {

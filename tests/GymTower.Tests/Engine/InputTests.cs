@@ -71,6 +71,28 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void Several_clicks_between_two_frames_are_each_a_click_in_order_where_they_happened()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        var frames = new List<string>();
+
+        for (var i = 1; i <= 3; i++)
+        {
+            input.SetPointer(new Vector2(10 * i, 5), true);
+            input.SetPointer(new Vector2(10 * i, 5), false);
+        }
+        input.SetPointerPosition(new Vector2(99, 99));
+        for (var i = 0; i < 7; i++)
+        {
+            host.Step();
+            frames.Add($"{Frame(input)} {input.PointerPosition.X}");
+        }
+
+        Assert.Equal(["down held 10", "up free 10", "down held 20", "up free 20", "down held 30", "up free 30", "free 99"], frames);
+    }
+
+    [Fact]
     public void Mouse_X_is_the_horizontal_move_of_this_frame_and_an_override_lasts_one_frame()
     {
         using var host = new TestHost();

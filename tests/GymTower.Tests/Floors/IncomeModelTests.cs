@@ -93,6 +93,33 @@ public class IncomeModelTests
     }
 
     [Fact]
+    public void A_merge_that_lowers_the_income_leads_once_its_freed_spots_are_hired_into()
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        host.Do(() =>
+        {
+            b.Area.UnlockNextRoom(1);
+            while (b.Bikes.FreeSpotCount() > 0)
+            {
+                b.Bikes.PlayerInit(1);
+            }
+            b.Wallet.CollectedCoin = 1_000f;
+        });
+        var model = new IncomeModel(b.Area, b.Wallet);
+        model.Refresh();
+        var offers = model.Purchases.ToArray().Where(p => p.Room == b.Bikes).ToList();
+        var merge = offers.Single(p => p.Kind == PurchaseKind.Merge);
+        var income = offers.Single(p => p.Kind == PurchaseKind.Income);
+        // On its own the merge earns less; with the two hires it makes room for it pays back.
+        Assert.Equal(float.PositiveInfinity, merge.Payback);
+        Assert.DoesNotContain(offers, p => p.Kind == PurchaseKind.Hire);
+        var mergeThenHires = (100.0 + 40 + 62) / ((4.0 - 6.0 + 4.0) * 2 / Cycle);
+        Assert.Equal(mergeThenHires, merge.Lead, 3);
+        Assert.True(merge.Lead < income.Lead);
+    }
+
+    [Fact]
     public void A_full_building_with_every_button_at_max_offers_no_step_hire_or_merge()
     {
         var (host, b) = FloorsKit.Start();
@@ -118,8 +145,10 @@ public class IncomeModelTests
         model.Refresh();
         Assert.All(model.Purchases.ToArray(), p => Assert.DoesNotContain(p.Kind, new[] { PurchaseKind.Capacity, PurchaseKind.Hire, PurchaseKind.Merge, PurchaseKind.Floor2 }));
         Assert.Contains(model.Purchases.ToArray(), p => p.Kind == PurchaseKind.Income);
-        Assert.Equal(-1, model.BestBuy);
-        Assert.True(float.IsFinite(model.RestingIncome) && model.RestingIncome > 0f);
+        // With no coins the star still shows what to save for: only the income upgrades are left.
+        Assert.Equal(PurchaseKind.Income, model.Purchases[model.BestBuy].Kind);
+        Assert.False(model.Purchases[model.BestBuy].Affordable);
+        Assert.True(double.IsFinite(model.RestingIncome) && model.RestingIncome > 0);
     }
 
     [Fact]
@@ -138,22 +167,22 @@ public class IncomeModelTests
         Assert.Equal(0f, model.SprintShare);
     }
 
-    public static TheoryData<float, float, float, float> AffordCases => new()
+    public static TheoryData<double, double, double, double> AffordCases => new()
     {
-        { 100f, 40f, 2f, 30f },
-        { 100f, 100f, 2f, 0f },
-        { 100f, 250f, 0f, 0f },
-        { 0f, 0f, 0f, 0f },
-        { 100f, 40f, 0f, float.PositiveInfinity },
-        { 100f, 40f, -3f, float.PositiveInfinity },
-        { 100f, 40f, float.NaN, float.PositiveInfinity },
-        { 100f, float.NaN, 2f, 0f },
-        { float.MaxValue, -float.MaxValue, 1e-30f, float.PositiveInfinity },
+        { 100, 40, 2, 30 },
+        { 100, 100, 2, 0 },
+        { 100, 250, 0, 0 },
+        { 0, 0, 0, 0 },
+        { 100, 40, 0, double.PositiveInfinity },
+        { 100, 40, -3, double.PositiveInfinity },
+        { 100, 40, double.NaN, double.PositiveInfinity },
+        { 100, double.NaN, 2, 0 },
+        { double.MaxValue, -double.MaxValue, 1e-30, double.PositiveInfinity },
     };
 
     [Theory]
     [MemberData(nameof(AffordCases))]
-    public void Seconds_to_afford_are_never_negative_or_nan(float price, float coins, float rate, float expected)
+    public void Seconds_to_afford_are_never_negative_or_nan(double price, double coins, double rate, double expected)
     {
         var seconds = IncomeModel.SecondsToAfford(price, coins, rate);
         Assert.Equal(expected, seconds, 3);

@@ -46,7 +46,7 @@ public class MergeTests
     {
         var (host, b) = WithWorkers([.. Enumerable.Repeat(1, 21)]);
         using var _ = host;
-        var paid = new List<int>();
+        var paid = new List<double>();
         for (var i = 0; i < 7; i++)
         {
             paid.Add(b.Treadmill.mergePrice);

@@ -32,7 +32,7 @@ public class PayoutTests
         using var _ = host;
         var start = host.Time;
         var times = new List<float>();
-        var last = 0f;
+        var last = 0.0;
         while (host.Time - start < 4.7f)
         {
             host.Step();

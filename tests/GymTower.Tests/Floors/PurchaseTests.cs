@@ -18,7 +18,7 @@ public class PurchaseTests
                 b.Treadmill.IncreaseSize();
             }
         });
-        var paid = new List<int>();
+        var paid = new List<double>();
         for (var i = 0; i < 6; i++)
         {
             var price = b.Treadmill.peoplePrice;
@@ -67,21 +67,17 @@ public class PurchaseTests
         var (host, b) = FloorsKit.Start();
         using var _ = host;
         RoomSpots room = bikes ? b.Bikes : b.Treadmill;
-        var paid = new List<int>();
+        var paid = new List<double>();
         for (var i = 0; i < expected.Length; i++)
         {
             paid.Add(room.incomePrice);
             b.Wallet.CollectedCoin = room.incomePrice;
             host.Do(room.RunnerIncome);
         }
-        Assert.Equal(expected, paid);
+        Assert.Equal(expected.Select(p => (double)p), paid);
+        // Six tenths on top read as the tenths they are, not 1.6000000000000003.
         var multiplier = bikes ? b.Wallet.spinnerIncomeMultiplier : b.Wallet.runnerIncomeMultiplier;
-        var start = bikes ? 2f : 1f;
-        for (var i = 0; i < expected.Length; i++)
-        {
-            start += 0.1f;
-        }
-        Assert.Equal(start, multiplier);
+        Assert.Equal(bikes ? 2.6 : 1.6, multiplier);
         Assert.Equal(bikes ? 1f : 2f, bikes ? b.Wallet.runnerIncomeMultiplier : b.Wallet.spinnerIncomeMultiplier);
     }
 
@@ -90,7 +86,7 @@ public class PurchaseTests
     {
         var (host, b) = FloorsKit.Start();
         using var _ = host;
-        var paid = new List<int>();
+        var paid = new List<double>();
         for (var i = 0; i < 3; i++)
         {
             paid.Add(b.Treadmill.capacityPrice);
@@ -119,7 +115,7 @@ public class PurchaseTests
     {
         var (host, b) = FloorsKit.Start();
         using var _ = host;
-        var prices = new List<int>();
+        var prices = new List<double>();
         for (var i = 0; i < 3; i++)
         {
             b.Wallet.CollectedCoin = b.Bikes.capacityPrice;

@@ -18,17 +18,61 @@ public class SaveTests
         Assert.Equal(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
             "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
-            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0}",
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
+            "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
+            "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0}",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
-        b.Wallet.spinnerIncomeMultiplier = 2.1f;
+        b.Wallet.spinnerIncomeMultiplier = 2.1;
         host.Do(() => b.Area.UnlockNextRoom(-1)).Step();
         host.Do(() => { b.Treadmill.PlayerInit(3); b.Treadmill.PlayerInit(2); });
         host.Pause(false);
         Assert.StartsWith(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1,3,2],\"incomeUpgrade\":1},{\"roomType\":1,\"level\":0,\"people\":[1],\"incomeUpgrade\":2.1}],\"money\":0.25,",
             host.Prefs.GetString("save"));
+    }
+
+    [Fact]
+    public void A_restart_keeps_the_price_growth_so_closing_the_game_buys_nothing_cheaper()
+    {
+        // The prices one room reaches buying straight through, and buying with a restart between each.
+        static (double Income, double Merge, double Hire) Buy(bool restartEach)
+        {
+            var (host, b) = FloorsKit.Start();
+            var prefs = host.Prefs;
+            for (var i = 0; i < 4; i++)
+            {
+                host.Do(() =>
+                {
+                    b.Wallet.CollectedCoin = 1e6;
+                    b.Treadmill.RunnerIncome();
+                    b.Treadmill.AddRunner();
+                    b.Treadmill.AddRunner();
+                    b.Treadmill.AddRunner();
+                    b.Treadmill.Merge();
+                }).Step();
+                if (restartEach)
+                {
+                    host.Pause(true);
+                    host.Dispose();
+                    (host, b) = FloorsKit.Start(prefs: prefs);
+                }
+            }
+            using var _ = host;
+            return (b.Treadmill.incomePrice, b.Treadmill.mergePrice, b.Treadmill.peoplePrice);
+        }
+        var straight = Buy(restartEach: false);
+        Assert.Equal(20 + 55 + 85 + 115 + 145, straight.Income);
+        Assert.Equal(straight, Buy(restartEach: true));
+    }
+
+    [Fact]
+    public void A_record_written_before_the_growth_was_kept_reads_as_growth_begun_again()
+    {
+        var record = SaveRecordReader.Parse("{\"rooms\":[],\"money\":5,\"runnerIncomePrice\":160}")!;
+        Assert.Equal(0, record.runnerIncomeUpgradedTimes);
+        Assert.Equal(0, SaveRecordReader.Parse("{\"runnerMergeUpgradedTimes\":-7,\"spinnerPeopleUpgradedTimes\":1e30}")!.runnerMergeUpgradedTimes);
     }
 
     [Theory]
@@ -49,11 +93,12 @@ public class SaveTests
     }
 
     [Theory]
-    [InlineData(7.5f, 1.3f)]
-    [InlineData(0.1f, 1.1f)]
-    [InlineData(12345.679f, 1.7000002f)]
-    [InlineData(16777217f, 3.4028235e38f)]
-    public void Fractional_coins_and_multipliers_survive_a_restart_bit_for_bit(float coins, float multiplier)
+    [InlineData(7.5, 1.3)]
+    [InlineData(0.1, 1.1)]
+    [InlineData(12345.679, 1.7000002)]
+    [InlineData(16777217, 1e30)]
+    [InlineData(9007199254740993.0 + 2, 1.2000000000000002)]
+    public void Fractional_coins_and_multipliers_survive_a_restart_bit_for_bit(double coins, double multiplier)
     {
         var (host, b) = FloorsKit.Start();
         b.Wallet.CollectedCoin = coins;
@@ -62,8 +107,8 @@ public class SaveTests
         host.Dispose();
         var (again, c) = FloorsKit.Start(prefs: host.Prefs);
         using var _ = again;
-        Assert.Equal(BitConverter.SingleToInt32Bits(coins), BitConverter.SingleToInt32Bits(c.Wallet.CollectedCoin));
-        Assert.Equal(BitConverter.SingleToInt32Bits(multiplier), BitConverter.SingleToInt32Bits(c.Wallet.runnerIncomeMultiplier));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(coins), BitConverter.DoubleToInt64Bits(c.Wallet.CollectedCoin));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(multiplier), BitConverter.DoubleToInt64Bits(c.Wallet.runnerIncomeMultiplier));
         Assert.Equal(2f, c.Wallet.spinnerIncomeMultiplier);
     }
 
@@ -73,7 +118,7 @@ public class SaveTests
         var save = "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[],\"incomeUpgrade\":1.3},{\"roomType\":0,\"level\":0,\"people\":[],\"incomeUpgrade\":9}],\"money\":0}";
         var (host, b) = FloorsKit.Start(save: save);
         using var _ = host;
-        Assert.Equal((1.3f, 2f), (b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
+        Assert.Equal((1.3, 2.0), (b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class AutosaveTests
         Assert.Equal(2, Saved(host).rooms[0].people.Count);
 
         // The reset forgets the progress and the scene starts again at the frame's end; a pause in between writes nothing.
-        host.Build(ProgressReset.ClearAllData);
+        host.Build(engine => Assert.True(ProgressReset.ClearAllData(engine, out _)));
         host.Pause(false).Pause(true);
         Assert.False(host.Prefs.HasKey(SaveRecordReader.Key));
     }

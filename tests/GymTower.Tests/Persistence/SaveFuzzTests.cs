@@ -110,14 +110,14 @@ public class SaveFuzzTests
 
     private static void AssertSound(SaveData r)
     {
-        Assert.True(float.IsFinite(r.money) && r.money >= 0, $"coins {r.money}");
+        Assert.True(double.IsFinite(r.money) && r.money >= 0, $"coins {r.money}");
         Assert.InRange(r.rooms.Count, 0, SaveRecordReader.MaxRooms);
         foreach (var room in r.rooms)
         {
             Assert.True(Enum.IsDefined(room.roomType), $"room kind {room.roomType}");
             Assert.InRange(room.level, 0, SaveRecordReader.MaxCapacityLevel);
             Assert.InRange(room.people.Count, 0, SaveRecordReader.MaxPeople);
-            Assert.True(float.IsFinite(room.incomeUpgrade) && room.incomeUpgrade >= SaveRecordReader.FreshMultiplier(room.roomType), $"multiplier {room.incomeUpgrade}");
+            Assert.True(double.IsFinite(room.incomeUpgrade) && room.incomeUpgrade >= SaveRecordReader.FreshMultiplier(room.roomType), $"multiplier {room.incomeUpgrade}");
         }
     }
 
@@ -160,7 +160,7 @@ public class SaveFuzzTests
             using var host = SceneKit.Game(prefs);
             host.Step(2);
             var wallet = host.Wallet();
-            Assert.True(float.IsFinite(wallet.CollectedCoin) && wallet.CollectedCoin >= 0, $"coins {wallet.CollectedCoin}");
+            Assert.True(double.IsFinite(wallet.CollectedCoin) && wallet.CollectedCoin >= 0, $"coins {wallet.CollectedCoin}");
             Assert.InRange(host.Area().runningCurrentLevel, 0, SaveRecordReader.MaxCapacityLevel);
             Assert.InRange(host.Area().spinningCurrentLevel, 0, SaveRecordReader.MaxCapacityLevel);
             Assert.True(host.Treadmill().peoplePrice >= 20 && host.Bikes().peoplePrice >= 40, "a price below the fresh one");

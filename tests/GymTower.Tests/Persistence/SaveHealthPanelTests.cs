@@ -77,6 +77,35 @@ public class SaveHealthPanelTests
         Assert.Equal(backups, host.Prefs.Backups.Count);
     }
 
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("\uFEFF", "")]
+    [InlineData("\uFEFF \r\n", "\n\n")]
+    public void An_export_saved_by_an_editor_with_a_byte_order_mark_or_white_space_still_imports(string before, string after)
+    {
+        using var host = OpenCard();
+        host.ClickNamed("SavesExport").Step();
+        var clipboard = (MemoryClipboard)host.Services.Clipboard;
+        clipboard.Text = before + clipboard.Text + after;
+
+        host.ClickNamed("SavesImport").Step();
+
+        Assert.True(Panel(host).ConfirmOpen, Panel(host).messageText.Value);
+    }
+
+    [Theory]
+    [InlineData("2026-01-03T12:40:00", 0, "3 Jan 12:40")]
+    [InlineData("2026-01-03T12:40:00", 2, "3 Jan 14:40")]
+    [InlineData("2025-12-31T12:40:00", 0, "31 Dec 2025 12:40")]
+    [InlineData("2025-12-31T22:40:00", 2, "1 Jan 00:40")]
+    [InlineData("2026-01-04T10:00:00", -0.0000001, "4 Jan 10:00")]
+    public void A_backup_date_is_local_and_shows_its_year_only_when_it_is_not_this_one(string takenUtc, double offsetHours, string shown)
+    {
+        var clock = new FakeClock(new DateTime(2026, 6, 1, 9, 0, 0), TimeSpan.FromHours(offsetHours));
+        var taken = DateTime.SpecifyKind(DateTime.Parse(takenUtc, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        Assert.Equal(shown, Game.Persistence.BackupText.When(taken, clock));
+    }
+
     [Fact]
     public void Restore_asks_first_backs_the_present_game_up_and_brings_the_copy_back()
     {

@@ -28,28 +28,35 @@ public class SaveTextTests
 
     private static readonly Gen<int> Int = Gen.OneOf(Gen.Int, Gen.Int[-2, 9], Gen.OneOf(int.MinValue, int.MaxValue));
 
-    private static readonly Gen<RoomData> Room = Gen.Select(Gen.OneOf(Gen.Int[0, 2], Int), Int, Int.List[0, 40], Float,
+    // Doubles likewise, and the whole numbers that prices are.
+    private static readonly Gen<double> Double = Gen.OneOf(
+        Gen.Double[-1e15, 1e15],
+        Gen.Double.Where(double.IsFinite),
+        Gen.Int.Select(static i => (double)i),
+        Gen.OneOf(0.0, -0.0, double.Epsilon, double.MaxValue, double.MinValue, 0.1, 1.0 / 3, 9007199254740993.0, 1e-320, 1e36));
+
+    private static readonly Gen<RoomData> Room = Gen.Select(Gen.OneOf(Gen.Int[0, 2], Int), Int, Int.List[0, 40], Double,
         (kind, level, people, income) => new RoomData { roomType = (RoomType)kind, level = level, people = people, incomeUpgrade = income });
 
-    private static readonly Gen<SaveData> Record = Gen.Select(Room.List[0, 4], Float, Int.Array[17], (rooms, money, n) => new SaveData
+    private static readonly Gen<SaveData> Record = Gen.Select(Room.List[0, 4], Double, Int.Array[17], Double.Array[17], (rooms, money, n, d) => new SaveData
     {
         rooms = rooms,
         money = money,
-        runnerCapacityPrice = n[0],
-        runnerIncomePrice = n[1],
-        runnerPeoplePrice = n[2],
-        runnerMergePrice = n[3],
-        runnerPeoplePriceAddition = n[4],
-        meetingPrice = n[5],
+        runnerCapacityPrice = d[0],
+        runnerIncomePrice = d[1],
+        runnerPeoplePrice = d[2],
+        runnerMergePrice = d[3],
+        runnerPeoplePriceAddition = d[4],
+        meetingPrice = d[5],
         meetingUnlocked = n[6],
         lobbyUnlocked = n[7],
         managerUnlocked = n[8],
-        spinnerCapacityPrice = n[9],
-        spinnerIncomePrice = n[10],
-        spinnerPeoplePrice = n[11],
-        spinnerMergePrice = n[12],
-        spinnerPeoplePriceAddition = n[13],
-        twoMeetingPrice = n[14],
+        spinnerCapacityPrice = d[9],
+        spinnerIncomePrice = d[10],
+        spinnerPeoplePrice = d[11],
+        spinnerMergePrice = d[12],
+        spinnerPeoplePriceAddition = d[13],
+        twoMeetingPrice = d[14],
         twoMeetingUnlocked = n[15],
         twoManagerUnlocked = n[16],
     });

@@ -8,7 +8,7 @@ public sealed class HeadlessBuildingTests
     [Fact]
     public void Without_its_cosmetics_the_full_building_earns_exactly_what_it_earns_with_them()
     {
-        (float Coins, int Lines) TenMinutes(bool cosmetics)
+        (double Coins, int Lines) TenMinutes(bool cosmetics)
         {
             var prefs = new MemoryPrefsStore(new MemoryLog());
             prefs.SetString("save", FullBuildingSave.Text());

@@ -120,6 +120,21 @@ public sealed class PrefsWriteFaultTests : IDisposable
         Assert.Equal("small again", reopened.GetString("save"));
     }
 
+    [Fact]
+    public void An_export_goes_through_a_temp_file_so_a_full_disk_leaves_no_half_save()
+    {
+        var store = new FilePrefsStore(_folder.Path, _log, new FakeClock());
+        var path = store.Export("gymtower-save-1.json", "whole")!;
+        Assert.Equal("whole", File.ReadAllText(path));
+
+        Inject("disk full", store);
+        store.Export("gymtower-save-2.json", "never half");
+
+        Assert.False(File.Exists(_folder.File("gymtower-save-2.json")));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(_folder.Path), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.True(_log.Contains(LogLevel.Error, "could not write the export gymtower-save-2.json"));
+    }
+
     /// <summary>Sets the fault up; answers what takes it away.</summary>
     private Action Inject(string fault, FilePrefsStore store)
     {

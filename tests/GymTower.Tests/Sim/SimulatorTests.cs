@@ -34,19 +34,41 @@ public class SimulatorTests
     }
 
     [Fact]
-    public void A_tenth_of_a_second_and_a_sixtieth_reach_the_same_milestones_within_one_percent()
+    public void Every_allowed_step_plays_the_same_game_to_the_tick()
     {
-        var (coarse, gc) = Play(1, 0.1);
-        var (fine, gf) = Play(1, 1.0 / 60);
-        using (gc)
+        // Taps on, so the sprints and the rests that follow them must also fall alike.
+        var (fine, gf) = Play(1.5, 0.05);
         using (gf)
         {
-            Assert.Equal(fine.Milestones.Select(m => m.Name), coarse.Milestones.Select(m => m.Name));
-            foreach (var (c, f) in coarse.Milestones.Zip(fine.Milestones))
+            Assert.Contains(fine.Milestones, m => m.Name == "first level 4 worker");
+            foreach (var step in new[] { 0.1, 1.0 / 60, SimOptions.LargestStep })
             {
-                Assert.True(Math.Abs(c.Time - f.Time) <= 0.01 * 3600, $"{c.Name}: {c.Time:F1} s against {f.Time:F1} s");
+                var (other, go) = Play(1.5, step);
+                using (go)
+                {
+                    Assert.Equal(SimReport.TimelineCsv(fine.Milestones), SimReport.TimelineCsv(other.Milestones));
+                }
             }
         }
+    }
+
+    [Fact]
+    public void Sessions_close_save_and_restart_the_real_game_and_collect_the_time_away()
+    {
+        var game = SimGame.Start(5);
+        using var _ = game;
+        var run = new Simulation(new SimOptions { Hours = 5, Strategy = Strategy.Star, Seed = 5, Sessions = [(20 * 60, 2 * 3600)] }, game);
+        run.Run();
+        Assert.Equal(2, game.Restarts);
+        var marks = run.Milestones.Where(m => m.Name.StartsWith("session", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["session 2 after 2h away", "session 3 after 2h away"], marks.Select(m => m.Name));
+        Assert.Equal([20 * 60 + (2 * 3600.0), (2 * 20 * 60) + (4 * 3600.0)], marks.Select(m => m.Time));
+        // Two hours away at the income of the moment of each close, collected on return.
+        Assert.True(run.OfflineCoins > 0);
+        Assert.Equal(5 * 3600, run.Time, 6);
+        // What the bot built in the first session came back through the save.
+        Assert.Contains(run.Milestones, m => m.Name == "first merge" && m.Time < 20 * 60);
+        Assert.True(game.Treadmill.runners.Count > 1);
     }
 
     [Fact]
@@ -86,8 +108,7 @@ public class SimulatorTests
         }
     }
 
-    // The largest step whose milestones stay within one percent of those at a sixtieth of a second.
-    private const double DayStep = 0.25;
+    private const double DayStep = SimOptions.LargestStep;
 
     [Theory]
     [InlineData("--simulate 0", "above 0")]
@@ -97,7 +118,16 @@ public class SimulatorTests
     [InlineData("--simulate 1 --strategy lucky", "unknown strategy 'lucky'")]
     [InlineData("--simulate 1 --strategy 1", "unknown strategy '1'")]
     [InlineData("--simulate 1 --step 0", "--step needs")]
+    [InlineData("--simulate 1 --step 0.3", "at most 0.25 (the largest allowed step), not '0.3'")]
+    [InlineData("--simulate 1 --step 0.2", "the largest allowed step")]
+    [InlineData("--simulate 1 --step 1", "the largest allowed step")]
+    [InlineData("--simulate 1 --step 2", "the largest allowed step")]
     [InlineData("--simulate 1 --seed x", "--seed needs")]
+    [InlineData("--simulate 1 --sessions 0m,1h", "'0m' is not above zero")]
+    [InlineData("--simulate 1 --sessions 30m,-1h", "'-1h' is not a span")]
+    [InlineData("--simulate 1 --sessions 30m,later", "'later' is not a span")]
+    [InlineData("--simulate 1 --sessions 30m", "an odd number of spans")]
+    [InlineData("--simulate 1 --sessions 30m,0.3s", "half seconds")]
     [InlineData("--simulate", "needs a value")]
     [InlineData("--strategy greedy", "needs a number of hours")]
     [InlineData("--simulate 1 --fast", "unknown option '--fast'")]
@@ -109,7 +139,7 @@ public class SimulatorTests
     }
 
     [Fact]
-    public void An_unwritable_output_or_an_unreadable_save_exits_2_and_writes_nothing()
+    public async Task An_unwritable_output_or_an_unreadable_save_exits_2_and_writes_nothing()
     {
         var dir = Directory.CreateTempSubdirectory("gymtower-sim-").FullName;
         try
@@ -129,6 +159,13 @@ public class SimulatorTests
             Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
             Assert.False(Directory.Exists(output));
             Assert.Equal(2, Program.Main(["--simulate", "0.01", "--data-dir", Path.Combine(dir, "nowhere"), "--out", output]));
+
+            // A pipe where the save goes would hold the read for ever.
+            var piped = Path.Combine(dir, "piped");
+            Directory.CreateDirectory(piped);
+            System.Diagnostics.Process.Start("mkfifo", Path.Combine(piped, "prefs.json")).WaitForExit();
+            var run = Task.Run(() => Program.Main(["--simulate", "0.01", "--data-dir", piped, "--out", output]));
+            Assert.Equal(2, await run.WaitAsync(TimeSpan.FromSeconds(30)));
         }
         finally
         {

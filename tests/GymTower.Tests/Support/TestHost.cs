@@ -27,18 +27,20 @@ public sealed class TestHost : IDisposable
         MemoryPrefsStore? prefs = null,
         FakeClock? clock = null,
         int seed = 1,
-        bool checkScenes = true)
+        bool checkScenes = true,
+        Func<MemoryLog, IPrefsStore>? store = null)
     {
         _checkScenes = checkScenes;
         Log = new MemoryLog();
-        Prefs = prefs ?? new MemoryPrefsStore(Log);
+        _memory = store is null ? prefs ?? new MemoryPrefsStore(Log) : null;
+        Store = store?.Invoke(Log) ?? _memory!;
         Analytics = new RecordingAnalytics();
         Vibration = new RecordingVibration();
         Audio = new RecordingAudio();
         Clock = clock ?? new FakeClock();
         Services = new EngineServices
         {
-            Prefs = Prefs,
+            Prefs = Store,
             Log = Log,
             Analytics = Analytics,
             Vibration = Vibration,
@@ -54,7 +56,13 @@ public sealed class TestHost : IDisposable
 
     public Engine Engine { get; }
     public EngineServices Services { get; }
-    public MemoryPrefsStore Prefs { get; }
+    private readonly MemoryPrefsStore? _memory;
+
+    /// <summary>The memory store most tests run on; a host given a store of its own has none.</summary>
+    public MemoryPrefsStore Prefs => _memory ?? throw new InvalidOperationException("this host runs on a store of its own: use Store");
+
+    /// <summary>The store the engine uses, whichever it is.</summary>
+    public IPrefsStore Store { get; }
     public MemoryLog Log { get; }
     public RecordingAnalytics Analytics { get; }
     public RecordingVibration Vibration { get; }
