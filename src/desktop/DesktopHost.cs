@@ -100,6 +100,7 @@ internal sealed class DesktopHost
             Environment.CurrentDirectory = _dataDir;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        string? glRenderer;
         using (var hold = DisplayHold.Open())
         {
             if (!hold.Reachable)
@@ -107,7 +108,7 @@ internal sealed class DesktopHost
                 log.Error(NoWindow);
                 return 1;
             }
-            var glRenderer = GlRenderer.Probe();
+            glRenderer = RendererMemo.Recall(prefs) ?? GlRenderer.Probe();
             var multisample = !GlRenderer.IsSoftware(glRenderer);
             log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
             // Without AlwaysRun raylib waits for the next window event while minimised: the loop, the
@@ -123,6 +124,12 @@ internal sealed class DesktopHost
         }
         // raylib keeps the probe's hidden flag for the next window: show ours.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var opened = GlRenderer.Current();
+        if (opened != glRenderer)
+        {
+            log.Info($"render: the window got {opened ?? "an unknown GL renderer"}; the next start chooses for it");
+        }
+        RendererMemo.Remember(prefs, opened);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         WindowEvents.Install(log);
