@@ -7,6 +7,7 @@ namespace GymTower.Watch;
 /// Process start to first picture, the game against the bare window, in alternating pairs so a machine
 /// that gets busier or quieter weighs on both alike; and the building's first frame after the loading
 /// screen (the longest frame from the loading screen's first half second on, in the game's frame log).
+/// The game starts on a full building's folder that it has been started on once before the pairs.
 /// </summary>
 public static class Startup
 {
@@ -23,6 +24,10 @@ public static class Startup
         var root = Directory.CreateTempSubdirectory("gymtower-startup.").FullName;
         output.WriteLine($"logs in {root}");
         using var display = Display.Ensure();
+        // A player's start: on a folder the game has been started on before, as every start but the first is.
+        var data = Path.Combine(root, "data");
+        SavedCoins.Seed(data, Path.Combine(inputs, "full-building"), new Dictionary<string, int>());
+        FirstPicture(exe, ["--data-dir", data, "--frames", "1"], display.Name, Path.Combine(root, "first-start"));
         var rows = new List<Pair>();
         for (var i = 0; i < pairs; i++)
         {
@@ -38,8 +43,6 @@ public static class Startup
                 }
                 else
                 {
-                    var data = Path.Combine(root, $"game-{i}");
-                    SavedCoins.Seed(data, Path.Combine(inputs, "full-building"), new Dictionary<string, int>());
                     var log = Path.Combine(root, $"game-{i}");
                     var ms = FirstPicture(exe, ["--data-dir", data, "--frames", GameFrames.ToString(CultureInfo.InvariantCulture)], display.Name, log);
                     var (frame, stages) = LongestFrame(log + ".csv");
