@@ -240,6 +240,7 @@ internal sealed class DesktopHost
             _perf?.Mark(PerfLog.Input);
             var now = watch.Elapsed;
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
+            var generation = engine.SceneGeneration;
             if (_pacing.SelfPaced)
             {
                 var steps = _pacing.StepsOwed((now - last).TotalSeconds);
@@ -269,12 +270,15 @@ internal sealed class DesktopHost
                 _shots.Add(_options.ScreenshotPath);
             }
 
-            var draws = _options.Frames is null ? _pacing.Draws : !minimised;
+            // A scene's first picture waits for the next frame: the frame that built it has had its time,
+            // and the window shows the last picture of the scene before for one frame more.
+            var handOver = engine.SceneGeneration != generation;
+            var draws = !handOver && (_options.Frames is null ? _pacing.Draws : !minimised);
             if (!draws && _shots.Count == 0)
             {
                 // Nothing to show: keep ticking without presenting frames.
                 Raylib.PollInputEvents();
-                if (!_pacing.SelfPaced)
+                if (!_pacing.SelfPaced && !handOver)
                 {
                     Thread.Sleep(50);
                 }
