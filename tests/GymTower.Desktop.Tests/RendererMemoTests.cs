@@ -1,3 +1,5 @@
+using GymTower.Game.Background;
+using GymTower.Game.Core;
 using GymTower.Platform.Services;
 
 namespace GymTower.Desktop.Tests;
@@ -27,5 +29,12 @@ public class RendererMemoTests
         Assert.Equal("Mesa Intel(R) UHD Graphics 620", RendererMemo.Recall(prefs));
         RendererMemo.Remember(prefs, "llvmpipe");
         Assert.Equal("llvmpipe", RendererMemo.Recall(prefs));
+    }
+
+    [Fact]
+    public void The_memo_and_the_Background_choice_are_settings_a_reset_keeps_and_an_export_leaves_out()
+    {
+        Assert.True(ProgressReset.IsSetting(RendererMemo.Key));
+        Assert.True(ProgressReset.IsSetting(BackgroundSetting.Key));
     }
 }

@@ -11,8 +11,11 @@ namespace GymTower.Game.Core;
 /// </summary>
 public static class ProgressReset
 {
-    /// <summary>The stored settings (the strip's sound, vibration and while-away switches); every other key is progress.</summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff"];
+    /// <summary>
+    /// The stored settings (the strip's sound, vibration and while-away switches and its Background
+    /// choice, and the GL renderer the host's window last got, a fact of this machine); every other key is progress.
+    /// </summary>
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", "BackgroundDrawing", "GlRendererSeen"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 
