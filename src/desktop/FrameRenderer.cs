@@ -36,28 +36,53 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Engine engine, ViewLayout view, Toasts toasts)
     {
         var camera = Camera.Active(engine);
-        if (!_scene.CoversWindow(camera, view))
+        // The 3D world fills the window, beyond the portrait view's sides on a wide one; the UI stays
+        // in the view.
+        var world = view.World(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!_scene.CoversWindow(camera, world))
         {
             Raylib.ClearBackground(Bars);
         }
-        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         if (camera is not null)
         {
-            _scene.Draw(engine, camera, view);
+            _scene.Draw(engine, camera, world);
             Perf?.Mark(PerfLog.Scene);
-            _worldText.Draw(engine, camera, view);
-            // World text reaches the screen under the 3D view's clip, and its time is its own.
+            _worldText.Draw(engine, camera, world);
             Rlgl.DrawRenderBatchActive();
             Perf?.Mark(PerfLog.WorldText);
         }
-        else
+        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        if (camera is null)
         {
             SceneRenderer.DrawBackground(null, view);
             Perf?.Mark(PerfLog.Scene);
         }
         _ui.Draw(engine, view, toasts);
-        Perf?.Mark(PerfLog.Ui);
         Raylib.EndScissorMode();
+        if (camera is not null)
+        {
+            Shade(view, world, _ui.Veils);
+        }
+        Perf?.Mark(PerfLog.Ui);
+    }
+
+    /// <summary>The world beyond the view, under the UI's shades: the bands on each side of the view.</summary>
+    private static void Shade(in ViewLayout view, in ViewLayout world, IReadOnlyList<Raylib_cs.Color> veils)
+    {
+        if (veils.Count == 0)
+        {
+            return;
+        }
+        var (left, top, right, bottom) = ((int)view.X, (int)view.Y, (int)(view.X + view.Width), (int)(view.Y + view.Height));
+        var (width, height) = ((int)MathF.Ceiling(world.X + world.Width), (int)MathF.Ceiling(world.Y + world.Height));
+        for (var i = 0; i < veils.Count; i++)
+        {
+            var c = veils[i];
+            Raylib.DrawRectangle(0, 0, left, height, c);
+            Raylib.DrawRectangle(right, 0, width - right, height, c);
+            Raylib.DrawRectangle(left, 0, right - left, top, c);
+            Raylib.DrawRectangle(left, bottom, right - left, height - bottom, c);
+        }
     }
 
     private bool _disposed;

@@ -43,7 +43,7 @@ internal static class NativeSymbols
         {
             table = Read(path, [anchor, .. names]);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException or OverflowException)
         {
             problem = $"{path}: {e.Message}";
             return null;

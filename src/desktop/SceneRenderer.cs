@@ -124,8 +124,11 @@ internal sealed class SceneRenderer : IDisposable
         return _uncleared;
     }
 
-    /// <summary>The raylib camera of the active camera, for projecting world points; null when no camera draws.</summary>
-    public static Camera3D? CameraOf(Camera? camera)
+    /// <summary>
+    /// The raylib camera of the active camera, for projecting world points into <paramref name="area"/>
+    /// (the view, or the world round it); null when no camera draws.
+    /// </summary>
+    public static Camera3D? CameraOf(Camera? camera, in ViewLayout area)
     {
         if (camera is null)
         {
@@ -138,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
             Position = eye,
             Target = eye + Flip(t.Forward),
             Up = Flip(t.Up),
-            FovY = Math.Clamp(camera.FieldOfView, 1f, 170f),
+            FovY = area.FieldOfView(Math.Clamp(camera.FieldOfView, 1f, 170f)),
             Projection = CameraProjection.Perspective,
         };
     }
@@ -166,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawBackground(camera, view);
             return;
         }
-        var rlCamera = CameraOf(camera)!.Value;
+        var rlCamera = CameraOf(camera, view)!.Value;
         var aspect = view.Width / view.Height;
         var near = Math.Max(0.01f, camera.NearClip);
         var far = Math.Max(camera.NearClip + 1f, camera.FarClip);

@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly LaterText _later = new();
     private readonly KeptUi? _kept;
     private readonly UiLiveCommands _live = new();
+    private readonly List<RColor> _veils = [];
     private readonly UiCommandList[] _lists = [new(), new(), new()];
     private UiCommandList _list;
     private UiCommandList? _previous;
@@ -138,6 +139,7 @@ internal sealed class UiRenderer : IDisposable
     private void Record(Engine engine, ViewLayout view, Toasts toasts)
     {
         _list.Begin(view, Raylib.GetRenderHeight(), _icons.Generation);
+        _veils.Clear();
         var order = engine.Ui.DrawOrder;
         if (order.Count > 0)
         {
@@ -148,6 +150,7 @@ internal sealed class UiRenderer : IDisposable
                 if (rect.IsAlive && rect.HasInverse && HasSomethingToDraw(rect.GameObject))
                 {
                     DrawElement(rect, pixelsPerUnit);
+                    NoteVeil(rect);
                 }
             }
             _later.Draw(_list);
@@ -156,6 +159,26 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public void Dispose() => _kept?.Dispose();
+
+    /// <summary>
+    /// This frame's translucent fills over the whole canvas (the shade behind a card), in drawing order:
+    /// the world beyond the view's sides is shaded with them, so a card darkens the whole window alike.
+    /// </summary>
+    public IReadOnlyList<RColor> Veils => _veils;
+
+    private void NoteVeil(RectTransform rect)
+    {
+        if (rect.GameObject.GetComponent<Image>() is not { Enabled: true, Shape: ImageShape.Rectangle, Color.A: > 0 and < 255 } image
+            || rect.DrawMatrix != Matrix3x2.Identity)
+        {
+            return;
+        }
+        var r = rect.CanvasRect;
+        if (r.X <= 0f && r.Y <= 0f && r.Right >= Canvas.ReferenceWidth && r.Bottom >= Canvas.ReferenceHeight)
+        {
+            _veils.Add(Paint.Rl(image.Color));
+        }
+    }
 
     /// <summary>
     /// Parts of the UI rest outside the canvas on purpose (the settings strip while it is closed); in a

@@ -32,10 +32,10 @@ internal sealed class WorldTextRenderer
 
     public void Draw(Engine engine, Camera camera, ViewLayout view)
     {
-        var rlCamera = SceneRenderer.CameraOf(camera)!.Value;
+        var rlCamera = SceneRenderer.CameraOf(camera, view)!.Value;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        var tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 360f);
+        var tanHalf = MathF.Tan(rlCamera.FovY * MathF.PI / 360f);
         _visible.Clear();
         foreach (var text in engine.Registry<Text>())
         {

@@ -35,10 +35,14 @@ internal sealed class Bot
     /// <summary>What the bot bought in its last look; null when it bought nothing.</summary>
     public PurchaseKind? LastBought { get; private set; }
 
+    /// <summary>The offer it bought in its last look, as the income model put it; null when it bought nothing.</summary>
+    public Purchase? LastPurchase { get; private set; }
+
     /// <summary>Looks at the building and presses at most one button.</summary>
     public void Decide()
     {
         LastBought = null;
+        LastPurchase = null;
         _model.Refresh();
         var choice = Choose(_game.Wallet.CollectedCoin);
         if (choice is not { } purchase || purchase.Button is not { } button)
@@ -54,6 +58,7 @@ internal sealed class Bot
         if (Press(button))
         {
             LastBought = purchase.Kind;
+            LastPurchase = purchase;
         }
     }
 

@@ -22,7 +22,15 @@ internal static class EconomyPlot
         {
             (top, bottom) = (1, 0);
         }
-        foreach (var (x, name) in Grouped(milestones, hours.Length == 0 ? 1 : hours[^1]))
+        // Restarts as faint lines of their own, unnamed: a pattern of short sessions would bury the
+        // milestones' names under hundreds of its own.
+        foreach (var restart in milestones.Where(m => m.Restart))
+        {
+            var mark = plot.Add.VerticalLine(restart.Time / 3600);
+            mark.LineWidth = 1;
+            mark.Color = Colors.SteelBlue.WithAlpha(0.25);
+        }
+        foreach (var (x, name) in Grouped([.. milestones.Where(m => !m.Restart)], hours.Length == 0 ? 1 : hours[^1]))
         {
             var line = plot.Add.VerticalLine(x);
             line.LineWidth = 1;

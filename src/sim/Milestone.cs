@@ -1,4 +1,7 @@
 namespace GymTower.Sim;
 
-/// <summary>A first time in the game's life: when it fell (game seconds) and the coins then.</summary>
-internal sealed record Milestone(string Name, double Time, double Coins);
+/// <summary>
+/// A first time in the game's life: when it fell (game seconds) and the coins then; or, with
+/// <paramref name="Restart"/>, the moment the game was started again after time away.
+/// </summary>
+internal sealed record Milestone(string Name, double Time, double Coins, bool Restart = false);

@@ -19,7 +19,7 @@ internal sealed class MilestoneTracker
 
     /// <summary>Marks a restart in the timeline: the session's number and how long the game was closed.</summary>
     public void SessionStarted(int session, double time, double awaySeconds) =>
-        Reached.Add(new Milestone(FormattableString.Invariant($"session {session} after {SimReport.Span(awaySeconds)} away"), time, _game.Wallet.CollectedCoin));
+        Reached.Add(new Milestone(FormattableString.Invariant($"session {session} after {SimReport.Span(awaySeconds)} away"), time, _game.Wallet.CollectedCoin, Restart: true));
 
     public void Bought(PurchaseKind kind, double time)
     {

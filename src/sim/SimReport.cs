@@ -8,8 +8,16 @@ internal static class SimReport
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>Restarts the table lists one by one; more are counted in one line (timeline.csv has them all).</summary>
+    public const int ListedRestarts = 12;
+
     public static string Table(IReadOnlyList<Milestone> milestones)
     {
+        var restarts = milestones.Count(m => m.Restart);
+        if (restarts > ListedRestarts)
+        {
+            milestones = [.. milestones.Where(m => !m.Restart)];
+        }
         var sb = new StringBuilder();
         var width = Math.Max(9, milestones.Count == 0 ? 0 : milestones.Max(m => m.Name.Length));
         sb.Append("milestone".PadRight(width)).Append("  ").Append("game time".PadLeft(11)).Append("  ").AppendLine("coins".PadLeft(14));
@@ -21,6 +29,10 @@ internal static class SimReport
         if (milestones.Count == 0)
         {
             sb.AppendLine("(no milestone reached)");
+        }
+        if (restarts > ListedRestarts)
+        {
+            sb.AppendLine(string.Create(Inv, $"({restarts:N0} restarts, each in timeline.csv)"));
         }
         return sb.ToString();
     }

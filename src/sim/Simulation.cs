@@ -69,6 +69,9 @@ internal sealed class Simulation
 
     public List<SeriesPoint> Series { get; } = [];
 
+    /// <summary>Hears of every purchase and every tick, for checks the run itself does not make.</summary>
+    public ISimulationAudit? Audit { get; init; }
+
     /// <summary>The scene's object count at each point of <see cref="Series"/>: a leak shows as steady growth.</summary>
     public List<int> ObjectCounts { get; } = [];
     public List<Milestone> Milestones => _milestones.Reached;
@@ -121,6 +124,7 @@ internal sealed class Simulation
                 _earnedSinceSeries += after - before;
             }
             CheckInvariants();
+            Audit?.Ticked(before, _time);
             if (_time >= _nextSeries - 1e-9)
             {
                 Sample();
@@ -165,12 +169,17 @@ internal sealed class Simulation
 
     private void Decide()
     {
+        var coins = _game.Wallet.CollectedCoin;
         var boughtBefore = _bot.LastBought is not null;
         _bot.Decide();
         Hints.Look(_bot.Model, _game.Wallet.CollectedCoin, _time, boughtBefore);
         if (_bot.LastBought is { } bought)
         {
             _milestones.Bought(bought, _time);
+            if (_bot.LastPurchase is { } purchase)
+            {
+                Audit?.Bought(purchase, _bot.Model, coins, _game.Wallet.CollectedCoin, _time);
+            }
         }
     }
 

@@ -49,11 +49,14 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((SharedDisplay.Width, SharedDisplay.Height), SizeOf(full));
         Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), SizeOf(back));
         Assert.Contains($"full screen on monitor 0 ({SharedDisplay.Width}×{SharedDisplay.Height})", log, StringComparison.Ordinal);
-        // The portrait view stays in the middle: the bars beside it are alike and unlike the view.
+        // The portrait view stays in the middle, and the world goes on beside it: no flat bars.
         var shot = Png.Load(full);
         Assert.True(shot.DistinctColours() > 500, "the full-screen picture looks blank");
-        Assert.Equal(shot[40, 500], shot[SharedDisplay.Width - 41, 500]);
-        Assert.NotEqual(shot[40, 500], shot[SharedDisplay.Width / 2, 500]);
+        var view = ViewLayout.Fit(SharedDisplay.Width, SharedDisplay.Height, 1f);
+        foreach (var side in new[] { new PixelRect(0, 0, (int)view.X, SharedDisplay.Height), new PixelRect((int)(view.X + view.Width), 0, SharedDisplay.Width, SharedDisplay.Height) })
+        {
+            Assert.True(ShotCheck.ShareNear(shot, side, "#D6CBBD", tolerance: 6) < 0.35, $"the side {side} is mostly the bars' flat colour");
+        }
 
         // Closed while full screen: the next start opens full screen, and F11 gives back the window it had.
         Launch("f11-on", 60 + 25, full, "wait 60", "key F11", "wait 25");

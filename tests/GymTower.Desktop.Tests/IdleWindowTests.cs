@@ -88,7 +88,7 @@ public sealed class IdleWindowTests : IDisposable
         Assert.True(second.runnerPeoplePrice > first.runnerPeoplePrice, $"the hire price stayed at {second.runnerPeoplePrice}");
     }
 
-    internal static SaveData OneWorkerWith(float coins, int capacityLevel = 0) => new()
+    internal static SaveData OneWorkerWith(double coins, int capacityLevel = 0) => new()
     {
         money = coins,
         rooms = [new RoomData { roomType = RoomType.Runner, level = capacityLevel, people = [1], incomeUpgrade = 1f }],

@@ -57,7 +57,7 @@ public static class Program
 
     private static void Sound(SaveData r)
     {
-        if (!double.IsFinite(r.money) || r.money < 0)
+        if (!(r.money >= 0 && r.money <= Money.Ceiling))
         {
             throw new InvalidOperationException($"coins {r.money}");
         }
@@ -69,7 +69,7 @@ public static class Program
         {
             if (!Enum.IsDefined(room.roomType) || room.level is < 0 or > SaveRecordReader.MaxCapacityLevel
                 || room.people.Count > SaveRecordReader.MaxPeople
-                || !double.IsFinite(room.incomeUpgrade) || room.incomeUpgrade < SaveRecordReader.FreshMultiplier(room.roomType))
+                || !(room.incomeUpgrade >= SaveRecordReader.FreshMultiplier(room.roomType) && room.incomeUpgrade <= Money.Ceiling))
             {
                 throw new InvalidOperationException($"an unsound room: kind {room.roomType}, level {room.level}, {room.people.Count} workers, x{room.incomeUpgrade}");
             }

@@ -40,6 +40,13 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
     public const int FloorPrice = 250000;
     public const string UnlockPriceText = "250K";
 
+    // The price's label in each form of numbers, written once: the button shows it every frame.
+    private static readonly string[] UnlockPriceTexts =
+        [UnlockPriceText, NumberText.ToText(FloorPrice, NumberForm.Short, NumberText.WholeUnit), NumberText.ToText(FloorPrice, NumberForm.Scientific, NumberText.WholeUnit)];
+
+    /// <summary>The floor's price as the button shows it in the form of numbers.</summary>
+    public static string UnlockPriceTextIn(NumberForm numbers) => UnlockPriceTexts[(int)numbers];
+
     /// <summary>-1 buys the second floor, 1 restores it at start-up without payment; other values do nothing.</summary>
     public void UnlockNextRoom(int index)
     {
@@ -145,7 +152,7 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
             return;
         }
         prevRoomButton.SetActive(false);
-        unlockPrice.Value = UnlockPriceText;
+        unlockPrice.Value = UnlockPriceTextIn(Numbers.Of(Engine.Services.Prefs));
         if (spinUnlocked)
         {
             unlockNextRoomButton.SetActive(false);

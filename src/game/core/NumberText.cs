@@ -41,45 +41,29 @@ public static class NumberText
     /// ("2.7M", and "50000.0M" past a billion); above a thousand, thousands and the hundreds digit
     /// ("1.5K"); else the whole coins. The comparisons are strict: 1000 stays "1000".
     /// </summary>
-    public static int OneDecimal(double value, Span<char> into)
-    {
-        if (value > 1_000_000)
-        {
-            return Scaled(value, 1_000_000, 'M', tenths: true, into);
-        }
-        if (value > 1_000)
-        {
-            return Scaled(value, 1_000, 'K', tenths: true, into);
-        }
-        return Whole(value, into);
-    }
+    public static int OneDecimal(double value, Span<char> into) => Tiers(value, into, millions: Tenths, thousands: Tenths);
 
     /// <summary>Whole millions ("2M") or whole thousands ("25K") above those, else the whole coins.</summary>
-    public static int WholeUnit(double value, Span<char> into)
-    {
-        if (value > 1_000_000)
-        {
-            return Scaled(value, 1_000_000, 'M', tenths: false, into);
-        }
-        if (value > 1_000)
-        {
-            return Scaled(value, 1_000, 'K', tenths: false, into);
-        }
-        return Whole(value, into);
-    }
+    public static int WholeUnit(double value, Span<char> into) => Tiers(value, into, millions: Units, thousands: Units);
 
     /// <summary>Thousands and their hundreds digit ("2000.0K") however large, else the whole coins.</summary>
-    public static int ThousandsOneDecimal(double value, Span<char> into) =>
-        value > 1_000 ? Scaled(value, 1_000, 'K', tenths: true, into) : Whole(value, into);
+    public static int ThousandsOneDecimal(double value, Span<char> into) => Tiers(value, into, millions: None, thousands: Tenths);
 
     /// <summary>Whole thousands ("25K"), but a tenth of a million above a million ("2.0M").</summary>
-    public static int Capacity(double value, Span<char> into)
+    public static int Capacity(double value, Span<char> into) => Tiers(value, into, millions: Tenths, thousands: Units);
+
+    // How a tier of the game's forms writes: not at all (the next tier down takes it), in whole units, or with a tenth.
+    private const int None = 0;
+    private const int Units = 1;
+    private const int Tenths = 2;
+
+    private static int Tiers(double value, Span<char> into, int millions, int thousands)
     {
-        if (value > 1_000_000)
+        if (millions != None && value > 1_000_000)
         {
-            return Scaled(value, 1_000_000, 'M', tenths: true, into);
+            return Scaled(value, 6, 'M', tenths: millions == Tenths, into);
         }
-        return value > 1_000 ? Scaled(value, 1_000, 'K', tenths: false, into) : Whole(value, into);
+        return value > 1_000 ? Scaled(value, 3, 'K', tenths: thousands == Tenths, into) : Whole(value, into);
     }
 
     /// <summary>A writer's text as a string, for labels written rarely.</summary>
@@ -89,19 +73,120 @@ public static class NumberText
         return new string(text[..writer(value, text)]);
     }
 
+    /// <summary>The text of <see cref="Write"/> as a string.</summary>
+    public static string ToText(double value, NumberForm form, Writer gameForm)
+    {
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..Write(value, form, gameForm, text)]);
+    }
+
+    /// <summary>
+    /// The amount in the player's form: the game's own (<paramref name="gameForm"/>) for the game form
+    /// and for anything under a thousand, where every form reads the same; three digits and a suffix or
+    /// an exponent from a thousand on.
+    /// </summary>
+    public static int Write(double value, NumberForm form, Writer gameForm, Span<char> into)
+    {
+        if (form == NumberForm.Game || !double.IsFinite(value) || Math.Abs(value) < 1_000)
+        {
+            return gameForm(value, into);
+        }
+        return form == NumberForm.Short ? Short(value, into) : Scientific(value, into);
+    }
+
+    /// <summary>"1.23K", "45.6M", "789B", on through T, Qa, Qi, Sx, Sp, Oc, No and Dc; from 1e36 as <see cref="Scientific"/>.</summary>
+    public static int Short(double value, Span<char> into)
+    {
+        Span<char> digits = stackalloc char[MaxChars];
+        var (sign, count) = WholeDigits(value, digits);
+        var exponent = count - 1;
+        var tier = exponent / 3;
+        if (exponent < 3 || tier >= ShortSuffixes.Length)
+        {
+            return exponent < 3 ? Whole(value, into) : Scientific(value, into);
+        }
+        var written = 0;
+        if (sign)
+        {
+            into[written++] = '-';
+        }
+        // The point follows the first, second or third digit as the exponent runs through its thousand.
+        var before = (exponent % 3) + 1;
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == before)
+            {
+                into[written++] = '.';
+            }
+            into[written++] = digits[i];
+        }
+        foreach (var c in ShortSuffixes[tier])
+        {
+            into[written++] = c;
+        }
+        return written;
+    }
+
+    /// <summary>"5.00e10": three digits, cut, and the power of ten; under a thousand the whole number.</summary>
+    public static int Scientific(double value, Span<char> into)
+    {
+        Span<char> digits = stackalloc char[MaxChars];
+        var (sign, count) = WholeDigits(value, digits);
+        var exponent = count - 1;
+        if (exponent < 3)
+        {
+            return Whole(value, into);
+        }
+        var written = 0;
+        if (sign)
+        {
+            into[written++] = '-';
+        }
+        into[written++] = digits[0];
+        into[written++] = '.';
+        into[written++] = digits[1];
+        into[written++] = digits[2];
+        into[written++] = 'e';
+        exponent.TryFormat(into[written..], out var n, provider: Inv);
+        return written + n;
+    }
+
+    // A thousand to the power of the index; past the last, an exponent.
+    private static readonly string[] ShortSuffixes = ["", "K", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc"];
+
+    /// <summary>The whole part's digits without their sign, and whether there was one.</summary>
+    private static (bool Negative, int Count) WholeDigits(double value, Span<char> digits)
+    {
+        var count = Whole(value, digits);
+        if (digits[0] != '-')
+        {
+            return (false, count);
+        }
+        digits[1..count].CopyTo(digits);
+        return (true, count - 1);
+    }
+
     /// <summary>Any of the writers above.</summary>
     public delegate int Writer(double value, Span<char> into);
 
-    private static int Scaled(double value, double unit, char suffix, bool tenths, Span<char> into)
+    // The digits are cut from the whole number's own text, not computed by dividing: past 2^53 a
+    // division's remainder is the binary value's noise, and the text is what the number reads as.
+    private static int Scaled(double value, int unitDigits, char suffix, bool tenths, Span<char> into)
     {
-        var whole = Math.Truncate(value);
-        var written = Whole(Math.Floor(whole / unit), into);
+        Span<char> digits = stackalloc char[MaxChars];
+        var count = Whole(value, digits);
+        var start = digits[0] == '-' ? 1 : 0;
+        var kept = count - unitDigits;
+        if (kept <= start)
+        {
+            return Whole(value, into);
+        }
+        digits[..kept].CopyTo(into);
+        var written = kept;
         if (tenths)
         {
             into[written++] = '.';
-            // The remainder of a double is exact, so the digit is the one the whole coins really have.
-            var digit = (int)Math.Floor(whole % unit / (unit / 10));
-            into[written++] = (char)('0' + Math.Clamp(digit, 0, 9));
+            into[written++] = digits[kept];
         }
         into[written++] = suffix;
         return written;

@@ -12,10 +12,11 @@ namespace GymTower.Game.Core;
 public static class ProgressReset
 {
     /// <summary>
-    /// The stored settings (the strip's sound, vibration and while-away switches and its Background
-    /// choice, and the GL renderer the host's window last got, a fact of this machine); every other key is progress.
+    /// The stored settings (the strip's sound, vibration and while-away switches, its numbers and its
+    /// Background choice, and the GL renderer the host's window last got, a fact of this machine); every
+    /// other key is progress.
     /// </summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", "BackgroundDrawing", "GlRendererSeen"];
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "BackgroundDrawing", "GlRendererSeen"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 

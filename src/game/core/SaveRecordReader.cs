@@ -103,17 +103,17 @@ public static class SaveRecordReader
         r.runnerMergePrice = Money.Price(Double(root, "runnerMergePrice", r.runnerMergePrice));
         r.runnerPeoplePriceAddition = Money.Amount(Double(root, "runnerPeoplePriceAddition", r.runnerPeoplePriceAddition));
         r.meetingPrice = Money.Price(Double(root, "meetingPrice", r.meetingPrice));
-        r.meetingUnlocked = Int(root, "meetingUnlocked", r.meetingUnlocked);
-        r.lobbyUnlocked = Int(root, "lobbyUnlocked", r.lobbyUnlocked);
-        r.managerUnlocked = Int(root, "managerUnlocked", r.managerUnlocked);
+        r.meetingUnlocked = Flag(root, "meetingUnlocked", r.meetingUnlocked, 1);
+        r.lobbyUnlocked = Flag(root, "lobbyUnlocked", r.lobbyUnlocked, 1);
+        r.managerUnlocked = Flag(root, "managerUnlocked", r.managerUnlocked, 1);
         r.spinnerCapacityPrice = Money.Price(Double(root, "spinnerCapacityPrice", r.spinnerCapacityPrice));
         r.spinnerIncomePrice = Money.Price(Double(root, "spinnerIncomePrice", r.spinnerIncomePrice));
         r.spinnerPeoplePrice = Money.Price(Double(root, "spinnerPeoplePrice", r.spinnerPeoplePrice));
         r.spinnerMergePrice = Money.Price(Double(root, "spinnerMergePrice", r.spinnerMergePrice));
         r.spinnerPeoplePriceAddition = Money.Amount(Double(root, "spinnerPeoplePriceAddition", r.spinnerPeoplePriceAddition));
         r.twoMeetingPrice = Money.Price(Double(root, "twoMeetingPrice", r.twoMeetingPrice));
-        r.twoMeetingUnlocked = Int(root, "twoMeetingUnlocked", r.twoMeetingUnlocked);
-        r.twoManagerUnlocked = Int(root, "twoManagerUnlocked", r.twoManagerUnlocked);
+        r.twoMeetingUnlocked = Flag(root, "twoMeetingUnlocked", r.twoMeetingUnlocked, 2);
+        r.twoManagerUnlocked = Flag(root, "twoManagerUnlocked", r.twoManagerUnlocked, 1);
         r.runnerIncomeUpgradedTimes = Count(root, "runnerIncomeUpgradedTimes");
         r.runnerPeopleUpgradedTimes = Count(root, "runnerPeopleUpgradedTimes");
         r.runnerMergeUpgradedTimes = Count(root, "runnerMergeUpgradedTimes");
@@ -189,6 +189,9 @@ public static class SaveRecordReader
 
     /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
     public static double FreshMultiplier(RoomType kind) => kind == RoomType.Spinner ? 2 : 1;
+
+    /// <summary>A side room's flag, from 0 (not bought) to the most it counts; a wild number is the nearest end.</summary>
+    private static int Flag(JsonElement obj, string name, int fallback, int most) => Math.Clamp(Int(obj, name, fallback), 0, most);
 
     private static int Int(JsonElement obj, string name, int fallback) =>
         obj.TryGetProperty(name, out var v) && TryInt(v, out var value) ? value : fallback;

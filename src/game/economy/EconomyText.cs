@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 using GymTower.Game.Managers;
 
 namespace GymTower.Game.Economy;
@@ -104,18 +105,18 @@ public static class EconomyText
     }
 
     /// <summary>Coins per second as the counter writes coins: cut to one decimal in K and M, one decimal below.</summary>
-    public static string Rate(double perSecond)
+    public static string Rate(double perSecond, NumberForm numbers = NumberForm.Game)
     {
         if (!(perSecond > 0) || !double.IsFinite(perSecond))
         {
             return "0/s";
         }
-        var text = perSecond > 1000 ? ComponentManager.CoinText(perSecond) : perSecond.ToString("0.0", Inv);
+        var text = perSecond > 1000 ? ComponentManager.CoinText(perSecond, numbers) : perSecond.ToString("0.0", Inv);
         return text + "/s";
     }
 
     /// <summary>Coins, as the coin counter writes them.</summary>
-    public static string Coins(double coins) => coins > 0 && double.IsFinite(coins) ? ComponentManager.CoinText(coins) : "0";
+    public static string Coins(double coins, NumberForm numbers = NumberForm.Game) => coins > 0 && double.IsFinite(coins) ? ComponentManager.CoinText(coins, numbers) : "0";
 
     private static string Whole(long value) => value.ToString(Inv);
 }

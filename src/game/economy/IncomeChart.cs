@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Economy;
@@ -28,13 +29,14 @@ public class IncomeChart : Component
             highest = Math.Max(highest, view.Sample(age));
         }
         Top = NiceTop(highest);
+        var numbers = Numbers.Of(Engine.Services.Prefs);
         if (topLabel is not null)
         {
-            topLabel.Value = EconomyText.Rate(Top);
+            topLabel.Value = EconomyText.Rate(Top, numbers);
         }
         if (middleLabel is not null)
         {
-            middleLabel.Value = EconomyText.Rate(Top / 2);
+            middleLabel.Value = EconomyText.Rate(Top / 2, numbers);
         }
         var size = plot.SizeDelta;
         var steps = EconomyView.Samples - 1;

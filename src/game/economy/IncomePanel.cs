@@ -29,6 +29,7 @@ public class IncomePanel : Component
     public Text sideValues = null!;
 
     private readonly StringBuilder _names = new();
+    private NumberForm _numbers;
     private readonly StringBuilder _values = new();
 
     public bool IsOpen => root is not null && root.ActiveSelf;
@@ -84,10 +85,11 @@ public class IncomePanel : Component
 
     private void Fill()
     {
+        _numbers = Numbers.Of(Engine.Services.Prefs);
         var m = view.Model;
-        totalText.Value = EconomyText.Rate(m.CurrentIncome);
+        totalText.Value = EconomyText.Rate(m.CurrentIncome, _numbers);
         restText.Value = m.SprintShare > 0f
-            ? "sprint " + Percent(m.SprintShare) + " of it · at rest " + EconomyText.Rate(m.RestingIncome)
+            ? "sprint " + Percent(m.SprintShare) + " of it · at rest " + EconomyText.Rate(m.RestingIncome, _numbers)
             : "at rest · tap the gym quickly to sprint";
 
         Begin();
@@ -142,7 +144,7 @@ public class IncomePanel : Component
             _values.Append('\n');
         }
         _names.Append(name);
-        _values.Append(EconomyText.Rate(rate));
+        _values.Append(EconomyText.Rate(rate, _numbers));
     }
 
     private void End(Text names, Text values)

@@ -59,7 +59,7 @@ public class OfflineEarnings : Component
         if (_pending && coinsText is not null)
         {
             var t = countUpSeconds > 0f ? Math.Clamp((Engine.Time.UnscaledTime - _shownAt) / countUpSeconds, 0f, 1f) : 1f;
-            coinsText.Value = "+" + EconomyText.Coins(_credit.Coins * (1 - ((1 - t) * (1 - t))));
+            coinsText.Value = "+" + EconomyText.Coins(_credit.Coins * (1 - ((1 - t) * (1 - t))), Numbers.Of(Engine.Services.Prefs));
         }
     }
 

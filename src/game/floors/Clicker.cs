@@ -37,6 +37,7 @@ public class Clicker : Component, IPointerDownHandler
 
     // The label is rewritten only when the sum changes: at rest it is recomputed every frame.
     private double _shownIncome = double.NaN;
+    private NumberForm _shownNumbers;
 
     protected override void Awake() => _areaManager = AreaManager.Instance;
 
@@ -169,20 +170,22 @@ public class Clicker : Component, IPointerDownHandler
         {
             totalIncome *= 2;
         }
-        if (totalIncome.Equals(_shownIncome) || moneyPerSec is null)
+        var numbers = Numbers.Of(Engine.Services.Prefs);
+        if ((totalIncome.Equals(_shownIncome) && numbers == _shownNumbers) || moneyPerSec is null)
         {
             return;
         }
         _shownIncome = totalIncome;
-        moneyPerSec.Value = MoneyText(totalIncome);
+        _shownNumbers = numbers;
+        moneyPerSec.Value = MoneyText(totalIncome, numbers);
     }
 
     /// <summary>The money label's text: thousands with the hundreds digit cut, not rounded; below that one decimal.</summary>
-    public static string MoneyText(double income)
+    public static string MoneyText(double income, NumberForm numbers = NumberForm.Game)
     {
         if (income > 1000)
         {
-            return " " + NumberText.ToText(income, NumberText.ThousandsOneDecimal);
+            return " " + NumberText.ToText(income, numbers, NumberText.ThousandsOneDecimal);
         }
         return " " + income.ToString("F1", CultureInfo.InvariantCulture) + " ";
     }

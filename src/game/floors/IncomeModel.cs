@@ -401,8 +401,10 @@ public sealed class IncomeModel
             var lead = _outlook.Best(wider, cost, worth + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice);
             return Math.Min(lead, _outlook.Best(wider, cost, worth + meeting + second + manager, IncomeOutlook.Depth, hold: Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice)));
         }
-        var withMeeting = _outlook.Best(wider, cost + room.meetingRoomPrice, worth + meeting, IncomeOutlook.Depth);
-        return Math.Min(withMeeting, _outlook.Best(wider, cost + room.meetingRoomPrice + room.managerRoomPrice, worth + meeting + manager, IncomeOutlook.Depth));
+        var meetingPrice = room.meetingUnlocked == 0 ? room.meetingRoomPrice : 0;
+        var managerPrice = room.managerUnlocked == 0 ? room.managerRoomPrice : 0;
+        var withMeeting = _outlook.Best(wider, cost + meetingPrice, worth + meeting, IncomeOutlook.Depth);
+        return Math.Min(withMeeting, _outlook.Best(wider, cost + meetingPrice + managerPrice, worth + meeting + manager, IncomeOutlook.Depth));
     }
 
     /// <summary>The room as the look-ahead starts from it, with the pay of its workers by level loaded.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -15,7 +16,7 @@ internal static class IncomePopup
     private const int KeptLabels = 512;
 
     [ThreadStatic]
-    private static Dictionary<(double Amount, bool OneDecimal), string>? _labels;
+    private static Dictionary<(double Amount, bool OneDecimal, NumberForm Numbers), string>? _labels;
 
     /// <summary>The payout as the label shows it: cut to hundredths, halves to the even neighbour.</summary>
     public static double Hundredths(double pay) => Math.Round(pay * 100, MidpointRounding.ToEven) / 100;
@@ -25,10 +26,10 @@ internal static class IncomePopup
     /// seven significant digits and no trailing zeros: +4, +7500, +0.12. Seven, not the round-trip nine,
     /// so a hundredths value one float step off reads 4.8, not 4.7999997.
     /// </summary>
-    public static string Label(double amount, bool oneDecimal)
+    public static string Label(double amount, bool oneDecimal, NumberForm numbers = NumberForm.Game)
     {
         var labels = _labels ??= [];
-        if (labels.TryGetValue((amount, oneDecimal), out var text))
+        if (labels.TryGetValue((amount, oneDecimal, numbers), out var text))
         {
             return text;
         }
@@ -36,8 +37,8 @@ internal static class IncomePopup
         {
             labels.Clear();
         }
-        text = "+" + amount.ToString(oneDecimal ? "F1" : "G7", CultureInfo.InvariantCulture);
-        labels.Add((amount, oneDecimal), text);
+        text = "+" + NumberText.ToText(amount, numbers, oneDecimal ? OneDecimal : General);
+        labels.Add((amount, oneDecimal, numbers), text);
         return text;
     }
 
@@ -92,9 +93,21 @@ internal static class IncomePopup
         }
         if (slot.Label is { } label)
         {
-            label.Value = Label(amount, oneDecimal);
+            label.Value = Label(amount, oneDecimal, Numbers.Of(engine.Services.Prefs));
         }
         return popup;
+    }
+
+    private static int OneDecimal(double amount, Span<char> into)
+    {
+        amount.TryFormat(into, out var written, "F1", CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    private static int General(double amount, Span<char> into)
+    {
+        amount.TryFormat(into, out var written, "G7", CultureInfo.InvariantCulture);
+        return written;
     }
 
     /// <summary>Rises and fades over half a second, then goes until the next payout raises it. Dropped if the anchor went first.</summary>

@@ -10,14 +10,22 @@ public static class PriceText
 {
     public const string Max = "MAX";
 
-    public static string Format(PriceForm form, double price) => form switch
+    public static string Format(PriceForm form, double price) => Format(form, price, NumberForm.Game);
+
+    /// <summary>The tag in the player's form of numbers; in the game's own, the tag's own form.</summary>
+    public static string Format(PriceForm form, double price, NumberForm numbers) => form switch
     {
-        PriceForm.WholeUnit => WholeUnit(price),
-        PriceForm.OneDecimal => OneDecimal(price),
-        PriceForm.Capacity => Capacity(price),
-        PriceForm.ThousandsOneDecimal => ThousandsOneDecimal(price),
         PriceForm.Max => Max,
-        _ => Plain(price),
+        _ => NumberText.ToText(price, numbers, WriterOf(form)),
+    };
+
+    private static NumberText.Writer WriterOf(PriceForm form) => form switch
+    {
+        PriceForm.WholeUnit => NumberText.WholeUnit,
+        PriceForm.OneDecimal => NumberText.OneDecimal,
+        PriceForm.Capacity => NumberText.Capacity,
+        PriceForm.ThousandsOneDecimal => NumberText.ThousandsOneDecimal,
+        _ => NumberText.Whole,
     };
 
     public static string Plain(double price) => NumberText.ToText(price, NumberText.Whole);

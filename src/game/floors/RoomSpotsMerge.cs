@@ -7,7 +7,7 @@ public abstract partial class RoomSpots
 {
     public void Merge()
     {
-        if (Wallet.CollectedCoin < mergePrice)
+        if (!Affords(mergePrice))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 using GymTower.Platform;
 using Lock = GymTower.Game.Building.Lock;
 
@@ -31,54 +32,55 @@ public abstract partial class RoomSpots
         PanelCameraDrag();
         var panel = _panel ??= new PanelState();
         var coins = Wallet.CollectedCoin;
+        panel.Numbers = Numbers.Of(Engine.Services.Prefs);
 
         panel.Multiplier.Show(incomeMultiplier, RoomIncomeMultiplier);
 
         if (capacityUpgradedTimes >= MaxCapacityPurchases)
         {
-            panel.CapacityTag.Show(capacityTag, PriceForm.Max, 0);
+            panel.CapacityTag.Show(capacityTag, PriceForm.Max, 0, panel.Numbers);
             panel.CapacityLock.Set(capcityButton, true);
         }
         else if (coins < capacityPrice)
         {
-            panel.CapacityTag.Show(capacityTag, PriceForm.WholeUnit, capacityPrice);
+            panel.CapacityTag.Show(capacityTag, PriceForm.WholeUnit, capacityPrice, panel.Numbers);
             panel.CapacityLock.Set(capcityButton, true);
         }
         else
         {
-            panel.CapacityTag.Show(capacityTag, PriceForm.Capacity, capacityPrice);
+            panel.CapacityTag.Show(capacityTag, PriceForm.Capacity, capacityPrice, panel.Numbers);
             panel.CapacityLock.Set(capcityButton, false);
         }
 
         var incomeOpen = coins >= incomePrice;
-        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomePrice);
+        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomePrice, panel.Numbers);
         panel.IncomeLock.Set(incomeButton, !incomeOpen);
 
         if (FirstFreeSpot() is null)
         {
-            panel.PeopleTag.Show(peopleTag, PriceForm.Max, 0);
+            panel.PeopleTag.Show(peopleTag, PriceForm.Max, 0, panel.Numbers);
             panel.PeopleLock.Set(peopleButton, true);
         }
         else
         {
             var hireOpen = coins >= peoplePrice;
-            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, peoplePrice);
+            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, peoplePrice, panel.Numbers);
             panel.PeopleLock.Set(peopleButton, !hireOpen);
         }
 
         // The lock follows the coins even while the button is hidden, so it is right the moment a triple appears.
         var mergeOpen = coins >= mergePrice;
-        panel.MergeTag.Show(mergeTag, mergeOpen ? PriceForm.OneDecimal : PriceForm.Plain, mergePrice);
+        panel.MergeTag.Show(mergeTag, mergeOpen ? PriceForm.OneDecimal : PriceForm.Plain, mergePrice, panel.Numbers);
         panel.MergeLock.Set(mergeButton, !mergeOpen);
 
-        SideRoomButton(meetingButton, meetingTag, panel.MeetingTag, panel.MeetingLock, meetingRoomPrice, meetingUnlocked, coins);
-        SideRoomButton(managerButton, managerTag, panel.ManagerTag, panel.ManagerLock, managerRoomPrice, managerUnlocked, coins);
+        SideRoomButton(meetingButton, meetingTag, panel.MeetingTag, panel.MeetingLock, meetingRoomPrice, meetingUnlocked, coins, panel.Numbers);
+        SideRoomButton(managerButton, managerTag, panel.ManagerTag, panel.ManagerLock, managerRoomPrice, managerUnlocked, coins, panel.Numbers);
 
         DropVanishedRunners();
         SetShown(mergeButton, HasMergeableTriple());
     }
 
-    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, double price, int unlocked, double coins)
+    private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, double price, int unlocked, double coins, NumberForm numbers)
     {
         var priceAlwaysShown = Profile.ShowsSideRoomPricesWhileLocked && price > 1_000;
         if (unlocked != 0)
@@ -86,7 +88,7 @@ public abstract partial class RoomSpots
             SetShown(button, false);
             if (priceAlwaysShown)
             {
-                label.Show(tag, PriceForm.WholeUnit, price);
+                label.Show(tag, PriceForm.WholeUnit, price, numbers);
             }
             return;
         }
@@ -98,7 +100,7 @@ public abstract partial class RoomSpots
         var open = coins >= price;
         if (open || priceAlwaysShown)
         {
-            label.Show(tag, PriceForm.WholeUnit, price);
+            label.Show(tag, PriceForm.WholeUnit, price, numbers);
         }
         buttonLock.Set(button, !open);
     }
@@ -121,14 +123,17 @@ public abstract partial class RoomSpots
     /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
     public static string NextMultiplierText(double multiplier)
     {
-        var hundredths = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven);
-        // Seven significant digits, as a multiplier of a few hundred upgrades reads; past that the
-        // digits that do not fit go to an exponent rather than a wrong last digit.
-        return "x" + (hundredths * 0.01).ToString("G7", CultureInfo.InvariantCulture);
+        var next = Math.Round((multiplier + 0.1) * 100, MidpointRounding.ToEven) / 100;
+        // Seven significant digits hold any multiplier upgrades can reach; one pasted from elsewhere
+        // reads as the counter's scientific form, not as "1E+36".
+        return next < 1e7
+            ? "x" + next.ToString("G7", CultureInfo.InvariantCulture)
+            : "x" + NumberText.ToText(next, NumberForm.Scientific, NumberText.Whole);
     }
 
     private sealed class PanelState
     {
+        public NumberForm Numbers;
         public readonly MultiplierLabel Multiplier = new();
         public readonly PriceLabel CapacityTag = new();
         public readonly PriceLabel IncomeTag = new();
@@ -154,18 +159,20 @@ public abstract partial class RoomSpots
         private int _version = -1;
         private PriceForm _form;
         private double _price;
+        private NumberForm _numbers;
 
-        public void Show(Text label, PriceForm form, double price)
+        public void Show(Text label, PriceForm form, double price, NumberForm numbers)
         {
-            if (ReferenceEquals(label, _label) && label.Version == _version && form == _form && price == _price)
+            if (ReferenceEquals(label, _label) && label.Version == _version && form == _form && price == _price && numbers == _numbers)
             {
                 return;
             }
-            label.Value = PriceText.Format(form, price);
+            label.Value = PriceText.Format(form, price, numbers);
             _label = label;
             _version = label.Version;
             _form = form;
             _price = price;
+            _numbers = numbers;
         }
     }
 

@@ -102,15 +102,20 @@ public abstract partial class RoomSpots
         OnCapacityStep(level, opened);
     }
 
-    /// <summary>Takes the price if the coins reach it (coins equal to the price suffice) and vibrates.</summary>
+    /// <summary>
+    /// Whether the coins reach the price (coins equal to it suffice). A price below zero or not a
+    /// number is never paid: taking it would add coins, or take none.
+    /// </summary>
+    protected static bool Affords(double price) => price >= 0 && Wallet.CollectedCoin >= price;
+
+    /// <summary>Takes the price if the coins reach it and vibrates.</summary>
     protected bool TryPay(double price)
     {
-        var wallet = Wallet;
-        if (wallet.CollectedCoin < price)
+        if (!Affords(price))
         {
             return false;
         }
-        wallet.AddCoin(-price);
+        Wallet.AddCoin(-price);
         GameManager.Instance.Vibrate(0);
         return true;
     }

@@ -14,7 +14,7 @@ public abstract partial class RoomSpots
     {
         ref var flag = ref unlock.IsManagerRoom ? ref managerUnlocked : ref meetingUnlocked;
         var wallet = Wallet;
-        if (wallet.CollectedCoin < unlock.Price && flag != unlock.OwnedValue)
+        if (!Affords(unlock.Price) && flag != unlock.OwnedValue)
         {
             return;
         }

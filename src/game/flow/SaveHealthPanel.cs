@@ -32,6 +32,7 @@ public class SaveHealthPanel : Component, ISaveNotices
     public const string RestoreQuestion = RestoreAsk + " " + BackedUpFirst;
     public const string NotSavedBanner = "Progress is not being saved: see the settings";
     public const string KeptText = "Kept: the last 6 copies taken 10 minutes of play apart, one a day for 7 days, and one before every reset, restore and import.";
+    public const string NoBackupsYet = "No backups yet: the first is taken at the first save of the day.";
 
     public Text statusLine = null!;
     public Button statusButton = null!;
@@ -43,6 +44,7 @@ public class SaveHealthPanel : Component, ISaveNotices
     public Text savedText = null!;
     public List<Text> backupTexts = [];
     public List<Button> restoreButtons = [];
+    public Text? noBackupsText;
     public Button exportButton = null!;
     public Button importButton = null!;
     public Button closeButton = null!;
@@ -191,16 +193,16 @@ public class SaveHealthPanel : Component, ISaveNotices
     }
 
     /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
-    public static string DescribeLabel(string label) => BackupText.DescribeLabel(label);
+    public static string DescribeLabel(string label, NumberForm numbers = NumberForm.Game) => BackupText.DescribeLabel(label, numbers);
 
     /// <summary>What a record holds, in the words of the import question.</summary>
-    public static string DescribeRecord(SaveData record)
+    public static string DescribeRecord(SaveData record, NumberForm numbers = NumberForm.Game)
     {
         ArgumentNullException.ThrowIfNull(record);
         var workers = record.rooms.Sum(static r => r.people.Count);
         var floors = record.rooms.Count;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{Math.Floor(record.money):#,0} {(Math.Floor(record.money) == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
+        return BackupText.Coins(Math.Floor(record.money), numbers) + string.Create(CultureInfo.InvariantCulture,
+            $", {floors} {(floors == 1 ? "floor" : "floors")}, {workers} {(workers == 1 ? "worker" : "workers")}");
     }
 
     internal void OpenCard()
@@ -249,20 +251,24 @@ public class SaveHealthPanel : Component, ISaveNotices
             if (shown)
             {
                 var b = _shown[i];
-                row.Value = $"{BackupText.When(b.TakenUtc, clock)}, {BackupText.Why(b.Kind)}\n{DescribeLabel(b.Label)}";
+                row.Value = $"{BackupText.When(b.TakenUtc, clock)}, {BackupText.Why(b.Kind)}\n{DescribeLabel(b.Label, Numbers.Of(Engine.Services.Prefs))}";
             }
         }
-        // The card is as tall as what it lists, so a game with one backup shows no empty rows.
+        // The card is as tall as what it lists; with nothing listed, the first row's place says why.
         if (cardPanel is not null)
         {
             var empty = backupTexts.Count - Math.Max(_shown.Count, 1);
             cardPanel.SizeDelta = new System.Numerics.Vector2(cardPanel.SizeDelta.X, fullHeight - (empty * rowStep));
         }
-        if (_shown.Count == 0)
+        if (noBackupsText is not null)
         {
-            messageText.Value = Engine.Services.Prefs.Health.BackupProblem ?? "No backups yet: the first is kept at the first save of the day.";
+            noBackupsText.Value = _shown.Count == 0 ? NoBackupsLine(Engine.Services.Prefs.Health.BackupProblem) : "";
         }
     }
+
+    /// <summary>What stands in the place of the backup rows when there are none: why, in one line where it fits.</summary>
+    public static string NoBackupsLine(string? backupProblem) =>
+        string.IsNullOrEmpty(backupProblem) ? NoBackupsYet : $"{char.ToUpperInvariant(backupProblem[0])}{backupProblem[1..]}.";
 
     private void AskRestore(int row)
     {
@@ -304,7 +310,7 @@ public class SaveHealthPanel : Component, ISaveNotices
             messageText.Value = $"Nothing was imported: {problem}.";
             return;
         }
-        AskToReplace("Import", $"Import this save ({DescribeRecord(record)})?", ImportText, "import", snapshot);
+        AskToReplace("Import", $"Import this save ({DescribeRecord(record, Numbers.Of(Engine.Services.Prefs))})?", ImportText, "import", snapshot);
     }
 
     /// <summary>The question promises the backup only when one can be taken; when none can, nothing is asked and the card says why.</summary>

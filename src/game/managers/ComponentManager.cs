@@ -42,6 +42,7 @@ public partial class ComponentManager : Singleton<ComponentManager>
 
     // The counters are rebuilt only when their value changes, so a quiet frame builds no text.
     private double _shownCoin = double.NaN;
+    private NumberForm _shownNumbers;
     private int _shownCrystal = int.MinValue;
     private bool _crystalShown;
 
@@ -57,11 +58,13 @@ public partial class ComponentManager : Singleton<ComponentManager>
     protected override void Update()
     {
         var wallet = _collectManager ??= CollectManager.Instance;
-        if (CoinNumberText is not null && !_shownCoin.Equals(wallet.CollectedCoin))
+        var numbers = Numbers.Of(Engine.Services.Prefs);
+        if (CoinNumberText is not null && (!_shownCoin.Equals(wallet.CollectedCoin) || numbers != _shownNumbers))
         {
             _shownCoin = wallet.CollectedCoin;
+            _shownNumbers = numbers;
             Span<char> coinText = stackalloc char[MaxCoinChars];
-            CoinNumberText.SetText(coinText[..CoinChars(wallet.CollectedCoin, coinText)]);
+            CoinNumberText.SetText(coinText[..CoinChars(wallet.CollectedCoin, numbers, coinText)]);
         }
         if (CrystalNumberText is not null && (!_crystalShown || _shownCrystal != wallet.CollectedCrystal))
         {
@@ -78,13 +81,13 @@ public partial class ComponentManager : Singleton<ComponentManager>
     public const int MaxCoinChars = NumberText.MaxChars;
 
     /// <summary>The coin counter: one digit after the point, cut, never rounded.</summary>
-    public static string CoinText(double coins) => NumberText.ToText(coins, NumberText.OneDecimal);
+    public static string CoinText(double coins, NumberForm numbers = NumberForm.Game) => NumberText.ToText(coins, numbers, NumberText.OneDecimal);
 
     /// <summary>
     /// The coin counter's text written into <paramref name="into"/> (at least <see cref="MaxCoinChars"/>
     /// long), its length returned: the counters change at nearly every payout and are only drawn.
     /// </summary>
-    public static int CoinChars(double coins, Span<char> into) => NumberText.OneDecimal(coins, into);
+    public static int CoinChars(double coins, NumberForm numbers, Span<char> into) => NumberText.Write(coins, numbers, NumberText.OneDecimal, into);
 
     partial void UpdateRunHud();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymTower.Game.Core;
 using GymTower.Platform.Services;
 
 namespace GymTower.Game.Persistence;
@@ -29,7 +30,7 @@ public static class BackupText
     };
 
     /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
-    public static string DescribeLabel(string label)
+    public static string DescribeLabel(string label, NumberForm numbers = NumberForm.Game)
     {
         ArgumentNullException.ThrowIfNull(label);
         var parts = label.Split('-');
@@ -37,9 +38,18 @@ public static class BackupText
             && double.TryParse(parts[0][..^"coins".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var coins)
             && int.TryParse(parts[1][..^"floors".Length], NumberStyles.None, CultureInfo.InvariantCulture, out var floors))
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{coins:#,0} {(coins == 1 ? "coin" : "coins")}, {floors} {(floors == 1 ? "floor" : "floors")}");
+            return Coins(coins, numbers) + string.Create(CultureInfo.InvariantCulture, $", {floors} {(floors == 1 ? "floor" : "floors")}");
         }
         return label;
+    }
+
+    /// <summary>"1,234,567 coins" in the game's own form, "1.23M coins" in the others.</summary>
+    public static string Coins(double coins, NumberForm numbers)
+    {
+        var amount = numbers == NumberForm.Game
+            ? string.Create(CultureInfo.InvariantCulture, $"{coins:#,0}")
+            : NumberText.ToText(coins, numbers, NumberText.Whole);
+        return amount + (coins == 1 ? " coin" : " coins");
     }
 
     /// <summary>"the backup of 3 Jan 12:40 (1,234 coins, 1 floor)".</summary>

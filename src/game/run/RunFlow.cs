@@ -408,7 +408,7 @@ public class RunFlow : Component
         hud.CoinNumberText = counter!;
         if (counter is not null)
         {
-            counter.Value = ComponentManager.CoinText(_collectManager!.CollectedCoin);
+            counter.Value = ComponentManager.CoinText(_collectManager!.CollectedCoin, Numbers.Of(Engine.Services.Prefs));
         }
     }
 

@@ -42,36 +42,36 @@ public class RunTally : Component
     // their text's own characters, not into a new string each time.
     private const int MaxChars = 64;
 
-    private static int WriteTally(double coins, int crystals, Span<char> into)
+    private static int WriteTally(double coins, int crystals, Span<char> into, NumberForm numbers = NumberForm.Game)
     {
         into[0] = '+';
-        var written = 1 + NumberText.Whole(coins, into[1..]);
+        var written = 1 + NumberText.Write(coins, numbers, NumberText.Whole, into[1..]);
         into[written..].TryWrite(CultureInfo.InvariantCulture, $" coins, +{crystals} crystals", out var rest);
         return written + rest;
     }
 
-    private static int WriteGain(double amount, Span<char> into)
+    private static int WriteGain(double amount, Span<char> into, NumberForm numbers = NumberForm.Game)
     {
         if (amount == 0)
         {
             return 0;
         }
         into[0] = '+';
-        return 1 + NumberText.Whole(amount, into[1..]);
+        return 1 + NumberText.Write(amount, numbers, NumberText.Whole, into[1..]);
     }
 
-    private static void ShowTally(Text text, double coins, int crystals)
+    private void ShowTally(Text text, double coins, int crystals)
     {
         Span<char> chars = stackalloc char[MaxChars];
-        text.SetText(chars[..WriteTally(coins, crystals, chars)]);
+        text.SetText(chars[..WriteTally(coins, crystals, chars, Numbers.Of(Engine.Services.Prefs))]);
     }
 
-    private static void ShowGain(Text? text, double amount)
+    private void ShowGain(Text? text, double amount, NumberForm numbers)
     {
         if (text is not null)
         {
             Span<char> chars = stackalloc char[MaxChars];
-            text.SetText(chars[..WriteGain(amount, chars)]);
+            text.SetText(chars[..WriteGain(amount, chars, numbers)]);
         }
     }
 
@@ -122,7 +122,9 @@ public class RunTally : Component
 
     private void ShowGains()
     {
-        ShowGain(CoinGainText, Coins);
-        ShowGain(CrystalGainText, Crystals);
+        var numbers = Numbers.Of(Engine.Services.Prefs);
+        ShowGain(CoinGainText, Coins, numbers);
+        // Crystals come one at a time; their count is never a number of coins.
+        ShowGain(CrystalGainText, Crystals, NumberForm.Game);
     }
 }

@@ -42,8 +42,9 @@ internal static class BuildingContent
     {
         var ground = Shapes.Node(engine, "Ground", building, Vector3.Zero);
         Shapes.Box(engine, "Lawn", ground, new Vector3(0f, -0.55f, 10f), new Vector3(120f, 0.2f, 80f), Palette.Lawn);
-        Shapes.Box(engine, "Pavement", ground, new Vector3(0f, -0.44f, -3f), new Vector3(60f, 0.04f, 6f), Palette.Pavement);
-        Shapes.Box(engine, "Kerb", ground, new Vector3(0f, -0.43f, -6.1f), new Vector3(60f, 0.08f, 0.3f), Color.White);
+        // The street runs on past the sides of a wide window.
+        Shapes.Box(engine, "Pavement", ground, new Vector3(0f, -0.44f, -3f), new Vector3(120f, 0.04f, 6f), Palette.Pavement);
+        Shapes.Box(engine, "Kerb", ground, new Vector3(0f, -0.43f, -6.1f), new Vector3(120f, 0.08f, 0.3f), Color.White);
         for (var i = 0; i < 4; i++)
         {
             var x = -30f + (i * 20f) + (i % 2 == 0 ? 0f : 6f);

@@ -12,12 +12,12 @@ namespace GymTower.Game.Scenes;
 internal static class SaveHealthContent
 {
     private const float CardWidth = 960f;
-    private const float CardHeight = 1140f;
+    private const float CardHeight = 1090f;
     private const float RowHeight = 96f;
     private const float FirstRow = 380f;
 
     /// <summary>What hangs under the strip, top to bottom, and the gap between two of them.</summary>
-    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", "Background", "KeysList"];
+    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", NumbersContent.RowName, "Background", "KeysList"];
     private const float Gap = 12f;
 
     public static SaveHealthPanel Build(Engine engine, GameObject canvas, RectTransform strip)
@@ -54,8 +54,11 @@ internal static class SaveHealthContent
             restores.Add(CardButton(engine, c, $"SavesRestore{i}", UiKit.TopRight, new Vector2(-150f, y), new Vector2(220f, 76f), Palette.Teal, SaveHealthPanel.RestoreText, 34f).Button);
         }
 
+        // In the first row's place, and only while no row is listed.
+        var none = Wrapped(engine, c, "SavesNoBackups", UiKit.TopCentre, new Vector2(0f, FirstRow), new Vector2(CardWidth - 80f, 80f), 26f, Palette.SteelDark, bold: false);
+
         // The message and the buttons hang from the card's foot, which rises as fewer backups are listed.
-        var message = Wrapped(engine, c, "SavesMessage", UiKit.BottomCentre, new Vector2(0f, -240f), new Vector2(CardWidth - 80f, 120f), 30f, Palette.SteelDark, bold: false);
+        var message = Wrapped(engine, c, "SavesMessage", UiKit.BottomCentre, new Vector2(0f, -225f), new Vector2(CardWidth - 80f, 96f), 30f, Palette.SteelDark, bold: false);
         var export = CardButton(engine, c, "SavesExport", UiKit.BottomCentre, new Vector2(-300f, -105f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ExportText, 44f).Button;
         var import = CardButton(engine, c, "SavesImport", UiKit.BottomCentre, new Vector2(0f, -105f), new Vector2(260f, 110f), Palette.Blue, SaveHealthPanel.ImportText, 44f).Button;
         var close = CardButton(engine, c, "SavesClose", UiKit.BottomCentre, new Vector2(300f, -105f), new Vector2(260f, 110f), Palette.SteelDark, SaveHealthPanel.CloseText, 44f).Button;
@@ -85,6 +88,7 @@ internal static class SaveHealthContent
             p.savedText = saved;
             p.backupTexts = rows;
             p.restoreButtons = restores;
+            p.noBackupsText = none;
             p.exportButton = export;
             p.importButton = import;
             p.closeButton = close;

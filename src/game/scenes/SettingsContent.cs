@@ -70,6 +70,7 @@ internal static class SettingsContent
         parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 222f, Palette.Danger, "reset");
         KeysContent.List(engine, strip);
         WhileAwayContent.Build(engine, strip.GameObject);
+        NumbersContent.Build(engine, strip.GameObject);
         BackgroundContent.Build(engine, strip.GameObject);
 
         var gear = UiKit.At(engine, "SettingsButton", root, UiKit.TopLeft, new Vector2(GearX, RowY), new Vector2(132f));

@@ -12,6 +12,8 @@ public sealed class InputSnapshot
     /// <summary>"Mouse X" is the pointer's horizontal movement in view pixels times this.</summary>
     public const float MouseAxisScale = 0.1f;
 
+    private const int MaxPendingEdges = 64;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _held = new bool[KeyCount];
@@ -74,6 +76,12 @@ public sealed class InputSnapshot
     public void SetPointer(Vector2 position, bool held)
     {
         _pendingPosition = position;
+        // More clicks than a hand makes in a second, not yet played: a further press is let go, and with
+        // it its release, which then finds the pointer already up.
+        if (held && !_pendingPointerHeld && _pendingEdges.Count >= MaxPendingEdges)
+        {
+            return;
+        }
         if (held != _pendingPointerHeld)
         {
             _pendingEdges.Enqueue((position, held));

@@ -93,6 +93,29 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_flood_of_clicks_is_held_to_a_backlog_and_every_press_kept_has_its_release()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        for (var i = 0; i < 1000; i++)
+        {
+            input.SetPointer(new Vector2(5, 5), true);
+            input.SetPointer(new Vector2(5, 5), false);
+        }
+        var (downs, ups) = (0, 0);
+        for (var i = 0; i < 200; i++)
+        {
+            host.Step();
+            downs += input.PointerWentDown ? 1 : 0;
+            ups += input.PointerWentUp ? 1 : 0;
+        }
+
+        Assert.Equal(32, downs);
+        Assert.Equal(downs, ups);
+        Assert.False(input.PointerHeld);
+    }
+
+    [Fact]
     public void Mouse_X_is_the_horizontal_move_of_this_frame_and_an_override_lasts_one_frame()
     {
         using var host = new TestHost();

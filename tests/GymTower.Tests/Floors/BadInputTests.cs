@@ -1,4 +1,10 @@
 using GymTower.Game.Core;
+using GymTower.Game.Floors;
+using GymTower.Game.Flow;
+using GymTower.Game.Persistence;
+using GymTower.Platform;
+using GymTower.Platform.Services;
+using GymTower.Tests.Scenes;
 
 namespace GymTower.Tests.Floors;
 
@@ -42,5 +48,91 @@ public class BadInputTests
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("error", StringComparison.OrdinalIgnoreCase));
         host.Pause(true);
         Assert.NotEmpty(host.Prefs.GetString("save"));
+    }
+}
+
+/// <summary>
+/// Every numeric key of a rich save holding a value the game cannot hold as it stands: each one starts,
+/// plays, saves, restarts and exports without a crash, an "Infinity" or "NaN" on screen, or a save that
+/// can no longer be written.
+/// </summary>
+public class BadNumberTests
+{
+    private static readonly string[] Keys =
+    [
+        "money", "runnerCapacityPrice", "runnerIncomePrice", "runnerPeoplePrice", "runnerMergePrice", "runnerPeoplePriceAddition",
+        "meetingPrice", "meetingUnlocked", "lobbyUnlocked", "managerUnlocked", "spinnerCapacityPrice", "spinnerIncomePrice",
+        "spinnerPeoplePrice", "spinnerMergePrice", "spinnerPeoplePriceAddition", "twoMeetingPrice", "twoMeetingUnlocked",
+        "twoManagerUnlocked", "runnerIncomeUpgradedTimes", "runnerPeopleUpgradedTimes", "runnerMergeUpgradedTimes",
+        "spinnerIncomeUpgradedTimes", "spinnerPeopleUpgradedTimes", "spinnerMergeUpgradedTimes", "roomType", "level", "people", "incomeUpgrade",
+    ];
+
+    private static readonly string[] Values = ["1e308", "-1e308", "NaN", "\"Infinity\"", "1e-320", "9007199254740993"];
+
+    public static TheoryData<string, string> Cases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var key in Keys)
+        {
+            foreach (var value in Values)
+            {
+                cases.Add(key, value);
+            }
+        }
+        return cases;
+    }
+
+    // Both floors, some workers, a side room each: every key is read by something.
+    private static string RichSave() =>
+        "{\"rooms\":[{\"roomType\":0,\"level\":2,\"people\":[1,2,3,3,3],\"incomeUpgrade\":3.5},{\"roomType\":1,\"level\":1,\"people\":[4,5],\"incomeUpgrade\":2.5}]," +
+        "\"money\":123456789,\"runnerCapacityPrice\":10000,\"runnerIncomePrice\":5000,\"runnerPeoplePrice\":300,\"runnerMergePrice\":400," +
+        "\"runnerPeoplePriceAddition\":6,\"meetingPrice\":500000,\"meetingUnlocked\":1,\"lobbyUnlocked\":0,\"managerUnlocked\":0," +
+        "\"spinnerCapacityPrice\":50000,\"spinnerIncomePrice\":900,\"spinnerPeoplePrice\":800,\"spinnerMergePrice\":700," +
+        "\"spinnerPeoplePriceAddition\":4,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":1,\"twoManagerUnlocked\":0," +
+        "\"runnerIncomeUpgradedTimes\":12,\"runnerPeopleUpgradedTimes\":4,\"runnerMergeUpgradedTimes\":3,\"spinnerIncomeUpgradedTimes\":5," +
+        "\"spinnerPeopleUpgradedTimes\":2,\"spinnerMergeUpgradedTimes\":1}";
+
+    /// <summary>The save with every occurrence of the key's value (in both rooms, and every worker for "people") replaced.</summary>
+    private static string With(string key, string value)
+    {
+        if (key == "people")
+        {
+            return System.Text.RegularExpressions.Regex.Replace(RichSave(), "\"people\":\\[[^\\]]*\\]", "\"people\":[1," + value + "]");
+        }
+        return System.Text.RegularExpressions.Regex.Replace(RichSave(), "\"" + key + "\":[^,}\\]]+", "\"" + key + "\":" + value);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_value_in_any_key_breaks_play_the_save_a_restart_or_an_export(string key, string value)
+    {
+        var prefs = new MemoryPrefsStore(new MemoryLog());
+        prefs.SetString(SaveRecordReader.Key, With(key, value));
+        for (var start = 0; start < 2; start++)
+        {
+            using var host = SceneKit.Game(prefs);
+            host.RunFor(4, dt: 0.25f);
+            // A purchase or two, so that prices grow from whatever was read.
+            foreach (var room in new RoomSpots[] { host.Treadmill(), host.Bikes() })
+            {
+                host.Do(room.RunnerIncome).Do(room.AddRunner).Do(room.Merge).Step();
+            }
+            host.RunFor(2, dt: 0.25f);
+            var shown = host.Engine.FindObjectsOfType<Text>(includeInactive: true).Select(t => t.Value).ToList();
+            Assert.DoesNotContain(shown, t => t.Contains("Infinity", StringComparison.Ordinal) || t.Contains("NaN", StringComparison.Ordinal) || t.Contains('∞'));
+            var wallet = host.Wallet();
+            Assert.InRange(wallet.CollectedCoin, 0, Money.Ceiling);
+            Assert.InRange(wallet.runnerIncomeMultiplier, 1, Money.Ceiling);
+            host.Pause(true);
+            var saved = SaveRecordReader.Parse(prefs.GetString(SaveRecordReader.Key));
+            Assert.NotNull(saved);
+            Assert.Equal(Money.Coins(wallet.CollectedCoin), saved.money);
+            Assert.All(new[] { saved.runnerCapacityPrice, saved.runnerIncomePrice, saved.runnerPeoplePrice, saved.runnerMergePrice, saved.spinnerIncomePrice },
+                p => Assert.InRange(p, Money.LeastPrice, Money.Ceiling));
+            Assert.DoesNotContain(host.Log.Lines, l => l.Contains("not saved", StringComparison.Ordinal));
+        }
+        var exported = prefs.Snapshot(static k => !ProgressReset.IsSetting(k)).ToText();
+        Assert.True(SaveImport.TryRead(exported, out _, out var record, out var problem), problem);
+        Assert.DoesNotContain("Infinity", SaveHealthPanel.DescribeRecord(record), StringComparison.Ordinal);
     }
 }

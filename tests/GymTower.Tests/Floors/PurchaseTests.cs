@@ -159,4 +159,22 @@ public class PurchaseTests
         host.Do(b.Treadmill.AddRunner);
         Assert.Equal((0f, 3, price), (b.Wallet.CollectedCoin, b.Treadmill.runners.Count, b.Treadmill.peoplePrice));
     }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(-100.0)]
+    [InlineData(double.PositiveInfinity)]
+    public void A_price_that_is_not_a_sound_number_is_never_paid_and_never_gives(double price)
+    {
+        var (host, b) = FloorsKit.Start();
+        using var _ = host;
+        var room = b.Treadmill;
+        host.Do(() => { room.PlayerInit(1); room.PlayerInit(1); });
+        (room.capacityPrice, room.incomePrice, room.peoplePrice, room.mergePrice, room.meetingRoomPrice) = (price, price, price, price, price);
+        b.Wallet.CollectedCoin = 1000;
+        host.Do(room.IncreaseSize).Do(room.RunnerIncome).Do(room.AddRunner).Do(room.Merge).Do(room.AddMeetingRoom).Step();
+        Assert.Equal(1000, b.Wallet.CollectedCoin);
+        Assert.Equal((0, 1.0, 3, 0), (b.Area.runningCurrentLevel, b.Wallet.runnerIncomeMultiplier, room.Levels().Count, room.meetingUnlocked));
+        Assert.Empty(host.Vibration.Vibrations);
+    }
 }

@@ -92,6 +92,25 @@ public class SaveTests
         Assert.Contains("\"money\":3,", host.Prefs.GetString("save"), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_record_written_with_32_bit_numbers_restarts_to_the_same_values_and_is_written_back_as_it_was()
+    {
+        // As the game wrote it before its numbers were 64-bit: floats in their own shortest form.
+        const string old =
+            "{\"rooms\":[{\"roomType\":0,\"level\":2,\"people\":[1,3,2],\"incomeUpgrade\":1.7000002},{\"roomType\":1,\"level\":1,\"people\":[1],\"incomeUpgrade\":2.1}]," +
+            "\"money\":12345.679,\"runnerCapacityPrice\":10000,\"runnerIncomePrice\":2147483647,\"runnerPeoplePrice\":149,\"runnerMergePrice\":190," +
+            "\"runnerPeoplePriceAddition\":3,\"meetingPrice\":500000,\"meetingUnlocked\":1,\"lobbyUnlocked\":0,\"managerUnlocked\":0," +
+            "\"spinnerCapacityPrice\":50000,\"spinnerIncomePrice\":155,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
+            "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":1,\"twoManagerUnlocked\":0}";
+        var (host, b) = FloorsKit.Start(save: old);
+        using var _ = host;
+        Assert.Equal((12345.679, 1.7000002, 2.1), (b.Wallet.CollectedCoin, b.Wallet.runnerIncomeMultiplier, b.Wallet.spinnerIncomeMultiplier));
+        Assert.Equal(2147483647.0, b.Treadmill.incomePrice);
+        host.Pause(true);
+        // Every key as it was, the rebuilt order of the workers aside; the keys the record has gained since follow.
+        Assert.StartsWith(old.Replace("[1,3,2]", "[1,2,3]", StringComparison.Ordinal)[..^1] + ",", host.Prefs.GetString("save"), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(7.5, 1.3)]
     [InlineData(0.1, 1.1)]

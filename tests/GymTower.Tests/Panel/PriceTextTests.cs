@@ -28,12 +28,14 @@ public class PriceTextTests
     public void Max_form_reads_MAX_whatever_the_price() => Assert.Equal("MAX", PriceText.Format(PriceForm.Max, 123));
 
     [Theory]
-    [InlineData(1f, "x1.1")]
-    [InlineData(1.9f, "x2")]
-    [InlineData(2f, "x2.1")]
-    [InlineData(1.25f, "x1.35")]
-    [InlineData(3.3f, "x3.4")]
-    public void Multiplier_text_names_the_next_upgrade(float multiplier, string expected) =>
+    [InlineData(1, "x1.1")]
+    [InlineData(1.9, "x2")]
+    [InlineData(2, "x2.1")]
+    [InlineData(1.25, "x1.35")]
+    [InlineData(3.3, "x3.4")]
+    [InlineData(250.5, "x250.6")]
+    [InlineData(1e36, "x1.00e36")]
+    public void Multiplier_text_names_the_next_upgrade(double multiplier, string expected) =>
         Assert.Equal(expected, RoomSpots.NextMultiplierText(multiplier));
 
     [Fact]

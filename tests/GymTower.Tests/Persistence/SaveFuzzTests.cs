@@ -110,14 +110,21 @@ public class SaveFuzzTests
 
     private static void AssertSound(SaveData r)
     {
-        Assert.True(double.IsFinite(r.money) && r.money >= 0, $"coins {r.money}");
+        Assert.InRange(r.money, 0, Money.Ceiling);
+        foreach (var price in new[] { r.runnerCapacityPrice, r.runnerIncomePrice, r.runnerPeoplePrice, r.runnerMergePrice, r.meetingPrice,
+                     r.spinnerCapacityPrice, r.spinnerIncomePrice, r.spinnerPeoplePrice, r.spinnerMergePrice, r.twoMeetingPrice })
+        {
+            Assert.InRange(price, Money.LeastPrice, Money.Ceiling);
+        }
+        Assert.InRange(r.runnerPeoplePriceAddition, 0, Money.Ceiling);
+        Assert.InRange(r.spinnerPeoplePriceAddition, 0, Money.Ceiling);
         Assert.InRange(r.rooms.Count, 0, SaveRecordReader.MaxRooms);
         foreach (var room in r.rooms)
         {
             Assert.True(Enum.IsDefined(room.roomType), $"room kind {room.roomType}");
             Assert.InRange(room.level, 0, SaveRecordReader.MaxCapacityLevel);
             Assert.InRange(room.people.Count, 0, SaveRecordReader.MaxPeople);
-            Assert.True(double.IsFinite(room.incomeUpgrade) && room.incomeUpgrade >= SaveRecordReader.FreshMultiplier(room.roomType), $"multiplier {room.incomeUpgrade}");
+            Assert.InRange(room.incomeUpgrade, SaveRecordReader.FreshMultiplier(room.roomType), Money.Ceiling);
         }
     }
 

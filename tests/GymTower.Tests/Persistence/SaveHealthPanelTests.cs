@@ -106,6 +106,31 @@ public class SaveHealthPanelTests
         Assert.Equal(shown, Game.Persistence.BackupText.When(taken, clock));
     }
 
+    [Theory]
+    [InlineData(7, null, "")]
+    [InlineData(0, null, SaveHealthPanel.NoBackupsYet)]
+    [InlineData(0, "a backup could not be taken (backups is not a folder)", "A backup could not be taken (backups is not a folder).")]
+    public void The_card_is_as_tall_as_its_rows_and_says_why_in_their_place_when_there_are_none(int backups, string? problem, string line)
+    {
+        using var host = SceneKit.Game();
+        host.Prefs.BackupFailure = backups == 0 ? "kept out" : null;
+        host.Prefs.HealthToReport = PrefsHealth.InMemory with { BackupProblem = problem };
+        for (var i = 0; i < backups; i++)
+        {
+            host.Prefs.TakeBackup("play", "5coins-1floors");
+        }
+        host.RunFor(2).ClickNamed("SettingsButton").RunFor(1).ClickNamed("SaveStatus").Step();
+        var panel = Panel(host);
+
+        Assert.Equal(line, panel.noBackupsText!.Value);
+        var rows = Math.Min(host.Prefs.Backups.Count, SaveHealthPanel.BackupRows);
+        Assert.Equal(rows, panel.backupTexts.Count(static t => t.GameObject.ActiveSelf));
+        Assert.Equal(rows, panel.restoreButtons.Count(static b => b.GameObject.ActiveSelf));
+        var height = panel.fullHeight - ((SaveHealthPanel.BackupRows - Math.Max(rows, 1)) * panel.rowStep);
+        Assert.Equal(height, panel.cardPanel!.SizeDelta.Y);
+        Assert.Equal("", panel.messageText.Value);
+    }
+
     [Fact]
     public void Restore_asks_first_backs_the_present_game_up_and_brings_the_copy_back()
     {

@@ -46,7 +46,7 @@ internal static class SceneKit
     public static SpinnerSpots Bikes(this TestHost host) => host.One<SpinnerSpots>();
 
     /// <summary>Sets the coins the way the game's own code would, inside the engine.</summary>
-    public static TestHost Give(this TestHost host, float coins)
+    public static TestHost Give(this TestHost host, double coins)
     {
         host.Engine.Build(_ => CollectManager.Instance.CollectedCoin = coins);
         return host;
