@@ -20,7 +20,7 @@ public static class Power
     {
         var out_ = Directory.CreateTempSubdirectory("gymtower-power.").FullName;
         output.WriteLine($"logs in {out_}");
-        using var display = Display.Ensure();
+        using var display = Display.Own();
         var full = Path.Combine(inputs, "full-building");
         var cases = new List<Case>
         {

@@ -74,7 +74,7 @@ public static class Soak
         var warmUp = TimeSpan.FromSeconds(Math.Max(20, duration.TotalSeconds / 48));
         var sampleEvery = TimeSpan.FromSeconds(Math.Clamp(duration.TotalSeconds / 24, 1, 60));
 
-        using var display = Display.Ensure();
+        using var display = Display.Own();
         using var run = GameRun.Start(exe, ["--data-dir", data, "--script", script, "--perf-log", perf], display.Name, Path.Combine(root, "game"));
         var clock = Stopwatch.StartNew();
         var resident = new List<(TimeSpan, double)>();

@@ -23,7 +23,7 @@ public static class Startup
     {
         var root = Directory.CreateTempSubdirectory("gymtower-startup.").FullName;
         output.WriteLine($"logs in {root}");
-        using var display = Display.Ensure();
+        using var display = Display.Own();
         // A player's start: on a folder the game has been started on before, as every start but the first is.
         var data = Path.Combine(root, "data");
         SavedCoins.Seed(data, Path.Combine(inputs, "full-building"), new Dictionary<string, int>());
