@@ -20,7 +20,7 @@ public sealed class SoakWindowTests
         Assert.True(report.LongFrames <= report.Frames / 500 && report.LongestFrameMs < 250, report.ToString());
     }
 
-    private static string Root()
+    internal static string Root()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GymTower.slnx")))
