@@ -70,8 +70,10 @@ public static class Soak
         var script = Path.Combine(root, "play.txt");
         File.WriteAllLines(script, Script(duration));
         var perf = Path.Combine(root, "frames.csv");
-        // An 8-hour run settles in its first 10 minutes; a short one gets the same share, but at least 20 s.
-        var warmUp = TimeSpan.FromSeconds(Math.Max(20, duration.TotalSeconds / 48));
+        // Resident memory climbs by a few megabytes over the first minutes of play and then holds (a
+        // 20-minute soak: 187 to 195 MB by minute 10, 193-195 after), so growth counts from minute 10;
+        // a run too short for that gives its first half to settling.
+        var warmUp = TimeSpan.FromSeconds(Math.Min(600, duration.TotalSeconds / 2));
         var sampleEvery = TimeSpan.FromSeconds(Math.Clamp(duration.TotalSeconds / 24, 1, 60));
 
         using var display = Display.Own();
