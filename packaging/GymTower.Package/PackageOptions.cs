@@ -8,6 +8,8 @@ internal sealed record PackageOptions
         Usage: ./package [options]
           --out DIR        write the packages into DIR (default: dist/ in the source tree)
           --target RID     build only this platform; may be given again (linux-x64, win-x64, osx-arm64, osx-x64)
+          --unbundled      the programs as a folder of files instead of one file (for wine, which cannot
+                           start a one-file .NET program)
           --help           show this help
         Exit codes: 0 built, 1 a build failed, 2 a bad request or a machine that cannot build it.
         """;
@@ -16,6 +18,7 @@ internal sealed record PackageOptions
     public required string Out { get; init; }
     public IReadOnlyList<Target> Targets { get; init; } = [];
     public bool ShowHelp { get; init; }
+    public bool Unbundled { get; init; }
 
     public static PackageOptions Parse(IReadOnlyList<string> args)
     {
@@ -23,12 +26,18 @@ internal sealed record PackageOptions
         string? outDir = null;
         var rids = new List<string>();
         var help = false;
+        var unbundled = false;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
             if (flag is "--help" or "-h")
             {
                 help = true;
+                continue;
+            }
+            if (flag is "--unbundled")
+            {
+                unbundled = true;
                 continue;
             }
             if (flag is not ("--repo" or "--out" or "--target"))
@@ -64,6 +73,6 @@ internal sealed record PackageOptions
                 targets.Add(target);
             }
         }
-        return new PackageOptions { Repo = repo, Out = outDir ?? Path.Combine(repo, "dist"), Targets = targets, ShowHelp = help };
+        return new PackageOptions { Repo = repo, Out = outDir ?? Path.Combine(repo, "dist"), Targets = targets, ShowHelp = help, Unbundled = unbundled };
     }
 }

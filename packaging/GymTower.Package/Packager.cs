@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace GymTower.Packaging;
 
@@ -9,15 +10,14 @@ namespace GymTower.Packaging;
 internal sealed class Packager(PackageOptions options, TextWriter say)
 {
     /// <summary>Where the system's DejaVu fonts and their licence lie (Debian's fonts-dejavu-core).</summary>
-    public static string FontFolder = "/usr/share/fonts/truetype/dejavu";
-    public static string FontLicence = "/usr/share/doc/fonts-dejavu-core/copyright";
+    private const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+    private const string FontLicence = "/usr/share/doc/fonts-dejavu-core/copyright";
     private static readonly string[] Fonts = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"];
 
     // Trimming drops only unused parts of the .NET libraries: the game's own assemblies are kept whole,
     // as scene cloning and the save record reach their members by reflection.
     private static readonly string[] PublishProperties =
     [
-        "-p:PublishSingleFile=true",
         "-p:PublishTrimmed=true",
         "-p:TrimMode=partial",
         "-p:SuppressTrimAnalysisWarnings=true",
@@ -51,12 +51,22 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             }
         }
         using var staging = Staging.Create(options.Out);
+        // Stopped by a signal, the builds end and the run unwinds as from a failure, taking the staging
+        // folder with it.
+        using var stops = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }
+            .Select(signal => PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                Tool.StopAll(context.Signal.ToString());
+            }))
+            .ToList()
+            .AsDisposable();
         var info = BuildInfo.Read(options.Repo);
+        CheckNativeLibraries(options.Repo, info, targets, staging);
         if (info.Dirty)
         {
             Console.Error.WriteLine($"package: warning: the tree has uncommitted changes, so the packages are marked {info.Version}");
         }
-        CheckNativeLibraries(info, targets);
 
         // The icon is painted by the Linux build, so that one comes first, and the Windows build, which
         // carries the icon in its program, last.
@@ -64,6 +74,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         var first = targets.Where(t => t.Kind != TargetKind.Windows).Append(host).Distinct().ToList();
         say.WriteLine($"Building {string.Join(", ", targets.Select(t => t.Rid))} as {info.Version} ...");
         Parallel.ForEach(first, t => Publish(info, t, staging, icon: null));
+        Tool.ThrowIfStopped();
         var png = PaintIcon(staging, staging.Sub("publish", host.Rid, host.Executable));
         var ico = staging.Sub("gymtower.ico");
         File.WriteAllBytes(ico, IconFiles.Ico(png));
@@ -72,6 +83,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         var done = new List<string>();
         foreach (var target in targets)
         {
+            Tool.ThrowIfStopped();
             var common = Common(info, target, staging);
             done.AddRange(target.Kind switch
             {
@@ -80,6 +92,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
                 _ => Mac(info, target, staging, common, png),
             });
         }
+        Tool.ThrowIfStopped();
         foreach (var file in done)
         {
             staging.Publish(file, options.Out);
@@ -87,11 +100,13 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [.. done.Select(f => Path.Combine(options.Out, Path.GetFileName(f)))];
     }
 
-    private static void CheckNativeLibraries(BuildInfo info, IReadOnlyList<Target> targets)
+    private static void CheckNativeLibraries(string repo, BuildInfo info, IReadOnlyList<Target> targets, Staging staging)
     {
+        // A fresh machine has not restored the game's packages yet; the restore leaves the tree's own
+        // build folders alone.
         if (!Directory.Exists(Path.Combine(info.PackageRoot, "raylib-cs", info.RaylibVersion)))
         {
-            var restore = Tool.Run("dotnet", ["restore", BuildInfo.DesktopProject], Directory.GetCurrentDirectory());
+            var restore = Tool.Run("dotnet", ["restore", Path.Combine(repo, BuildInfo.DesktopProject), "--artifacts-path", staging.Sub("restore")], repo);
             if (restore.ExitCode != 0)
             {
                 throw new PackageException($"the game's packages could not be restored: {BuildInfo.FirstLine(restore.Output)}", 1);
@@ -116,6 +131,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             "--artifacts-path", staging.Sub("build", target.Rid), "-o", output, "--nologo",
         };
         args.AddRange(PublishProperties);
+        args.Add($"-p:PublishSingleFile={(options.Unbundled ? "false" : "true")}");
         if (info.Dirty)
         {
             args.Add("-p:VersionSuffix=dirty");
@@ -125,6 +141,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
             args.Add($"-p:ApplicationIcon={icon}");
         }
         var built = Tool.Run("dotnet", args, options.Repo);
+        Tool.ThrowIfStopped();
         File.WriteAllText(staging.Sub($"publish-{target.Rid}.log"), built.Output);
         if (built.ExitCode != 0)
         {
@@ -153,6 +170,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         var painted = display
             ? Tool.Run(game, ["--desktop-entry"], home, env)
             : Tool.Run("xvfb-run", ["-a", "-s", "-screen 0 640x480x24", game, "--desktop-entry"], home, env);
+        Tool.ThrowIfStopped();
         var png = Path.Combine(home, "applications", "gymtower.png");
         if (painted.ExitCode != 0 || !File.Exists(png))
         {
@@ -237,6 +255,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         SetModes(control, target);
         var deb = staging.Sub(names[1]);
         var built = Tool.Run("dpkg-deb", ["--root-owner-group", "-Zxz", "--build", root, deb]);
+        Tool.ThrowIfStopped();
         if (built.ExitCode != 0)
         {
             throw new PackageException($"dpkg-deb failed: {BuildInfo.FirstLine(built.Output)}", 1);
@@ -244,7 +263,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [tar, deb];
     }
 
-    private static IEnumerable<string> Windows(BuildInfo info, Target target, Staging staging, string common)
+    private IEnumerable<string> Windows(BuildInfo info, Target target, Staging staging, string common)
     {
         var folder = staging.Sub("zip", target.Folder(info.Version));
         CopyTree(common, folder);
@@ -256,7 +275,7 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [zip];
     }
 
-    private static IEnumerable<string> Mac(BuildInfo info, Target target, Staging staging, string common, byte[] png)
+    private IEnumerable<string> Mac(BuildInfo info, Target target, Staging staging, string common, byte[] png)
     {
         var folder = staging.Sub("app", target.Folder(info.Version));
         CopyTree(common, folder);
@@ -275,9 +294,14 @@ internal sealed class Packager(PackageOptions options, TextWriter say)
         return [zip];
     }
 
-    private static void CopyProgram(string published, Target target, string into)
+    private void CopyProgram(string published, Target target, string into)
     {
         Directory.CreateDirectory(into);
+        if (options.Unbundled)
+        {
+            CopyTree(published, into);
+            return;
+        }
         File.Copy(Path.Combine(published, target.Executable), Path.Combine(into, target.Executable));
         File.Copy(Path.Combine(published, target.NativeLibrary), Path.Combine(into, target.NativeLibrary));
     }

@@ -7,8 +7,8 @@ namespace GymTower.Packaging;
 
 /// <summary>
 /// <c>./package</c>: the release packages of the game in dist/. Exit code 0 when all were built, 1 when a
-/// build failed, 2 for a bad command line or a machine that cannot build them; either way nothing
-/// half-written is left among the packages.
+/// build failed, 2 for a bad command line or a machine that cannot build them, 130 when a signal stopped
+/// it; whichever, nothing half-written is left among the packages.
 /// </summary>
 public static class Program
 {
@@ -36,7 +36,8 @@ public static class Program
         }
         catch (AggregateException e) when (e.InnerExceptions.All(x => x is PackageException))
         {
-            var first = (PackageException)e.InnerExceptions[0];
+            // A stop outranks the failures it caused in the builds it ended.
+            var first = e.InnerExceptions.Cast<PackageException>().OrderByDescending(x => x.ExitCode == 130).First();
             Console.Error.WriteLine($"package: {first.Message}");
             return first.ExitCode;
         }

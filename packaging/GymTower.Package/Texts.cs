@@ -17,7 +17,7 @@ internal static class Texts
         $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name={Name}
         Comment={Summary}
         Exec=gymtower
@@ -52,10 +52,10 @@ internal static class Texts
 
     /// <summary>
     /// What the program loads at run time: the C and C++ runtimes for .NET, and the OpenGL and X11 client
-    /// libraries that raylib's window opens.
+    /// libraries that raylib's window opens. Raylib-cs's libraylib.so asks for glibc 2.35.
     /// </summary>
     public static readonly string[] Depends =
-        ["libc6 (>= 2.27)", "libgcc-s1", "libstdc++6", "libgl1", "libx11-6", "libxrandr2", "libxinerama1", "libxcursor1", "libxi6"];
+        ["libc6 (>= 2.35)", "libgcc-s1", "libstdc++6", "libgl1", "libx11-6", "libxrandr2", "libxinerama1", "libxcursor1", "libxi6"];
 
     /// <summary>Sound: without a sound library the game runs silent.</summary>
     public static readonly string[] Recommends = ["libasound2 | libasound2t64"];
@@ -95,13 +95,14 @@ internal static class Texts
         {
             TargetKind.Linux =>
                 """
-                Start the game with ./gymtower in this folder. It needs OpenGL and the X11 client
-                libraries (on Debian and Ubuntu: sudo apt-get install libgl1 libx11-6 libxrandr2
-                libxinerama1 libxcursor1 libxi6). ./gymtower --desktop-entry adds the game to the
-                desktop's menu, started from this folder; gymtower.desktop and gymtower.png here are
-                the entry and icon for a system-wide install. The .deb package installs the game for
-                every user of the machine instead (sudo apt install ./gymtower_VERSION_amd64.deb).
-                Progress is kept in ~/.local/share/gymtower.
+                Start the game with ./gymtower in this folder. It needs glibc 2.35 or newer (Debian 12,
+                Ubuntu 22.04 and later), OpenGL and the X11 client libraries (on Debian and Ubuntu:
+                sudo apt-get install libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6).
+                ./gymtower --desktop-entry adds the game to the desktop's menu, started from this
+                folder; gymtower.desktop and gymtower.png here are the entry and icon for a
+                system-wide install. The .deb package installs the game for every user of the
+                machine instead (sudo apt install ./gymtower_VERSION_amd64.deb). Progress is kept
+                in ~/.local/share/gymtower.
                 """,
             TargetKind.Windows =>
                 """
@@ -112,8 +113,11 @@ internal static class Texts
             _ =>
                 """
                 Move "Gym Tower.app" into Applications and open it. The game is not signed by a known
-                developer: the first time, open it with a right click (or Control-click) and "Open",
-                then "Open" again. Progress is kept in ~/Library/Application Support/GymTower.
+                developer, so the first time macOS refuses to open it: then choose "Open Anyway" under
+                System Settings, Privacy & Security (on older macOS, Control-click the app and choose
+                "Open"). Should macOS call the app damaged, that is the same warning: in Terminal,
+                xattr -dr com.apple.quarantine "/Applications/Gym Tower.app" lets it open. It needs
+                macOS 14 or newer. Progress is kept in ~/Library/Application Support/GymTower.
                 """,
         };
         return $"""

@@ -8,6 +8,41 @@ internal static class Tool
 {
     public sealed record Result(int ExitCode, string Output);
 
+    private static readonly HashSet<Process> Running = [];
+    private static string? _stoppedBy;
+
+    /// <summary>Stops the packaging if a signal asked for it.</summary>
+    public static void ThrowIfStopped()
+    {
+        lock (Running)
+        {
+            if (_stoppedBy is not null)
+            {
+                throw new PackageException($"stopped by {_stoppedBy}", 130);
+            }
+        }
+    }
+
+    /// <summary>Ends every program still running (and what it started), and starts no more.</summary>
+    public static void StopAll(string signal)
+    {
+        lock (Running)
+        {
+            _stoppedBy ??= signal;
+            foreach (var process in Running)
+            {
+                try
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // It had ended.
+                }
+            }
+        }
+    }
+
     public static Result Run(string file, IEnumerable<string> args, string? workDir = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
@@ -31,17 +66,29 @@ internal static class Tool
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
         process.ErrorDataReceived += (_, e) => Append(output, e.Data);
-        try
+        lock (Running)
         {
-            process.Start();
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            return new Result(127, $"{file}: {e.Message}");
+            if (_stoppedBy is not null)
+            {
+                return new Result(130, $"{file}: not started, the packaging is stopping");
+            }
+            try
+            {
+                process.Start();
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                return new Result(127, $"{file}: {e.Message}");
+            }
+            Running.Add(process);
         }
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         process.WaitForExit();
+        lock (Running)
+        {
+            Running.Remove(process);
+        }
         lock (output)
         {
             return new Result(process.ExitCode, output.ToString());

@@ -32,4 +32,7 @@ public class HostOptionsTests
 
     [Fact]
     public void HelpNeedsNothingElse() => Assert.True(HostOptions.Parse(["--help"], out _)!.ShowHelp);
+
+    [Fact]
+    public void VersionNeedsNothingElse() => Assert.True(HostOptions.Parse(["--version"], out _)!.ShowVersion);
 }

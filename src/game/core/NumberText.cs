@@ -30,7 +30,8 @@ public static class NumberText
         }
         if (Math.Abs(whole) < ExactWholes)
         {
-            whole.TryFormat(into, out var n, "0", Inv);
+            // As a long: a double's "0" format keeps 15 digits and would write 8574999999999999 as 8575000000000000.
+            ((long)whole).TryFormat(into, out var n, default, Inv);
             return n;
         }
         return Expanded(whole, into);

@@ -13,10 +13,10 @@ public static class ProgressReset
 {
     /// <summary>
     /// The stored settings (the strip's sound, vibration and while-away switches, its numbers and its
-    /// Background choice, and the GL renderer the host's window last got, a fact of this machine); every
-    /// other key is progress.
+    /// Background choice, the first-play guide's steps done, and the GL renderer the host's window last
+    /// got, a fact of this machine); every other key is progress.
     /// </summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "BackgroundDrawing", "GlRendererSeen"];
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "GuideDone", "BackgroundDrawing", "GlRendererSeen"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 

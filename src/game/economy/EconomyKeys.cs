@@ -6,6 +6,15 @@ public static class EconomyKeys
     /// <summary>The wall clock of the last save of the progress, written in the same frame as the save.</summary>
     public const string LastSaveKey = "LastSaveUtcMs";
 
+    /// <summary>
+    /// The name of the machine's boot at the last save, beside <see cref="LastSaveBootMsKey"/>; absent
+    /// where the machine has no clock since boot (and in saves of games before it was kept).
+    /// </summary>
+    public const string LastSaveBootKey = "LastSaveBoot";
+
+    /// <summary>The machine's milliseconds since boot, counting sleep, at the last save, in decimal text.</summary>
+    public const string LastSaveBootMsKey = "LastSaveBootMs";
+
     /// <summary>The moment up to which time away has been paid, written in the same frame as the coins it paid.</summary>
     public const string CreditedUntilKey = "OfflineCreditedUntilUtcMs";
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GymTower.Game.Core;
+using GymTower.Platform.Services;
 
 namespace GymTower.Game.Economy;
 
@@ -10,10 +11,13 @@ namespace GymTower.Game.Economy;
 /// pays nothing either, and the hours it went back (up to the cap) become a debt: they may have been
 /// paid already, and the next absences repay them before paying anything, so a clock moved back and
 /// forth pays the same hours once, and one moved far ahead and put right costs at most one cap.
+/// Where the machine's clock since boot saw the whole absence, it also bounds the time away: a wall
+/// clock moved ahead then pays only the time that really passed.
 /// </summary>
 /// <param name="SecondsPaid">Time away paid for: capped, less what was repaid.</param>
 /// <param name="SecondsRepaid">Time away that went to the debt instead of the wallet.</param>
 /// <param name="DebtSeconds">The debt once this credit is collected (for a clock found behind: the new debt).</param>
+/// <param name="ClockAhead">The wall clock claimed more time away than the machine ran; the machine's time was taken.</param>
 public readonly record struct OfflineCredit(
     OfflineVerdict Verdict,
     double SecondsAway,
@@ -21,10 +25,12 @@ public readonly record struct OfflineCredit(
     double Coins,
     long NowMs,
     double SecondsRepaid = 0,
-    double DebtSeconds = 0)
+    double DebtSeconds = 0,
+    bool ClockAhead = false)
 {
     public const double MinimumAwaySeconds = 60;
     public const double CapSeconds = 8 * 3600;
+    public const double ClockSlackSeconds = MinimumAwaySeconds;
 
     // No save of this game can be older than the game; a moment before this one is damage, not a date.
     private const long EarliestMs = 1_577_836_800_000; // 2020-01-01
@@ -63,8 +69,30 @@ public readonly record struct OfflineCredit(
     public static double DebtAfterGoingBack(double debtSeconds, long behindMs, double capSeconds = CapSeconds) =>
         Math.Min(Math.Max(0, capSeconds), Math.Max(0, debtSeconds) + Math.Max(0, behindMs / 1000.0));
 
+    /// <summary>
+    /// A stored boot reading, or null when the two texts are not one: a name the platform could have given,
+    /// and whole milliseconds since boot within a century.
+    /// </summary>
+    public static BootReading? ParseBoot(string? name, string? msText)
+    {
+        if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(msText) || msText.Length > 20
+            || !long.TryParse(msText, NumberStyles.None, CultureInfo.InvariantCulture, out var ms))
+        {
+            return null;
+        }
+        BootReading? reading = new BootReading(name, ms / 1000.0);
+        return BootReading.Usable(reading) ? reading : null;
+    }
+
+    /// <summary>Whole milliseconds since boot, as stored.</summary>
+    public static long BootMs(BootReading reading) => (long)Math.Floor(reading.SecondsSinceBoot * 1000);
+
+    /// <param name="realSeconds">
+    /// Real time since the last save, by the machine's clock since boot; null when that clock cannot say
+    /// (another boot, no reading). It bounds the time away, never adds to it.
+    /// </param>
     public static OfflineCredit Compute(string? lastSave, string? creditedUntil, DateTime utcNow, double incomePerSecond,
-        double minimumSeconds = MinimumAwaySeconds, double capSeconds = CapSeconds, double debtSeconds = 0)
+        double minimumSeconds = MinimumAwaySeconds, double capSeconds = CapSeconds, double debtSeconds = 0, double? realSeconds = null)
     {
         var now = ToMs(utcNow);
         var saved = ParseMoment(lastSave);
@@ -83,9 +111,17 @@ public readonly record struct OfflineCredit(
             return new OfflineCredit(OfflineVerdict.FromTheFuture, 0, 0, 0, now, 0, DebtAfterGoingBack(debtSeconds, from - now, capSeconds));
         }
         var away = (now - from) / 1000.0;
+        var ahead = false;
+        if (realSeconds is { } real && real >= 0 && real < away)
+        {
+            // The two clocks are read a few milliseconds apart at a save: only a gap of more than the
+            // shortest paid absence says that the wall clock was moved.
+            ahead = away - real > ClockSlackSeconds;
+            away = real;
+        }
         if (!(away > minimumSeconds))
         {
-            return new OfflineCredit(OfflineVerdict.TooShort, away, 0, 0, now, 0, debtSeconds);
+            return new OfflineCredit(OfflineVerdict.TooShort, away, 0, 0, now, 0, debtSeconds, ahead);
         }
         var owed = Math.Min(away, Math.Max(0, capSeconds));
         var repaid = Math.Min(debtSeconds, owed);
@@ -93,14 +129,14 @@ public readonly record struct OfflineCredit(
         var debt = debtSeconds - repaid;
         if (!(paid > 0))
         {
-            return new OfflineCredit(OfflineVerdict.Repaid, away, 0, 0, now, repaid, debt);
+            return new OfflineCredit(OfflineVerdict.Repaid, away, 0, 0, now, repaid, debt, ahead);
         }
         var coins = incomePerSecond > 0 && double.IsFinite(incomePerSecond) ? Money.Amount(incomePerSecond * paid) : 0;
         if (!(coins > 0))
         {
             // Nothing earned, nothing owed back: the debt waits for an absence that earns.
-            return new OfflineCredit(OfflineVerdict.NoIncome, away, 0, 0, now, 0, debtSeconds);
+            return new OfflineCredit(OfflineVerdict.NoIncome, away, 0, 0, now, 0, debtSeconds, ahead);
         }
-        return new OfflineCredit(OfflineVerdict.Credited, away, paid, coins, now, repaid, debt);
+        return new OfflineCredit(OfflineVerdict.Credited, away, paid, coins, now, repaid, debt, ahead);
     }
 }

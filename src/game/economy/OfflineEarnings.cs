@@ -22,6 +22,12 @@ public class OfflineEarnings : Component
     public Text awayText = null!;
     public Text coinsText = null!;
 
+    /// <summary>The coins that fly from the card to the counter on collecting; none, and they only add up.</summary>
+    public CoinFlight? flight;
+
+    /// <summary>Where the flight starts: the card's big coin.</summary>
+    public RectTransform? flightFrom;
+
     /// <summary>Seconds the card takes to count the coins up.</summary>
     public float countUpSeconds = 1.2f;
 
@@ -65,6 +71,12 @@ public class OfflineEarnings : Component
 
     protected override void LateUpdate()
     {
+        // The card's one answer is its button; the keys a player reaches for to dismiss a card give it
+        // too. Here, after every Update, so the key's other meanings (Space taps the gym) saw the card up.
+        if (_pending && card is { ActiveInHierarchy: true } && (Engine.Input.IsKeyPressed(Key.Enter) || Engine.Input.IsKeyPressed(Key.Space) || Engine.Input.IsKeyPressed(Key.Escape)))
+        {
+            Collect();
+        }
         var prefs = Engine.Services.Prefs;
         var changes = prefs.Changes(SaveRecordReader.Key);
         if (changes == _seenSave)
@@ -111,6 +123,10 @@ public class OfflineEarnings : Component
         Engine.FindObjectOfType<IProgressKeeper>()?.SaveNow();
         _seenSave = prefs.Changes(SaveRecordReader.Key);
         StampSave();
+        if (flight is not null && flightFrom is not null && card is { ActiveInHierarchy: true })
+        {
+            flight.Fly(flightFrom.GetCanvasRect());
+        }
         card?.SetActive(false);
         GameSounds.Play(GameSounds.Purchase);
     }
@@ -119,8 +135,8 @@ public class OfflineEarnings : Component
     {
         var services = Engine.Services;
         var prefs = services.Prefs;
-        var lastSave = prefs.HasKey(EconomyKeys.LastSaveKey) ? prefs.GetString(EconomyKeys.LastSaveKey, "") : null;
-        var creditedUntil = prefs.HasKey(EconomyKeys.CreditedUntilKey) ? prefs.GetString(EconomyKeys.CreditedUntilKey, "") : null;
+        var lastSave = Stored(prefs, EconomyKeys.LastSaveKey);
+        var creditedUntil = Stored(prefs, EconomyKeys.CreditedUntilKey);
         _latestSeenMs = Latest(OfflineCredit.ParseMoment(lastSave), OfflineCredit.ParseMoment(creditedUntil));
         if (string.IsNullOrEmpty(prefs.GetString(SaveRecordReader.Key, "")))
         {
@@ -132,8 +148,15 @@ public class OfflineEarnings : Component
         }
         var model = new IncomeModel(AreaManager.Instance, CollectManager.Instance);
         model.Refresh();
+        var boot = services.Clock.Boot;
+        var savedBoot = OfflineCredit.ParseBoot(Stored(prefs, EconomyKeys.LastSaveBootKey), Stored(prefs, EconomyKeys.LastSaveBootMsKey));
         _credit = OfflineCredit.Compute(lastSave, creditedUntil, services.Clock.UtcNow, model.RestingIncome,
-            debtSeconds: OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null));
+            debtSeconds: OfflineCredit.ParseDebt(Stored(prefs, EconomyKeys.DebtKey)), realSeconds: BootReading.SecondsBetween(savedBoot, boot));
+        if (_credit.ClockAhead)
+        {
+            services.Log.Warning("The clock says more time passed since the last save than the machine has run (was it moved ahead?): counting "
+                + EconomyText.Away(_credit.SecondsAway) + " away, the time that really passed.");
+        }
         switch (_credit.Verdict)
         {
             case OfflineVerdict.FromTheFuture:
@@ -142,7 +165,7 @@ public class OfflineEarnings : Component
                 // may have been paid already, so the next absences repay them first.
                 services.Log.Warning("The last save lies ahead of the clock (was it moved back?): nothing is paid for the time away, and the next "
                     + EconomyText.Away(_credit.DebtSeconds) + " away repay what may have been paid already.");
-                Rebase(_credit.NowMs, _credit.DebtSeconds);
+                Rebase(_credit.NowMs, boot, _credit.DebtSeconds);
                 break;
             case OfflineVerdict.Repaid:
                 services.Log.Info("Away " + EconomyText.Away(_credit.SecondsAway) + ": repaid " + EconomyText.Away(_credit.SecondsRepaid)
@@ -179,32 +202,59 @@ public class OfflineEarnings : Component
 
     private static long? Latest(long? a, long? b) => a is null ? b : b is null ? a : Math.Max(a.Value, b.Value);
 
+    private static string? Stored(IPrefsStore prefs, string key) => prefs.HasKey(key) ? prefs.GetString(key, "") : null;
+
     /// <summary>Counts time away from <paramref name="nowMs"/> on, with the debt the clock left.</summary>
-    private void Rebase(long nowMs, double debtSeconds)
+    private void Rebase(long nowMs, BootReading? boot, double debtSeconds)
     {
         var prefs = Engine.Services.Prefs;
         prefs.SetString(EconomyKeys.LastSaveKey, OfflineCredit.ToText(nowMs));
         prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(nowMs));
         prefs.SetString(EconomyKeys.DebtKey, OfflineCredit.DebtText(debtSeconds));
+        StampBoot(prefs, boot);
         _latestSeenMs = nowMs;
     }
 
     // Written with every save, so as bytes: a new string each time would be the save's own garbage.
     private void StampSave()
     {
-        var now = OfflineCredit.ToMs(Engine.Services.Clock.UtcNow);
+        var clock = Engine.Services.Clock;
+        var now = OfflineCredit.ToMs(clock.UtcNow);
+        var boot = clock.Boot;
+        var prefs = Engine.Services.Prefs;
         if (_latestSeenMs is { } latest && now < latest)
         {
             // The clock went back while the game ran: the same as finding it behind at the next start.
-            var prefs = Engine.Services.Prefs;
-            var debt = OfflineCredit.ParseDebt(prefs.HasKey(EconomyKeys.DebtKey) ? prefs.GetString(EconomyKeys.DebtKey, "") : null);
-            Rebase(now, OfflineCredit.DebtAfterGoingBack(debt, latest - now));
+            var debt = OfflineCredit.ParseDebt(Stored(prefs, EconomyKeys.DebtKey));
+            Rebase(now, boot, OfflineCredit.DebtAfterGoingBack(debt, latest - now));
             return;
         }
         _latestSeenMs = now;
-        // The same digits as OfflineCredit.ToText.
+        SetDigits(prefs, EconomyKeys.LastSaveKey, now);
+        StampBoot(prefs, boot);
+    }
+
+    // The machine's clock since boot goes beside the moment it was read with, so the next start can
+    // tell how much real time lies behind that moment. Without a reading the old one goes: it belongs
+    // to an older moment.
+    private static void StampBoot(IPrefsStore prefs, BootReading? boot)
+    {
+        if (!BootReading.Usable(boot))
+        {
+            prefs.DeleteKey(EconomyKeys.LastSaveBootKey);
+            prefs.DeleteKey(EconomyKeys.LastSaveBootMsKey);
+            return;
+        }
+        // The name is the clock's own string, the same at every save, so setting it again makes nothing new.
+        prefs.SetString(EconomyKeys.LastSaveBootKey, boot!.Value.Boot);
+        SetDigits(prefs, EconomyKeys.LastSaveBootMsKey, OfflineCredit.BootMs(boot.Value));
+    }
+
+    // The same digits as OfflineCredit.ToText.
+    private static void SetDigits(IPrefsStore prefs, string key, long value)
+    {
         Span<byte> digits = stackalloc byte[24];
-        now.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
-        Engine.Services.Prefs.SetUtf8(EconomyKeys.LastSaveKey, digits[..length]);
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        prefs.SetUtf8(key, digits[..length]);
     }
 }

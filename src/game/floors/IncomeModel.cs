@@ -61,14 +61,15 @@ public sealed class IncomeModel
     public double CurrentIncome { get; private set; }
 
     /// <summary>
-    /// The income the "in 42 s" chips count with: the resting income at the pace of the last couple of
+    /// The income the "in 42 s" chips count with: the resting income at the pace of about the last ten
     /// minutes, so a player who taps now and then is told when the coins really come, and one burst
     /// of taps does not make every wait look a third shorter.
     /// </summary>
     public double HintIncome => RestingIncome * _pace;
 
-    // Refreshed about once a second, by the shop and by the simulator's bot alike.
-    private const double PaceSamples = 120;
+    // Refreshed about once a second, by the shop and by the simulator's bot alike; a shorter memory
+    // follows each burst of taps and promises the next wait too soon.
+    private const double PaceSamples = 600;
     private double _pace = 1;
 
     /// <summary>Coins per second of the treadmill room's workers at rest.</summary>

@@ -18,9 +18,19 @@ public sealed class FakeClock : IClock
 
     public DateTime UtcNow { get; set; }
 
+    /// <summary>
+    /// Null unless a test gives the machine a boot; then it runs on with <see cref="Advance"/>, as real time
+    /// does. A negative advance is a wall clock moved back, which real time never is, so the boot stays.
+    /// </summary>
+    public BootReading? Boot { get; set; }
+
     public void Advance(TimeSpan span)
     {
         LocalNow += span;
         UtcNow += span;
+        if (Boot is { } boot && span > TimeSpan.Zero)
+        {
+            Boot = boot with { SecondsSinceBoot = boot.SecondsSinceBoot + span.TotalSeconds };
+        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
 
 namespace GymTower.Tests.Core;
 
@@ -7,33 +9,72 @@ public sealed partial class FolderDependencyTests
 {
     private static readonly string Root = FindRoot();
 
+    // Bound once for the class: binding the game's sources is the slow part of these tests.
+    private static readonly Lazy<(CSharpCompilation Game, CSharpCompilation Sim)> Bound = new(() =>
+    {
+        // Named as the game is, so that the simulator sees its internals as the real build does.
+        var game = FolderReferences.Compile("GymTower.Game", FolderReferences.Sources(Path.Combine(Root, "src"), "game"), FolderReferences.References("GymTower.Game", "gymtower-sim"));
+        var sim = FolderReferences.Compile("gymtower-sim", FolderReferences.Sources(Path.Combine(Root, "src"), "sim"), [.. FolderReferences.References("GymTower.Game", "gymtower-sim"), game.ToMetadataReference()]);
+        return (game, sim);
+    });
+
     [Fact]
     public void Every_folder_uses_only_what_the_table_allows()
     {
-        var allowed = AllowedTable();
-        var faults = new List<string>();
-        foreach (var folder in Directory.GetDirectories(Path.Combine(Root, "src", "game")))
-        {
-            var name = Path.GetFileName(folder);
-            if (name is "bin" or "obj")
-            {
-                continue;
-            }
-            if (!allowed.TryGetValue(name, out var mayUse))
-            {
-                faults.Add($"{name}/ has no row in the README's table");
-                continue;
-            }
-            foreach (var (file, used) in UsedFolders(folder))
-            {
-                if (used != name && !mayUse.Contains(used))
-                {
-                    faults.Add($"{name}/{file} uses {used}/, which the table does not allow");
-                }
-            }
-        }
+        var (game, sim) = Bound.Value;
+        var errors = game.SyntaxTrees.SelectMany(t => FolderReferences.Errors(game, t))
+            .Concat(sim.SyntaxTrees.SelectMany(t => FolderReferences.Errors(sim, t)))
+            .ToList();
+        Assert.True(errors.Count == 0, "the sources do not bind as the build does:\n" + string.Join('\n', errors.Take(20)));
+
+        var faults = Faults(game, GameFolder).Concat(Faults(sim, _ => "sim")).Distinct().ToList();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
+
+    [Fact]
+    public void A_reference_through_an_alias_or_a_full_name_is_caught()
+    {
+        var planted = FolderReferences.Tree("""
+            using Keeper = GymTower.Game.Persistence.Autosave;
+
+            namespace GymTower.Game.Scenes;
+
+            internal static class Planted
+            {
+                public static void Aliased(GymTower.Platform.GameObject managers) => managers.AddComponent<Keeper>();
+
+                public static void Qualified(GymTower.Platform.GameObject managers) => managers.AddComponent<GymTower.Game.Persistence.Autosave>();
+
+                public static bool Member(GymTower.Platform.Engine engine) => engine.FindObjectOfType<Keeper>()!.Saves > 0;
+            }
+            """, "game/scenes/Planted.cs");
+        var game = Bound.Value.Game.AddSyntaxTrees(planted);
+
+        Assert.Empty(FolderReferences.Errors(game, planted));
+        var lines = Faults(game, GameFolder, planted).Select(f => f.Split(' ')[0]).Distinct().ToList();
+        Assert.Equal(["game/scenes/Planted.cs:1", "game/scenes/Planted.cs:7", "game/scenes/Planted.cs:9", "game/scenes/Planted.cs:11"], lines);
+    }
+
+    /// <summary>What the code of each file reaches beyond its own folder and the table's row for it.</summary>
+    private static IEnumerable<string> Faults(CSharpCompilation compilation, Func<string, string> folderOf, params SyntaxTree[] only)
+    {
+        var allowed = AllowedTable();
+        foreach (var tree in only.Length > 0 ? only : compilation.SyntaxTrees.Where(t => !FolderReferences.IsImplicit(t)))
+        {
+            var name = folderOf(tree.FilePath);
+            if (!allowed.TryGetValue(name, out var mayUse))
+            {
+                yield return $"{name}/ has no row in the README's table";
+                continue;
+            }
+            foreach (var use in FolderReferences.Uses(compilation, tree).Where(u => u.Folder != name && !mayUse.Contains(u.Folder)))
+            {
+                yield return $"{use.File}:{use.Line} reaches {use.Folder}/ ({use.Symbol}), which the table does not allow {name}/";
+            }
+        }
+    }
+
+    private static string GameFolder(string path) => path.Split('/')[1];
 
     [Fact]
     public void The_table_is_layered_with_no_loop()
@@ -88,19 +129,28 @@ public sealed partial class FolderDependencyTests
         Assert.Empty(components);
     }
 
+    // What each assembly's metadata lists is what it was compiled against and calls: a reference that a
+    // build dropped as unused is no dependency, and one that a using line does not show still is.
     [Theory]
     [InlineData("platform", "GymTower.Game")]
-    [InlineData("platform", "Raylib_cs")]
-    [InlineData("game", "Raylib_cs")]
-    [InlineData("game", "GymTower.Desktop")]
+    [InlineData("platform", "gymtower-sim")]
+    [InlineData("platform", "gymtower")]
+    [InlineData("platform", "Raylib-cs")]
+    [InlineData("game", "gymtower-sim")]
+    [InlineData("game", "gymtower")]
+    [InlineData("game", "Raylib-cs")]
+    [InlineData("sim", "gymtower")]
+    [InlineData("sim", "Raylib-cs")]
     public void An_assembly_never_reaches_one_above_it(string folder, string forbidden)
     {
-        var offenders = SourceFiles(Path.Combine(Root, "src", folder))
-            .Where(f => File.ReadLines(f).Any(l => l.StartsWith($"using {forbidden}", StringComparison.Ordinal)))
-            .Select(f => Path.GetRelativePath(Root, f))
-            .ToList();
+        var assembly = folder switch
+        {
+            "platform" => typeof(GymTower.Platform.Engine).Assembly,
+            "game" => typeof(GymTower.Game.Scenes.GameScenes).Assembly,
+            _ => typeof(GymTower.Sim.Simulation).Assembly,
+        };
 
-        Assert.Empty(offenders);
+        Assert.DoesNotContain(forbidden, assembly.GetReferencedAssemblies().Select(a => a.Name));
     }
 
     /// <summary>The table under "## The code" in the README: each folder's row and what it may use.</summary>
@@ -120,21 +170,6 @@ public sealed partial class FolderDependencyTests
         return table;
     }
 
-    private static IEnumerable<(string File, string Folder)> UsedFolders(string folder)
-    {
-        foreach (var file in SourceFiles(folder))
-        {
-            foreach (var line in File.ReadLines(file))
-            {
-                var match = GameUsing().Match(line);
-                if (match.Success)
-                {
-                    yield return (Path.GetFileName(file), match.Groups[1].Value.ToLowerInvariant());
-                }
-            }
-        }
-    }
-
     private static IEnumerable<string> SourceFiles(string folder) =>
         Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
@@ -151,9 +186,6 @@ public sealed partial class FolderDependencyTests
         }
         throw new InvalidOperationException("the repository root (GymTower.slnx) is not above the test's folder");
     }
-
-    [GeneratedRegex("^using (?:static )?GymTower\\.Game\\.([A-Za-z]+)")]
-    private static partial Regex GameUsing();
 
     [GeneratedRegex("`([a-z]+)`")]
     private static partial Regex Backticked();

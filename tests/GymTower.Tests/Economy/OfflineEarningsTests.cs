@@ -115,6 +115,35 @@ public class OfflineEarningsTests
         }
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void A_dismissing_key_collects_and_the_coins_fly_to_the_counter(Key key)
+    {
+        using var host = Start(Store("mid", Now.AddHours(-2)), Now);
+        host.RunFor(0.5);
+        var offline = host.One<OfflineEarnings>();
+        var flight = host.One<CoinFlight>();
+        var coins = host.Wallet().CollectedCoin;
+        var taps = host.One<Game.Floors.Clicker>().timeDiff;
+
+        host.PressKey(key).Step();
+
+        Assert.False(offline.Pending);
+        Assert.False(host.Named("WelcomeBack").ActiveSelf);
+        Assert.True(host.Wallet().CollectedCoin - coins >= offline.Credit.Coins);
+        Assert.True(flight.Flying);
+        // On their way: between the card's coin and the counter's, and gone once landed.
+        var counter = host.Named("CoinIcon").GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        Assert.All(flight.coins.Where(c => c.GameObject.ActiveSelf), c => Assert.True(c.AnchoredPosition.Y > counter.Y - 300f));
+        host.RunFor(1.5);
+        Assert.False(flight.Flying);
+        Assert.All(flight.coins, c => Assert.False(c.GameObject.ActiveSelf));
+        // The key answered the card, not the gym behind it.
+        Assert.Equal(taps, host.One<Game.Floors.Clicker>().timeDiff);
+    }
+
     [Fact]
     public void Leaving_with_the_card_up_collects_before_the_save()
     {
@@ -173,27 +202,54 @@ public class OfflineEarningsTests
         Assert.Equal(OfflineCredit.DebtText(OfflineCredit.CapSeconds - 600), prefs.GetString(EconomyKeys.DebtKey));
     }
 
-    public static TheoryData<string, double[], double[]> ClockSequences => new()
+    private const double Years10 = 10 * 365 * 24;
+    private const double Years20 = 20 * 365 * 24;
+
+    public static TheoryData<string, double[], string, double[], double[]> ClockSequences => new()
     {
-        // name, where the clock stands at each start (hours from the first), hours paid at each start
-        { "far ahead, back a day, then right", [0, 10 * 365 * 24, -24, 0], [0, 8, 0, 0] },
-        { "back 8 h and forward again, three times", [0, -8, 0, -8, 0, -8, 0], [0, 0, 0, 0, 0, 0, 0] },
-        { "a normal 3-hour absence", [0, 3], [0, 3] },
-        { "a 20-hour absence", [0, 20], [0, 8] },
-        { "30 s away", [0, 30.0 / 3600], [0, 0] },
+        // name; where the wall clock stands at each start (hours from the first); the machine's boot at
+        // each start, one letter a boot, "" for a machine without a clock since boot; that clock's hours
+        // since boot at each start, before the earlier sessions' own seconds; hours paid at each start.
+        { "far ahead, back a day, then right", [0, Years10, -24, 0], "", [], [0, 8, 0, 0] },
+        { "back 8 h and forward again, three times", [0, -8, 0, -8, 0, -8, 0], "", [], [0, 0, 0, 0, 0, 0, 0] },
+        { "a normal 3-hour absence", [0, 3], "", [], [0, 3] },
+        { "a 20-hour absence", [0, 20], "", [], [0, 8] },
+        { "30 s away", [0, 30.0 / 3600], "", [], [0, 0] },
         // Put right after a jump ahead: the next absences first repay the one cap, then pay in full.
-        { "far ahead, put right, then honest absences", [0, 10 * 365 * 24, 0, 3, 11, 14], [0, 8, 0, 0, 3, 3] },
+        { "far ahead, put right, then honest absences", [0, Years10, 0, 3, 11, 14], "", [], [0, 8, 0, 0, 3, 3] },
+
+        // With the machine's clock as witness, a wall clock moved about pays only the time that passed.
+        { "far ahead and put right, again and again, on one boot", [0, Years10, -24, 0, Years10, -24, 0, Years20, 0], "AAAAAAAAA", [1, 1, 1, 1, 1, 1, 1, 1, 1], [0, 0, 0, 0, 0, 0, 0, 0, 0] },
+        { "far ahead and put right, again and again, after a reboot", [0, Years10, -24, 0, Years10, -24, 0, Years20, 0], "ABBBBBBBB", [1, 0.1, 0.1, 0.1, 0.1, 0.1, 0.1, 0.1, 0.1], [0, 8, 0, 0, 0, 0, 0, 0, 0] },
+        { "far ahead on one boot, 3 real hours away", [0, Years10], "AA", [1, 4], [0, 3] },
+        { "a real 3-hour absence on one boot", [0, 3], "AA", [1, 4], [0, 3] },
+        { "a real 20-hour absence on one boot", [0, 20], "AA", [1, 21], [0, 8] },
+        // A reboot between sessions says nothing of the time between: the debt rule alone judges.
+        { "far ahead, back a day, then right, rebooting each time", [0, Years10, -24, 0], "ABCD", [1, 0.1, 0.1, 0.1], [0, 8, 0, 0] },
+        { "a real 3-hour absence across a reboot", [0, 3], "AB", [1, 0.5], [0, 3] },
+        // A reading that goes backwards, or that no machine gives, is no witness.
+        { "boot clock gone backwards", [0, 3], "AA", [5, 1], [0, 3] },
+        { "boot clock not a number", [0, 3], "AA", [1, double.NaN], [0, 3] },
+        { "boot clock negative", [0, Years10], "AA", [-5, -4], [0, 8] },
+        { "boot clock of a hundred thousand years", [0, Years10], "AA", [1e9, 1e9], [0, 8] },
+        { "a save with no boot reading, as older games wrote", [0, Years10], "-A", [1, 1], [0, 8] },
     };
 
     [Theory]
     [MemberData(nameof(ClockSequences))]
-    public void A_clock_moved_about_pays_each_hour_at_most_once_and_costs_at_most_one_cap(string name, double[] startsAt, double[] paidHours)
+    public void A_clock_moved_about_pays_each_hour_at_most_once_and_costs_at_most_one_cap(string name, double[] startsAt, string boots, double[] bootHours, double[] paidHours)
     {
+        const double sessionSeconds = 2;
         var prefs = Store("mid", Now);
         var paid = new List<double>();
-        foreach (var hours in startsAt)
+        for (var i = 0; i < startsAt.Length; i++)
         {
-            var clock = new FakeClock(Now.AddHours(hours));
+            var clock = new FakeClock(Now.AddHours(startsAt[i]));
+            if (boots.Length > 0 && boots[i] != '-')
+            {
+                // Each earlier session ran its seconds of real time too.
+                clock.Boot = new BootReading("boot-" + boots[i], (bootHours[i] * 3600) + (i * sessionSeconds));
+            }
             using var host = new TestHost(SceneKit.Scenes(), prefs: prefs, clock: clock);
             host.Load(SceneKit.GameIndex).Step();
             var offline = host.One<OfflineEarnings>();
@@ -202,8 +258,8 @@ public class OfflineEarningsTests
             {
                 host.ClickNamed("WelcomeCollectButton");
             }
-            host.RunFor(2);
-            clock.Advance(TimeSpan.FromSeconds(2));
+            host.RunFor(sessionSeconds);
+            clock.Advance(TimeSpan.FromSeconds(sessionSeconds));
             host.Pause(true);
         }
         Assert.True(paidHours.SequenceEqual(paid.Select(h => Math.Round(h, 2))), $"{name}: paid {string.Join(", ", paid.Select(h => h.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)))} h");
@@ -242,6 +298,22 @@ public class OfflineEarningsTests
     [InlineData("999999", 8 * 3600)]
     public void A_stored_debt_reads_as_a_sound_number_of_seconds(string? text, double seconds) =>
         Assert.Equal(seconds, OfflineCredit.ParseDebt(text));
+
+    [Theory]
+    [InlineData("boot-A", "3600000", 3600.0)]
+    [InlineData("8f6c2d1e-77aa-4b0e-9e55-0123456789ab", "0", 0.0)]
+    [InlineData(null, "3600000", null)]
+    [InlineData("boot-A", null, null)]
+    [InlineData("", "3600000", null)]
+    [InlineData("boot-A", "-5", null)]
+    [InlineData("boot-A", "1e9", null)]
+    [InlineData("boot-A", "99999999999999999999", null)]
+    [InlineData("boot-A", "3155760000001", null)]
+    [InlineData("boot A", "3600000", null)]
+    [InlineData("boot\nA", "3600000", null)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "3600000", null)]
+    public void A_stored_boot_reading_is_read_only_when_a_machine_could_have_given_it(string? name, string? ms, double? seconds) =>
+        Assert.Equal(seconds, OfflineCredit.ParseBoot(name, ms)?.SecondsSinceBoot);
 
     public static TheoryData<string?, string?, double, OfflineVerdict, double> Moments => new()
     {
@@ -291,6 +363,18 @@ public class OfflineEarningsTests
         var credit = OfflineCredit.Compute(Ms(-3600), null, Now, rate);
         Assert.Equal(OfflineVerdict.NoIncome, credit.Verdict);
         Assert.Equal(0f, credit.Coins);
+    }
+
+    [Theory]
+    // wall clock's seconds away, the boot clock's, whether the wall clock counts as moved ahead
+    [InlineData(2.5, 2.4, false)]
+    [InlineData(3 * 3600.0, 3 * 3600.0 - 0.2, false)]
+    [InlineData(3 * 3600.0, 3600.0, true)]
+    public void Only_a_real_gap_between_the_clocks_counts_as_a_clock_moved_ahead(double wall, double boot, bool ahead)
+    {
+        var credit = OfflineCredit.Compute(Ms(-wall), null, Now, 2, realSeconds: boot);
+        Assert.Equal(ahead, credit.ClockAhead);
+        Assert.Equal(boot, credit.SecondsAway, 3);
     }
 
     [Fact]
