@@ -325,6 +325,20 @@ public class OfflineEarningsTests
     }
 
     [Theory]
+    // wall clock's seconds away, the clock since boot's, whether the wall clock counts as moved ahead, seconds paid
+    [InlineData(935.5, 935.489, false, 935.489)] // read a few milliseconds apart: an honest quarter of an hour
+    [InlineData(3 * 3600, (3 * 3600) - 9, false, (3 * 3600) - 9)] // the two clocks' rates over three hours
+    [InlineData(3 * 3600, 3600, true, 3600)]
+    [InlineData(365 * 86400.0, 120, true, 120)]
+    [InlineData(3600, 3600, false, 3600)]
+    public void The_clock_since_boot_bounds_the_time_away_and_only_a_clear_lead_is_called_a_clock_moved_ahead(double wallSeconds, double bootSeconds, bool ahead, double paid)
+    {
+        var credit = OfflineCredit.Compute(Ms(-wallSeconds), null, Now, 2, realSeconds: bootSeconds);
+        Assert.Equal(ahead, credit.ClockAhead);
+        Assert.Equal(Math.Min(paid, OfflineCredit.CapSeconds), credit.SecondsPaid, 3);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]
     [InlineData(float.NaN)]
