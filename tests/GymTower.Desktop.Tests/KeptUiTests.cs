@@ -194,13 +194,13 @@ public sealed class KeptUiWindowTests : IDisposable
     public void A_window_wider_than_the_view_draws_the_UI_boxes()
     {
         // The view stands in the middle, 130 px in from each side; the shop panel's white ground fills
-        // its bottom corners, under the buttons. Its boxes were once drawn from clear texels there.
+        // its bottom corners, outside the row's end slots. Its boxes were once drawn from clear texels there.
         var shot = _kept.Shot("wide");
         var run = GameProcess.Run(["--data-dir", _kept.DataDir, "--size", "800x960", "--frames", "200", "--screenshot", shot], timeoutSeconds: 180);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
         var png = Png.Load(shot);
         Assert.Equal((800, 960), (png.Width, png.Height));
-        foreach (var corner in new[] { new PixelRect(135, 900, 175, 955), new PixelRect(625, 900, 665, 955) })
+        foreach (var corner in new[] { new PixelRect(133, 900, 153, 955), new PixelRect(647, 900, 667, 955) })
         {
             var white = ShotCheck.ShareNear(png, corner, "#FFFFFF", 6);
             Assert.True(white > 0.9, $"only {white:P0} of the shop panel's corner {corner} is white");

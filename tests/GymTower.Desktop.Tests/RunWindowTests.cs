@@ -141,7 +141,7 @@ public sealed class RunWindowTests : IDisposable
 
     private static (int Coins, int Crystals) ParseTally(string tally)
     {
-        // "+6 coins, +1 crystals"
+        // "+6 coins, +1 crystal"
         var parts = tally.Split(',', StringSplitOptions.TrimEntries);
         static int Number(string part) => int.Parse(part.TrimStart('+').Split(' ')[0], CultureInfo.InvariantCulture);
         Assert.Equal(RunTally.TallyText(Number(parts[0]), Number(parts[1])), tally);

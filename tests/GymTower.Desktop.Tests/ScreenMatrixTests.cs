@@ -139,6 +139,22 @@ public class ScreenMatrixTests
         });
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheWallClockHangsClearOfTheBannerAndTheSign(int floor)
+    {
+        using var scene = Open(new ScreenState(floor, 3, SideRooms: true, Full: true));
+        var camera = Camera.Active(scene.Engine)!;
+        var shell = scene.Named($"Floor{floor + 1}Shell");
+        var clock = SceneView.CanvasBounds(camera, shell.Transform.Find("Clock")!.GameObject);
+        var banners = scene.Engine.Objects.Where(o => o.Name == "Banner" && o.ActiveInHierarchy && o.Transform.Position.Y > shell.Transform.Position.Y && o.Transform.Position.Y < shell.Transform.Position.Y + 6f).ToList();
+        Assert.NotEmpty(banners);
+        Assert.All(banners, b => Assert.False(Overlap(clock, SceneView.CanvasBounds(camera, b)), $"the clock at {clock} hangs over the banner at {SceneView.CanvasBounds(camera, b)}"));
+        var sign = SceneView.CanvasBounds(camera, scene.Named($"Floor{floor + 1}Sign"));
+        Assert.False(Overlap(clock, sign), $"the clock at {clock} is behind the sign at {sign}");
+    }
+
     [Fact]
     public void TheLongestCoinFigureFitsBesideTheCoin()
     {
@@ -176,6 +192,123 @@ public class ScreenMatrixTests
         Assert.True(smallestText >= 11f, $"the smallest label on the screen is {smallestText:F1} px high");
         // 24 pixels is the smallest target the web's accessibility rules allow a pointer.
         Assert.True(across >= 24f, $"the smallest button on the screen, {smallestButton.Name}, is {across:F1} px across");
+    }
+
+    [Theory]
+    [InlineData("RunButton")]
+    [InlineData("MoneyLabel")]
+    [InlineData("SaveStatus")]
+    public void TheSettingsStripIsPutAwayWhenTheRunModeOrACardOpensAndNothingOfItCoversTheCard(string opener)
+    {
+        using var scene = Open(new ScreenState(0, 1, SideRooms: false, Full: true));
+        var ui = scene.Engine.FindObjectOfType<Game.Managers.UIManager>()!;
+        scene.Click("SettingsButton");
+        scene.Run(40);
+        Assert.True(ui.SettingsOpen);
+
+        scene.Click(opener);
+        scene.Run(1);
+        Assert.False(ui.SettingsOpen);
+        Assert.Empty(StripOnScreen(scene));
+        // While the card is up the gear cannot bring the strip out over it.
+        Assert.True(ui.AnyCardShown());
+        scene.Click("SettingsButton");
+        scene.Run(40);
+        Assert.False(ui.SettingsOpen);
+        Assert.Empty(StripOnScreen(scene));
+    }
+
+    [Fact]
+    public void OverTheRunningRunTheStripMayComeOutAgainWhenAsked()
+    {
+        using var scene = Open(new ScreenState(0, 0, SideRooms: false, Full: false));
+        var ui = scene.Engine.FindObjectOfType<Game.Managers.UIManager>()!;
+        scene.Click("RunButton");
+        scene.Run(2);
+        scene.Click("PlayButton");
+        scene.Run(2);
+        Assert.False(ui.AnyCardShown());
+        scene.Click("SettingsButton");
+        scene.Run(40);
+        Assert.True(ui.SettingsOpen);
+    }
+
+    [Theory]
+    [InlineData(405, 720)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    [InlineData(2560, 1080)]
+    public void TheStripsRowsNeverOverlapEachOtherOrItsButtons(int width, int height)
+    {
+        using var scene = Open(new ScreenState(0, 3, SideRooms: true, Full: true));
+        scene.Engine.Screen.Width = width;
+        scene.Engine.Screen.Height = height;
+        scene.Click("SettingsButton");
+        scene.Run(60);
+        var strip = scene.Named("SettingsStrip");
+        var canvas = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        // Each row is a child of the strip with everything it draws; the strip's own face is the button row.
+        var rows = strip.Transform.Children
+            .Select(t => (Name: t.GameObject.Name, Rects: Descendants(t.GameObject).Where(Drawn).Select(g => g.GetComponent<RectTransform>()!.GetCanvasRect()).ToList()))
+            .Where(r => r.Rects.Count > 0)
+            .ToList();
+        var buttonRow = strip.GetComponent<RectTransform>()!.GetCanvasRect();
+        var faults = new List<string>();
+        // Out, the strip still leaves the Run button and the shop panel to be pressed, by key too.
+        foreach (var kept in new[] { "RunButton", "PanelBack" })
+        {
+            var free = scene.Named(kept).GetComponent<RectTransform>()!.GetCanvasRect();
+            faults.AddRange(rows.SelectMany(r => r.Rects.Where(x => Overlap(x, free)).Select(x => $"{r.Name} at {x} covers {kept} at {free}")));
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var hanging = !rows[i].Name.EndsWith("Button", StringComparison.Ordinal);
+            foreach (var rect in rows[i].Rects)
+            {
+                if (rect.X < -0.5f || rect.Y < -0.5f || rect.Right > canvas.Right + 0.5f || rect.Bottom > canvas.Bottom + 0.5f)
+                {
+                    faults.Add($"{rows[i].Name} at {rect} leaves the screen");
+                }
+                if (hanging && Overlap(rect, buttonRow))
+                {
+                    faults.Add($"{rows[i].Name} at {rect} covers the strip's buttons at {buttonRow}");
+                }
+            }
+            for (var j = i + 1; j < rows.Count; j++)
+            {
+                foreach (var a in rows[i].Rects)
+                {
+                    faults.AddRange(rows[j].Rects.Where(b => Overlap(a, b)).Select(b => $"{rows[i].Name} {a} overlaps {rows[j].Name} {b}"));
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults.Distinct().Take(20)));
+    }
+
+    /// <summary>What of the strip and what hangs under it is still drawn on the screen.</summary>
+    private static List<string> StripOnScreen(SceneView scene)
+    {
+        var canvas = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        return Descendants(scene.Named("SettingsStrip"))
+            .Where(Drawn)
+            .Select(g => (g.Name, Rect: g.GetComponent<RectTransform>()!.GetCanvasRect()))
+            .Where(r => Overlap(r.Rect, canvas))
+            .Select(r => $"{r.Name} at {r.Rect}")
+            .ToList();
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+        {
+            foreach (var g in Descendants(child.GameObject))
+            {
+                yield return g;
+            }
+        }
     }
 
     /// <summary>The treadmill floor at a capacity level with one worker and the coins given, past its first frames.</summary>
@@ -234,13 +367,19 @@ public class ScreenMatrixTests
         }
     }
 
-    /// <summary>The shop row's shown buttons stand evenly spaced about the middle of the screen.</summary>
+    /// <summary>The shop row's four slots, a button or its empty outline each, stand evenly spaced about the middle of the screen.</summary>
     internal static IEnumerable<string> RowFaults(SceneView scene, ScreenState state)
     {
         var prefix = state.Floor == 0 ? "Runner" : "Spinner";
-        var shown = new[] { "CapacityButton", "IncomeButton", "HireButton", "MergeButton" }
-            .Select(n => scene.Named(prefix + n))
-            .Where(b => b.ActiveInHierarchy)
+        var slots = new[] { "CapacityButton", "IncomeButton", "HireButton", "MergeButton" }
+            .Select(n => (Button: scene.Named(prefix + n), Slot: scene.Named(prefix + n + "Slot")))
+            .ToList();
+        foreach (var (button, slot) in slots.Where(s => s.Button.ActiveInHierarchy == s.Slot.ActiveInHierarchy))
+        {
+            yield return $"{button.Name} is {(button.ActiveInHierarchy ? "shown over its empty slot" : "gone without its empty slot")}";
+        }
+        var shown = slots
+            .Select(s => s.Button.ActiveInHierarchy ? s.Button : s.Slot)
             .Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect().Center.X)
             .ToList();
         if (MathF.Abs(((shown[0] + shown[^1]) / 2f) - (Canvas.ReferenceWidth / 2f)) > 1f)

@@ -42,6 +42,62 @@ public sealed class ScreenMatrixWindowTests : IDisposable
         Assert.True(File.Exists(sheet));
     }
 
+    [Fact]
+    public void TheSettingsStripNeverStaysOverTheRunModesCard()
+    {
+        // The same frames twice, once with the strip opened just before the run mode: the picture
+        // where the strip would hang must be the run mode's own either way.
+        var frames = GameWindow.GameReadyFrames + 90;
+        var plain = _game.Shot("run-plain");
+        var opened = _game.Shot("run-after-strip");
+        _game.Launch("run-plain", frames, plain, $"wait {GameWindow.GameReadyFrames}", "key Escape", "wait 40", "key R");
+        using (var second = new GameWindow())
+        {
+            second.Launch("run-after-strip", frames, opened, $"wait {GameWindow.GameReadyFrames}", "click-object SettingsButton", "wait 40", "key R");
+        }
+        var (a, b) = (ShotCheck.LoadGameShot(plain), ShotCheck.LoadGameShot(opened));
+        // Under the gear: the strip's buttons, its save line, the switch and the keys list when out.
+        var stripArea = new PixelRect(0, 92, 140, 620);
+        var different = ShotCheck.ShareDifferent(a, b, stripArea, tolerance: 24);
+        Assert.True(different < 0.01, $"{different:P1} of the strip's place differs: the strip is still over the run mode");
+    }
+
+    [Theory]
+    [InlineData(405, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(2560, 1080)]
+    public void TheStripsRowsStandApartInARealWindow(int width, int height)
+    {
+        using var window = new GameWindow();
+        var shot = window.Shot($"strip-{width}x{height}");
+        window.Launch($"strip-{width}x{height}", ["--size", $"{width}x{height}"], GameWindow.GameReadyFrames + 60, shot, $"wait {GameWindow.GameReadyFrames}", "click-object SettingsButton");
+        var png = Png.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // Where each row stands once slid out: its rect laid out closed, moved by the slide.
+        var rows = GameWindow.RectsAt(width, height, "SettingsStrip/SaveStatus", "SettingsStrip/WhileAway", "SettingsStrip/KeysList", "SettingsStrip");
+        var view = ViewLayout.Fit(width, height, 1f);
+        var slide = (int)MathF.Round((Game.Managers.UIManager.StripOpenX - Game.Managers.UIManager.StripClosedX) * view.CanvasScale);
+        var open = rows.ToDictionary(r => r.Key, r => new PixelRect(r.Value.X0 + slide, r.Value.Y0, r.Value.X1 + slide, r.Value.Y1));
+        var names = open.Keys.ToList();
+        for (var i = 0; i < names.Count; i++)
+        {
+            for (var j = i + 1; j < names.Count; j++)
+            {
+                var (p, q) = (open[names[i]], open[names[j]]);
+                var overlap = Math.Min(p.X1, q.X1) > Math.Max(p.X0, q.X0) && Math.Min(p.Y1, q.Y1) > Math.Max(p.Y0, q.Y0);
+                Assert.False(overlap, $"{width}x{height}: {names[i]} {p} overlaps {names[j]} {q}");
+            }
+        }
+        // Each row is drawn where it stands: its white ground shows in its middle band, no other row's colour over it.
+        foreach (var name in names.Where(n => n != "SettingsStrip"))
+        {
+            var r = open[name];
+            var band = new PixelRect(r.X0 + 4, r.Y0 + ((r.Y1 - r.Y0) / 3), r.X1 - 4, r.Y1 - ((r.Y1 - r.Y0) / 3));
+            var white = ShotCheck.ShareNear(png, band, "#FFFFFF", 30);
+            Assert.True(white > 0.4, $"{width}x{height}: only {white:P0} of {name}'s band {band} is its white ground");
+        }
+    }
+
     public static TheoryData<int, int> WideWindows() => new() { { 1600, 900 }, { 1920, 1080 }, { 2560, 1080 } };
 
     /// <summary>

@@ -11,8 +11,8 @@ namespace GymTower.Game.Core;
 /// </summary>
 public static class ProgressReset
 {
-    /// <summary>The stored settings (the strip's sound, vibration and while-away switches and its numbers); every other key is progress.</summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key];
+    /// <summary>The stored settings (the strip's sound, vibration and while-away switches and its numbers, and the first-play guide's steps done); every other key is progress.</summary>
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "GuideDone"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 

@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 
@@ -8,13 +9,16 @@ namespace GymTower.Game.Economy;
 /// economy view tells it what to show once a second; between those it only hides the chip once the
 /// coins reach the price.
 /// </summary>
-public class AffordHint : Component
+public class AffordHint : Component, IPointerDownHandler
 {
     public PurchaseKind kind;
     public RoomSpots? room;
     public GameObject chip = null!;
     public Text label = null!;
     public GameObject badge = null!;
+
+    /// <summary>Where a refused press says what is missing; none keeps the press to its shake and sound.</summary>
+    public RefusalBubble? refusal;
 
     private double _price = double.PositiveInfinity;
     private string? _text;
@@ -62,6 +66,37 @@ public class AffordHint : Component
             SetShown(chip, false);
         }
     }
+
+    /// <summary>A press on the button while it cannot be bought: tell what is missing.</summary>
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (GetComponent<Button>() is not { Interactable: false } || refusal is null || GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        if (RefusalText(CollectManagerCoins()) is { } text)
+        {
+            refusal.Show(rect.GetCanvasRect(), text);
+        }
+    }
+
+    /// <summary>"need 1.2K more" while coins are short; for a finished purchase what it has run out of; else null.</summary>
+    public string? RefusalText(double coins)
+    {
+        if (double.IsPositiveInfinity(_price))
+        {
+            return kind switch
+            {
+                PurchaseKind.Capacity => "fully built",
+                PurchaseKind.Hire => "no free spot",
+                _ => null,
+            };
+        }
+        var missing = _price - coins;
+        return missing > 0 ? "need " + EconomyText.Coins(Math.Ceiling(missing)) + " more" : null;
+    }
+
+    private static double CollectManagerCoins() => CollectManager.Instance.CollectedCoin;
 
     private static void SetShown(GameObject? target, bool shown)
     {

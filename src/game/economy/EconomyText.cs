@@ -19,8 +19,9 @@ public static class EconomyText
     private static readonly string[] KeptHours = Waits(MaxHours + 1, "h");
 
     /// <summary>
-    /// "in 42 s", "in 3 min", "in 2 h", rounded up so it never promises the coins too early; null when
-    /// there is nothing to show (already affordable, nothing coming in, or not a time at all).
+    /// "in 42 s", "in 3 min", "in 2 h"; seconds and minutes rounded up so they never promise the coins
+    /// too early, hours to the nearest (rounding 2 h 05 up to 3 h would be most of an hour wrong); null
+    /// when there is nothing to show (already affordable, nothing coming in, or not a time at all).
     /// </summary>
     public static string? InTime(double seconds) => WaitOf(seconds, out var value, out var unit) ? InTime(value, unit) : null;
 
@@ -44,7 +45,7 @@ public static class EconomyText
         else
         {
             // Capped before the cast: a wait of years is "99+ h", not a wrapped number.
-            (value, unit) = ((int)Math.Min(MaxHours + 1, Math.Ceiling(seconds / 3600.0)), "h");
+            (value, unit) = ((int)Math.Min(MaxHours + 1, Math.Max(1.0, Math.Round(seconds / 3600.0, MidpointRounding.AwayFromZero))), "h");
         }
         return true;
     }
@@ -113,6 +114,25 @@ public static class EconomyText
         }
         var text = perSecond > 1000 ? ComponentManager.CoinText(perSecond, numbers) : perSecond.ToString("0.0", Inv);
         return text + "/s";
+    }
+
+    /// <summary>
+    /// A chart axis's rate in the one unit its top calls for, so the labels of one axis never mix
+    /// "1000.0/s" with "2.0K/s": "50K/s" over "25K/s", "1/s" over "0.5/s".
+    /// </summary>
+    public static string AxisRate(double value, double top, NumberForm numbers = NumberForm.Game)
+    {
+        if (!(value > 0) || !double.IsFinite(value))
+        {
+            return "0";
+        }
+        // The player's own forms of numbers keep to their own rules.
+        if (numbers != NumberForm.Game)
+        {
+            return Rate(value, numbers);
+        }
+        var (unit, scale) = top >= 1_000_000 ? ("M", 1_000_000.0) : top >= 1000 ? ("K", 1000.0) : ("", 1.0);
+        return (value / scale).ToString("0.##", Inv) + unit + "/s";
     }
 
     /// <summary>Coins, as the coin counter writes them.</summary>

@@ -18,6 +18,9 @@ public class EconomyView : Component
 
     public List<AffordHint> hints = [];
 
+    /// <summary>The tap surface whose money label shows the same coins per second as the income panel.</summary>
+    public Clicker? clicker;
+
     /// <summary>Seconds of unscaled time between two refreshes of the figures.</summary>
     public float refreshSeconds = 1f;
 
@@ -27,6 +30,7 @@ public class EconomyView : Component
     private readonly double[] _samples = new double[Samples];
     private IncomeModel? _model;
     private float _nextRefresh;
+    private float _refreshedAtDelay = float.NaN;
     private float _sampledFor;
     private int _sampleCount;
     private int _newest = -1;
@@ -46,7 +50,8 @@ public class EconomyView : Component
     {
         var coins = CollectManager.Instance.CollectedCoin;
         var now = Engine.Time.UnscaledTime;
-        if (now >= _nextRefresh)
+        // A change of tempo shows at once: the label must not lag the taps by up to a refresh.
+        if (now >= _nextRefresh || !CollectManager.Instance.incomeDelay.Equals(_refreshedAtDelay))
         {
             _nextRefresh = now + Math.Max(0.05f, refreshSeconds);
             Refresh(coins);
@@ -72,6 +77,8 @@ public class EconomyView : Component
     {
         var model = Model;
         model.Refresh();
+        _refreshedAtDelay = CollectManager.Instance.incomeDelay;
+        clicker?.ShowRate(model.CurrentIncome);
         var purchases = model.Purchases;
         foreach (var hint in hints)
         {

@@ -32,11 +32,11 @@ public class IncomeChart : Component
         var numbers = Numbers.Of(Engine.Services.Prefs);
         if (topLabel is not null)
         {
-            topLabel.Value = EconomyText.Rate(Top, numbers);
+            topLabel.Value = EconomyText.AxisRate(Top, Top, numbers);
         }
         if (middleLabel is not null)
         {
-            middleLabel.Value = EconomyText.Rate(Top / 2, numbers);
+            middleLabel.Value = EconomyText.AxisRate(Top / 2, Top, numbers);
         }
         var size = plot.SizeDelta;
         var steps = EconomyView.Samples - 1;

@@ -28,6 +28,15 @@ public class IncomePanel : Component
     public Text sideNames = null!;
     public Text sideValues = null!;
 
+    /// <summary>The card, sized to its sections; and the sections, top to bottom, each placed under the last.</summary>
+    public RectTransform? card;
+    public List<RectTransform> sections = [];
+
+    /// <summary>Where the first section's heading stands, the gap between two, and the card's margin under the last.</summary>
+    public float sectionsTop = 250f;
+    public float sectionGap = 40f;
+    public float bottomMargin = 55f;
+
     private readonly StringBuilder _names = new();
     private NumberForm _numbers;
     private readonly StringBuilder _values = new();
@@ -128,6 +137,22 @@ public class IncomePanel : Component
         End(sideNames, sideValues);
 
         chart?.Draw(view);
+        Stack();
+    }
+
+    private void Stack()
+    {
+        if (card is null || sections.Count == 0)
+        {
+            return;
+        }
+        var y = sectionsTop;
+        foreach (var section in sections)
+        {
+            section.AnchoredPosition = new System.Numerics.Vector2(section.AnchoredPosition.X, y);
+            y += section.SizeDelta.Y + sectionGap;
+        }
+        card.SizeDelta = new System.Numerics.Vector2(card.SizeDelta.X, y - sectionGap + bottomMargin);
     }
 
     private void Begin()
@@ -159,6 +184,11 @@ public class IncomePanel : Component
         // The blocks hang from their top edge: the painter centres a block in its box, so the box fits the lines.
         FitLines(names, lines);
         FitLines(values, lines);
+        // The section is its heading and its lines.
+        if (names.GameObject.GetComponent<RectTransform>() is { } block && names.Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } section && sections.Contains(section))
+        {
+            section.SizeDelta = new System.Numerics.Vector2(section.SizeDelta.X, block.AnchoredPosition.Y + block.SizeDelta.Y);
+        }
     }
 
     private static void FitLines(Text text, int lines)

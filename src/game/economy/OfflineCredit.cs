@@ -17,7 +17,7 @@ namespace GymTower.Game.Economy;
 /// <param name="SecondsPaid">Time away paid for: capped, less what was repaid.</param>
 /// <param name="SecondsRepaid">Time away that went to the debt instead of the wallet.</param>
 /// <param name="DebtSeconds">The debt once this credit is collected (for a clock found behind: the new debt).</param>
-/// <param name="ClockAhead">The wall clock claimed clearly more time away than the machine ran (more than the two clocks' own disagreement); the machine's time was taken.</param>
+/// <param name="ClockAhead">The wall clock claimed more time away than the machine ran; the machine's time was taken.</param>
 public readonly record struct OfflineCredit(
     OfflineVerdict Verdict,
     double SecondsAway,
@@ -30,12 +30,7 @@ public readonly record struct OfflineCredit(
 {
     public const double MinimumAwaySeconds = 60;
     public const double CapSeconds = 8 * 3600;
-
-    // How far the wall clock may run ahead of the clock since boot before it counts as moved: a second
-    // for the moments each was read, and a thousandth for their rates (time-keeping slews the wall
-    // clock by at most half that).
-    private const double ClockSlackSeconds = 1;
-    private const double ClockSlackPerSecond = 0.001;
+    public const double ClockSlackSeconds = MinimumAwaySeconds;
 
     // No save of this game can be older than the game; a moment before this one is damage, not a date.
     private const long EarliestMs = 1_577_836_800_000; // 2020-01-01
@@ -119,10 +114,9 @@ public readonly record struct OfflineCredit(
         var ahead = false;
         if (realSeconds is { } real && real >= 0 && real < away)
         {
-            // The two clocks are read a few milliseconds apart at each end and run at slightly different
-            // rates, so an honest absence often reads a little longer by the wall clock; that is no clock
-            // moved ahead and is not called one.
-            ahead = away - real > ClockSlackSeconds + (real * ClockSlackPerSecond);
+            // The two clocks are read a few milliseconds apart at a save: only a gap of more than the
+            // shortest paid absence says that the wall clock was moved.
+            ahead = away - real > ClockSlackSeconds;
             away = real;
         }
         if (!(away > minimumSeconds))

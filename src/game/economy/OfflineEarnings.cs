@@ -22,6 +22,12 @@ public class OfflineEarnings : Component
     public Text awayText = null!;
     public Text coinsText = null!;
 
+    /// <summary>The coins that fly from the card to the counter on collecting; none, and they only add up.</summary>
+    public CoinFlight? flight;
+
+    /// <summary>Where the flight starts: the card's big coin.</summary>
+    public RectTransform? flightFrom;
+
     /// <summary>Seconds the card takes to count the coins up.</summary>
     public float countUpSeconds = 1.2f;
 
@@ -65,6 +71,12 @@ public class OfflineEarnings : Component
 
     protected override void LateUpdate()
     {
+        // The card's one answer is its button; the keys a player reaches for to dismiss a card give it
+        // too. Here, after every Update, so the key's other meanings (Space taps the gym) saw the card up.
+        if (_pending && card is { ActiveInHierarchy: true } && (Engine.Input.IsKeyPressed(Key.Enter) || Engine.Input.IsKeyPressed(Key.Space) || Engine.Input.IsKeyPressed(Key.Escape)))
+        {
+            Collect();
+        }
         var prefs = Engine.Services.Prefs;
         var changes = prefs.Changes(SaveRecordReader.Key);
         if (changes == _seenSave)
@@ -111,6 +123,10 @@ public class OfflineEarnings : Component
         Engine.FindObjectOfType<IProgressKeeper>()?.SaveNow();
         _seenSave = prefs.Changes(SaveRecordReader.Key);
         StampSave();
+        if (flight is not null && flightFrom is not null && card is { ActiveInHierarchy: true })
+        {
+            flight.Fly(flightFrom.GetCanvasRect());
+        }
         card?.SetActive(false);
         GameSounds.Play(GameSounds.Purchase);
     }

@@ -8,9 +8,10 @@ using GymTower.Platform.Services;
 namespace GymTower.Game.Floors;
 
 /// <summary>
-/// The tap surface behind the panel. Quick taps make the whole building sprint: workers run faster,
-/// everything pays sooner, and the treadmill floor shows what one round of payouts brings. When the
-/// taps stop, the resting pace comes back.
+/// The tap surface behind the panel. Quick taps make the whole building sprint: workers run faster
+/// and everything pays sooner. When the taps stop, the resting pace comes back. The money label under
+/// the coin counter is written by whoever keeps the building's income figures (<see cref="ShowRate"/>),
+/// so it always shows the same coins per second as the income panel.
 /// </summary>
 public class Clicker : Component, IPointerDownHandler
 {
@@ -35,7 +36,7 @@ public class Clicker : Component, IPointerDownHandler
 
     private RoomCache _bikes;
 
-    // The label is rewritten only when the sum changes: at rest it is recomputed every frame.
+    // The label is rewritten only when the figure changes.
     private double _shownIncome = double.NaN;
     private NumberForm _shownNumbers;
 
@@ -70,7 +71,7 @@ public class Clicker : Component, IPointerDownHandler
         {
             case 0:
                 totalIncome = PaceWorkers(Treadmill(), 0.75f, sweat: false, countIncome: true);
-                ShowIncome(sprinting: false);
+                AddSideRooms(sprinting: false);
                 break;
             case 1:
                 PaceWorkers(Bikes(), 0.75f, sweat: false, countIncome: false);
@@ -87,7 +88,7 @@ public class Clicker : Component, IPointerDownHandler
         {
             case 0:
                 totalIncome = PaceWorkers(Treadmill(), 1.5f, sweat: true, countIncome: true);
-                ShowIncome(sprinting: true);
+                AddSideRooms(sprinting: true);
                 break;
             case 1:
                 PaceWorkers(Bikes(), 1.5f, sweat: true, countIncome: false);
@@ -152,7 +153,12 @@ public class Clicker : Component, IPointerDownHandler
         return sum;
     }
 
-    private void ShowIncome(bool sprinting)
+    /// <summary>One round of treadmill payouts, side rooms included: what a tap is worth, kept for callers.</summary>
+    public double RoundIncome => totalIncome;
+
+    // One round of payouts of the treadmill floor is not a rate: the label shows the building's real
+    // coins per second instead, handed in by the income figures.
+    private void AddSideRooms(bool sprinting)
     {
         var room = Treadmill();
         if (room is not null)
@@ -170,14 +176,20 @@ public class Clicker : Component, IPointerDownHandler
         {
             totalIncome *= 2;
         }
+    }
+
+    /// <summary>Shows the building's coins per second in the label's forms; the text is only rebuilt when the figure or the numbers change.</summary>
+    public void ShowRate(double coinsPerSecond)
+    {
+        var rate = double.IsFinite(coinsPerSecond) && coinsPerSecond > 0 ? coinsPerSecond : 0;
         var numbers = Numbers.Of(Engine.Services.Prefs);
-        if ((totalIncome.Equals(_shownIncome) && numbers == _shownNumbers) || moneyPerSec is null)
+        if ((rate.Equals(_shownIncome) && numbers == _shownNumbers) || moneyPerSec is null)
         {
             return;
         }
-        _shownIncome = totalIncome;
+        _shownIncome = rate;
         _shownNumbers = numbers;
-        moneyPerSec.Value = MoneyText(totalIncome, numbers);
+        moneyPerSec.Value = MoneyText(rate, numbers);
     }
 
     /// <summary>The money label's text: thousands with the hundreds digit cut, not rounded; below that one decimal.</summary>

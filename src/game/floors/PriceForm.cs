@@ -9,4 +9,7 @@ public enum PriceForm
     Capacity,
     ThousandsOneDecimal,
     Max,
+
+    /// <summary>A price that is only compared with the coins, never taken: "at 500K".</summary>
+    Threshold,
 }

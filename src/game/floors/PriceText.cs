@@ -16,6 +16,7 @@ public static class PriceText
     public static string Format(PriceForm form, double price, NumberForm numbers) => form switch
     {
         PriceForm.Max => Max,
+        PriceForm.Threshold => "at " + NumberText.ToText(price, numbers, NumberText.WholeUnit),
         _ => NumberText.ToText(price, numbers, WriterOf(form)),
     };
 

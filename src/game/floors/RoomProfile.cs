@@ -29,6 +29,9 @@ public sealed record RoomProfile
     /// <summary>The treadmill room writes its side-room prices every frame, so they show while locked too.</summary>
     public required bool ShowsSideRoomPricesWhileLocked { get; init; }
 
+    /// <summary>The room's side rooms only ask to see their price, so their pills read "at 500K" rather than as a purchase.</summary>
+    public bool SideRoomPricesAreThresholds { get; init; }
+
     /// <summary>Whether the room makes every worker it places one of its kind; else the template's flags stand.</summary>
     public required bool SetsWorkerKind { get; init; }
 
@@ -63,6 +66,7 @@ public sealed record RoomProfile
         HireCounterKey = StoredKeys.SpinnerPeopleUpgradedTimes,
         RestoresWithoutEntry = true,
         ShowsSideRoomPricesWhileLocked = false,
+        SideRoomPricesAreThresholds = true,
         SetsWorkerKind = true,
         // Levels 1 to 3 keep the template's look.
         ToolsByLevel =

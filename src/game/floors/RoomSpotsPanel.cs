@@ -39,7 +39,7 @@ public abstract partial class RoomSpots
         if (capacityUpgradedTimes >= MaxCapacityPurchases)
         {
             panel.CapacityTag.Show(capacityTag, PriceForm.Max, 0, panel.Numbers);
-            panel.CapacityLock.Set(capcityButton, true);
+            panel.CapacityLock.SetFinished(capcityButton);
         }
         else if (coins < capacityPrice)
         {
@@ -59,7 +59,7 @@ public abstract partial class RoomSpots
         if (FirstFreeSpot() is null)
         {
             panel.PeopleTag.Show(peopleTag, PriceForm.Max, 0, panel.Numbers);
-            panel.PeopleLock.Set(peopleButton, true);
+            panel.PeopleLock.SetFinished(peopleButton);
         }
         else
         {
@@ -75,13 +75,39 @@ public abstract partial class RoomSpots
 
         SideRoomButton(meetingButton, meetingTag, panel.MeetingTag, panel.MeetingLock, meetingRoomPrice, meetingUnlocked, coins, panel.Numbers);
         SideRoomButton(managerButton, managerTag, panel.ManagerTag, panel.ManagerLock, managerRoomPrice, managerUnlocked, coins, panel.Numbers);
+        PanelExtraSideRooms(coins);
 
         DropVanishedRunners();
         SetShown(mergeButton, HasMergeableTriple());
     }
 
+    /// <summary>Side-room buttons only one room has; their visibility is the room's own business.</summary>
+    protected virtual void PanelExtraSideRooms(double coins)
+    {
+    }
+
+    /// <summary>Locks a button the room shows and hides itself, and writes its threshold, like the other side rooms.</summary>
+    protected void PanelThresholdButton(GameObject? button, Text? tag, double price, double coins)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        var panel = _panel ??= new PanelState();
+        if (tag is not null)
+        {
+            panel.ExtraTag.Show(tag, PriceForm.Threshold, price, panel.Numbers);
+        }
+        panel.ExtraLock.Set(button, coins < price);
+    }
+
     private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, double price, int unlocked, double coins, NumberForm numbers)
     {
+        // A price that is never taken reads as what it is, locked or not.
+        if (Profile.SideRoomPricesAreThresholds && unlocked == 0)
+        {
+            label.Show(tag, PriceForm.Threshold, price, numbers);
+        }
         var priceAlwaysShown = Profile.ShowsSideRoomPricesWhileLocked && price > 1_000;
         if (unlocked != 0)
         {
@@ -98,7 +124,7 @@ public abstract partial class RoomSpots
             SetShown(button, true);
         }
         var open = coins >= price;
-        if (open || priceAlwaysShown)
+        if ((open || priceAlwaysShown) && !Profile.SideRoomPricesAreThresholds)
         {
             label.Show(tag, PriceForm.WholeUnit, price, numbers);
         }
@@ -147,6 +173,8 @@ public abstract partial class RoomSpots
         public readonly ButtonLock MergeLock = new();
         public readonly ButtonLock MeetingLock = new();
         public readonly ButtonLock ManagerLock = new();
+        public readonly PriceLabel ExtraTag = new();
+        public readonly ButtonLock ExtraLock = new();
     }
 
     /// <summary>
@@ -201,14 +229,18 @@ public abstract partial class RoomSpots
         private GameObject? _button;
         private Lock? _lock;
 
-        public void Set(GameObject button, bool locked)
+        public void Set(GameObject button, bool locked) => Find(button)?.SetLocked(locked);
+
+        public void SetFinished(GameObject button) => Find(button)?.SetFinished();
+
+        private Lock? Find(GameObject button)
         {
             if (!ReferenceEquals(button, _button) || _lock is null || !_lock.IsAlive)
             {
                 _button = button;
                 _lock = button.GetComponentInChildren<Lock>();
             }
-            _lock?.SetLocked(locked);
+            return _lock;
         }
     }
 }

@@ -1,36 +1,27 @@
-using System.Numerics;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
 
 /// <summary>
-/// Spaces the shop row's shown buttons evenly about the middle of the panel, so three buttons stand
-/// centred until the merge button joins them and four fill the row.
+/// Keeps the shop row's four slots where they are: a button that is not offered (the merge before any
+/// triple) leaves its slot showing an empty outline, so no button ever moves under the pointer.
 /// </summary>
 public class ShopRowLayout : Component
 {
     public List<RectTransform> buttons = [];
-    public float centreX = 540f;
-    public float spacing = 250f;
+
+    /// <summary>One outline per button, in the same place, shown while its button is not.</summary>
+    public List<GameObject> emptySlots = [];
 
     // After the panel pass has shown or hidden the merge button for this frame.
     protected override void LateUpdate()
     {
-        var shown = 0;
-        foreach (var button in buttons)
+        for (var i = 0; i < buttons.Count && i < emptySlots.Count; i++)
         {
-            if (button.GameObject.ActiveSelf)
+            var empty = !buttons[i].GameObject.ActiveSelf;
+            if (emptySlots[i].ActiveSelf != empty)
             {
-                shown++;
-            }
-        }
-        var x = centreX - ((shown - 1) * spacing / 2f);
-        foreach (var button in buttons)
-        {
-            if (button.GameObject.ActiveSelf)
-            {
-                button.AnchoredPosition = new Vector2(x, button.AnchoredPosition.Y);
-                x += spacing;
+                emptySlots[i].SetActive(empty);
             }
         }
     }

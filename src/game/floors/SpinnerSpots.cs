@@ -11,6 +11,9 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
     public GameObject secondMeetingButton = null!;
     public GameObject secondMeetingRoom = null!;
 
+    /// <summary>The second meeting room's threshold on its pill.</summary>
+    public Text? secondMeetingTag;
+
     public SpinnerSpots() => incomePrice = 100;
 
     /// <summary>The start-up's replay of one saved capacity step.</summary>
@@ -24,6 +27,8 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
     }
 
     protected override RoomProfile Profile => RoomProfile.Bikes;
+
+    protected override void PanelExtraSideRooms(double coins) => PanelThresholdButton(secondMeetingButton, secondMeetingTag, meetingRoomPrice, coins);
 
     // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
     // a purchase into a gift.

@@ -23,10 +23,9 @@ public partial class SpinnerSpots
 
     public void AddSecondMeetingRoom()
     {
-        // Pressed without the coins, the offer goes away until a restart brings it back.
+        // Pressed without the coins, the offer stays where it is: its lock answers the press.
         if (Wallet.CollectedCoin < meetingRoomPrice && meetingUnlocked != 2)
         {
-            SetShown(secondMeetingButton, false);
             return;
         }
         UnlockSideRoom(new SideRoomUnlock(

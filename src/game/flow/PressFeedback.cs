@@ -10,8 +10,9 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public class PressFeedback : Component, IPointerDownHandler
 {
-    public float wobbleDegrees = 8f;
-    public float wobbleSeconds = 0.24f;
+    // Long and wide enough to be seen: a quarter of a second of 8 degrees went by unnoticed.
+    public float wobbleDegrees = 11f;
+    public float wobbleSeconds = 0.4f;
 
     private Quaternion _restRotation = Quaternion.Identity;
 

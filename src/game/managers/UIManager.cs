@@ -43,6 +43,20 @@ public partial class UIManager : Singleton<UIManager>
     public Button? resetConfirmButton;
     public Button? resetCancelButton;
 
+    /// <summary>
+    /// Cards the strip never stays over: it is put away the moment one shows, and while one is up a
+    /// press on the gear cannot bring it out. The run mode's start, win and lose panels count always.
+    /// </summary>
+    public List<GameObject> cards = [];
+
+    /// <summary>Screens whose opening puts the strip away (the run mode's HUD); it may come out again over them.</summary>
+    public List<GameObject> closesOnOpen = [];
+
+    private bool[] _openSeen = [];
+
+    /// <summary>Parts of the strip shown only while it is out: beside it, tucked in they would stand on the screen.</summary>
+    public List<GameObject> shownWhileOpen = [];
+
     private Action? _onSettings;
 
     private Action? _onMute;
@@ -98,7 +112,31 @@ public partial class UIManager : Singleton<UIManager>
         openPanels(true, 1);
         // The markers must show the stored settings from the first frame, not only after a toggle.
         InitSettingsUI();
+        if (!Engine.Services.Platform.IsMobile)
+        {
+            ShowVibrationUnavailable();
+        }
     }
+
+    /// <summary>
+    /// A computer has nothing to vibrate: the switch shows off and greyed, and takes no presses, rather
+    /// than flip a setting that changes nothing. The stored setting is left as it is for a phone.
+    /// </summary>
+    private void ShowVibrationUnavailable()
+    {
+        if (hapticButton is null)
+        {
+            return;
+        }
+        hapticButton.Interactable = false;
+        if (hapticButton.TargetGraphic is { } face)
+        {
+            face.Color = UnavailableGrey;
+        }
+        hapticImage?.GameObject.SetActive(true);
+    }
+
+    private static readonly Color UnavailableGrey = new(158, 164, 174, 255);
 
     protected override void Update()
     {
@@ -114,6 +152,69 @@ public partial class UIManager : Singleton<UIManager>
         {
             OnSettingsButtonClick();
         }
+    }
+
+    // After every click and state change of the frame, before anything is drawn: the strip never shows over a card.
+    protected override void LateUpdate()
+    {
+        if (_openSeen.Length != closesOnOpen.Count)
+        {
+            _openSeen = new bool[closesOnOpen.Count];
+        }
+        var putAway = AnyCardShown();
+        for (var i = 0; i < closesOnOpen.Count; i++)
+        {
+            var shown = closesOnOpen[i] is { } screen && screen.ActiveInHierarchy;
+            putAway |= shown && !_openSeen[i];
+            _openSeen[i] = shown;
+        }
+        if (putAway && _settingsOpen)
+        {
+            PutStripAway();
+        }
+    }
+
+    /// <summary>Whether a card the strip must not cover is up.</summary>
+    public bool AnyCardShown()
+    {
+        if (Shown(StartPanel) || Shown(WinPanel) || Shown(LosePanel))
+        {
+            return true;
+        }
+        foreach (var card in cards)
+        {
+            if (Shown(card))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ShowWhileOpen(bool open)
+    {
+        foreach (var part in shownWhileOpen)
+        {
+            if (part is not null && part.ActiveSelf != open)
+            {
+                part.SetActive(open);
+            }
+        }
+    }
+
+    private static bool Shown(GameObject? panel) => panel is not null && panel.IsAlive && panel.ActiveInHierarchy;
+
+    /// <summary>At once rather than with the slide: a slide would cross the card that called for it.</summary>
+    private void PutStripAway()
+    {
+        _settingsOpen = false;
+        ShowWhileOpen(false);
+        var tweens = Engine.Tweens;
+        tweens.Kill(settingsBG);
+        settingsBG.AnchoredPosition = new Vector2(StripClosedX, settingsBG.AnchoredPosition.Y);
+        tweens.Kill(settingsIcon.Transform);
+        settingsIcon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
+        CloseResetConfirm();
     }
 
     public void UpdatePanelState(PanelCode panelCode, bool opened)
@@ -150,6 +251,7 @@ public partial class UIManager : Singleton<UIManager>
     {
         var wasOpen = _settingsOpen;
         _settingsOpen = !_settingsOpen;
+        ShowWhileOpen(_settingsOpen);
         var tweens = Engine.Tweens;
         tweens.Kill(settingsBG);
         tweens.AnchorX(settingsBG, wasOpen ? StripClosedX : StripOpenX, StripSlideSeconds);

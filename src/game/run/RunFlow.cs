@@ -47,6 +47,12 @@ public class RunFlow : Component
     public const string DragHint = "Drag to steer";
     public const string StickHint = "Press and push the stick to steer";
 
+    /// <summary>The lose card's line, which says what ended the go.</summary>
+    public Text? LoseLine;
+
+    public const string OutOfLivesText = "Out of lives";
+    public const string OutOfTimeText = "Out of time";
+
     /// <summary>Above every camera of the building, so the run's view wins while it is on.</summary>
     public int CameraPriority = 100;
 
@@ -158,11 +164,11 @@ public class RunFlow : Component
         var player = _playerManager!;
         if (player.PlayerCurrentDeadCount >= player.PlayerMaxDeadCount)
         {
-            Lose();
+            Lose(OutOfLivesText);
         }
         else if (LoseOnTimeOut && TimerRanOut())
         {
-            Lose();
+            Lose(OutOfTimeText);
         }
     }
 
@@ -294,8 +300,12 @@ public class RunFlow : Component
         }
     }
 
-    private void Lose()
+    private void Lose(string why)
     {
+        if (LoseLine is not null)
+        {
+            LoseLine.Value = why;
+        }
         _playerManager!.StopPlayer(true, false, false);
         SetSteeringActive(false);
         Phase = RunPhase.Lost;

@@ -46,7 +46,9 @@ public class RunTally : Component
     {
         into[0] = '+';
         var written = 1 + NumberText.Write(coins, numbers, NumberText.Whole, into[1..]);
-        into[written..].TryWrite(CultureInfo.InvariantCulture, $" coins, +{crystals} crystals", out var rest);
+        // One coin is a coin, not "coins": the count-up passes through 1 on every card.
+        var oneCoin = written == 2 && into[1] == '1';
+        into[written..].TryWrite(CultureInfo.InvariantCulture, $" {(oneCoin ? "coin" : "coins")}, +{crystals} {(crystals == 1 ? "crystal" : "crystals")}", out var rest);
         return written + rest;
     }
 

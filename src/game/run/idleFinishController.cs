@@ -48,6 +48,13 @@ public partial class idleFinishController : Singleton<idleFinishController>
         }
         currentDate = now;
         var elapsed = currentDate - stored;
+        if (elapsed < TimeSpan.Zero)
+        {
+            // A moment ahead of the clock (the clock was put back): no time has passed, and the wait
+            // begins again from now rather than from a moment that has not come yet.
+            StoreMoment(now);
+            elapsed = TimeSpan.Zero;
+        }
         var text = elapsed.ToString("c", CultureInfo.InvariantCulture);
         var timeText = (_componentManager ??= ComponentManager.Instance).RemaningTimeText;
         if (timeText is not null)

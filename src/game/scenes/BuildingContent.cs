@@ -80,7 +80,8 @@ internal static class BuildingContent
         {
             Shapes.Window(engine, "Window", shell, new Vector3(x, 3.2f, wall), new Vector2(2.1f, 1.9f));
         }
-        Shapes.Clock(engine, "Clock", shell, new Vector3(2.1f, 4.6f, wall - 0.02f));
+        // Over the middle window, left of the rooms' banners (from the middle to the right) and clear of the sign.
+        Shapes.Clock(engine, "Clock", shell, new Vector3(0f, 4.64f, wall - 0.02f));
         Shapes.Poster(engine, "PosterLeft", shell, new Vector3(-2.1f, 2.85f, wall - 0.02f), new Vector2(0.9f, 1.2f), floor == 0 ? Palette.Danger : Palette.Purple, Palette.Gold);
         Shapes.Poster(engine, "PosterRight", shell, new Vector3(2.1f, 3.1f, wall - 0.02f), new Vector2(0.9f, 1.3f), floor == 0 ? Palette.Teal : Palette.Blue, Color.White);
         Shapes.Poster(engine, "SidePoster", shell, new Vector3(RoomLayout.Left + 0.04f, 3.2f, 4.4f), new Vector2(1.4f, 1.0f), Palette.Gold, Palette.Danger).Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);

@@ -18,17 +18,43 @@ internal static class EconomyContent
     /// </summary>
     public const int CanvasSortOrder = 40;
 
+    // A pill's chip tucks well into the pill: the shop row's fixed slots put a button's star just under it.
+    private const float PillChipBelow = -24f;
+
     public static void Build(Engine engine, GameSceneRefs refs)
     {
         var overlay = engine.CreateObject("EconomyCanvas");
         overlay.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
-        var view = overlay.AddComponent<EconomyView>();
+        var view = overlay.AddComponent<EconomyView>(v => v.clicker = engine.FindObjectOfType<Clicker>(includeInactive: true));
         Hints(engine, view, refs.TreadmillRoom);
         Hints(engine, view, refs.BikeRoom);
         view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
-        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), -12f, 56f));
+        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), PillChipBelow, 56f));
+        var refusal = Refusal(engine, overlay);
+        foreach (var hint in view.hints)
+        {
+            hint.refusal = refusal;
+        }
         IncomePanelContent.Build(engine, overlay, view, refs.BuildingHud);
-        WelcomeBackContent.Build(engine, overlay);
+        WelcomeBackContent.Build(engine, overlay, refs.CoinCounter.Transform.Find("CoinIcon")?.GameObject);
+    }
+
+    /// <summary>The refused press's word: a dark rounded bubble with a gold rim, hidden at first.</summary>
+    private static RefusalBubble Refusal(Engine engine, GameObject overlay)
+    {
+        var size = new Vector2(360f, 72f);
+        var bubble = UiKit.Element(engine, "RefusalBubble", overlay, UiKit.TopLeft, UiKit.BottomCentre, Vector2.Zero, size);
+        var image = UiKit.Fill(bubble, Palette.Charcoal, roundness: 1f, raycast: false);
+        image.OutlineColor = Palette.Gold;
+        image.OutlineWidth = 4f;
+        image.Shadow = true;
+        var label = UiKit.Label(engine, "RefusalText", bubble.GameObject, UiKit.Centre, Vector2.Zero, size - new Vector2(24f, 8f), "", 38f, Color.White);
+        bubble.GameObject.SetActive(false);
+        return overlay.AddComponent<RefusalBubble>(r =>
+        {
+            r.bubble = bubble;
+            r.label = label;
+        });
     }
 
     private static void Hints(Engine engine, EconomyView view, RoomSpots room)
@@ -38,8 +64,8 @@ internal static class EconomyContent
         view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 20f, 70f));
         view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 20f, 70f));
         view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), -12f, 56f));
-        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), -12f, 56f));
+        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
+        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
     }
 
     /// <summary>

@@ -56,7 +56,6 @@ public static class GameScene
         tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
         var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
         var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);
-        FirstSteps(engine, hud, treadmill);
         var settings = SettingsContent.Build(engine, SettingsContent.Layer(engine));
         var (cursor, cursorClick) = HudContent.Cursor(engine, canvas);
 
@@ -83,6 +82,7 @@ public static class GameScene
         ui.resetConfirmPanel = settings.ResetConfirm;
         ui.resetConfirmButton = settings.ResetConfirmButton;
         ui.resetCancelButton = settings.ResetCancelButton;
+        ui.shownWhileOpen.Add(settings.KeysList);
 
         var refs = new GameSceneRefs
         {
@@ -97,21 +97,61 @@ public static class GameScene
         };
         var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);
+        FirstPlay(engine, hud, treadmill, run);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
+        ui.closesOnOpen.Add(run.RunHud);
+        // The cards of the economy and of the saves: none of them ever has the strip over it.
+        foreach (var card in new[] { "WelcomeBack", "IncomePanel", "SavesCard" })
+        {
+            if (engine.Objects.FirstOrDefault(o => o.Name == card) is { } found)
+            {
+                ui.cards.Add(found);
+            }
+        }
     }
 
-    /// <summary>The first-minutes hint, a pill just above the side-room pills, clear of the Run button.</summary>
-    private static void FirstSteps(Engine engine, GameObject hud, Floors.RunnerSpots treadmill)
+    /// <summary>
+    /// The first-play guide: its line in a pill just above the side-room pills, clear of the Run button,
+    /// with "Skip" at its end, and a ring on each control it points at, hidden until then.
+    /// </summary>
+    private static void FirstPlay(Engine engine, GameObject hud, Floors.RunnerSpots treadmill, Run.RunFlow run)
     {
-        var pill = UiKit.Element(engine, "FirstStepsHint", hud, UiKit.BottomCentre, new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(90f, -480f), new System.Numerics.Vector2(760f, 96f));
+        var size = new System.Numerics.Vector2(860f, 96f);
+        var pill = UiKit.Element(engine, "FirstStepsHint", hud, UiKit.BottomCentre, new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(90f, -480f), size);
         UiKit.Fill(pill, Palette.Charcoal, roundness: 1f, raycast: false).Shadow = true;
-        var label = UiKit.Label(engine, "FirstStepsText", pill.GameObject, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(720f, 80f), "", 40f, Color.White);
+        var label = UiKit.Label(engine, "FirstStepsText", pill.GameObject, new System.Numerics.Vector2(0f, 0.5f), new System.Numerics.Vector2(30f + 335f, 0f), new System.Numerics.Vector2(670f, 80f), "", 38f, Color.White);
+        var skip = UiKit.At(engine, "GuideSkip", pill.GameObject, new System.Numerics.Vector2(1f, 0.5f), new System.Numerics.Vector2(-84f, 0f), new System.Numerics.Vector2(136f, 68f));
+        var skipFace = UiKit.Fill(skip, Palette.SteelDark, roundness: 1f);
+        UiKit.Label(engine, "Caption", skip.GameObject, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 56f), "Skip", 34f, Color.White);
+        var skipButton = UiKit.Button(skip, skipFace, null);
         pill.GameObject.SetActive(false);
-        hud.AddComponent<FirstStepsHint>(h =>
+        var runButton = run.RunButton;
+        // On an object of its own: it must see the run mode open while the building's screen is hidden.
+        engine.CreateObject("FirstPlayGuide").AddComponent<FirstPlayGuide>(g =>
         {
-            h.hint = pill.GameObject;
-            h.label = label;
-            h.room = treadmill;
+            g.hint = pill.GameObject;
+            g.label = label;
+            g.room = treadmill;
+            g.skipButton = skipButton;
+            g.buildingHud = hud;
+            g.runHud = run.RunHud;
+            g.lobby = treadmill.lobby;
+            g.cards = [.. engine.Objects.Where(o => o.Name is "WelcomeBack" or "IncomePanel" or "SavesCard" or "ResetConfirm")];
+            g.rings = [Ring(engine, treadmill.peopleButton, 0.32f), Ring(engine, treadmill.mergeButton, 0.32f), Ring(engine, treadmill.meetingButton, 1f), Ring(engine, runButton, 1f, ImageShape.Circle)];
         });
+    }
+
+    /// <summary>A gold ring round the control's edge, hidden until the guide points there.</summary>
+    private static GameObject Ring(Engine engine, GameObject control, float roundness, ImageShape shape = ImageShape.RoundedRectangle)
+    {
+        var rect = UiKit.Stretch(engine, "GuideRing", control, -9f, -9f, -9f, -9f);
+        // A faint tint under the rim: the window draws an outline only round a face.
+        var image = UiKit.Fill(rect, Palette.Gold.WithAlphaByte(28), shape, roundness, raycast: false);
+        image.OutlineColor = Palette.Gold;
+        image.OutlineWidth = 14f;
+        // Under the control's own parts (its price, its wait chip): it frames them, never covers them.
+        rect.Transform.SetSiblingIndex(0);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
     }
 }

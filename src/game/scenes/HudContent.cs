@@ -30,12 +30,7 @@ internal static class HudContent
         counterImage.Shadow = true;
         parts.CoinCounter = counter.GameObject;
         var coin = UiKit.At(engine, "CoinIcon", counter.GameObject, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f));
-        var coinImage = UiKit.Fill(coin, Palette.Gold, ImageShape.Circle, raycast: false);
-        coinImage.Icon = "coin";
-        coinImage.IconColor = Palette.GoldDark;
-        coinImage.IconScale = 0.9f;
-        coinImage.OutlineColor = Palette.GoldDark;
-        coinImage.OutlineWidth = 5f;
+        UiKit.Coin(coin, 5f);
         parts.CoinNumber = UiKit.Label(engine, "CoinNumberText", counter.GameObject, UiKit.Centre, new Vector2(50f, 0f), new Vector2(420f, 120f), "0", 84f, Palette.Charcoal);
 
         var money = UiKit.At(engine, "MoneyLabel", hud, UiKit.TopCentre, new Vector2(0f, 214f), new Vector2(300f, 66f));

@@ -36,14 +36,15 @@ internal static class IncomePanelContent
         total.OutlineWidth = 2f;
         var rest = UiKit.Label(engine, "IncomeRest", c, UiKit.TopCentre, new Vector2(0f, 175f), new Vector2(860f, 50f), "", ListFont, Palette.SteelDark, bold: false);
 
-        Heading(engine, c, "By room", 250f);
-        var (roomNames, roomValues) = List(engine, c, "Room", 290f);
-        Heading(engine, c, "By worker level", 450f);
-        var (levelNames, levelValues) = List(engine, c, "Level", 490f);
-        Heading(engine, c, "By side room", 860f);
-        var (sideNames, sideValues) = List(engine, c, "Side", 900f);
-        Heading(engine, c, "Coins per second, last 10 minutes", 1140f);
-        var chart = Chart(engine, c);
+        // Each section hangs under the one above it, as tall as its lines: a short list leaves no band.
+        var sections = new List<RectTransform>();
+        var (roomNames, roomValues) = Section(engine, c, "Room", "By room", sections);
+        var (levelNames, levelValues) = Section(engine, c, "Level", "By worker level", sections);
+        var (sideNames, sideValues) = Section(engine, c, "Side", "By side room", sections);
+        var chartSection = UiKit.Element(engine, "ChartSection", c, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(CardWidth, ChartSectionHeight));
+        Heading(engine, chartSection.GameObject, "Coins per second, last 10 minutes", 0f);
+        var chart = Chart(engine, chartSection.GameObject);
+        sections.Add(chartSection);
 
         root.GameObject.SetActive(false);
         var panel = overlay.AddComponent<IncomePanel>(p =>
@@ -59,6 +60,8 @@ internal static class IncomePanelContent
             p.levelValues = levelValues;
             p.sideNames = sideNames;
             p.sideValues = sideValues;
+            p.card = card;
+            p.sections = sections;
         });
         close.OnClick.AddListener(panel.Close);
 
@@ -69,6 +72,17 @@ internal static class IncomePanelContent
             money.AddComponent<Button>(b => b.TargetGraphic = face).OnClick.AddListener(panel.Toggle);
         }
         return panel;
+    }
+
+    // The chart's heading, the plot under it and the minutes written under the plot.
+    private const float ChartSectionHeight = 55f + 280f + 50f;
+
+    private static (Text Names, Text Values) Section(Engine engine, GameObject card, string name, string heading, List<RectTransform> sections)
+    {
+        var section = UiKit.Element(engine, name + "Section", card, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(CardWidth, 40f + ListFont));
+        Heading(engine, section.GameObject, heading, 0f);
+        sections.Add(section);
+        return List(engine, section.GameObject, name, 40f);
     }
 
     private static void Heading(Engine engine, GameObject card, string text, float y)
@@ -98,7 +112,7 @@ internal static class IncomePanelContent
 
     private static IncomeChart Chart(Engine engine, GameObject card)
     {
-        var frame = UiKit.Element(engine, "IncomeChart", card, UiKit.TopLeft, UiKit.TopLeft, new Vector2(200f, 1195f), new Vector2(700f, 280f));
+        var frame = UiKit.Element(engine, "IncomeChart", card, UiKit.TopLeft, UiKit.TopLeft, new Vector2(200f, 55f), new Vector2(700f, 280f));
         // Grid lines at the top, the middle and the bottom, the bottom one the x axis.
         for (var i = 0; i <= 2; i++)
         {

@@ -23,7 +23,9 @@ internal static class KeysContent
         ("R", "run mode, back"),
         ("Space", "tap the gym"),
         ("M", "sound on, off"),
+        ("J", "run: stick, drag"),
         ("F11", "full screen"),
+        ("F12", "screenshot"),
         ("Esc", "close"),
     ];
 
@@ -38,12 +40,17 @@ internal static class KeysContent
     private const float TextSize = 38f;
     private const float AboutHeight = 48f;
 
-    /// <summary>A card under the strip, as wide as it, so it slides out and tucks away with it.</summary>
+    /// <summary>
+    /// A card beside the rows that hang under the strip, as wide as they are: stacked under them it
+    /// would reach down over the Run button and the shop panel. It slides out with the strip, and is
+    /// put away while the strip is in, where it would stand on the screen.
+    /// </summary>
     public static GameObject List(Engine engine, RectTransform strip)
     {
         var width = strip.SizeDelta.X;
         var height = Top + (Rows.Length * RowHeight) + AboutHeight + 12f;
-        var card = UiKit.Element(engine, "KeysList", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, 16f), new Vector2(width, height));
+        var card = UiKit.Element(engine, "KeysList", strip.GameObject, new Vector2(1f, 0f), UiKit.TopLeft, new Vector2(12f, 72f), new Vector2(width, height));
+        card.GameObject.SetActive(false);
         // It catches presses, so a click on the list is not taken for a tap on the gym behind it.
         UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
         UiKit.Label(engine, "KeysTitle", card.GameObject, UiKit.TopLeft, new Vector2(width / 2f, 42f), new Vector2(width - 24f, 52f), Title, 44f, Palette.Charcoal);

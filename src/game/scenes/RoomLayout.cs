@@ -25,6 +25,12 @@ internal static class RoomLayout
     public static readonly float[] Columns = [-5f, -2.5f, 0f, 2.5f, 5f];
     public static readonly float[] Rows = [2.0f, 4.4f, 6.8f];
 
+    /// <summary>
+    /// Each row's sideways shift: seen from the front and above, a worker right behind another stands
+    /// on the other's head, so the rows are staggered and the figures and their pop-ups keep apart.
+    /// </summary>
+    public static readonly float[] RowShift = [0f, 0.5f, -0.5f];
+
     /// <summary>The right edge of the open part of the floor at a capacity level.</summary>
     public static float OpenRight(int level) => level >= Levels - 1 ? Right : Columns[Math.Max(level, 0) + 1] + 1.25f;
 
@@ -38,13 +44,13 @@ internal static class RoomLayout
         var n = 0;
         for (var k = 0; k < startingSpots; k++)
         {
-            spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[k % 2], baseY, Rows[k / 2 % Rows.Length]), 1));
+            spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[k % 2] + RowShift[k / 2 % Rows.Length], baseY, Rows[k / 2 % Rows.Length]), 1));
         }
         for (var step = 1; step < Levels; step++)
         {
             for (var k = 0; k < spotsPerStep; k++)
             {
-                spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[step + 1], baseY, Rows[k % Rows.Length]), step + 1));
+                spots.Add(Spot(engine, parent, ++n, new Vector3(Columns[step + 1] + RowShift[k % Rows.Length], baseY, Rows[k % Rows.Length]), step + 1));
             }
         }
         return spots;

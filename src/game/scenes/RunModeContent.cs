@@ -81,6 +81,7 @@ internal static partial class RunModeContent
             f.Sensor = avatar.Body.GetComponent<FinishSensor>();
             f.CameraFollow = avatar.Follow;
             f.SteerHint = hud.SteerHint;
+            f.LoseLine = hud.LoseLine;
         });
         runManagers.AddComponent<RunPause>(p => p.flow = flow);
         flow.Feedback = Feedback(runManagers, avatar, hud, components);

@@ -32,6 +32,7 @@ internal static partial class RunModeContent
         public Text LoseTally = null!;
         public Text TimerPopup = null!;
         public Text SteerHint = null!;
+        public Text LoseLine = null!;
     }
 
     private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui)
@@ -61,9 +62,14 @@ internal static partial class RunModeContent
         var stick = UiKit.Element(engine, "Joystick", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 900f));
         UiKit.Fill(stick, Color.Clear, ImageShape.Rectangle);
         var stickBack = UiKit.At(engine, "StickBack", stick.GameObject, UiKit.TopLeft, Vector2.Zero, new Vector2(260f));
-        UiKit.Fill(stickBack, Palette.Charcoal.WithAlphaByte(90), ImageShape.Circle, raycast: false);
+        var stickFace = UiKit.Fill(stickBack, Palette.Charcoal.WithAlphaByte(60), ImageShape.Circle, raycast: false);
+        stickFace.OutlineColor = Color.White.WithAlphaByte(140);
+        stickFace.OutlineWidth = 4f;
         var handle = UiKit.At(engine, "StickHandle", stickBack.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(120f));
-        UiKit.Fill(handle, Palette.PanelWhite, ImageShape.Circle, raycast: false);
+        // A ring, not a disc: a stick pressed where the runner stands must not hide the runner.
+        var knob = UiKit.Fill(handle, Color.White.WithAlphaByte(50), ImageShape.Circle, raycast: false);
+        knob.OutlineColor = Color.White;
+        knob.OutlineWidth = 10f;
         parts.Joystick = stick.GameObject.AddComponent<FloatingJoystick>(j =>
         {
             j.Background = stickBack;
@@ -84,7 +90,8 @@ internal static partial class RunModeContent
         ui.WinPanel = Card(engine, root, "WinPanel", "star", Palette.Gold, "Level complete!", "Coins go to the gym's wallet", "NextButton", "NEXT", out components.WinButton, out components.WinButtonText);
         parts.SteerHint = ui.StartPanel.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
         parts.WinTally = Tally(engine, ui.WinPanel, "WinTally");
-        ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", "Out of lives or out of time", "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
+        ui.LosePanel = Card(engine, root, "LosePanel", "cross", Palette.Danger, "Ouch!", RunFlow.OutOfLivesText, "RetryButton", "RETRY", out components.RetryButton, out components.RetryButtonText);
+        parts.LoseLine = ui.LosePanel.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
         parts.LoseTally = Tally(engine, ui.LosePanel, "LoseTally");
         // Last, so it stays on top of the cards: the way back to the building is always open.
         var back = UiKit.At(engine, "BackButton", root, UiKit.TopRight, new Vector2(-100f, 100f), new Vector2(124f));

@@ -53,6 +53,7 @@ internal static class SettingsContent
         public GameObject ResetConfirm = null!;
         public Button ResetConfirmButton = null!;
         public Button ResetCancelButton = null!;
+        public GameObject KeysList = null!;
     }
 
     public static Parts Build(Engine engine, GameObject canvas)
@@ -68,7 +69,7 @@ internal static class SettingsContent
         (parts.MuteButton, parts.MutedImage) = Toggle(engine, strip.GameObject, "MuteButton", "MutedImage", 48f, "sound", "sound-off");
         (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 136f, "vibration", "vibration-off");
         parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 222f, Palette.Danger, "reset");
-        KeysContent.List(engine, strip);
+        parts.KeysList = KeysContent.List(engine, strip);
         WhileAwayContent.Build(engine, strip.GameObject);
         NumbersContent.Build(engine, strip.GameObject);
 

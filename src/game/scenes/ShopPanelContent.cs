@@ -37,7 +37,7 @@ internal static class ShopPanelContent
         room.meetingButton = Pill(engine, panel, "SpinnerMeetingButton", 560f, "meeting", "500K", room.AddMeetingRoom, out room.meetingTag);
         room.managerButton = Pill(engine, panel, "SpinnerManagerButton", 890f, "manager", "2M", room.AddManagerRoom, out room.managerTag);
         // Offered once the first meeting room is open, in the place of the first one's button.
-        room.secondMeetingButton = Pill(engine, panel, "SecondMeetingButton", 560f, "meeting", "500K", room.AddSecondMeetingRoom, out _, withLock: false);
+        room.secondMeetingButton = Pill(engine, panel, "SecondMeetingButton", 560f, "meeting", "500K", room.AddSecondMeetingRoom, out room.secondMeetingTag);
         panel.SetActive(false);
         return panel;
     }
@@ -61,13 +61,38 @@ internal static class ShopPanelContent
         room.peopleButton = SquareButton(engine, panel, prefix + "HireButton", 2, Palette.Blue, "hire", hire, out room.peopleTag);
         room.mergeButton = SquareButton(engine, panel, prefix + "MergeButton", 3, Palette.Purple, "merge", merge, out room.mergeTag);
         room.mergeButton.SetActive(false);
-        panel.AddComponent<ShopRowLayout>(l => l.buttons = [.. new[] { room.capcityButton, room.incomeButton, room.peopleButton, room.mergeButton }.Select(static b => b.GetComponent<RectTransform>()!)]);
+        var row = new[] { room.capcityButton, room.incomeButton, room.peopleButton, room.mergeButton };
+        var icons = new[] { "capacity", "income", "hire", "merge" };
+        var slots = row.Select((b, i) => EmptySlot(engine, panel, b, icons[i])).ToList();
+        panel.AddComponent<ShopRowLayout>(l =>
+        {
+            l.buttons = [.. row.Select(static b => b.GetComponent<RectTransform>()!)];
+            l.emptySlots = slots;
+        });
         // Inside the button's corner: the next button stands only a narrow gap away.
         var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-66f, 30f), new Vector2(124f, 58f));
         var badgeImage = UiKit.Fill(badge, Palette.Charcoal, roundness: 1f, raycast: false);
         badgeImage.OutlineColor = Color.White;
         badgeImage.OutlineWidth = 4f;
         room.incomeMultiplier = UiKit.Label(engine, "MultiplierText", badge.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(124f, 58f), "x1.1", 38f, Palette.Gold);
+    }
+
+    /// <summary>
+    /// A faint outline with a ghost of the button's icon in its slot, drawn under the button: the merge's
+    /// place reads as "comes here" rather than as a gap the row could close.
+    /// </summary>
+    private static GameObject EmptySlot(Engine engine, GameObject panel, GameObject button, string icon)
+    {
+        var place = button.GetComponent<RectTransform>()!;
+        var rect = UiKit.At(engine, button.Name + "Slot", panel, UiKit.TopLeft, place.AnchoredPosition, place.SizeDelta);
+        var face = UiKit.Fill(rect, Palette.Charcoal.WithAlphaByte(18), roundness: 0.32f, raycast: false);
+        face.OutlineColor = Palette.Charcoal.WithAlphaByte(60);
+        face.OutlineWidth = 4f;
+        UiKit.Icon(engine, "Icon", rect.GameObject, UiKit.Centre, new Vector2(0f, -22f), 124f, icon, Palette.Charcoal.WithAlphaByte(45));
+        // Under the button: the panel draws its children in order.
+        rect.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        rect.GameObject.SetActive(!button.ActiveSelf);
+        return rect.GameObject;
     }
 
     private static GameObject SquareButton(Engine engine, GameObject panel, string name, int index, Color colour, string icon, Action onClick, out Text tag)
@@ -80,13 +105,27 @@ internal static class ShopPanelContent
         var button = UiKit.Button(rect, face, onClick);
         UiKit.Icon(engine, "Icon", rect.GameObject, UiKit.Centre, new Vector2(0f, -22f), 124f, icon, Color.White);
         var locked = UiKit.LockOverlay(engine, rect.GameObject, 0.32f);
+        var finished = FinishedFace(engine, rect.GameObject, colour);
         // The price tag stays on top of the lock overlay: a locked button still tells what it costs.
         tag = PriceTag(engine, rect.GameObject, new Vector2(196f, 66f));
         rect.GameObject.AddComponent<Building.Lock>(l =>
         {
             l.locked = locked;
             l.button = button;
+            l.finishedFace = finished;
         });
+        return rect.GameObject;
+    }
+
+    /// <summary>A maxed button's own face: its colour, a little deeper, with a tick where the icon was.</summary>
+    private static GameObject FinishedFace(Engine engine, GameObject button, Color colour)
+    {
+        var rect = UiKit.Stretch(engine, "FinishedFace", button);
+        var face = UiKit.Fill(rect, colour.Scale(0.8f), roundness: 0.32f, raycast: false);
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 6f;
+        UiKit.Icon(engine, "Tick", rect.GameObject, UiKit.Centre, new Vector2(0f, -22f), 116f, "check", Color.White);
+        rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
 
@@ -100,7 +139,7 @@ internal static class ShopPanelContent
         return UiKit.Label(engine, "Price", tag.GameObject, UiKit.Centre, new Vector2(18f, 0f), new Vector2(size.X - 56f, size.Y), "0", 40f, Color.White);
     }
 
-    private static GameObject Pill(Engine engine, GameObject panel, string name, float x, string icon, string price, Action onClick, out Text tag, bool withLock = true)
+    private static GameObject Pill(Engine engine, GameObject panel, string name, float x, string icon, string price, Action onClick, out Text tag)
     {
         var rect = UiKit.At(engine, name, panel, UiKit.TopLeft, new Vector2(x, PillY), PillSize);
         var face = UiKit.Fill(rect, Color.White, roundness: 1f);
@@ -113,22 +152,17 @@ internal static class ShopPanelContent
         discImage.Icon = icon;
         discImage.IconColor = Color.White;
         discImage.IconScale = 0.7f;
-        if (withLock)
+        var locked = UiKit.LockOverlayAt(engine, rect.GameObject, 1f, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 56f);
+        rect.GameObject.AddComponent<Building.Lock>(l =>
         {
-            var locked = UiKit.LockOverlayAt(engine, rect.GameObject, 1f, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 56f);
-            rect.GameObject.AddComponent<Building.Lock>(l =>
-            {
-                l.locked = locked;
-                l.button = button;
-            });
-        }
+            l.locked = locked;
+            l.button = button;
+        });
         // The price stays on top of the lock overlay: a locked button still tells what it costs.
         UiKit.Icon(engine, "Coin", rect.GameObject, new Vector2(0f, 0.5f), new Vector2(126f, 0f), 40f, "coin", Palette.Gold);
-        tag = UiKit.Label(engine, "Price", rect.GameObject, UiKit.Centre, new Vector2(56f, 0f), new Vector2(170f, 80f), price, 44f, Palette.Charcoal);
-        if (withLock)
-        {
-            UiKit.ReadableOverLock(rect.GameObject, tag);
-        }
+        // 40 rather than 44: the bike floor's "at 500K" is the longest tag a pill carries.
+        tag = UiKit.Label(engine, "Price", rect.GameObject, UiKit.Centre, new Vector2(56f, 0f), new Vector2(170f, 80f), price, 40f, Palette.Charcoal);
+        UiKit.ReadableOverLock(rect.GameObject, tag);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }

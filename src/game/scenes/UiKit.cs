@@ -66,6 +66,18 @@ internal static class UiKit
     }
 
     /// <summary>A button: its own image is what greys out when it cannot be used and what sinks when pressed.</summary>
+    /// <summary>The game's gold coin: a gold disc with the coin mark, rimmed in dark gold.</summary>
+    public static Image Coin(RectTransform rect, float rim)
+    {
+        var image = Fill(rect, Palette.Gold, ImageShape.Circle, raycast: false);
+        image.Icon = "coin";
+        image.IconColor = Palette.GoldDark;
+        image.IconScale = 0.9f;
+        image.OutlineColor = Palette.GoldDark;
+        image.OutlineWidth = rim;
+        return image;
+    }
+
     public static Button Button(RectTransform rect, Image face, Action? onClick)
     {
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = face);

@@ -32,6 +32,66 @@ public class EconomyScreenTests
         Assert.False(panel.IsOpen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_money_label_shows_the_income_panels_coins_per_second_at_rest_and_in_a_sprint(bool fullBuilding)
+    {
+        var prefs = new MemoryPrefsStore();
+        if (fullBuilding)
+        {
+            prefs.SetString(SaveRecordReader.Key, FullBuildingSave.Text());
+        }
+        using var host = SceneKit.Game(prefs);
+        host.RunFor(1.2);
+        host.ClickNamed("MoneyLabel");
+        var model = host.One<EconomyView>().Model;
+        var label = host.Named("MoneyPerSec").GetComponent<Text>()!;
+        var total = host.Named("IncomeTotal").GetComponent<Text>()!;
+        var resting = model.CurrentIncome;
+        // One worker paying 1 every 1.5 s; the full building's rate takes in the bike floor and every side room.
+        Assert.InRange(resting, fullBuilding ? 1000f : 0.66f, fullBuilding ? 1e6f : 0.67f);
+        Assert.Equal(total.Value.Replace("/s", ""), label.Value.Trim());
+
+        // Three quick taps on the gym (the card would take them): the figure rises at once, the same on both.
+        host.PressKey(Key.Escape);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Tap(540f, 900f).RunFor(0.1);
+        }
+        host.ClickNamed("MoneyLabel");
+        Assert.True(model.CurrentIncome > resting * 1.2f, $"{model.CurrentIncome} in a sprint against {resting} at rest");
+        Assert.Equal(Game.Floors.Clicker.MoneyText(model.CurrentIncome), label.Value);
+        Assert.Equal(total.Value.Replace("/s", ""), label.Value.Trim());
+
+        // The label follows the player's form of numbers as every other amount does.
+        if (fullBuilding)
+        {
+            host.Engine.Services.Prefs.SetInt(Numbers.Key, (int)NumberForm.Scientific);
+            host.RunFor(1.1);
+            Assert.Equal(Game.Floors.Clicker.MoneyText(model.CurrentIncome, NumberForm.Scientific), label.Value);
+            Assert.Contains("e", label.Value, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_income_panels_sections_follow_their_lines_and_the_card_ends_under_the_chart()
+    {
+        using var host = SceneKit.Game();
+        host.RunFor(1);
+        host.ClickNamed("MoneyLabel");
+        host.Engine.Ui.Layout();
+        UiRect Rect(string name) => host.Named(name).GetComponent<RectTransform>()!.GetCanvasRect();
+        // One worker level: the side rooms' heading stands right under its one line, not half a card lower.
+        var levelLines = Rect("LevelNames");
+        var sideSection = Rect("SideSection");
+        Assert.InRange(sideSection.Y - levelLines.Bottom, 20f, 60f);
+        var card = Rect("IncomeCard");
+        var chart = Rect("IncomeChart");
+        Assert.InRange(card.Bottom - chart.Bottom, 50f, 140f);
+        Assert.True(card.Height < 1300f, $"a fresh game's card is {card.Height} high");
+    }
+
     [Fact]
     public void Each_button_tells_when_it_can_be_paid_and_the_best_buy_wears_the_badge()
     {
@@ -42,7 +102,8 @@ public class EconomyScreenTests
         var capacity = treadmill.capcityButton.GetComponent<AffordHint>()!;
         // One worker earns 1 every 1.5 s, so the hire's 20 coins are about half a minute away.
         Assert.Matches("^in (29|30) s$", hire.Shown);
-        Assert.Equal("in 3 h", capacity.Shown);
+        // 5000 coins at 0.67/s is 2 h 05.
+        Assert.Equal("in 2 h", capacity.Shown);
         // Not yet affordable, but what to save for: the hire pays back sooner than the income upgrade of the same price.
         Assert.True(hire.badge.ActiveSelf);
 
@@ -52,6 +113,23 @@ public class EconomyScreenTests
         Assert.True(hire.badge.ActiveSelf);
         Assert.False(treadmill.incomeButton.GetComponent<AffordHint>()!.badge.ActiveSelf);
         Assert.Single(host.Engine.Objects, o => o.Name == "BestBuyBadge" && o.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_burst_of_taps_does_not_shift_the_waits()
+    {
+        using var host = SceneKit.Game();
+        host.RunFor(1.2);
+        var hints = new[] { host.Treadmill().capcityButton, host.Area().unlockNextRoomButton }.Select(b => b.GetComponent<AffordHint>()!).ToList();
+        var before = hints.Select(h => h.Shown).ToList();
+        Assert.Equal(["in 2 h", "in 99+ h"], before);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Tap(540f, 900f).RunFor(0.1);
+        }
+        Assert.True(host.Wallet().incomeDelay < 1f);
+        host.RunFor(1.1);
+        Assert.Equal(before, hints.Select(h => h.Shown));
     }
 
     [Fact]
@@ -96,11 +174,24 @@ public class EconomyScreenTests
         host.ClickNamed("MoneyLabel");
         var chart = host.One<IncomeChart>();
         Assert.Equal(1f, chart.Top);
-        Assert.Equal("1.0/s", host.Named("ChartTop").GetComponent<Text>()!.Value);
+        Assert.Equal("1/s", host.Named("ChartTop").GetComponent<Text>()!.Value);
+        Assert.Equal("0.5/s", host.Named("ChartMiddle").GetComponent<Text>()!.Value);
         Assert.All(chart.segments, s => Assert.True(s.GameObject.ActiveSelf));
         // A flat income is a flat line two thirds of the way up.
         Assert.All(chart.segments, s => Assert.Equal(280f / 3f, s.AnchoredPosition.Y, 1));
     }
+
+    [Theory]
+    [InlineData(50_000f, 50_000f, "50K/s")]
+    [InlineData(25_000f, 50_000f, "25K/s")]
+    [InlineData(1000f, 2000f, "1K/s")]
+    [InlineData(2500f, 5000f, "2.5K/s")]
+    [InlineData(500f, 1000f, "0.5K/s")]
+    [InlineData(1_000_000f, 2_000_000f, "1M/s")]
+    [InlineData(0.5f, 1f, "0.5/s")]
+    [InlineData(0f, 1f, "0")]
+    public void An_axis_writes_all_its_labels_in_the_unit_of_its_top(float value, float top, string text) =>
+        Assert.Equal(text, EconomyText.AxisRate(value, top));
 
     [Theory]
     [InlineData(0f, 1f)]
@@ -182,6 +273,8 @@ public class EconomyScreenTests
         { 3599f, "in 60 min" },
         { 3600f, "in 1 h" },
         { 5400f, "in 2 h" },
+        { 7500f, "in 2 h" },
+        { 9600f, "in 3 h" },
         { 99 * 3600f, "in 99 h" },
         { 1e9f, "in 99+ h" },
         { 0f, null },

@@ -115,6 +115,35 @@ public class OfflineEarningsTests
         }
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void A_dismissing_key_collects_and_the_coins_fly_to_the_counter(Key key)
+    {
+        using var host = Start(Store("mid", Now.AddHours(-2)), Now);
+        host.RunFor(0.5);
+        var offline = host.One<OfflineEarnings>();
+        var flight = host.One<CoinFlight>();
+        var coins = host.Wallet().CollectedCoin;
+        var taps = host.One<Game.Floors.Clicker>().timeDiff;
+
+        host.PressKey(key).Step();
+
+        Assert.False(offline.Pending);
+        Assert.False(host.Named("WelcomeBack").ActiveSelf);
+        Assert.True(host.Wallet().CollectedCoin - coins >= offline.Credit.Coins);
+        Assert.True(flight.Flying);
+        // On their way: between the card's coin and the counter's, and gone once landed.
+        var counter = host.Named("CoinIcon").GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        Assert.All(flight.coins.Where(c => c.GameObject.ActiveSelf), c => Assert.True(c.AnchoredPosition.Y > counter.Y - 300f));
+        host.RunFor(1.5);
+        Assert.False(flight.Flying);
+        Assert.All(flight.coins, c => Assert.False(c.GameObject.ActiveSelf));
+        // The key answered the card, not the gym behind it.
+        Assert.Equal(taps, host.One<Game.Floors.Clicker>().timeDiff);
+    }
+
     [Fact]
     public void Leaving_with_the_card_up_collects_before_the_save()
     {
@@ -325,20 +354,6 @@ public class OfflineEarningsTests
     }
 
     [Theory]
-    // wall clock's seconds away, the clock since boot's, whether the wall clock counts as moved ahead, seconds paid
-    [InlineData(935.5, 935.489, false, 935.489)] // read a few milliseconds apart: an honest quarter of an hour
-    [InlineData(3 * 3600, (3 * 3600) - 9, false, (3 * 3600) - 9)] // the two clocks' rates over three hours
-    [InlineData(3 * 3600, 3600, true, 3600)]
-    [InlineData(365 * 86400.0, 120, true, 120)]
-    [InlineData(3600, 3600, false, 3600)]
-    public void The_clock_since_boot_bounds_the_time_away_and_only_a_clear_lead_is_called_a_clock_moved_ahead(double wallSeconds, double bootSeconds, bool ahead, double paid)
-    {
-        var credit = OfflineCredit.Compute(Ms(-wallSeconds), null, Now, 2, realSeconds: bootSeconds);
-        Assert.Equal(ahead, credit.ClockAhead);
-        Assert.Equal(Math.Min(paid, OfflineCredit.CapSeconds), credit.SecondsPaid, 3);
-    }
-
-    [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]
     [InlineData(float.NaN)]
@@ -348,6 +363,18 @@ public class OfflineEarningsTests
         var credit = OfflineCredit.Compute(Ms(-3600), null, Now, rate);
         Assert.Equal(OfflineVerdict.NoIncome, credit.Verdict);
         Assert.Equal(0f, credit.Coins);
+    }
+
+    [Theory]
+    // wall clock's seconds away, the boot clock's, whether the wall clock counts as moved ahead
+    [InlineData(2.5, 2.4, false)]
+    [InlineData(3 * 3600.0, 3 * 3600.0 - 0.2, false)]
+    [InlineData(3 * 3600.0, 3600.0, true)]
+    public void Only_a_real_gap_between_the_clocks_counts_as_a_clock_moved_ahead(double wall, double boot, bool ahead)
+    {
+        var credit = OfflineCredit.Compute(Ms(-wall), null, Now, 2, realSeconds: boot);
+        Assert.Equal(ahead, credit.ClockAhead);
+        Assert.Equal(boot, credit.SecondsAway, 3);
     }
 
     [Fact]

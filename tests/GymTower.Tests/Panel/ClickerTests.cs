@@ -44,7 +44,7 @@ public class ClickerTests
         Assert.Equal(0.5f, world.Wallet.incomeDelay);
         Assert.Equal([1.5f, 1.5f, 1.5f], RunSpeeds(world.Treadmill));
         Assert.Equal([true, true, true], Sweating(world.Treadmill));
-        Assert.Equal(" 40.0 ", world.MoneyLabel.Value);
+        Assert.Equal(40f, world.Clicker.RoundIncome);
 
         world.AdvanceTo(12.29f);
         Assert.Equal(0.5f, world.Wallet.incomeDelay);
@@ -52,7 +52,7 @@ public class ClickerTests
         Assert.Equal(1f, world.Wallet.incomeDelay);
         Assert.Equal([0.75f, 0.75f, 0.75f], RunSpeeds(world.Treadmill));
         Assert.Equal([false, false, false], Sweating(world.Treadmill));
-        Assert.Equal(" 20.0 ", world.MoneyLabel.Value);
+        Assert.Equal(20f, world.Clicker.RoundIncome);
     }
 
     [Fact]
@@ -97,21 +97,21 @@ public class ClickerTests
     }
 
     [Fact]
-    public void Bought_side_rooms_join_the_money_figure()
+    public void Bought_side_rooms_join_the_round_of_payouts()
     {
         using var world = Treadmill();
         world.Treadmill.managerUnlocked = 1;
         world.AdvanceTo(3f);
-        Assert.Equal(" 370.0 ", world.MoneyLabel.Value);
+        Assert.Equal(370f, world.Clicker.RoundIncome);
         world.TapAt(4f).TapAt(4.1f).TapAt(4.2f);
-        Assert.Equal(" 740.0 ", world.MoneyLabel.Value);
+        Assert.Equal(740f, world.Clicker.RoundIncome);
         world.Treadmill.meetingUnlocked = 1;
         world.AdvanceTo(9f);
-        Assert.Equal(" 520.0 ", world.MoneyLabel.Value);
+        Assert.Equal(520f, world.Clicker.RoundIncome);
     }
 
     [Fact]
-    public void On_the_bike_floor_the_bikes_pedal_faster_and_the_label_stays()
+    public void On_the_bike_floor_the_bikes_pedal_faster_and_the_round_stays()
     {
         using var world = PanelWorld.Create(PlatformKind.Android, baseIncome: 1f, bikesOpen: true);
         world.Do(() =>
@@ -121,7 +121,7 @@ public class ClickerTests
         });
         world.SetWorkers(world.Bikes, 1, 1);
         world.AdvanceTo(3f);
-        var label = world.MoneyLabel.Value;
+        var round = world.Clicker.RoundIncome;
         Assert.Equal([0.75f, 0.75f], RunSpeeds(world.Bikes));
 
         world.TapAt(4f).TapAt(4.5f).TapAt(5f);
@@ -130,7 +130,7 @@ public class ClickerTests
         world.TapAt(5.1f).TapAt(5.2f);
         Assert.Equal([true, true], Sweating(world.Bikes));
         Assert.Equal(0.5f, world.Wallet.incomeDelay);
-        Assert.Equal(label, world.MoneyLabel.Value);
+        Assert.Equal(round, world.Clicker.RoundIncome);
     }
 
     [Theory]

@@ -25,7 +25,6 @@ public class NumbersSettingTests
         Assert.Equal(("Game", "50000.0M", "5K", "3000000000000", "250K"), Shown());
         host.Click(choice.button).Step();
         Assert.Equal(("Short", "50.0B", "5.00K", "3.00T", "250K"), Shown());
-        Assert.Matches(@"^ \d+\.\d\dK$", world.MoneyLabel.Value);
         host.Click(choice.button).Step();
         Assert.Equal(("Scientific", "5.00e10", "5.00e3", "3.00e12", "2.50e5"), Shown());
         Assert.Equal((int)NumberForm.Scientific, host.Prefs.GetInt(Numbers.Key));

@@ -50,11 +50,14 @@ internal sealed class PanelWorld : IDisposable
 
     public static Lock LockOf(GameObject button) => button.GetComponentInChildren<Lock>()!;
 
+    /// <summary>Locked: the control refuses presses, under its padlock or, once finished, under its finished face.</summary>
     public static bool IsLocked(GameObject button)
     {
         var l = LockOf(button);
-        Assert.Equal(l.locked.ActiveSelf, !l.button.Interactable);
-        return l.locked.ActiveSelf;
+        var finished = l.finishedFace is { ActiveSelf: true };
+        Assert.Equal(l.locked.ActiveSelf || finished, !l.button.Interactable);
+        Assert.False(l.locked.ActiveSelf && finished);
+        return !l.button.Interactable;
     }
 
     /// <summary>Runs game code inside a frame, where the scene's singletons can be reached.</summary>

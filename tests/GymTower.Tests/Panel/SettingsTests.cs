@@ -55,7 +55,7 @@ public class SettingsTests
             prefs.SetInt(UIManager.MutedKey, value);
             prefs.SetInt(UIManager.HapticClosedKey, value);
         }
-        using var world = PanelWorld.Create(prefs: prefs);
+        using var world = PanelWorld.Create(PlatformKind.Android, prefs);
         var ui = world.Ui;
         world.Host.Click(ui.settingsButton).RunFor(0.7).Click(ui.muteButton).Click(ui.hapticButton);
         Assert.Equal(written, prefs.GetInt(UIManager.MutedKey, -1));
@@ -91,10 +91,23 @@ public class SettingsTests
     }
 
     [Fact]
+    public void On_a_computer_the_vibration_switch_shows_off_and_takes_no_press_and_the_stored_setting_stays()
+    {
+        var prefs = new MemoryPrefsStore(new MemoryLog());
+        using var world = PanelWorld.Create(PlatformKind.Desktop, prefs);
+        var ui = world.Ui;
+        Assert.False(ui.hapticButton.Interactable);
+        Assert.True(ui.hapticImage.GameObject.ActiveSelf);
+        world.Host.Click(ui.settingsButton).RunFor(0.7).Click(ui.hapticButton).Click(ui.muteButton);
+        Assert.False(prefs.HasKey(UIManager.HapticClosedKey));
+        Assert.Equal(1, prefs.GetInt(UIManager.MutedKey, 0));
+    }
+
+    [Fact]
     public void Toggled_settings_survive_a_restart()
     {
         MemoryPrefsStore prefs;
-        using (var first = PanelWorld.Create())
+        using (var first = PanelWorld.Create(PlatformKind.Android))
         {
             first.Host.Click(first.Ui.settingsButton).RunFor(0.7).Click(first.Ui.muteButton).Click(first.Ui.hapticButton);
             prefs = first.Host.Prefs;

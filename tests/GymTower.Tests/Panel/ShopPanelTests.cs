@@ -144,20 +144,18 @@ public class ShopPanelTests
     }
 
     [Fact]
-    public void Bike_room_writes_its_side_room_tags_only_while_affordable_and_reads_its_own_multiplier()
+    public void Bike_room_shows_its_side_room_prices_as_thresholds_and_reads_its_own_multiplier()
     {
         using var world = PanelWorld.Create(bikesOpen: true);
         var bikes = world.Bikes;
-        // A mark of the test's own, which the room must leave alone while the player is short.
-        bikes.meetingTag.Value = "scene";
-        bikes.managerTag.Value = "scene";
+        // Nothing is taken there, so the pill says what the coins must reach, locked or open.
         Show(world, 499_999, r => r.capacityUpgradedTimes = 2, bikes);
-        Assert.Equal(("scene", true), (bikes.meetingTag.Value, PanelWorld.IsLocked(bikes.meetingButton)));
+        Assert.Equal(("at 500K", true), (bikes.meetingTag.Value, PanelWorld.IsLocked(bikes.meetingButton)));
         Assert.Equal("x2.1", bikes.incomeMultiplier.Value);
         Assert.Equal("x1.1", world.Treadmill.incomeMultiplier.Value);
         Show(world, 500_000);
-        Assert.Equal(("500K", false), (bikes.meetingTag.Value, PanelWorld.IsLocked(bikes.meetingButton)));
-        Assert.Equal("scene", bikes.managerTag.Value);
+        Assert.Equal(("at 500K", false), (bikes.meetingTag.Value, PanelWorld.IsLocked(bikes.meetingButton)));
+        Assert.Equal("at 2M", bikes.managerTag.Value);
 
         world.Wallet.spinnerIncomeMultiplier = 1.9f;
         Show(world, 0);

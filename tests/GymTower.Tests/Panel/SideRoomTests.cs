@@ -118,7 +118,7 @@ public class SideRoomTests
     }
 
     [Fact]
-    public void Second_meeting_button_pressed_short_of_coins_hides_itself_and_nothing_else()
+    public void Second_meeting_button_pressed_short_of_coins_stays_offered_under_its_lock()
     {
         using var world = BikesOnScreen();
         var bikes = world.Bikes;
@@ -127,8 +127,12 @@ public class SideRoomTests
         world.Wallet.CollectedCoin = 499_999;
         world.Host.Step();
 
+        Assert.True(PanelWorld.IsLocked(bikes.secondMeetingButton));
         world.Host.Click(bikes.secondMeetingButton);
-        Assert.False(bikes.secondMeetingButton.ActiveSelf);
+        // Also when reached past its lock, as a key or a bot would.
+        world.Do(bikes.AddSecondMeetingRoom);
+        Assert.True(bikes.secondMeetingButton.ActiveSelf);
+        Assert.True(PanelWorld.IsLocked(bikes.secondMeetingButton));
         Assert.Equal(1, bikes.meetingUnlocked);
         Assert.False(bikes.secondMeetingRoom.ActiveSelf);
         Assert.False(bikes.meetingCamera2.ActiveSelf);

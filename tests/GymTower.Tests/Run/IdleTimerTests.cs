@@ -44,7 +44,7 @@ public class IdleTimerTests
     [InlineData(0, 0, 5, 0, 0, "00:00:05", false)]
     [InlineData(2, 3, 4, 5000, 1, "1.02:03:04.5000000", true)]
     [InlineData(1, 0, 0, 0, 0, "01:00:00", false)]
-    [InlineData(-1, 0, 0, 0, 0, "-01:00:00", false)]
+    [InlineData(-1, 0, 0, 0, 0, "00:00:00", false)]
     public void A_later_start_shows_the_elapsed_time_and_completes_an_hours_wait_by_its_stripped_number(int h, int m, int s, int tenthMs, int days, string text, bool complete)
     {
         var clock = new FakeClock();
@@ -64,6 +64,26 @@ public class IdleTimerTests
         later.Host.Step();
         Assert.Equal(complete, later.Marker.Enabled);
         Assert.Equal(!complete, prefs.HasKey("SystemTime"));
+    }
+
+    [Fact]
+    public void A_clock_put_back_shows_no_time_passed_and_the_wait_begins_again_from_now()
+    {
+        var clock = new FakeClock();
+        var prefs = new MemoryPrefsStore();
+        Start(prefs, clock).Dispose();
+        clock.Advance(TimeSpan.FromMinutes(-59.6));
+
+        using (var later = Start(prefs, clock))
+        {
+            Assert.Equal("Elapsed Time : 00:00:00", later.Run.Hud.RemaningTimeText.Value);
+            Assert.False(later.Timer.TimerComplete);
+            Assert.Equal(clock.LocalNow.ToBinary().ToString(CultureInfo.InvariantCulture), prefs.GetString("SystemTime"));
+        }
+        // An hour on from the new moment completes the wait, not an hour on from the one ahead of the clock.
+        clock.Advance(TimeSpan.FromHours(1) + TimeSpan.FromTicks(1));
+        using var done = Start(prefs, clock);
+        Assert.True(done.Timer.TimerComplete);
     }
 
     [Fact]

@@ -212,7 +212,7 @@ public class RunFeelTests
         Assert.NotEqual(gained, tally.WinTallyText!.Value);
         host.RunFor(1);
         Assert.Equal(gained, tally.WinTallyText.Value);
-        Assert.Equal("+6 coins, +1 crystals", gained);
+        Assert.Equal("+6 coins, +1 crystal", gained);
         Assert.Contains($"Level 1 won: {gained}", host.Log.Messages(LogLevel.Info));
 
         host.Click(host.Named("NextButton")).RunFor(0.2);
@@ -307,4 +307,11 @@ public class RunFeelTests
         var aspect = engine.Screen.Width / (float)engine.Screen.Height;
         return Vector3.Dot(d, t.Right) / (depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * aspect);
     }
+
+    [Theory]
+    [InlineData(0, 0, "+0 coins, +0 crystals")]
+    [InlineData(1, 1, "+1 coin, +1 crystal")]
+    [InlineData(2, 1, "+2 coins, +1 crystal")]
+    public void The_tally_counts_one_coin_as_a_coin(int coins, int crystals, string text) =>
+        Assert.Equal(text, RunTally.TallyText(coins, crystals));
 }

@@ -63,12 +63,22 @@ public class RunModeEndToEndTests
         Assert.Equal(RunPhase.Lost, flow.Phase);
         Assert.True(ui.LosePanel.ActiveSelf);
         Assert.Contains("ded", host.Log.Messages(LogLevel.Info));
+        var why = host.Named("LosePanel").Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(RunFlow.OutOfLivesText, why.Value);
 
         host.Click(host.Named("RetryButton")).RunFor(0.2);
         Assert.Equal(RunPhase.Ready, flow.Phase);
         Assert.Equal(0, player.PlayerCurrentDeadCount);
         Assert.True(player.Player.Transform.LocalPosition.Z < 3f);
         Assert.All(host.Engine.FindGameObjectsWithTag("Level"), l => Assert.Equal("Level2(Clone)", l.Name));
+
+        // The same card after the clock ran out says so.
+        host.Click(host.Named("PlayButton"));
+        host.Engine.Build(_ => host.Engine.FindObjectOfType<ComponentManager>()!.TimerSliderComponent.Value = 0f);
+        host.RunUntil(() => flow.Phase != RunPhase.Playing, 2);
+        Assert.Equal(RunPhase.Lost, flow.Phase);
+        Assert.Equal(RunFlow.OutOfTimeText, why.Value);
+        host.Click(host.Named("RetryButton")).RunFor(0.2);
 
         var kept = wallet.CollectedCoin;
         host.Click(host.Named("BackButton"));
