@@ -5,7 +5,7 @@ namespace GymTower.Desktop;
 
 /// <summary>
 /// The baseline of the frame benchmark: a Raylib-cs window that only clears, with the game's window flags
-/// and the same frame log. Usage: bare-window --frames N --perf-log FILE [--size WxH] [--layers N].
+/// and the same frame log. Usage: bare-window --frames N --perf-log FILE [--size WxH] [--layers N] [--fps N] (uncapped unless --fps).
 /// With --layers it also covers the window with N full-window pictures a frame (the first opaque, the rest
 /// blended), the least a frame can draw that lays a kept 3D picture and a kept UI picture over each other:
 /// what that costs on a software renderer is the floor under any frame that redraws the whole window.
@@ -16,6 +16,7 @@ public static class BareWindow
     {
         var frames = 3000;
         var layers = 0;
+        var fps = 0;
         string? logPath = null;
         int width = 540, height = 960;
         for (var i = 0; i + 1 < args.Length; i += 2)
@@ -27,6 +28,9 @@ public static class BareWindow
                     break;
                 case "--perf-log":
                     logPath = Path.GetFullPath(args[i + 1]);
+                    break;
+                case "--fps":
+                    fps = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
                 case "--layers":
                     layers = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -49,7 +53,7 @@ public static class BareWindow
         {
             return 1;
         }
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(fps);
         var background = new Color(244, 237, 228, 255);
         var picture = new Texture2D();
         if (layers > 0)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using GymTower.Game.Background;
 using GymTower.Game.Flow;
 using GymTower.Game.Persistence;
 using GymTower.Game.Scenes;
@@ -12,7 +13,7 @@ namespace GymTower.Desktop;
 
 /// <summary>
 /// The window and its loop: input in, one engine tick, the picture out. The game keeps ticking when the
-/// window is unfocused (at a lower rate) or minimised (without drawing), so idle income never stops;
+/// window is unfocused or minimised, drawing less or not at all (see <see cref="BackgroundPacing"/>), so idle income never stops;
 /// losing focus, minimising and closing raise the pause hook, which also writes pending progress.
 /// </summary>
 internal sealed class DesktopHost
@@ -38,6 +39,7 @@ internal sealed class DesktopHost
     private bool _paused;
     private int _appliedFps = -1;
     private bool? _appliedVSync;
+    private readonly BackgroundPacing _pacing = new();
 
     /// <summary>The window's desktop habits: icon, remembered place, full screen, a second start's knock.</summary>
     public WindowConventions? Window { get; init; }
@@ -98,6 +100,7 @@ internal sealed class DesktopHost
             Environment.CurrentDirectory = _dataDir;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        string? glRenderer;
         using (var hold = DisplayHold.Open())
         {
             if (!hold.Reachable)
@@ -105,10 +108,12 @@ internal sealed class DesktopHost
                 log.Error(NoWindow);
                 return 1;
             }
-            var glRenderer = GlRenderer.Probe();
+            glRenderer = RendererMemo.Recall(prefs) ?? GlRenderer.Probe();
             var multisample = !GlRenderer.IsSoftware(glRenderer);
             log.Info($"render: {glRenderer ?? "unknown GL renderer"}, {(multisample ? "4x multisampling" : "no multisampling (software renderer)")}");
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+            // Without AlwaysRun raylib waits for the next window event while minimised: the loop, the
+            // income and even a termination signal would stand still until the window came back.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
             var (width, height) = WindowConventions.OpeningSize(_options.Width, _options.Height, log);
             Raylib.InitWindow(width, height, "Gym Tower");
         }
@@ -119,6 +124,12 @@ internal sealed class DesktopHost
         }
         // raylib keeps the probe's hidden flag for the next window: show ours.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var opened = GlRenderer.Current();
+        if (opened != glRenderer)
+        {
+            log.Info($"render: the window got {opened ?? "an unknown GL renderer"}; the next start chooses for it");
+        }
+        RendererMemo.Remember(prefs, opened);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         WindowEvents.Install(log);
@@ -137,6 +148,7 @@ internal sealed class DesktopHost
             if (loading is not null)
             {
                 loading.Preparation.AddRange(audio.WarmUpSteps());
+                loading.Preparation.AddRange(SceneRehearsal.Steps(prefs, UpdateScreen(engine), renderer.Fonts));
             }
             log.Info($"gymtower started: scene \"{engine.ActiveSceneName}\", data folder {_dataDir}");
             exitCode = Loop(engine, renderer, toasts, log);
@@ -196,6 +208,15 @@ internal sealed class DesktopHost
             {
                 SetPaused(engine, log, !focused);
             }
+            else if (_options.Frames is null)
+            {
+                // At the real pace a script's pause is the player's attention leaving, and the pace shows it.
+                focused &= !player.Paused;
+            }
+            if (_options.Frames is null)
+            {
+                _pacing.Choose(focused, minimised, focused ? BackgroundDrawing.Full : BackgroundSetting.Read(engine.Services.Prefs));
+            }
             ApplyPacing(engine, focused);
             var view = UpdateScreen(engine);
             if (player is not null)
@@ -219,15 +240,21 @@ internal sealed class DesktopHost
             _perf?.Mark(PerfLog.Input);
             var now = watch.Elapsed;
             var delta = _options.Frames is not null ? FixedDelta : (float)Math.Min(1.0, (now - last).TotalSeconds);
-            last = now;
             var generation = engine.SceneGeneration;
-            engine.Tick(delta);
-            // A scene loaded at the end of the tick has not had its first frame: drawn as it stands, it
-            // would show as built, before the save is restored and the other mode hidden.
-            if (engine.SceneGeneration != generation)
+            if (_pacing.SelfPaced)
             {
-                engine.Tick(0f);
+                var steps = _pacing.StepsOwed((now - last).TotalSeconds);
+                for (var i = 0; i < steps; i++)
+                {
+                    TickOnce(engine, BackgroundPacing.Step);
+                }
+                delta = steps * BackgroundPacing.Step;
             }
+            else
+            {
+                TickOnce(engine, delta);
+            }
+            last = now;
             _lint?.AfterTick(engine);
             toasts.Advance(delta);
             _perf?.Mark(PerfLog.Tick);
@@ -243,11 +270,18 @@ internal sealed class DesktopHost
                 _shots.Add(_options.ScreenshotPath);
             }
 
-            if (minimised && _shots.Count == 0)
+            // A scene's first picture waits for the next frame: the frame that built it has had its time,
+            // and the window shows the last picture of the scene before for one frame more.
+            var handOver = engine.SceneGeneration != generation;
+            var draws = !handOver && (_options.Frames is null ? _pacing.Draws : !minimised);
+            if (!draws && _shots.Count == 0)
             {
-                // Nothing to show: keep ticking at a modest rate without presenting frames.
+                // Nothing to show: keep ticking without presenting frames.
                 Raylib.PollInputEvents();
-                Thread.Sleep(50);
+                if (!_pacing.SelfPaced && !handOver)
+                {
+                    Thread.Sleep(50);
+                }
             }
             else
             {
@@ -275,8 +309,24 @@ internal sealed class DesktopHost
             {
                 break;
             }
+            if (_pacing.SelfPaced)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(_pacing.SleepAfter(watch.Elapsed.TotalSeconds)));
+            }
         }
         return screenshotFailed ? 1 : 0;
+    }
+
+    private static void TickOnce(Engine engine, float delta)
+    {
+        var generation = engine.SceneGeneration;
+        engine.Tick(delta);
+        // A scene loaded at the end of the tick has not had its first frame: drawn as it stands, it
+        // would show as built, before the save is restored and the other mode hidden.
+        if (engine.SceneGeneration != generation)
+        {
+            engine.Tick(0f);
+        }
     }
 
     private ViewLayout UpdateScreen(Engine engine)
@@ -305,11 +355,12 @@ internal sealed class DesktopHost
     private void ApplyPacing(Engine engine, bool focused)
     {
         var fps = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
-        if (_options.Uncapped)
+        if (_options.Uncapped || _pacing.SelfPaced)
         {
+            // Self-paced, the loop sleeps between its wakes by itself.
             fps = 0;
         }
-        else if (!focused)
+        else if (!focused && _options.Frames is not null)
         {
             fps = Math.Min(fps, 30);
         }

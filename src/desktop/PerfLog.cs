@@ -34,6 +34,7 @@ internal sealed class PerfLog : IDisposable
     private long _lastBytes;
     private long _allocatedAtStart;
     private int _frame;
+    private long _firstFrameUtcMs;
     private bool _disposed;
 
     private PerfLog(string path, FileStream stream)
@@ -106,6 +107,11 @@ internal sealed class PerfLog : IDisposable
         }
         line[at++] = '\n';
         _writer.Write(line[..at]);
+        if (_firstFrameUtcMs == 0)
+        {
+            // On the wall clock, so a watcher that started the process can tell how long the first picture took.
+            _firstFrameUtcMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        }
     }
 
     private static long Micros(long ticks) => ticks * 1_000_000 / Stopwatch.Frequency;
@@ -178,7 +184,8 @@ internal sealed class PerfLog : IDisposable
         using var self = Process.GetCurrentProcess();
         var peak = self.PeakWorkingSet64;
         Dispose();
-        var summary = Summarise(_path, collections, peak, GC.GetTotalMemory(false));
+        var summary = Summarise(_path, collections, peak, GC.GetTotalMemory(false))
+            + string.Create(CultureInfo.InvariantCulture, $"# first_frame_utc_ms {_firstFrameUtcMs}\n");
         File.AppendAllText(_path, summary);
         return summary;
     }

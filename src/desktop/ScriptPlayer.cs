@@ -24,6 +24,9 @@ internal sealed class ScriptPlayer
 
     public event Action? QuitRequested;
 
+    /// <summary>Whether the script's player is away from the window: after a pause line, until a resume line.</summary>
+    public bool Paused { get; private set; }
+
     /// <summary>Asked for by a size line: the window's new width and height.</summary>
     public event Action<int, int>? SizeRequested;
 
@@ -68,9 +71,11 @@ internal sealed class ScriptPlayer
                 ScreenshotRequested?.Invoke(c.Argument);
                 return false;
             case ScriptCommandKind.Pause:
+                Paused = true;
                 engine.RaisePause(true);
                 return false;
             case ScriptCommandKind.Resume:
+                Paused = false;
                 engine.RaisePause(false);
                 return false;
             case ScriptCommandKind.Quit:

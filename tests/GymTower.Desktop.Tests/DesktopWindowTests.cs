@@ -123,7 +123,7 @@ public sealed class DesktopWindowTests : IDisposable
         var game = _display.Start(["--data-dir", _game.DataDir, "--frames", "300"]);
         WaitForLog("gymtower started");
 
-        Assert.True(XWindows.Viewable(_display.Name, "Gym Tower"), "the game's window is not shown");
+        Assert.True(GymTower.Watch.XWindowState.Viewable(_display.Name, "Gym Tower"), "the game's window is not shown");
         Assert.Equal(0, SharedDisplay.Wait(game).ExitCode);
     }
 

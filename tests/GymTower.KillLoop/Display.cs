@@ -15,12 +15,12 @@ public sealed class Display : IDisposable
 
     public string Name { get; }
 
-    public static Display Ensure()
+    public static Display Ensure() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing ? new Display(existing, null) : Own();
+
+    /// <summary>An Xvfb of our own whatever display there is: no other window takes the focus there, and no window manager.</summary>
+    public static Display Own()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
-        {
-            return new Display(existing, null);
-        }
         for (var n = 90; n < 140; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))

@@ -11,8 +11,12 @@ namespace GymTower.Game.Core;
 /// </summary>
 public static class ProgressReset
 {
-    /// <summary>The stored settings (the strip's sound, vibration and while-away switches and its numbers, and the first-play guide's steps done); every other key is progress.</summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "GuideDone"];
+    /// <summary>
+    /// The stored settings (the strip's sound, vibration and while-away switches, its numbers and its
+    /// Background choice, the first-play guide's steps done, and the GL renderer the host's window last
+    /// got, a fact of this machine); every other key is progress.
+    /// </summary>
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "GuideDone", "BackgroundDrawing", "GlRendererSeen"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 

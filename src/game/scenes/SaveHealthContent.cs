@@ -17,7 +17,7 @@ internal static class SaveHealthContent
     private const float FirstRow = 380f;
 
     /// <summary>What hangs under the strip, top to bottom, and the gap between two of them.</summary>
-    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", NumbersContent.RowName];
+    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", NumbersContent.RowName, BackgroundContent.RowName];
     private const float Gap = 12f;
 
     public static SaveHealthPanel Build(Engine engine, GameObject canvas, RectTransform strip)

@@ -72,6 +72,7 @@ internal static class SettingsContent
         parts.KeysList = KeysContent.List(engine, strip);
         WhileAwayContent.Build(engine, strip.GameObject);
         NumbersContent.Build(engine, strip.GameObject);
+        BackgroundContent.Build(engine, strip.GameObject);
 
         var gear = UiKit.At(engine, "SettingsButton", root, UiKit.TopLeft, new Vector2(GearX, RowY), new Vector2(132f));
         // A rounded square, not a circle: its corners cover the tucked-in strip's buttons too.
