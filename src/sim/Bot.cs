@@ -24,7 +24,8 @@ internal sealed class Bot
     {
         _game = game;
         _strategy = strategy;
-        _model = new IncomeModel(game.Area, game.Wallet);
+        // Only the star's choice reads the look-ahead; the other players choose by price and payback.
+        _model = new IncomeModel(game.Area, game.Wallet) { LooksAhead = strategy == Strategy.Star };
         _up = game.Area.nextRoomButton;
         _down = game.Area.prevRoomButton;
     }

@@ -57,7 +57,7 @@ internal sealed class PurchaseLog(SimGame game, bool sample) : ISimulationAudit
         if (_after is null || !ReferenceEquals(_wallet, game.Wallet))
         {
             _wallet = game.Wallet;
-            _after = new IncomeModel(game.Area, game.Wallet);
+            _after = new IncomeModel(game.Area, game.Wallet) { LooksAhead = false };
         }
         game.Act(_after.Refresh);
         return _after;

@@ -53,6 +53,7 @@ internal sealed class Simulation
         _milestones = new MilestoneTracker(game);
         _random = new SeededRandom(options.Seed);
         _tap = TapOn(game);
+        _tapOnce = TapOnce;
         _nextTap = NextBurstStart(0);
         _burstEnd = _nextTap + BurstLength;
         if (options.Sessions.Count > 0)
@@ -63,6 +64,11 @@ internal sealed class Simulation
 
     /// <summary>Coins the time away paid, over every restart.</summary>
     public double OfflineCoins { get; private set; }
+
+    // One delegate for the whole run: a tap comes four times a second in a burst.
+    private readonly Action _tapOnce;
+
+    private void TapOnce() => _game.Clicker.OnPointerDown(_tap);
 
     private static PointerEvent TapOn(SimGame game) =>
         new(new System.Numerics.Vector2(540, 900), new System.Numerics.Vector2(540, 900), game.Clicker.GameObject);
@@ -100,7 +106,7 @@ internal sealed class Simulation
             var tapping = _options.Taps && _time >= _nextTap - TimeSlack;
             if (tapping)
             {
-                _game.Act(() => _game.Clicker.OnPointerDown(_tap));
+                _game.Act(_tapOnce);
                 _nextTap += TapGap;
                 if (_nextTap > _burstEnd)
                 {
@@ -172,7 +178,11 @@ internal sealed class Simulation
         var coins = _game.Wallet.CollectedCoin;
         var boughtBefore = _bot.LastBought is not null;
         _bot.Decide();
-        Hints.Look(_bot.Model, _game.Wallet.CollectedCoin, _time, boughtBefore);
+        // The chips are the star's: only a player who follows it is held to them.
+        if (_options.Strategy == Strategy.Star)
+        {
+            Hints.Look(_bot.Model, _game.Wallet.CollectedCoin, _time, boughtBefore);
+        }
         if (_bot.LastBought is { } bought)
         {
             _milestones.Bought(bought, _time);

@@ -54,6 +54,12 @@ public sealed class IncomeModel
         _wallet = wallet;
     }
 
+    /// <summary>
+    /// False for a reader that wants only prices, payback and income: the star is then -1 and the leads
+    /// that need the look-ahead are infinite, which spares the look-ahead, most of a refresh's work.
+    /// </summary>
+    public bool LooksAhead { get; init; } = true;
+
     /// <summary>Coins per second of the whole building at the resting pace.</summary>
     public double RestingIncome { get; private set; }
 
@@ -355,7 +361,7 @@ public sealed class IncomeModel
                 best = payback;
                 QuickestPayback = i;
             }
-            if (p.Lead < lead)
+            if (LooksAhead && p.Lead < lead)
             {
                 lead = p.Lead;
                 BestBuy = i;
@@ -373,14 +379,14 @@ public sealed class IncomeModel
         room.Counts[1]++;
         room.Free = Math.Max(0, SpotsOfLevel(bikes, 1) - 1);
         var price = _wallet.tuning.Floor2Price;
-        var lead = _outlook.Best(room, price, firstWorker, IncomeOutlook.Depth);
+        var lead = Ahead(room, price, firstWorker, IncomeOutlook.Depth);
         var meeting = SideRoomGain(bikes.meetingRoom);
         var second = SideRoomGain(bikes.secondMeetingRoom);
         var manager = SideRoomGain(bikes.managerRoom);
-        lead = Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
-        lead = Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
+        lead = Math.Min(lead, Ahead(room, price, firstWorker + meeting, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
+        lead = Math.Min(lead, Ahead(room, price, firstWorker + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice));
         var most = Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice);
-        return Math.Min(lead, _outlook.Best(room, price, firstWorker + meeting + second + manager, IncomeOutlook.Depth, hold: most));
+        return Math.Min(lead, Ahead(room, price, firstWorker + meeting + second + manager, IncomeOutlook.Depth, hold: most));
     }
 
     /// <summary>
@@ -399,13 +405,13 @@ public sealed class IncomeModel
         if (room is SpinnerSpots bikes)
         {
             var second = bikes.meetingUnlocked < 2 ? SideRoomGain(bikes.secondMeetingRoom) : 0;
-            var lead = _outlook.Best(wider, cost, worth + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice);
-            return Math.Min(lead, _outlook.Best(wider, cost, worth + meeting + second + manager, IncomeOutlook.Depth, hold: Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice)));
+            var lead = Ahead(wider, cost, worth + meeting + second, IncomeOutlook.Depth, hold: bikes.meetingRoomPrice);
+            return Math.Min(lead, Ahead(wider, cost, worth + meeting + second + manager, IncomeOutlook.Depth, hold: Math.Max(bikes.meetingRoomPrice, bikes.managerRoomPrice)));
         }
         var meetingPrice = room.meetingUnlocked == 0 ? room.meetingRoomPrice : 0;
         var managerPrice = room.managerUnlocked == 0 ? room.managerRoomPrice : 0;
-        var withMeeting = _outlook.Best(wider, cost + meetingPrice, worth + meeting, IncomeOutlook.Depth);
-        return Math.Min(withMeeting, _outlook.Best(wider, cost + meetingPrice + managerPrice, worth + meeting + manager, IncomeOutlook.Depth));
+        var withMeeting = Ahead(wider, cost + meetingPrice, worth + meeting, IncomeOutlook.Depth);
+        return Math.Min(withMeeting, Ahead(wider, cost + meetingPrice + managerPrice, worth + meeting + manager, IncomeOutlook.Depth));
     }
 
     /// <summary>The room as the look-ahead starts from it, with the pay of its workers by level loaded.</summary>
@@ -462,7 +468,7 @@ public sealed class IncomeModel
             wider.Free += opened;
             // New spots come to hold workers like those around them, not only the hires that first fill them.
             var worth = opened * Math.Max(0, state.Average - hirePay);
-            var lead = _outlook.Best(wider, room.capacityPrice, worth, depth);
+            var lead = Ahead(wider, room.capacityPrice, worth, depth);
             if (room.capacityUpgradedTimes < RoomSpots.SideRoomsOfferedAt)
             {
                 lead = Math.Min(lead, SideRoomsLead(room, wider, worth));
@@ -473,15 +479,18 @@ public sealed class IncomeModel
         Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {
-            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay, _outlook.Best(state, 0, 0, depth, PurchaseKind.Hire));
+            Add(PurchaseKind.Hire, room, room.peopleButton, room.peoplePrice, room.peoplePrice, hirePay, Ahead(state, 0, 0, depth, PurchaseKind.Hire));
         }
         var merge = LowestTriple(roomLevels);
         if (merge > 0)
         {
             var gain = RateOf(NewWorkerPay(room, merge + 1) - (3 * NewWorkerPay(room, merge)), RestingDelay);
-            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain, _outlook.Best(state, 0, 0, depth, PurchaseKind.Merge));
+            Add(PurchaseKind.Merge, room, room.mergeButton, room.mergePrice, room.mergePrice, gain, Ahead(state, 0, 0, depth, PurchaseKind.Merge));
         }
     }
+
+    private double Ahead(in IncomeOutlook.Room room, double cost, double gain, int depth, PurchaseKind? first = null, double hold = 0) =>
+        LooksAhead ? _outlook.Best(room, cost, gain, depth, first, hold) : double.PositiveInfinity;
 
     private void OfferSideRoom(PurchaseKind kind, RoomSpots room, GameObject? button, bool forSale, double price, double cost, GameObject? roomObject)
     {
