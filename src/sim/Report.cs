@@ -67,8 +67,8 @@ internal sealed class Report(string command, TimeAxis axis)
             }
             sb.Append("</tr>\n");
         }
-        Row(sb, "income at the end (coins/s)", runs.Select(r => r.FinalIncome.ToString("N0", Inv)));
-        Row(sb, "coins at the end", runs.Select(r => r.FinalCoins.ToString("N0", Inv)));
+        Row(sb, "income at the end (coins/s)", runs.Select(r => SimReport.Amount(r.FinalIncome)));
+        Row(sb, "coins at the end", runs.Select(r => SimReport.Amount(r.FinalCoins)));
         Row(sb, "purchases", runs.Select(r => r.Purchases.Count.ToString("N0", Inv)));
         Row(sb, "wall time (s)", runs.Select(r => r.WallSeconds.ToString("F2", Inv)));
         sb.Append("</table>\n");
@@ -105,7 +105,7 @@ internal sealed class Report(string command, TimeAxis axis)
             {
                 sb.Append("<td>").Append(r.Reached(n) is { } t ? SimReport.Clock(t) : "-").Append("</td>");
             }
-            sb.Append("<td>").Append(r.FinalIncome.ToString("N0", Inv)).Append("</td></tr>\n");
+            sb.Append("<td>").Append(SimReport.Amount(r.FinalIncome)).Append("</td></tr>\n");
         }
         sb.Append("</table>\n");
     }

@@ -11,6 +11,15 @@ internal static class SimReport
     /// <summary>Restarts the table lists one by one; more are counted in one line (timeline.csv has them all).</summary>
     public const int ListedRestarts = 12;
 
+    // Past 2^53 a double holds no exact whole number anyway: its digits from there on are binary noise.
+    private const double LargestWritten = 1e15;
+
+    /// <summary>An amount for a person to read: every digit while they mean something, then "1.00e36".</summary>
+    public static string Amount(double value) =>
+        Math.Abs(value) < LargestWritten || !double.IsFinite(value)
+            ? value.ToString("N0", Inv)
+            : GymTower.Game.Core.NumberText.ToText(value, GymTower.Game.Core.NumberText.Scientific);
+
     public static string Table(IReadOnlyList<Milestone> milestones)
     {
         var restarts = milestones.Count(m => m.Restart);
@@ -24,7 +33,7 @@ internal static class SimReport
         sb.Append(new string('-', width)).Append("  ").Append(new string('-', 11)).Append("  ").AppendLine(new string('-', 14));
         foreach (var m in milestones)
         {
-            sb.Append(m.Name.PadRight(width)).Append("  ").Append(Clock(m.Time).PadLeft(11)).Append("  ").AppendLine(m.Coins.ToString("N0", Inv).PadLeft(14));
+            sb.Append(m.Name.PadRight(width)).Append("  ").Append(Clock(m.Time).PadLeft(11)).Append("  ").AppendLine(Amount(m.Coins).PadLeft(14));
         }
         if (milestones.Count == 0)
         {

@@ -126,7 +126,7 @@ internal sealed class Sweep
             {
                 sb.Append("  ").Append((r.Reached(n) is { } t ? SimReport.Clock(t) : "-").PadLeft(10));
             }
-            sb.AppendLine("  " + r.FinalIncome.ToString("N0", Inv).PadLeft(12));
+            sb.AppendLine("  " + SimReport.Amount(r.FinalIncome).PadLeft(12));
         }
         return sb.ToString();
     }

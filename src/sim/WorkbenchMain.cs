@@ -159,10 +159,10 @@ internal static class WorkbenchMain
             var seconds = Math.Max(r.WallSeconds, 1e-6);
             Console.Out.WriteLine(string.Create(
                 Inv,
-                $"{r.Strategy}: {r.Ticks:N0} ticks of {options.Step:0.###} s in {seconds:F2} s: {r.Time / seconds:N0}x real time, {r.Ticks / seconds:N0} ticks/s, {seconds / Math.Max(options.Hours, 1e-9):F3} s per game hour; final coins {r.FinalCoins:N0}, income {r.FinalIncome:N0}/s"));
+                $"{r.Strategy}: {r.Ticks:N0} ticks of {options.Step:0.###} s in {seconds:F2} s: {r.Time / seconds:N0}x real time, {r.Ticks / seconds:N0} ticks/s, {seconds / Math.Max(options.Hours, 1e-9):F3} s per game hour; final coins {SimReport.Amount(r.FinalCoins)}, income {SimReport.Amount(r.FinalIncome)}/s"));
             if (options.Sessions.Count > 0)
             {
-                Console.Out.WriteLine(string.Create(Inv, $"{r.Strategy} sessions: {r.Restarts:N0} restarts, {r.OfflineCoins:N0} coins paid for the time away"));
+                Console.Out.WriteLine(string.Create(Inv, $"{r.Strategy} sessions: {r.Restarts:N0} restarts, {SimReport.Amount(r.OfflineCoins)} coins paid for the time away"));
             }
             if (r.HintSummary.Length > 0)
             {

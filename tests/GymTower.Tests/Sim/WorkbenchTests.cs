@@ -154,4 +154,32 @@ public class WorkbenchTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_model_without_the_look_ahead_offers_what_the_full_one_does()
+    {
+        // An hour of the greedy player leaves a building with both floors' buttons on offer.
+        using var game = SimGame.Start(seed: 1);
+        new Simulation(new SimOptions { Hours = 1, Strategy = Strategy.Greedy, Step = SimOptions.LargestStep }, game, keepSeries: false).Run();
+        var full = new GymTower.Game.Floors.IncomeModel(game.Area, game.Wallet);
+        var bare = new GymTower.Game.Floors.IncomeModel(game.Area, game.Wallet) { LooksAhead = false };
+        game.Act(full.Refresh);
+        game.Act(bare.Refresh);
+        Assert.True(full.Purchases.Length > 2);
+        Assert.True(full.BestBuy >= 0);
+        Assert.Equal(-1, bare.BestBuy);
+        Assert.Equal(full.QuickestPayback, bare.QuickestPayback);
+        Assert.Equal(full.RestingIncome, bare.RestingIncome);
+        var offered = full.Purchases.ToArray().Select(p => (p.Kind, p.Room, p.Price, p.Cost, p.Gain, p.Affordable, p.Payback));
+        Assert.Equal(offered, bare.Purchases.ToArray().Select(p => (p.Kind, p.Room, p.Price, p.Cost, p.Gain, p.Affordable, p.Payback)));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(29_138_102.8, "29,138,103")]
+    [InlineData(999_999_999_999_999, "999,999,999,999,999")]
+    [InlineData(1e36, "1.00e36")]
+    [InlineData(4.567e20, "4.56e20")]
+    public void Amounts_are_written_in_full_until_their_digits_stop_meaning_anything(double amount, string written) =>
+        Assert.Equal(written, SimReport.Amount(amount));
 }
