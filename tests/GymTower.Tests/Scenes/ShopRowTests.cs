@@ -1,5 +1,6 @@
 using GymTower.Game.Core;
 using GymTower.Game.Economy;
+using GymTower.Game.Floors;
 using GymTower.Game.Flow;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
@@ -43,6 +44,33 @@ public class ShopRowTests
         Assert.True(host.Named("RunnerMergeButton").ActiveSelf);
         Assert.False(host.Named("RunnerMergeButtonSlot").ActiveSelf);
         Assert.Equal(before, Row.Select(n => RectOf(host, n)));
+    }
+
+    [Fact]
+    public void Every_price_starts_right_of_its_coin_and_the_multiplier_stays_off_its_badge_s_round_ends()
+    {
+        using var host = SceneKit.Game();
+        host.Step();
+        host.Engine.Ui.Layout();
+        static UiRect Of(GameObject o) => o.GetComponent<RectTransform>()!.GetCanvasRect();
+        RoomSpots[] rooms = [host.Treadmill(), host.Bikes()];
+        var tags = rooms.SelectMany(static r => new[] { r.capacityTag, r.incomeTag, r.peopleTag, r.mergeTag, r.meetingTag, r.managerTag })
+            .Append(host.Bikes().secondMeetingTag!).ToList();
+        Assert.Equal(13, tags.Count);
+        foreach (var tag in tags)
+        {
+            // The painter shrinks a long text ("at 5.00e5") to its box, so the box alone must keep clear.
+            var coin = tag.GameObject.Transform.Parent!.Children.Single(static c => c.GameObject.Name == "Coin").GameObject;
+            Assert.True(Of(tag.GameObject).X >= Of(coin).Right, tag.GameObject.Transform.Parent!.GameObject.Name);
+        }
+        foreach (var room in rooms)
+        {
+            var text = Of(room.incomeMultiplier.GameObject);
+            var badge = Of(room.incomeMultiplier.GameObject.Transform.Parent!.GameObject);
+            var end = badge.Height / 2f;
+            Assert.True(text.X >= badge.X + end - 0.5f && text.Right <= badge.Right - end + 0.5f);
+            Assert.True(badge.X >= Of(room.incomeButton).X && badge.Right <= Of(room.incomeButton).Right);
+        }
     }
 
     [Fact]
