@@ -18,7 +18,8 @@ internal static class ShopPanelContent
     private const float RowY = PanelHeight - BackHeight + 30f + (Square / 2f);
     private const float PillY = PanelHeight - BackHeight - 74f;
     private static readonly Vector2 PillSize = new(300f, 100f);
-    private static readonly Vector2 BadgeSize = new(172f, 58f);
+    // 160 wide: any wider and its left end runs under the best-buy star in the button's other corner.
+    private static readonly Vector2 BadgeSize = new(160f, 58f);
 
     public static GameObject Treadmill(Engine engine, GameObject hud, RunnerSpots room)
     {
@@ -71,12 +72,13 @@ internal static class ShopPanelContent
             l.emptySlots = slots;
         });
         // Inside the button's corner: the next button stands only a narrow gap away. Wide enough for
-        // "x1.00e36" at a readable size; the text keeps clear of the round ends, where it would spill.
+        // "x1.00e36" at a readable size; the text keeps far enough into the round ends that a long one,
+        // drawn smaller to fit, stays inside the badge.
         var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-4f - (BadgeSize.X / 2f), 30f), BadgeSize);
         var badgeImage = UiKit.Fill(badge, Palette.Charcoal, roundness: 1f, raycast: false);
         badgeImage.OutlineColor = Color.White;
         badgeImage.OutlineWidth = 4f;
-        room.incomeMultiplier = UiKit.Label(engine, "MultiplierText", badge.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(BadgeSize.X - BadgeSize.Y, BadgeSize.Y), "x1.1", 38f, Palette.Gold);
+        room.incomeMultiplier = UiKit.Label(engine, "MultiplierText", badge.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(BadgeSize.X - (BadgeSize.Y * 0.6f), BadgeSize.Y), "x1.1", 38f, Palette.Gold);
     }
 
     /// <summary>

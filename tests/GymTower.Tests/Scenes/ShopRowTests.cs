@@ -47,7 +47,7 @@ public class ShopRowTests
     }
 
     [Fact]
-    public void Every_price_starts_right_of_its_coin_and_the_multiplier_stays_off_its_badge_s_round_ends()
+    public void Every_price_starts_right_of_its_coin_and_the_multiplier_stays_inside_its_badge_clear_of_the_star()
     {
         using var host = SceneKit.Game();
         host.Step();
@@ -67,9 +67,13 @@ public class ShopRowTests
         {
             var text = Of(room.incomeMultiplier.GameObject);
             var badge = Of(room.incomeMultiplier.GameObject.Transform.Parent!.GameObject);
-            var end = badge.Height / 2f;
+            // A text shrunk to its box is a thin line through the middle: it stays inside from 0.25 of the height in.
+            var end = badge.Height * 0.25f;
             Assert.True(text.X >= badge.X + end - 0.5f && text.Right <= badge.Right - end + 0.5f);
-            Assert.True(badge.X >= Of(room.incomeButton).X && badge.Right <= Of(room.incomeButton).Right);
+            var button = Of(room.incomeButton);
+            Assert.True(badge.X >= button.X && badge.Right <= button.Right);
+            // Clear of the best-buy star in the other top corner.
+            Assert.True(badge.X >= Of(room.incomeButton.Transform.Find("BestBuyBadge")!.GameObject).Right);
         }
     }
 
