@@ -142,15 +142,34 @@ internal sealed class ScriptPlayer
         engine.Input.SetPointer(view, held);
     }
 
+    /// <summary>
+    /// The centre of the first object of that name a player could press there: one off the screen or
+    /// under a card cannot be clicked by hand, and a script that clicked it anyway would pass where
+    /// the game is broken.
+    /// </summary>
     private static Vector2 CentreOf(Engine engine, ScriptCommand c)
     {
+        string? refused = null;
         foreach (var go in engine.Objects)
         {
             if (go.Name == c.Argument && go.IsAlive && go.ActiveInHierarchy && go.GetComponent<RectTransform>() is { } rect)
             {
-                return rect.DrawnCenter;
+                var centre = rect.DrawnCenter;
+                if (!new UiRect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Contains(centre))
+                {
+                    refused ??= $"line {c.Line}: '{c.Argument}' is off the screen";
+                    continue;
+                }
+                // Its own parts (a button's icon) and what it belongs to (the button of an icon) may take the press.
+                var hit = engine.Ui.HitTest(centre);
+                if (hit is not null && !hit.Transform.IsChildOf(go.Transform) && !go.Transform.IsChildOf(hit.Transform))
+                {
+                    refused ??= $"line {c.Line}: '{c.Argument}' is covered by '{hit.Name}'";
+                    continue;
+                }
+                return centre;
             }
         }
-        throw new InputScriptException($"line {c.Line}: no active object named '{c.Argument}' with a RectTransform");
+        throw new InputScriptException(refused ?? $"line {c.Line}: no active object named '{c.Argument}' with a RectTransform");
     }
 }

@@ -50,6 +50,33 @@ public class ScriptPlayerTests
         Assert.Equal("line 2: no active object named 'NoSuchButton' with a RectTransform", error.Message);
     }
 
+    [Theory]
+    [InlineData("off the screen", "line 2: 'DemoButton' is off the screen")]
+    [InlineData("under a card", "line 2: 'DemoButton' is covered by 'Card'")]
+    public void ClickObjectRefusesAControlNoPlayerCouldPress(string where, string message)
+    {
+        using var engine = DemoEngine(540, 960);
+        var button = engine.Find("DemoButton")!;
+        if (where == "off the screen")
+        {
+            button.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(-60f, 4000f);
+        }
+        else
+        {
+            // Drawn after the button, over it, as a card is.
+            var card = engine.CreateObject("Card", button.Transform.Parent!.GameObject);
+            card.AddComponent<RectTransform>().Stretch();
+            card.AddComponent<Image>(i => i.Color = Color.White);
+        }
+        var player = new ScriptPlayer(InputScript.Parse("wait 1\nclick-object DemoButton", "/"));
+        player.BeforeTick(engine);
+        engine.Tick(1f / 60f);
+
+        var error = Assert.Throws<InputScriptException>(() => player.BeforeTick(engine));
+        Assert.Equal(message, error.Message);
+        Assert.Equal("Clicks: 0", Label(engine).Value);
+    }
+
     [Fact]
     public void InstantLinesRunInTheFrameTheyAreReached()
     {

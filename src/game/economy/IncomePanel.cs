@@ -40,6 +40,14 @@ public class IncomePanel : Component
     private readonly StringBuilder _names = new();
     private NumberForm _numbers;
     private readonly StringBuilder _values = new();
+    private readonly List<double> _rates = [];
+
+    /// <summary>
+    /// The most characters a figure of the right-hand column may have and still be drawn at the list's
+    /// size. A longer one (the game's own form counts in M for ever: "1000000000000000000000000.0M/s")
+    /// would shrink the whole column, and a shrunk block no longer meets its row names line by line.
+    /// </summary>
+    public const int ValueColumnChars = 10;
 
     public bool IsOpen => root is not null && root.ActiveSelf;
 
@@ -96,7 +104,8 @@ public class IncomePanel : Component
     {
         _numbers = Numbers.Of(Engine.Services.Prefs);
         var m = view.Model;
-        totalText.Value = EconomyText.Rate(m.CurrentIncome, _numbers);
+        // The headline follows the column's rule: one figure too long for it would shrink to a thread.
+        totalText.Value = EconomyText.Rate(m.CurrentIncome, ColumnForm([m.CurrentIncome], _numbers));
         restText.Value = m.SprintShare > 0f
             ? "sprint " + Percent(m.SprintShare) + " of it · at rest " + EconomyText.Rate(m.RestingIncome, _numbers)
             : "at rest · tap the gym quickly to sprint";
@@ -159,6 +168,7 @@ public class IncomePanel : Component
     {
         _names.Clear();
         _values.Clear();
+        _rates.Clear();
     }
 
     private void Line(string name, double rate)
@@ -166,14 +176,31 @@ public class IncomePanel : Component
         if (_names.Length > 0)
         {
             _names.Append('\n');
-            _values.Append('\n');
         }
         _names.Append(name);
-        _values.Append(EconomyText.Rate(rate, _numbers));
+        _rates.Add(rate);
+    }
+
+    /// <summary>The chosen form, or for the whole column the short one when a figure would not fit in it.</summary>
+    internal static NumberForm ColumnForm(IReadOnlyList<double> rates, NumberForm chosen)
+    {
+        foreach (var rate in rates)
+        {
+            if (EconomyText.Rate(rate, chosen).Length > ValueColumnChars)
+            {
+                return NumberForm.Short;
+            }
+        }
+        return chosen;
     }
 
     private void End(Text names, Text values)
     {
+        var form = ColumnForm(_rates, _numbers);
+        for (var i = 0; i < _rates.Count; i++)
+        {
+            _values.Append(i == 0 ? "" : "\n").Append(EconomyText.Rate(_rates[i], form));
+        }
         names.Value = _names.ToString();
         values.Value = _values.ToString();
         var lines = 1;

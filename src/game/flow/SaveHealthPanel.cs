@@ -353,6 +353,10 @@ public class SaveHealthPanel : Component, ISaveNotices
     /// The present game is kept as a backup, then the progress is taken from the snapshot and the scene
     /// starts again on it. Without the backup on the disk nothing is replaced.
     /// </summary>
+    /// <summary>"a restore", "an import": the kinds are plain lower-case words.</summary>
+    internal static string WithArticle(string word) =>
+        (word.Length > 0 && "aeiou".Contains(word[0]) ? "an " : "a ") + word;
+
     private void Replace(string step, string kind, PrefsSnapshot snapshot)
     {
         var prefs = Engine.Services.Prefs;
@@ -366,7 +370,7 @@ public class SaveHealthPanel : Component, ISaveNotices
             return;
         }
         prefs.Adopt(snapshot, static key => !ProgressReset.IsSetting(key));
-        Engine.Services.Log.Info($"saves: the progress was replaced by a {kind}");
+        Engine.Services.Log.Info($"saves: the progress was replaced by {WithArticle(kind)}");
         // Nothing of the old scene may save over what was just taken in.
         Autosave.Stop(Engine);
         Engine.LoadScene(Engine.ActiveSceneIndex);

@@ -18,6 +18,8 @@ internal static class ShopPanelContent
     private const float RowY = PanelHeight - BackHeight + 30f + (Square / 2f);
     private const float PillY = PanelHeight - BackHeight - 74f;
     private static readonly Vector2 PillSize = new(300f, 100f);
+    // 160 wide: any wider and its left end runs under the best-buy star in the button's other corner.
+    private static readonly Vector2 BadgeSize = new(160f, 58f);
 
     public static GameObject Treadmill(Engine engine, GameObject hud, RunnerSpots room)
     {
@@ -69,12 +71,14 @@ internal static class ShopPanelContent
             l.buttons = [.. row.Select(static b => b.GetComponent<RectTransform>()!)];
             l.emptySlots = slots;
         });
-        // Inside the button's corner: the next button stands only a narrow gap away.
-        var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-66f, 30f), new Vector2(124f, 58f));
+        // Inside the button's corner: the next button stands only a narrow gap away. Wide enough for
+        // "x1.00e36" at a readable size; the text keeps far enough into the round ends that a long one,
+        // drawn smaller to fit, stays inside the badge.
+        var badge = UiKit.At(engine, "Multiplier", room.incomeButton, UiKit.TopRight, new Vector2(-4f - (BadgeSize.X / 2f), 30f), BadgeSize);
         var badgeImage = UiKit.Fill(badge, Palette.Charcoal, roundness: 1f, raycast: false);
         badgeImage.OutlineColor = Color.White;
         badgeImage.OutlineWidth = 4f;
-        room.incomeMultiplier = UiKit.Label(engine, "MultiplierText", badge.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(124f, 58f), "x1.1", 38f, Palette.Gold);
+        room.incomeMultiplier = UiKit.Label(engine, "MultiplierText", badge.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(BadgeSize.X - (BadgeSize.Y * 0.6f), BadgeSize.Y), "x1.1", 38f, Palette.Gold);
     }
 
     /// <summary>
@@ -136,7 +140,7 @@ internal static class ShopPanelContent
         image.OutlineColor = Color.White;
         image.OutlineWidth = 4f;
         UiKit.Icon(engine, "Coin", tag.GameObject, new Vector2(0f, 0.5f), new Vector2(34f, 0f), 42f, "coin", Palette.Gold);
-        return UiKit.Label(engine, "Price", tag.GameObject, UiKit.Centre, new Vector2(18f, 0f), new Vector2(size.X - 56f, size.Y), "0", 40f, Color.White);
+        return TagRightOf(engine, tag.GameObject, coinRight: 34f + 21f, rightEnd: 10f, size.Y, "0", 40f, Color.White);
     }
 
     private static GameObject Pill(Engine engine, GameObject panel, string name, float x, string icon, string price, Action onClick, out Text tag)
@@ -159,11 +163,25 @@ internal static class ShopPanelContent
             l.button = button;
         });
         // The price stays on top of the lock overlay: a locked button still tells what it costs.
-        UiKit.Icon(engine, "Coin", rect.GameObject, new Vector2(0f, 0.5f), new Vector2(126f, 0f), 40f, "coin", Palette.Gold);
-        // 40 rather than 44: the bike floor's "at 500K" is the longest tag a pill carries.
-        tag = UiKit.Label(engine, "Price", rect.GameObject, UiKit.Centre, new Vector2(56f, 0f), new Vector2(170f, 80f), price, 40f, Palette.Charcoal);
+        UiKit.Icon(engine, "Coin", rect.GameObject, new Vector2(0f, 0.5f), new Vector2(114f, 0f), 36f, "coin", Palette.Gold);
+        // 40 rather than 44: the bike floor's "at 500K" is the longest tag a pill carries in the game's
+        // own numbers; a longer one ("at 5.00e5") is drawn smaller rather than over the coin.
+        tag = TagRightOf(engine, rect.GameObject, coinRight: 114f + 18f, rightEnd: 22f, 80f, price, 40f, Palette.Charcoal);
         UiKit.ReadableOverLock(rect.GameObject, tag);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
+    }
+
+    /// <summary>
+    /// A price label from just right of the coin icon to <paramref name="rightEnd"/> short of the holder's
+    /// right end, so a text too long for it shrinks instead of running into the coin.
+    /// </summary>
+    private static Text TagRightOf(Engine engine, GameObject holder, float coinRight, float rightEnd, float height, string value, float fontSize, Color colour)
+    {
+        const float Gap = 4f;
+        var holderWidth = holder.GetComponent<RectTransform>()!.SizeDelta.X;
+        var width = holderWidth - coinRight - Gap - rightEnd;
+        var centre = coinRight + Gap + (width / 2f) - (holderWidth / 2f);
+        return UiKit.Label(engine, "Price", holder, UiKit.Centre, new Vector2(centre, 0f), new Vector2(width, height), value, fontSize, colour);
     }
 }

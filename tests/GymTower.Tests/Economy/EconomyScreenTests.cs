@@ -263,6 +263,19 @@ public class EconomyScreenTests
         Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(NumberForm.Game, new[] { 0.7, 1312.0, 5e10 }, NumberForm.Game)]
+    [InlineData(NumberForm.Game, new[] { 0.7, 1e30, 4e30 }, NumberForm.Short)]
+    [InlineData(NumberForm.Game, new[] { 1.4e40 }, NumberForm.Short)]
+    [InlineData(NumberForm.Scientific, new[] { 1e30, 1.4e40 }, NumberForm.Scientific)]
+    [InlineData(NumberForm.Short, new[] { 9.99e35, 1.4e40 }, NumberForm.Short)]
+    public void The_income_columns_figures_fit_on_their_rows_in_the_chosen_form_or_else_the_short_one(NumberForm chosen, double[] rates, NumberForm shown)
+    {
+        var form = IncomePanel.ColumnForm(rates, chosen);
+        Assert.Equal(shown, form);
+        Assert.All(rates, r => Assert.InRange(EconomyText.Rate(r, form).Length, 1, IncomePanel.ValueColumnChars));
+    }
+
     public static TheoryData<float, string?> Waits => new()
     {
         { 0.2f, "in 1 s" },

@@ -41,6 +41,7 @@ public class SaveHealthPanelTests
         host.ClickNamed("SavesConfirmYes").Step(2);
 
         Assert.Single(host.Treadmill().runners);
+        Assert.Contains(host.Log.Messages(LogLevel.Info), m => m.EndsWith("replaced by an import"));
         Assert.Equal(1, host.Prefs.GetInt(UIManager.MutedKey));
         var before = Assert.Single(host.Prefs.Backups, b => b.Kind == "import");
         Assert.Equal(2, SaveRecordReader.Parse(host.Prefs.ReadBackup(before.Name, out _)!.GetString("save"))!.rooms[0].people.Count);

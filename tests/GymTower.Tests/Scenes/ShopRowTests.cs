@@ -1,5 +1,6 @@
 using GymTower.Game.Core;
 using GymTower.Game.Economy;
+using GymTower.Game.Floors;
 using GymTower.Game.Flow;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
@@ -43,6 +44,37 @@ public class ShopRowTests
         Assert.True(host.Named("RunnerMergeButton").ActiveSelf);
         Assert.False(host.Named("RunnerMergeButtonSlot").ActiveSelf);
         Assert.Equal(before, Row.Select(n => RectOf(host, n)));
+    }
+
+    [Fact]
+    public void Every_price_starts_right_of_its_coin_and_the_multiplier_stays_inside_its_badge_clear_of_the_star()
+    {
+        using var host = SceneKit.Game();
+        host.Step();
+        host.Engine.Ui.Layout();
+        static UiRect Of(GameObject o) => o.GetComponent<RectTransform>()!.GetCanvasRect();
+        RoomSpots[] rooms = [host.Treadmill(), host.Bikes()];
+        var tags = rooms.SelectMany(static r => new[] { r.capacityTag, r.incomeTag, r.peopleTag, r.mergeTag, r.meetingTag, r.managerTag })
+            .Append(host.Bikes().secondMeetingTag!).ToList();
+        Assert.Equal(13, tags.Count);
+        foreach (var tag in tags)
+        {
+            // The painter shrinks a long text ("at 5.00e5") to its box, so the box alone must keep clear.
+            var coin = tag.GameObject.Transform.Parent!.Children.Single(static c => c.GameObject.Name == "Coin").GameObject;
+            Assert.True(Of(tag.GameObject).X >= Of(coin).Right, tag.GameObject.Transform.Parent!.GameObject.Name);
+        }
+        foreach (var room in rooms)
+        {
+            var text = Of(room.incomeMultiplier.GameObject);
+            var badge = Of(room.incomeMultiplier.GameObject.Transform.Parent!.GameObject);
+            // A text shrunk to its box is a thin line through the middle: it stays inside from 0.25 of the height in.
+            var end = badge.Height * 0.25f;
+            Assert.True(text.X >= badge.X + end - 0.5f && text.Right <= badge.Right - end + 0.5f);
+            var button = Of(room.incomeButton);
+            Assert.True(badge.X >= button.X && badge.Right <= button.Right);
+            // Clear of the best-buy star in the other top corner.
+            Assert.True(badge.X >= Of(room.incomeButton.Transform.Find("BestBuyBadge")!.GameObject).Right);
+        }
     }
 
     [Fact]
