@@ -65,8 +65,7 @@ internal sealed class SharedDisplay : IDisposable
     {
         try
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            GymTower.KillLoop.Display.Stop(_server);
         }
         catch (InvalidOperationException)
         {

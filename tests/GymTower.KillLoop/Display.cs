@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace GymTower.KillLoop;
 
@@ -23,7 +25,7 @@ public sealed class Display : IDisposable
     {
         for (var n = 90; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!Free(n))
             {
                 continue;
             }
@@ -43,11 +45,61 @@ public sealed class Display : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false })
+        if (_xvfb is not null)
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit();
+            Stop(_xvfb);
         }
         _xvfb?.Dispose();
+    }
+
+    /// <summary>Ends an X server the way that lets it clean up after itself.</summary>
+    public static void Stop(Process server)
+    {
+        if (server.HasExited)
+        {
+            return;
+        }
+        // Asked to end, Xvfb takes its lock file and socket with it; killed, it leaves both, and the
+        // display numbers run out after a few dozen runs.
+        if (kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000))
+        {
+            server.Kill();
+        }
+        server.WaitForExit(5000);
+    }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> can be had: nothing claims it, or only what a killed server
+    /// left (a lock file naming a process that is gone), which is cleared.
+    /// </summary>
+    private static bool Free(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid <= 0
+                || Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }
