@@ -24,6 +24,9 @@ public partial class LevelManager : Singleton<LevelManager>
     private double _coin;
     private int _crystal;
     public GameObject LevelHolder = null!;
+
+    /// <summary>What keeps the progress saved: a level end goes into the record soon, like a purchase.</summary>
+    public IProgressKeeper? progress;
     public GameObject[] SpawnedLevels = [];
     public GameObject[] Levels = [];
 
@@ -66,6 +69,7 @@ public partial class LevelManager : Singleton<LevelManager>
         // The key holds a 32-bit float, which every amount under the ceiling fits.
         prefs.SetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin));
         prefs.SetInt(CrystalKey, wallet.CollectedCrystal);
+        progress?.SaveSoon();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Platform;
 
@@ -25,5 +26,8 @@ public sealed class GameSceneRefs
     public GameObject Building { get; init; } = null!;
 
     public RunnerSpots TreadmillRoom { get; init; } = null!;
+
+    /// <summary>What keeps the progress saved, for the run's level end.</summary>
+    public IProgressKeeper? Progress { get; init; }
     public SpinnerSpots BikeRoom { get; init; } = null!;
 }

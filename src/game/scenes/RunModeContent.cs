@@ -27,7 +27,7 @@ internal static partial class RunModeContent
 
     public static RunFlow Build(Engine engine, GameSceneRefs refs)
     {
-        var flow = Build(engine, refs.Managers, refs.BuildingHud);
+        var flow = Build(engine, refs.Managers, refs.BuildingHud, refs.Progress);
         // The settings and the questions they open live on the building's canvas and serve the run too.
         flow.BuildingCanvas = refs.Canvas.GetComponent<Canvas>();
         flow.BuildingCanvasOrderInRun = CanvasSortOrder + 1;
@@ -36,10 +36,10 @@ internal static partial class RunModeContent
     }
 
     /// <summary>Builds the run mode beside whatever is in the scene; <paramref name="managers"/> carries the scene singletons.</summary>
-    public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud)
+    public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud, IProgressKeeper? progress = null)
     {
         var runManagers = engine.CreateObject("RunManagers");
-        var levels = runManagers.AddComponent<LevelManager>();
+        var levels = runManagers.AddComponent<LevelManager>(l => l.progress = progress);
         var player = runManagers.AddComponent<PlayerManager>();
         var idle = runManagers.AddComponent<idleFinishController>();
         var debug = runManagers.AddComponent<DebugGame>();
