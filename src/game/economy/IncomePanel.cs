@@ -59,7 +59,7 @@ public class IncomePanel : Component
         }
         root.SetActive(true);
         view.Refreshed += Fill;
-        view.Refresh(CollectManager.Instance.CollectedCoin);
+        view.Refresh(view.wallet.CollectedCoin);
     }
 
     public void Close()

@@ -63,7 +63,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public void SaveLevel()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         prefs.SetInt(LevelKey, LevelNumber);
         prefs.SetInt(LevelNumberKey, DisplayLevelNumer);
         // The key holds a 32-bit float, which every amount under the ceiling fits.
@@ -79,7 +79,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public void LoadLevel()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         if (prefs.HasKey(CoinKey))
         {
             _coin = Math.Truncate(Money.Coins(prefs.GetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin))));
@@ -96,7 +96,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public void RestoreCrystals()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         if (prefs.HasKey(CrystalKey))
         {
             _crystal = prefs.GetInt(CrystalKey, wallet.CollectedCrystal);

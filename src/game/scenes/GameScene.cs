@@ -90,6 +90,9 @@ public static class GameScene
         ui.resetConfirmButton = settings.ResetConfirmButton;
         ui.resetCancelButton = settings.ResetCancelButton;
         ui.shownWhileOpen.Add(settings.KeysList);
+        ui.saveNotices = settings.Saves;
+        settings.Saves?.ui = ui;
+        settings.Saves?.progress = progress;
 
         var refs = new GameSceneRefs
         {
@@ -102,6 +105,7 @@ public static class GameScene
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
             Progress = progress,
+            Saves = settings.Saves,
         };
         var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);

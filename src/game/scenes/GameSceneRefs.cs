@@ -1,5 +1,6 @@
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
+using GymTower.Game.Flow;
 using GymTower.Platform;
 
 namespace GymTower.Game.Scenes;
@@ -26,6 +27,9 @@ public sealed class GameSceneRefs
     public GameObject Building { get; init; } = null!;
 
     public RunnerSpots TreadmillRoom { get; init; } = null!;
+
+    /// <summary>The Saves card, whose question holds a go like the reset's.</summary>
+    public SaveHealthPanel? Saves { get; init; }
 
     /// <summary>What keeps the progress saved, for the run's level end.</summary>
     public IProgressKeeper? Progress { get; init; }
