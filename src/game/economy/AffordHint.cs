@@ -13,9 +13,9 @@ public class AffordHint : Component, IPointerDownHandler
 {
     public PurchaseKind kind;
     public RoomSpots? room;
-    public GameObject chip = null!;
-    public Text label = null!;
-    public GameObject badge = null!;
+    public required GameObject chip;
+    public required Text label;
+    public required GameObject badge;
 
     /// <summary>The wallet whose coins a refused press measures what is missing against.</summary>
     public required CollectManager wallet;

@@ -15,13 +15,13 @@ namespace GymTower.Game.Run;
 /// </summary>
 public class RunFlow : Component
 {
-    public GameObject RunWorld = null!;
-    public Camera RunCamera = null!;
-    public GameObject RunHud = null!;
+    public required GameObject RunWorld;
+    public required Camera RunCamera;
+    public required GameObject RunHud;
     public Text? RunCoinText;
-    public GameObject RunButton = null!;
+    public required GameObject RunButton;
     public GameObject? BuildingHud;
-    public PlayerMovementController DragControl = null!;
+    public required PlayerMovementController DragControl;
     public PlayerMovementJoypadController? JoystickControl;
     public GameObject? JoystickArea;
     public DebugGame? Debug;

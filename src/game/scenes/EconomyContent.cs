@@ -30,7 +30,7 @@ internal static class EconomyContent
         var building = refs.Managers.GetComponent<AreaManager>()!;
         var view = overlay.AddComponent(new EconomyView
         {
-            clicker = engine.FindObjectOfType<Clicker>(includeInactive: true),
+            clicker = refs.Clicker,
             wallet = wallet,
             building = building,
         });
@@ -58,10 +58,10 @@ internal static class EconomyContent
         image.Shadow = true;
         var label = UiKit.Label(engine, "RefusalText", bubble.GameObject, UiKit.Centre, Vector2.Zero, size - new Vector2(24f, 8f), "", 38f, Color.White);
         bubble.GameObject.SetActive(false);
-        return overlay.AddComponent<RefusalBubble>(r =>
+        return overlay.AddComponent(new RefusalBubble
         {
-            r.bubble = bubble;
-            r.label = label;
+            bubble = bubble,
+            label = label,
         });
     }
 

@@ -60,7 +60,7 @@ public static class GameScene
         UiKit.Fill(tap, Color.Clear, ImageShape.Rectangle);
         var hud = UiKit.Stretch(engine, "BuildingHud", canvas).GameObject;
         var hudParts = HudContent.Build(engine, hud, area, tuning.Floor2Price);
-        tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
+        var clicker = tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
         var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
         var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);
         var settings = SettingsContent.Build(engine, SettingsContent.Layer(engine));
@@ -104,6 +104,7 @@ public static class GameScene
             Building = building,
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
+            Clicker = clicker,
             Progress = progress,
             Saves = settings.Saves,
         };

@@ -32,7 +32,7 @@ internal static partial class RunModeContent
         // The settings and the questions they open live on the building's canvas and serve the run too.
         flow.BuildingCanvas = refs.Canvas.GetComponent<Canvas>();
         flow.BuildingCanvasOrderInRun = CanvasSortOrder + 1;
-        flow.TapSurface = refs.Canvas.Transform.Find("TapSurface")?.GameObject;
+        flow.TapSurface = refs.Clicker.GameObject;
         return flow;
     }
 
