@@ -50,6 +50,15 @@ public class EconomyView : Component
     /// <summary>The sample <paramref name="age"/> steps before the newest (0 = the newest).</summary>
     public double Sample(int age) => age >= 0 && age < _sampleCount ? _samples[((_newest - age) % Samples + Samples) % Samples] : 0f;
 
+    // Between refreshes a chip only has to go when the coins reach its price, so it waits to be told.
+    private bool _coinsChanged;
+
+    protected override void Awake() => wallet.CoinsChanged += OnCoinsChanged;
+
+    protected override void OnDestroy() => wallet.CoinsChanged -= OnCoinsChanged;
+
+    private void OnCoinsChanged(CoinChange change) => _coinsChanged = true;
+
     protected override void Update()
     {
         var coins = wallet.CollectedCoin;
@@ -58,10 +67,12 @@ public class EconomyView : Component
         if (now >= _nextRefresh || !wallet.incomeDelay.Equals(_refreshedAtDelay))
         {
             _nextRefresh = now + Math.Max(0.05f, refreshSeconds);
+            _coinsChanged = false;
             Refresh(coins);
         }
-        else
+        else if (_coinsChanged)
         {
+            _coinsChanged = false;
             foreach (var hint in hints)
             {
                 hint.Track(coins);
