@@ -27,6 +27,15 @@ public partial class CollectManager : Singleton<CollectManager>
     public Tuning tuning = Tuning.Embedded;
 
     /// <summary>
+    /// The progress the scene starts from, read once and shared with the rooms and the run; the scene's
+    /// builder hands it in, a wallet built without one reads its own.
+    /// </summary>
+    public SavedProgress? saved;
+
+    /// <summary>The progress this scene started from.</summary>
+    public SavedProgress Saved => saved ??= new SavedProgress(Engine.Services);
+
+    /// <summary>
     /// Adds a signed amount, held to the range the game can write and show: past the ceiling the coins
     /// stop growing, and an amount that is not a number changes nothing.
     /// </summary>
@@ -53,7 +62,7 @@ public partial class CollectManager : Singleton<CollectManager>
 
     protected override void Start()
     {
-        var record = SaveRecordReader.Read(Engine.Services);
+        var record = Saved.Record;
         if (record is null)
         {
             return;

@@ -37,7 +37,17 @@ public abstract partial class RoomSpots : Component
     public double mergePrice = Tuning.Embedded.Treadmill.MergePrice;
     public double meetingRoomPrice = Tuning.Embedded.Treadmill.MeetingRoomPrice;
     public double managerRoomPrice = Tuning.Embedded.Treadmill.ManagerRoomPrice;
-    public int capacityUpgradedTimes;
+
+    /// <summary>
+    /// Capacity steps taken, 0 to 3: the building's capacity level of this room, not a count of its own,
+    /// so the two can never disagree. Setting it moves the level without showing anything.
+    /// </summary>
+    public int capacityUpgradedTimes
+    {
+        get => CapacityLevel;
+        set => CapacityLevel = value;
+    }
+
     public int incomeUpgradedTimes;
     public int peopleUpgradedTimes;
     public int mergeUpgradedTimes;

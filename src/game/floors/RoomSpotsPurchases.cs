@@ -89,7 +89,6 @@ public abstract partial class RoomSpots
             }
             spotObject.SetActive(true);
             opened = true;
-            capacityUpgradedTimes = level;
             if (level == 1)
             {
                 capacityPrice = Prices.CapacityPriceAfterStep1;

@@ -22,9 +22,12 @@ public static class GameScene
         var audio = managers.AddComponent<AudioSource>(a => a.Volume = 0.6f);
         var area = managers.AddComponent<AreaManager>();
         var tuning = options.Tuning;
+        // Read once, on the first ask before the first frame: the wallet, both rooms and the run take their parts.
+        var saved = new SavedProgress(engine.Services);
         managers.AddComponent<CollectManager>(w =>
         {
             w.tuning = tuning;
+            w.saved = saved;
             w.incomeDelay = (float)tuning.Payout.RestingDelay;
             w.runnerIncomeMultiplier = tuning.Treadmill.IncomeMultiplier;
             w.spinnerIncomeMultiplier = tuning.Bikes.IncomeMultiplier;
@@ -43,6 +46,8 @@ public static class GameScene
 
         var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker, tuning, options.StartingSpots, options.SpotsPerStep);
         var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker, tuning.Bikes, options.StartingSpots, options.SpotsPerStep);
+        treadmill.saved = saved;
+        bikes.saved = saved;
         SideRoomContent.Build(engine, building, area, treadmill, bikes, popup, tuning.SideRooms);
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);
