@@ -24,7 +24,7 @@ public static class GameScene
         var tuning = options.Tuning;
         // Read once, on the first ask before the first frame: the wallet, both rooms and the run take their parts.
         var saved = new SavedProgress(engine.Services);
-        managers.AddComponent<CollectManager>(w =>
+        var wallet = managers.AddComponent<CollectManager>(w =>
         {
             w.tuning = tuning;
             w.saved = saved;
@@ -49,6 +49,7 @@ public static class GameScene
         treadmill.saved = saved;
         bikes.saved = saved;
         SideRoomContent.Build(engine, building, area, treadmill, bikes, popup, tuning.SideRooms);
+        HandEconomy(BuildingEconomy.Of(wallet), treadmill, bikes);
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);
         building.AddComponent<LockedFloorShell>(s =>
@@ -165,5 +166,22 @@ public static class GameScene
         rect.Transform.SetSiblingIndex(0);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
+    }
+
+    /// <summary>Every room, worker template and side room pays and prices by the wallet's one economy.</summary>
+    private static void HandEconomy(BuildingEconomy economy, RunnerSpots treadmill, SpinnerSpots bikes)
+    {
+        foreach (RoomSpots room in (RoomSpots[])[treadmill, bikes])
+        {
+            room.economy = economy;
+            room.runnerGO.GetComponent<Runner>()!.economy = economy;
+        }
+        foreach (var sideRoom in (GameObject[])[treadmill.meetingRoom, treadmill.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom])
+        {
+            if (sideRoom.GetComponent<SideRoomEarner>() is { } earner)
+            {
+                earner.economy = economy;
+            }
+        }
     }
 }
