@@ -40,6 +40,45 @@ internal sealed class PurchaseOffers
 
     private double RateOf(double payout, double delay) => _economy.RateOf(payout, delay);
 
+    /// <summary>Presses the purchase's operation, as its button would.</summary>
+    public static void Buy(in Purchase purchase, AreaManager area)
+    {
+        var room = purchase.Room;
+        switch (purchase.Kind)
+        {
+            case PurchaseKind.Capacity:
+                room?.IncreaseSize();
+                break;
+            case PurchaseKind.Income:
+                room?.RunnerIncome();
+                break;
+            case PurchaseKind.Hire:
+                room?.AddRunner();
+                break;
+            case PurchaseKind.Merge:
+                room?.Merge();
+                break;
+            case PurchaseKind.MeetingRoom when room is RunnerSpots r:
+                r.AddMeetingRoom();
+                break;
+            case PurchaseKind.MeetingRoom when room is SpinnerSpots s:
+                s.AddMeetingRoom();
+                break;
+            case PurchaseKind.SecondMeetingRoom when room is SpinnerSpots s:
+                s.AddSecondMeetingRoom();
+                break;
+            case PurchaseKind.ManagerRoom when room is RunnerSpots r:
+                r.AddManagerRoom();
+                break;
+            case PurchaseKind.ManagerRoom when room is SpinnerSpots s:
+                s.AddManagerRoom();
+                break;
+            case PurchaseKind.Floor2:
+                area.UnlockNextRoom(-1);
+                break;
+        }
+    }
+
     /// <summary>Offers again every purchase of the building, from the figures the model has just refreshed.</summary>
     public void Refresh(RunnerSpots? treadmill, SpinnerSpots? bikes, double restingIncome, bool looksAhead)
     {

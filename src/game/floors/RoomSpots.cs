@@ -6,8 +6,10 @@ namespace GymTower.Game.Floors;
 
 /// <summary>
 /// What the treadmill room and the spinning-bike room share: spots, workers, the shop panel's
-/// references and prices, the purchases, placement, merging and the start-up. Where the rooms differ
-/// the subclass answers through the members at the end of this file.
+/// references and prices, and the operations the panel's buttons and the start-up call. Each concern
+/// has a class of its own (<see cref="RoomPurchases"/>, <see cref="WorkerPlacement"/>,
+/// <see cref="CapacitySteps"/>, <see cref="RoomShopPanel"/>, <see cref="RoomRestore"/>); where the two
+/// rooms differ the subclass answers through the hooks of <c>RoomSpotsHooks.cs</c>.
 /// </summary>
 public abstract partial class RoomSpots : Component
 {
@@ -44,8 +46,8 @@ public abstract partial class RoomSpots : Component
     /// </summary>
     public int capacityUpgradedTimes
     {
-        get => CapacityLevel;
-        set => CapacityLevel = value;
+        get => Capacity.Level;
+        set => Capacity.Level = value;
     }
 
     public int incomeUpgradedTimes;
@@ -57,20 +59,58 @@ public abstract partial class RoomSpots : Component
     public GameObject managerRoom = null!;
     public int managerUnlocked;
 
-    protected AreaManager Building => _areaManager ??= AreaManager.Instance;
+    /// <summary>Capacity levels run from 0 (nothing bought) to this.</summary>
+    public const int MaxCapacityLevel = BuildingEconomy.MaxCapacityLevel;
 
-    protected static CollectManager Wallet => CollectManager.Instance;
+    /// <summary>Capacity purchases after which the capacity button has nothing left to sell.</summary>
+    public const int MaxCapacityPurchases = BuildingEconomy.MaxCapacityLevel;
+
+    /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
+    public const int SideRoomsOfferedAt = BuildingEconomy.SideRoomsOfferedAt;
+
+    public const int TopLevel = BuildingEconomy.TopLevel;
 
     /// <summary>The economy this room's purchases and workers are figured by; the builder hands it in.</summary>
     public BuildingEconomy? economy;
 
-    protected BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
+    /// <summary>The progress the scene started from, shared with the wallet; the builder hands it in.</summary>
+    public SavedProgress? saved;
+
+    private WorkerPlacement? _placement;
+    private CapacitySteps? _capacity;
+    private RoomPurchases? _purchases;
+    private RoomShopPanel? _panel;
+
+    internal AreaManager Building => _areaManager ??= AreaManager.Instance;
+
+    internal static CollectManager Wallet => CollectManager.Instance;
+
+    internal BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
+
+    private WorkerPlacement Placement => _placement ??= new WorkerPlacement(this);
+
+    private CapacitySteps Capacity => _capacity ??= new CapacitySteps(this);
+
+    private RoomPurchases Purchases => _purchases ??= new RoomPurchases(this, Placement, Capacity);
+
+    internal RoomShopPanel Panel => _panel ??= new RoomShopPanel(this);
+
+    /// <summary>This room's part of a tuning table: its starting prices and the ones its capacity steps set.</summary>
+    internal RoomTuning PricesIn(Tuning tuning) => Profile.TuningOf(tuning);
+
+    /// <summary>This room's part of its economy's tuning table.</summary>
+    internal RoomTuning Prices => PricesIn(Economy.Tuning);
+
+    protected override void Start() => new RoomRestore(this, Capacity).Run((saved ??= Economy.Wallet.Saved).Record);
 
     protected override void Update()
     {
-        PanelPass();
+        Panel.Pass();
         DropVanishedRunners();
     }
+
+    /// <summary>The panel pass on its own, for the benchmark.</summary>
+    internal void RunPanelPass() => Panel.Pass();
 
     /// <summary>Forgets the workers a merge removed. Safe to call more than once a frame.</summary>
     public void DropVanishedRunners()
@@ -85,94 +125,102 @@ public abstract partial class RoomSpots : Component
         }
     }
 
-    // ---- where the two rooms differ ----------------------------------------------------------
+    /// <summary>A bought capacity step: more spots, the next camera and area.</summary>
+    public void IncreaseSize() => Purchases.IncreaseSize();
 
-    /// <summary>The values in which this room differs from the other.</summary>
-    protected abstract RoomProfile Profile { get; }
+    /// <summary>An income upgrade: the room's kind pays a step more per unit of base income.</summary>
+    public void RunnerIncome() => Purchases.RunnerIncome();
 
-    /// <summary>The room's kind for the wallet and the building: whose multiplier, level, cameras and areas are its.</summary>
-    public RoomType Kind => Profile.Kind;
+    /// <summary>A hire: a level-1 worker on the first free spot.</summary>
+    public void AddRunner() => Purchases.AddRunner();
 
-    /// <summary>The building's capacity level of this room, 0 to 3.</summary>
-    private int CapacityLevel
+    /// <summary>Three workers of one level become one of the next level.</summary>
+    public void Merge() => Purchases.Merge();
+
+    /// <summary>The start-up's replay of one saved capacity step: no payment, no vibration.</summary>
+    protected void ReplayCapacityStep() => Capacity.Step();
+
+    /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
+    public void PlayerInit(int playerLevel)
     {
-        get => Profile.Kind == RoomType.Spinner ? Building.spinningCurrentLevel : Building.runningCurrentLevel;
-        set
+        var spot = FirstFreeSpot();
+        if (spot is null)
         {
-            if (Profile.Kind == RoomType.Spinner)
-            {
-                Building.spinningCurrentLevel = value;
-            }
-            else
-            {
-                Building.runningCurrentLevel = value;
-            }
+            return;
+        }
+        var worker = Placement.Place(spot);
+        worker.level = playerLevel;
+        if (playerLevel is >= 1 and <= TopLevel)
+        {
+            Placement.ShowFigure(worker, playerLevel);
+        }
+        Placement.ShowTools(worker, playerLevel);
+        if (playerLevel is >= 2 and <= TopLevel)
+        {
+            BuildingEconomy.SetBaseOf(worker, Kind, BaseIncomeOf(playerLevel));
         }
     }
 
-    /// <summary>The building's camera of each capacity level of this room.</summary>
-    private List<GameObject> Cameras => Profile.Kind == RoomType.Spinner ? Building.spinningCameras : Building.runningCameras;
-
-    /// <summary>The building's area object of each capacity level of this room.</summary>
-    private List<GameObject> Areas => Profile.Kind == RoomType.Spinner ? Building.spinningAreas : Building.runningAreas;
-
-    /// <summary>Kind flags of a worker this room places.</summary>
-    private void ConfigureNewWorker(Runner worker)
+    /// <summary>Places the room's first worker, of level 1, on the first free spot.</summary>
+    public void AddDefaultRunner()
     {
-        if (Profile.SetsWorkerKind)
+        var spot = FirstFreeSpot();
+        if (spot is null)
         {
-            worker.isRunner = Profile.Kind == RoomType.Runner;
-            worker.isSpinner = Profile.Kind == RoomType.Spinner;
+            return;
         }
+        var worker = Placement.Place(spot);
+        Placement.ShowFigure(worker, 1);
+        Placement.ShowTools(worker, 1);
     }
 
-    /// <summary>Tool objects of a worker of the level; also the first worker's look, at level 1.</summary>
-    private void ShowTools(Runner worker, int level)
+    /// <summary>A spot without a worker whose object is shown with all its parents.</summary>
+    public GameObject? FirstFreeSpot() => Placement.FirstFreeSpot();
+
+    public int FreeSpotCount() => Placement.FreeSpotCount();
+
+    /// <summary>The lowest level from 1 to 7 with three workers, or 0; level 8 is the top and never merges.</summary>
+    public int MergeableLevel()
     {
-        var change = Profile.ToolsOf(level);
-        SetShown(ToolOf(worker, change.Hide), false);
-        SetShown(ToolOf(worker, change.Show), true);
+        Span<int> perLevel = stackalloc int[TopLevel + 1];
+        BuildingEconomy.CountLevels(runners, perLevel);
+        return BuildingEconomy.LowestTriple(perLevel);
     }
 
-    private static GameObject? ToolOf(Runner worker, int tool) => tool switch
-    {
-        1 => worker.level1tool,
-        2 => worker.level2tool,
-        3 => worker.level3tool,
-        4 => worker.level4tool,
-        _ => null,
-    };
+    /// <summary>The income of a worker of the level this room places; level 1 keeps the template's.</summary>
+    public double BaseIncomeOf(int level) =>
+        Economy.BaseIncomeOf(level, runnerGO?.GetComponent<Runner>() is { } template ? BuildingEconomy.BaseOf(template, Kind) : 0);
 
-    /// <summary>What the new capacity level shows besides its spots; <paramref name="spotsOpened"/> is false when no spot matched.</summary>
-    protected virtual void OnCapacityStep(int newLevel, bool spotsOpened)
+    /// <summary>The multiplier one more income upgrade of <paramref name="step"/> gives.</summary>
+    public static double NextMultiplier(double multiplier, double step) => BuildingEconomy.NextMultiplier(multiplier, step);
+
+    /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
+    public static string NextMultiplierText(double multiplier) => RoomShopPanel.NextMultiplierText(multiplier, Tuning.Embedded.Growth.IncomeMultiplierStep);
+
+    /// <summary>"x" and the multiplier that an upgrade of <paramref name="step"/> gives, to the hundredth.</summary>
+    public static string NextMultiplierText(double multiplier, double step) => RoomShopPanel.NextMultiplierText(multiplier, step);
+
+    /// <summary>
+    /// Takes back how far the income upgrades, hires and merges have driven their prices' growth: begun
+    /// again at every start, it made closing and opening the game the cheapest way to buy.
+    /// </summary>
+    protected void RestoreGrowth(int incomeUpgrades, int hires, int merges)
     {
+        incomeUpgradedTimes = Math.Max(incomeUpgrades, incomeUpgradedTimes);
+        peopleUpgradedTimes = Math.Max(hires, peopleUpgradedTimes);
+        mergeUpgradedTimes = Math.Max(merges, mergeUpgradedTimes);
     }
 
-    /// <summary>The camera of the new capacity level has just been shown.</summary>
-    protected virtual void OnCameraShown(GameObject camera)
-    {
-    }
+    /// <summary>One side room's unlock with this room's values; for a room already owned it only shows it again.</summary>
+    protected void UnlockSideRoom(in SideRoomUnlock unlock) => unlock.Run(this);
 
-    /// <summary>A merged worker has just been placed.</summary>
-    protected virtual void OnMerged(GameObject worker)
-    {
-    }
+    internal static void SetShown(GameObject? target, bool shown) => target?.SetActive(shown);
 
-    /// <summary>The start-up with nothing saved.</summary>
-    protected virtual void OnNothingSaved()
+    internal static void SetShown(List<GameObject> list, int index, bool shown)
     {
-    }
-
-    /// <summary>Takes back the room's prices and side-room flags from the record, and shows the owned side rooms.</summary>
-    protected abstract void RestorePricesAndSideRooms(SaveData record);
-
-    /// <summary>The record holds this room's entry; runs before its capacity levels are replayed.</summary>
-    protected virtual void OnEntryRestored()
-    {
-    }
-
-    /// <summary>The saved workers are back.</summary>
-    protected virtual void OnWorkersRestored()
-    {
+        if (index >= 0 && index < list.Count)
+        {
+            list[index]?.SetActive(shown);
+        }
     }
 }
