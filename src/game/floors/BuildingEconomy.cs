@@ -45,6 +45,9 @@ public sealed class BuildingEconomy
     /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
     public double RestingDelay => Wallet.tuning.Payout.RestingDelay;
 
+    /// <summary>Whether the taps hold every earner at the sprint's pace now.</summary>
+    public bool Sprinting => Wallet.incomeDelay <= (float)Wallet.tuning.Payout.SprintDelay;
+
     /// <summary>Seconds of one cycle of an earner: the wait, then the hold of each of its payouts.</summary>
     public double Cycle(double delay, int payouts = 1) => Math.Max(0, delay) + (Hold * payouts);
 
