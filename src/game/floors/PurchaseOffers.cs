@@ -181,11 +181,11 @@ internal sealed class PurchaseOffers
         var state = new IncomeOutlook.Room
         {
             Free = roomLevels is null ? 0 : room.FreeSpotCount(),
-            HirePrice = room.peoplePrice,
-            HireAddition = room.peoplePriceAddition,
-            Hires = room.peopleUpgradedTimes,
-            MergePrice = room.mergePrice,
-            Merges = room.mergeUpgradedTimes,
+            HirePrice = room.State.PeoplePrice,
+            HireAddition = room.State.PeoplePriceAddition,
+            Hires = room.State.Hires,
+            MergePrice = room.State.MergePrice,
+            Merges = room.State.Merges,
         };
         if (roomLevels is not null)
         {

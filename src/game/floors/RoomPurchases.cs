@@ -46,7 +46,8 @@ internal sealed class RoomPurchases(RoomSpots room, WorkerPlacement placement, C
         }
         var worker = placement.Place(spot);
         placement.ShowFigure(worker, 1);
-        PriceGrowth.Hire(ref room.peoplePrice, ref room.peoplePriceAddition, ref room.peopleUpgradedTimes, Growth);
+        var state = room.State;
+        PriceGrowth.Hire(ref state.PeoplePrice, ref state.PeoplePriceAddition, ref state.Hires, Growth);
         var prefs = room.Engine.Services.Prefs;
         var key = room.Profile.HireCounterKey;
         prefs.SetInt(key, prefs.GetInt(key, 0) + 1);

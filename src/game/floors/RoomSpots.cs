@@ -33,12 +33,12 @@ public abstract partial class RoomSpots : Component
     public Text incomeMultiplier = null!;
     public Text meetingTag = null!;
     public Text managerTag = null!;
-    public double capacityPrice = Tuning.Embedded.Treadmill.CapacityPrice;
-    public double incomePrice = Tuning.Embedded.Treadmill.IncomePrice;
-    public double peoplePrice = Tuning.Embedded.Treadmill.PeoplePrice;
-    public double mergePrice = Tuning.Embedded.Treadmill.MergePrice;
-    public double meetingRoomPrice = Tuning.Embedded.Treadmill.MeetingRoomPrice;
-    public double managerRoomPrice = Tuning.Embedded.Treadmill.ManagerRoomPrice;
+    public double capacityPrice { get => State.CapacityPrice; set => State.CapacityPrice = value; }
+    public double incomePrice { get => State.IncomePrice; set => State.IncomePrice = value; }
+    public double peoplePrice { get => State.PeoplePrice; set => State.PeoplePrice = value; }
+    public double mergePrice { get => State.MergePrice; set => State.MergePrice = value; }
+    public double meetingRoomPrice { get => State.MeetingRoomPrice; set => State.MeetingRoomPrice = value; }
+    public double managerRoomPrice { get => State.ManagerRoomPrice; set => State.ManagerRoomPrice = value; }
 
     /// <summary>
     /// Capacity steps taken, 0 to 3: the building's capacity level of this room, not a count of its own,
@@ -50,14 +50,19 @@ public abstract partial class RoomSpots : Component
         set => Capacity.Level = value;
     }
 
-    public int incomeUpgradedTimes;
-    public int peopleUpgradedTimes;
-    public int mergeUpgradedTimes;
-    public double peoplePriceAddition = Tuning.Embedded.Treadmill.PeoplePriceAddition;
+    public int incomeUpgradedTimes { get => State.IncomeUpgrades; set => State.IncomeUpgrades = value; }
+    public int peopleUpgradedTimes { get => State.Hires; set => State.Hires = value; }
+    public int mergeUpgradedTimes { get => State.Merges; set => State.Merges = value; }
+    public double peoplePriceAddition { get => State.PeoplePriceAddition; set => State.PeoplePriceAddition = value; }
     public GameObject meetingRoom = null!;
-    public int meetingUnlocked;
+    public int meetingUnlocked { get => State.MeetingUnlocked; set => State.MeetingUnlocked = value; }
     public GameObject managerRoom = null!;
-    public int managerUnlocked;
+    public int managerUnlocked { get => State.ManagerUnlocked; set => State.ManagerUnlocked = value; }
+
+    /// <summary>The room's economic state, which the price and side-room fields above read and write.</summary>
+    public RoomEconomy State => _state ??= new RoomEconomy(this, Tuning.Embedded.Treadmill);
+
+    private RoomEconomy? _state;
 
     /// <summary>Capacity levels run from 0 (nothing bought) to this.</summary>
     public const int MaxCapacityLevel = BuildingEconomy.MaxCapacityLevel;

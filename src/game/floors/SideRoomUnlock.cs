@@ -27,7 +27,8 @@ public readonly record struct SideRoomUnlock(
     /// </summary>
     internal void Run(RoomSpots room)
     {
-        ref var flag = ref IsManagerRoom ? ref room.managerUnlocked : ref room.meetingUnlocked;
+        var state = room.State;
+        ref var flag = ref IsManagerRoom ? ref state.ManagerUnlocked : ref state.MeetingUnlocked;
         var wallet = room.Economy.Wallet;
         if (!wallet.Affords(Price) && flag != OwnedValue)
         {
