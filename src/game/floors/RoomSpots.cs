@@ -194,7 +194,13 @@ public abstract partial class RoomSpots : Component
 
     /// <summary>The income of a worker of the level this room places; level 1 keeps the template's.</summary>
     public double BaseIncomeOf(int level) =>
-        Economy.BaseIncomeOf(level, runnerGO?.GetComponent<Runner>() is { } template ? BuildingEconomy.BaseOf(template, Kind) : 0);
+        Economy.BaseIncomeOf(level, Template is { } template ? BuildingEconomy.BaseOf(template, Kind) : 0);
+
+    // The income figures ask for the template's pay many times a refresh; found again only when it changes.
+    private Runner? _template;
+
+    private Runner? Template =>
+        _template is { IsAlive: true } kept && ReferenceEquals(kept.GameObject, runnerGO) ? kept : _template = runnerGO?.GetComponent<Runner>();
 
     /// <summary>The multiplier one more income upgrade of <paramref name="step"/> gives.</summary>
     public static double NextMultiplier(double multiplier, double step) => BuildingEconomy.NextMultiplier(multiplier, step);
