@@ -47,6 +47,23 @@ public sealed class RoomEconomy
 
     public int ManagerUnlocked;
 
+    /// <summary>
+    /// Takes back the saved prices and how far their growth had come. Prices only grow from the room's
+    /// starting ones, and growth begun again at every start made closing and opening the game the
+    /// cheapest way to buy; a lower saved value, even under a good checksum, would turn a purchase into a gift.
+    /// </summary>
+    internal void Restore(double capacityPrice, double incomePrice, double peoplePrice, double mergePrice, double peoplePriceAddition, int incomeUpgrades, int hires, int merges)
+    {
+        CapacityPrice = Math.Max(capacityPrice, CapacityPrice);
+        IncomePrice = Math.Max(incomePrice, IncomePrice);
+        PeoplePrice = Math.Max(peoplePrice, PeoplePrice);
+        MergePrice = Math.Max(mergePrice, MergePrice);
+        PeoplePriceAddition = Math.Max(peoplePriceAddition, PeoplePriceAddition);
+        IncomeUpgrades = Math.Max(incomeUpgrades, IncomeUpgrades);
+        Hires = Math.Max(hires, Hires);
+        Merges = Math.Max(merges, Merges);
+    }
+
     /// <summary>The room's kind: whose multiplier its upgrades raise and its workers are paid by.</summary>
     public RoomType Kind => _room.Kind;
 

@@ -211,17 +211,6 @@ public abstract partial class RoomSpots : Component
     /// <summary>"x" and the multiplier that an upgrade of <paramref name="step"/> gives, to the hundredth.</summary>
     public static string NextMultiplierText(double multiplier, double step) => RoomShopPanel.NextMultiplierText(multiplier, step);
 
-    /// <summary>
-    /// Takes back how far the income upgrades, hires and merges have driven their prices' growth: begun
-    /// again at every start, it made closing and opening the game the cheapest way to buy.
-    /// </summary>
-    protected void RestoreGrowth(int incomeUpgrades, int hires, int merges)
-    {
-        incomeUpgradedTimes = Math.Max(incomeUpgrades, incomeUpgradedTimes);
-        peopleUpgradedTimes = Math.Max(hires, peopleUpgradedTimes);
-        mergeUpgradedTimes = Math.Max(merges, mergeUpgradedTimes);
-    }
-
     /// <summary>One side room's unlock with this room's values; for a room already owned it only shows it again.</summary>
     protected void UnlockSideRoom(in SideRoomUnlock unlock) => unlock.Run(this);
 

@@ -69,16 +69,10 @@ public partial class RunnerSpots : RoomSpots
 
     protected internal override void OnNothingSaved() => AddDefaultRunner();
 
-    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
-    // a purchase into a gift.
     protected internal override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = Math.Max(record.runnerCapacityPrice, capacityPrice);
-        incomePrice = Math.Max(record.runnerIncomePrice, incomePrice);
-        peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
-        mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
-        peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
-        RestoreGrowth(record.runnerIncomeUpgradedTimes, record.runnerPeopleUpgradedTimes, record.runnerMergeUpgradedTimes);
+        State.Restore(record.runnerCapacityPrice, record.runnerIncomePrice, record.runnerPeoplePrice, record.runnerMergePrice, record.runnerPeoplePriceAddition,
+            record.runnerIncomeUpgradedTimes, record.runnerPeopleUpgradedTimes, record.runnerMergeUpgradedTimes);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

@@ -30,16 +30,10 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
 
     protected internal override void PanelExtraSideRooms(double coins) => Panel.ThresholdButton(secondMeetingButton, secondMeetingTag, meetingRoomPrice, coins);
 
-    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
-    // a purchase into a gift.
     protected internal override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = Math.Max(record.spinnerCapacityPrice, capacityPrice);
-        incomePrice = Math.Max(record.spinnerIncomePrice, incomePrice);
-        peoplePrice = Math.Max(record.spinnerPeoplePrice, peoplePrice);
-        mergePrice = Math.Max(record.spinnerMergePrice, mergePrice);
-        peoplePriceAddition = Math.Max(record.spinnerPeoplePriceAddition, peoplePriceAddition);
-        RestoreGrowth(record.spinnerIncomeUpgradedTimes, record.spinnerPeopleUpgradedTimes, record.spinnerMergeUpgradedTimes);
+        State.Restore(record.spinnerCapacityPrice, record.spinnerIncomePrice, record.spinnerPeoplePrice, record.spinnerMergePrice, record.spinnerPeoplePriceAddition,
+            record.spinnerIncomeUpgradedTimes, record.spinnerPeopleUpgradedTimes, record.spinnerMergeUpgradedTimes);
         meetingUnlocked = record.twoMeetingUnlocked;
         managerUnlocked = record.twoManagerUnlocked;
         if (meetingUnlocked == 1)
