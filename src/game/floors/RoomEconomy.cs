@@ -6,7 +6,7 @@ namespace GymTower.Game.Floors;
 /// <summary>
 /// One room's economic state: what its next purchases cost and how far their growth has come, which
 /// side rooms it owns, its capacity level (the building's) and its workers by level. The room's own
-/// fields of the Parts' names (<c>capacityPrice</c>, <c>peoplePrice</c>, <c>meetingUnlocked</c>…) read
+/// fields of those names (<c>capacityPrice</c>, <c>peoplePrice</c>, <c>meetingUnlocked</c>…) read
 /// and write it, so the purchases, the save, the income figures and the simulator see one state.
 /// </summary>
 public sealed class RoomEconomy
