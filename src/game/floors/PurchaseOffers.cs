@@ -89,13 +89,13 @@ internal sealed class PurchaseOffers
         _outlook.Begin(_wallet.CollectedCoin, restingIncome, _wallet.tuning.Growth);
         if (treadmill is not null)
         {
-            RoomPurchases(treadmill, _area.runningCurrentLevel);
+            RoomPurchases(treadmill);
             OfferSideRoom(PurchaseKind.MeetingRoom, treadmill, treadmill.meetingButton, treadmill.meetingUnlocked == 0, treadmill.meetingRoomPrice, treadmill.meetingRoomPrice, treadmill.meetingRoom);
             OfferSideRoom(PurchaseKind.ManagerRoom, treadmill, treadmill.managerButton, treadmill.managerUnlocked == 0, treadmill.managerRoomPrice, treadmill.managerRoomPrice, treadmill.managerRoom);
         }
         if (bikes is not null && _area.spinUnlocked)
         {
-            RoomPurchases(bikes, _area.spinningCurrentLevel);
+            RoomPurchases(bikes);
             // The bike floor's side rooms only ask to see the coins: nothing is taken.
             OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0, bikes.meetingRoom);
             OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0, bikes.secondMeetingRoom);
@@ -209,10 +209,11 @@ internal sealed class PurchaseOffers
     private double SideRoomGain(GameObject? roomObject) =>
         roomObject?.GetComponent<SideRoomEarner>() is { } earner ? RateOf(_model.SideRoomPay(earner), RestingDelay) : 0;
 
-    private void RoomPurchases(RoomSpots room, int capacityLevel)
+    private void RoomPurchases(RoomSpots room)
     {
+        var capacityLevel = room.State.CapacityLevel;
         var roomLevels = _model.WorkersByLevel(room);
-        var multiplier = _wallet.MultiplierOf(room.Kind);
+        var multiplier = room.State.Multiplier;
         var baseRate = _model.BaseRateOf(room);
         var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
         var state = Outlook(room, roomLevels);

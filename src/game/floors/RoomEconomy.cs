@@ -1,5 +1,4 @@
 using GymTower.Game.Core;
-using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
 
@@ -75,7 +74,4 @@ public sealed class RoomEconomy
 
     /// <summary>Adds the room's standing workers to <paramref name="byLevel"/> (index = level); returns how many.</summary>
     public int CountWorkers(Span<int> byLevel) => BuildingEconomy.CountLevels(_room.runners, byLevel);
-
-    /// <summary>The room's workers still standing.</summary>
-    public IReadOnlyList<GameObject> Workers => _room.runners;
 }

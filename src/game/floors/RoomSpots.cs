@@ -188,7 +188,7 @@ public abstract partial class RoomSpots : Component
     public int MergeableLevel()
     {
         Span<int> perLevel = stackalloc int[TopLevel + 1];
-        BuildingEconomy.CountLevels(runners, perLevel);
+        State.CountWorkers(perLevel);
         return BuildingEconomy.LowestTriple(perLevel);
     }
 
