@@ -20,13 +20,7 @@ internal static class WorkbenchMain
     /// <summary>Reads and checks the command line, the save and the output folder; on a problem answers null and one line that names it.</summary>
     internal static Plan? Prepare(string[] args, out string? error)
     {
-        var bench = WorkbenchOptions.Parse(args, out var rest, out error);
-        if (bench is null)
-        {
-            return null;
-        }
-        var options = SimOptions.Parse(rest, out error);
-        if (options is null)
+        if (new SimCommandLine().Parse(args, out error) is not (var bench, var options))
         {
             return null;
         }
