@@ -69,7 +69,9 @@ internal static class WorkbenchMain
         // The pacing check's player plays beside the others rather than after them.
         var pacingSpec = pacing is null ? null : new RunSpec(pacing.Options(options), Drawn: false, "pacing");
         IReadOnlyList<RunSpec> all = pacingSpec is null ? specs : [.. specs, pacingSpec];
+        var plotting = ComparePlot.WarmUp();
         var played = Terminal.WithProgress([.. all.Select(s => s.Label)], progress => Workbench.PlayAll(all, saved, progress));
+        plotting.Wait();
         var results = played[..specs.Count];
         if (sweep is not null)
         {
