@@ -26,6 +26,9 @@ public partial class CollectManager : Singleton<CollectManager>
     /// </summary>
     public Tuning tuning = Tuning.Embedded;
 
+    /// <summary>The goals reached and the crystal offers taken, kept in the save record beside the coins.</summary>
+    public KeptGoals goals = new();
+
     /// <summary>
     /// Adds a signed amount, held to the range the game can write and show: past the ceiling the coins
     /// stop growing, and an amount that is not a number changes nothing.
@@ -59,6 +62,7 @@ public partial class CollectManager : Singleton<CollectManager>
             return;
         }
         CollectedCoin = Money.Coins(record.money);
+        goals.Restore(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         if (record.FirstRoom(RoomType.Runner) is { } runner)
         {
