@@ -52,8 +52,9 @@ public abstract partial class RoomSpots
             panel.CapacityLock.Set(capcityButton, false);
         }
 
-        var incomeOpen = coins >= incomePrice;
-        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomePrice, panel.Numbers);
+        var incomeShown = ShownPrice(PurchaseKind.Income, incomePrice, coins);
+        var incomeOpen = coins >= incomeShown;
+        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomeShown, panel.Numbers);
         panel.IncomeLock.Set(incomeButton, !incomeOpen);
 
         if (FirstFreeSpot() is null)
@@ -63,8 +64,9 @@ public abstract partial class RoomSpots
         }
         else
         {
-            var hireOpen = coins >= peoplePrice;
-            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, peoplePrice, panel.Numbers);
+            var hireShown = ShownPrice(PurchaseKind.Hire, peoplePrice, coins);
+            var hireOpen = coins >= hireShown;
+            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, hireShown, panel.Numbers);
             panel.PeopleLock.Set(peopleButton, !hireOpen);
         }
 
