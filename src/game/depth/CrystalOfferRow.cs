@@ -35,8 +35,19 @@ public class CrystalOfferRow : Component
         if (hoursText is not null)
         {
             var hours = CollectManager.Instance.tuning.Crystals.OfferHours;
-            hoursText.Value = hours == 1 ? "1 hour of income" : hours.ToString("0.##", CultureInfo.InvariantCulture) + " hours of income";
+            hoursText.Value = OfferText(hours);
         }
+    }
+
+    /// <summary>What the offer pays, in the words of the button: "30 minutes of income", "1 hour of income".</summary>
+    public static string OfferText(double hours)
+    {
+        if (hours < 1)
+        {
+            var minutes = Math.Max(1, (int)Math.Round(hours * 60));
+            return minutes == 1 ? "1 minute of income" : minutes.ToString(CultureInfo.InvariantCulture) + " minutes of income";
+        }
+        return hours == 1 ? "1 hour of income" : hours.ToString("0.##", CultureInfo.InvariantCulture) + " hours of income";
     }
 
     /// <summary>The press: takes the offer when the crystals reach it.</summary>
