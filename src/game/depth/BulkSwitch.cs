@@ -46,8 +46,12 @@ public class BulkSwitch : Component, IBulkShop
     /// <summary>What a press buys now: ten while Shift is held, else the switch's choice.</summary>
     public BulkSize Current => Engine.Input.IsKeyHeld(Platform.Key.LeftShift) || Engine.Input.IsKeyHeld(Platform.Key.RightShift) ? BulkSize.Ten : _chosen;
 
-    public double ShownPrice(RoomSpots room, PurchaseKind kind, double coins) =>
-        BulkBuying.Quote(room, kind, Current, coins, CollectManager.Instance.tuning).Total;
+    public double ShownPrice(RoomSpots room, PurchaseKind kind, double coins, out int count)
+    {
+        var quote = BulkBuying.Quote(room, kind, Current, coins, CollectManager.Instance.tuning);
+        count = quote.Count;
+        return quote.Total;
+    }
 
     public void Press(RoomSpots room, PurchaseKind kind) => BulkBuying.Buy(room, kind, Current, CollectManager.Instance);
 

@@ -23,7 +23,9 @@ public class GoalTracker : Component
     public RectTransform? chipBar;
     public float chipBarWidth;
 
+    /// <summary>Shown in the chip's place for a moment when goals are reached.</summary>
     public GameObject? toast;
+    public Text? toastCaption;
     public Text? toastText;
     public Text? toastReward;
 
@@ -116,16 +118,14 @@ public class GoalTracker : Component
                 break;
             }
         }
-        SetShown(chip, screen && !covered && Next is not null);
-        if (_pendingGoals > 0 && screen && now >= _toastUntil)
+        if (_pendingGoals > 0 && screen && !covered && now >= _toastUntil)
         {
             ShowToast();
             _toastUntil = now + toastSeconds;
         }
-        else if (now >= _toastUntil)
-        {
-            SetShown(toast, false);
-        }
+        var toasting = now < _toastUntil;
+        SetShown(toast, toasting && screen && !covered);
+        SetShown(chip, screen && !covered && !toasting && Next is not null);
     }
 
     private void ShowChip()
@@ -153,9 +153,13 @@ public class GoalTracker : Component
 
     private void ShowToast()
     {
+        if (toastCaption is not null)
+        {
+            toastCaption.Value = _pendingGoals == 1 ? "Goal reached" : _pendingGoals.ToString(CultureInfo.InvariantCulture) + " goals reached";
+        }
         if (toastText is not null)
         {
-            toastText.Value = _pendingGoals == 1 ? "Goal reached: " + _pendingName : _pendingGoals.ToString(CultureInfo.InvariantCulture) + " goals reached";
+            toastText.Value = _pendingName;
         }
         if (toastReward is not null)
         {
@@ -163,7 +167,6 @@ public class GoalTracker : Component
         }
         _pendingGoals = 0;
         _pendingCrystals = 0;
-        SetShown(toast, true);
     }
 
     private static void SetShown(GameObject? target, bool shown)

@@ -6,8 +6,11 @@ namespace GymTower.Game.Floors;
 /// </summary>
 public interface IBulkShop
 {
-    /// <summary>What the button's tag shows and its lock weighs: the total price of what a press would buy.</summary>
-    double ShownPrice(RoomSpots room, PurchaseKind kind, double coins);
+    /// <summary>
+    /// What the button's tag shows and its lock weighs: the total price of what a press would buy, and
+    /// (in <paramref name="count"/>) how many that is.
+    /// </summary>
+    double ShownPrice(RoomSpots room, PurchaseKind kind, double coins, out int count);
 
     /// <summary>A press of the room's income or hire button.</summary>
     void Press(RoomSpots room, PurchaseKind kind);

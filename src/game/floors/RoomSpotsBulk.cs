@@ -61,11 +61,15 @@ public abstract partial class RoomSpots
     /// <summary>What the purchase's button asks now: the bulk total for an income upgrade or a hire, else its price.</summary>
     public static double ShownPriceOf(in Purchase purchase, double coins) =>
         purchase.Kind is PurchaseKind.Income or PurchaseKind.Hire && purchase.Room is { bulkShop: { } bulk } room
-            ? bulk.ShownPrice(room, purchase.Kind, coins)
+            ? bulk.ShownPrice(room, purchase.Kind, coins, out _)
             : purchase.Price;
 
     /// <summary>The price the income or hire button shows and locks on: one purchase's unless the shop buys in bulk.</summary>
-    private double ShownPrice(PurchaseKind kind, double price, double coins) => bulkShop?.ShownPrice(this, kind, coins) ?? price;
+    private double ShownPrice(PurchaseKind kind, double price, double coins, out int count)
+    {
+        count = 1;
+        return bulkShop is null ? price : bulkShop.ShownPrice(this, kind, coins, out count);
+    }
 
     private void Press(PurchaseKind kind)
     {

@@ -97,6 +97,8 @@ public class BulkBuyingTests
         host.Click(host.Named("RunnerBulkSwitchx10"));
         host.RunFor(1.2);
         Assert.Equal("6275", tag.Value);
+        // The badge names what the press gives: ten upgrades of 0.1 on 1.
+        Assert.Equal("x2", room.incomeMultiplier.Value);
         Assert.True(room.incomeButton.GetComponentInChildren<Game.Building.Lock>()!.locked.ActiveSelf);
         Assert.NotNull(hint.Shown);
         var coins = host.Wallet().CollectedCoin;

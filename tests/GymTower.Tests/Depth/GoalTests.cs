@@ -46,7 +46,10 @@ public class GoalTests
     [Fact]
     public void A_reached_goal_is_paid_toasted_and_saved_with_its_date_once()
     {
-        using var host = SceneKit.Game();
+        // The chip stands aside for the first-steps line; a player who has seen it no longer gets it.
+        var guideSeen = new MemoryPrefsStore();
+        guideSeen.SetInt(Game.Floors.FirstPlayGuide.DoneKey, Game.Floors.FirstPlayGuide.AllDone);
+        using var host = SceneKit.Game(guideSeen);
         var tracker = host.One<GoalTracker>();
         var wallet = host.Wallet();
         host.RunFor(0.6);
@@ -59,10 +62,13 @@ public class GoalTests
         var first = Tuning.Embedded.Goals[0];
         Assert.Equal(first.Crystals, wallet.CollectedCrystal);
         Assert.True(host.Named("GoalToast").ActiveSelf);
-        Assert.Equal("Goal reached: Hire a worker", host.Named("ToastText").GetComponent<Text>()!.Value);
+        Assert.Equal("Goal reached", host.Named("GoalToastCaption").GetComponent<Text>()!.Value);
+        Assert.Equal("Hire a worker", host.Named("GoalToastText").GetComponent<Text>()!.Value);
+        Assert.False(host.Named("GoalChip").ActiveSelf);
         Assert.NotEqual("hire1", tracker.Next?.Goal.Id);
         host.RunFor(3);
         Assert.False(host.Named("GoalToast").ActiveSelf);
+        Assert.True(host.Named("GoalChip").ActiveSelf);
 
         // The save holds the goal, its date and the crystals; a restart pays it no second time.
         var record = SaveRecordReader.Parse(host.Prefs.GetString(StoredKeys.Save))!;
@@ -88,7 +94,7 @@ public class GoalTests
         host.RunFor(0.6);
         var tracker = host.One<GoalTracker>();
         Assert.True(tracker.ReachedHere > 10, $"{tracker.ReachedHere} goals");
-        Assert.Matches("^[0-9]+ goals reached$", host.Named("ToastText").GetComponent<Text>()!.Value);
+        Assert.Matches("^[0-9]+ goals reached$", host.Named("GoalToastCaption").GetComponent<Text>()!.Value);
         // Every building goal is behind it; what is left asks for the run, the income or a sale.
         Assert.True(tracker.Next?.Goal.Kind is "runLevel" or "income" or "towersSold", tracker.Next?.Goal.Id);
     }
