@@ -55,7 +55,7 @@ public static class CrystalOffer
         var payout = Payout(income, wallet.tuning.Crystals);
         wallet.AddCrystal(-PriceFor(wallet));
         wallet.goals.CrystalOffersTaken++;
-        wallet.AddCoin(payout);
+        wallet.AddCoin(payout, CoinReason.Offer);
         return payout;
     }
 }

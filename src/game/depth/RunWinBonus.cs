@@ -29,7 +29,7 @@ public class RunWinBonus : Component, IRunWinBonus
         var bonus = Bonus(model.RestingIncome, wallet.tuning.Crystals);
         if (bonus > 0)
         {
-            wallet.AddCoin(bonus);
+            wallet.AddCoin(bonus, CoinReason.Run);
         }
         return bonus;
     }

@@ -1,3 +1,5 @@
+using GymTower.Game.Core;
+
 namespace GymTower.Game.Floors;
 
 /// <summary>

@@ -27,6 +27,9 @@ public partial class LevelManager : Singleton<LevelManager>
     private double _coin;
     private int _crystal;
     public GameObject LevelHolder = null!;
+
+    /// <summary>What keeps the progress saved: a level end goes into the record soon, like a purchase.</summary>
+    public IProgressKeeper? progress;
     public GameObject[] SpawnedLevels = [];
     public GameObject[] Levels = [];
 
@@ -63,12 +66,13 @@ public partial class LevelManager : Singleton<LevelManager>
     public void SaveLevel()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         prefs.SetInt(LevelKey, LevelNumber);
         prefs.SetInt(LevelNumberKey, DisplayLevelNumer);
         // The key holds a 32-bit float, which every amount under the ceiling fits.
         prefs.SetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin));
         prefs.SetInt(CrystalKey, wallet.CollectedCrystal);
+        progress?.SaveSoon();
     }
 
     /// <summary>
@@ -78,11 +82,11 @@ public partial class LevelManager : Singleton<LevelManager>
     public void LoadLevel()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         if (prefs.HasKey(CoinKey))
         {
             _coin = Math.Truncate(Money.Coins(prefs.GetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin))));
-            wallet.CollectedCoin = _coin;
+            wallet.SetCoins(_coin, CoinReason.Run);
         }
         RestoreCrystals();
         RestoreLevelPosition();
@@ -95,7 +99,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public void RestoreCrystals()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         if (prefs.HasKey(CrystalKey))
         {
             // A count edited below zero or past any the game pays is held to the nearest it could hold.
