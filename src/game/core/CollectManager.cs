@@ -36,6 +36,9 @@ public partial class CollectManager : Singleton<CollectManager>
     /// </summary>
     public Tuning tuning = Tuning.Embedded;
 
+    /// <summary>The goals reached and the crystal offers taken, kept in the save record beside the coins.</summary>
+    public KeptGoals goals = new();
+
     /// <summary>
     /// The progress the scene starts from, read once and shared with the rooms and the run; the scene's
     /// builder hands it in, a wallet built without one reads its own.
@@ -165,6 +168,7 @@ public partial class CollectManager : Singleton<CollectManager>
             return;
         }
         SetCoins(Money.Coins(record.money), CoinReason.Import);
+        goals.Restore(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         foreach (var kind in Kinds)
         {

@@ -90,7 +90,11 @@ internal sealed class RoomPurchases(RoomSpots room, WorkerPlacement placement, C
         {
             return false;
         }
-        GameManager.Instance.Vibrate(0);
+        // A bulk press makes several purchases; the hand feels the press once.
+        if (!room.QuietPurchases)
+        {
+            GameManager.Instance.Vibrate(0);
+        }
         return true;
     }
 }

@@ -23,8 +23,6 @@ internal sealed class RoomShopPanel(RoomSpots room)
         var coins = room.Economy.Wallet.CollectedCoin;
         panel.Numbers = Numbers.Of(room.Engine.Services.Prefs);
 
-        panel.Multiplier.Show(room.incomeMultiplier, room.Economy.Wallet.MultiplierOf(room.Kind), room.Economy.Tuning.Growth.IncomeMultiplierStep);
-
         if (room.capacityUpgradedTimes >= RoomSpots.MaxCapacityPurchases)
         {
             panel.CapacityTag.Show(room.capacityTag, PriceForm.Max, 0, panel.Numbers);
@@ -41,8 +39,11 @@ internal sealed class RoomShopPanel(RoomSpots room)
             panel.CapacityLock.Set(room.capcityButton, false);
         }
 
-        var incomeOpen = coins >= room.incomePrice;
-        panel.IncomeTag.Show(room.incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, room.incomePrice, panel.Numbers);
+        // The badge names the multiplier a press gives: ten upgrades' worth in the x10 mode.
+        var incomeShown = room.ShownPrice(PurchaseKind.Income, room.incomePrice, coins, out var upgrades);
+        panel.Multiplier.Show(room.incomeMultiplier, room.Economy.Wallet.MultiplierOf(room.Kind), room.Economy.Tuning.Growth.IncomeMultiplierStep * Math.Max(1, upgrades));
+        var incomeOpen = coins >= incomeShown;
+        panel.IncomeTag.Show(room.incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomeShown, panel.Numbers);
         panel.IncomeLock.Set(room.incomeButton, !incomeOpen);
 
         if (room.FirstFreeSpot() is null)
@@ -52,8 +53,9 @@ internal sealed class RoomShopPanel(RoomSpots room)
         }
         else
         {
-            var hireOpen = coins >= room.peoplePrice;
-            panel.PeopleTag.Show(room.peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, room.peoplePrice, panel.Numbers);
+            var hireShown = room.ShownPrice(PurchaseKind.Hire, room.peoplePrice, coins, out _);
+            var hireOpen = coins >= hireShown;
+            panel.PeopleTag.Show(room.peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, hireShown, panel.Numbers);
             panel.PeopleLock.Set(room.peopleButton, !hireOpen);
         }
 

@@ -16,6 +16,9 @@ public partial class LevelManager : Singleton<LevelManager>
     public const string CrystalKey = StoredKeys.Crystal;
     public const string LevelTag = "Level";
 
+    /// <summary>More crystals than play could ever collect; a stored count past it is held to it.</summary>
+    public const int MaxCrystals = 1_000_000_000;
+
     private CollectManager? _collectManager;
 
     /// <summary>The progress the scene started from; the run's crystals come back from it.</summary>
@@ -90,7 +93,8 @@ public partial class LevelManager : Singleton<LevelManager>
         }
         if (prefs.HasKey(CrystalKey))
         {
-            _crystal = prefs.GetInt(CrystalKey, wallet.CollectedCrystal);
+            // A count edited below zero or past any the game pays is held to the nearest it could hold.
+            _crystal = Math.Clamp(prefs.GetInt(CrystalKey, wallet.CollectedCrystal), 0, MaxCrystals);
             wallet.CollectedCrystal = _crystal;
         }
         RestoreLevelPosition();
@@ -104,7 +108,8 @@ public partial class LevelManager : Singleton<LevelManager>
     public void RestoreCrystals()
     {
         var wallet = _collectManager!;
-        _crystal = (saved ??= wallet.Saved).CrystalsOr(wallet.CollectedCrystal);
+        // A count edited below zero or past any the game pays is held to the nearest it could hold.
+        _crystal = Math.Clamp((saved ??= wallet.Saved).CrystalsOr(wallet.CollectedCrystal), 0, MaxCrystals);
         wallet.CollectedCrystal = _crystal;
     }
 

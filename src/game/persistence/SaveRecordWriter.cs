@@ -84,6 +84,7 @@ public static class SaveRecordWriter
             record.spinnerPeopleUpgradedTimes = spinner.peopleUpgradedTimes;
             record.spinnerMergeUpgradedTimes = spinner.mergeUpgradedTimes;
         }
+        wallet.goals.CopyTo(record);
         return record;
     }
 
