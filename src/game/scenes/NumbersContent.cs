@@ -11,13 +11,6 @@ internal static class NumbersContent
 
     public const float Height = SettingsPillRow.Height;
 
-    public static NumbersChoice Build(Engine engine, GameObject strip)
-    {
-        var (row, button, name) = SettingsPillRow.Build(engine, strip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
-        return row.AddComponent<NumbersChoice>(c =>
-        {
-            c.button = button;
-            c.choice = name;
-        });
-    }
+    public static NumbersChoice Build(Engine engine, GameObject strip) =>
+        SettingsPillRow.Build<NumbersChoice>(engine, strip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
 }

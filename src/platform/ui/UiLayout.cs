@@ -100,6 +100,11 @@ internal sealed class UiLayout
         if (rect is not null && !rect.IsRemoved)
         {
             area = rect.Within(parentRect);
+            // A row or column that placed its children anew may have fitted its own length to them.
+            if (go.Stack is { Enabled: true } stack && stack.ArrangeIfChanged(area.Width, area.Height))
+            {
+                area = rect.Within(parentRect);
+            }
             var localScale = go.Transform.LocalScale;
             var turn = go.Transform.LocalRotation.IsIdentity ? 0f : go.Transform.LocalEulerAngles.Z;
             var button = go.ButtonComponent;
