@@ -8,6 +8,6 @@ internal static class BackgroundContent
 {
     public const string RowName = "Background";
 
-    public static BackgroundChoice Build(Engine engine, GameObject strip) =>
-        SettingsPillRow.Build<BackgroundChoice>(engine, strip, RowName, "Background", "BackgroundValue", BackgroundSetting.Caption, BackgroundSetting.Text(BackgroundDrawing.Light));
+    public static BackgroundChoice Build(Engine engine, GameObject underStrip) =>
+        SettingsPillRow.Build<BackgroundChoice>(engine, underStrip, RowName, "Background", "BackgroundValue", BackgroundSetting.Caption, BackgroundSetting.Text(BackgroundDrawing.Light));
 }

@@ -11,6 +11,6 @@ internal static class NumbersContent
 
     public const float Height = SettingsPillRow.Height;
 
-    public static NumbersChoice Build(Engine engine, GameObject strip) =>
-        SettingsPillRow.Build<NumbersChoice>(engine, strip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
+    public static NumbersChoice Build(Engine engine, GameObject underStrip) =>
+        SettingsPillRow.Build<NumbersChoice>(engine, underStrip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
 }

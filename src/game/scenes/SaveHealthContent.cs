@@ -16,17 +16,15 @@ internal static class SaveHealthContent
     private const float RowHeight = 96f;
     private const float FirstRow = 380f;
 
-    /// <summary>What hangs under the strip, top to bottom, and the gap between two of them.</summary>
-    private static readonly string[] UnderTheStrip = ["SaveStatus", "WhileAway", NumbersContent.RowName, BackgroundContent.RowName];
-    private const float Gap = 12f;
-
-    public static SaveHealthPanel Build(Engine engine, GameObject canvas, RectTransform strip)
+    public static SaveHealthPanel Build(Engine engine, GameObject canvas, UiStack underStrip)
     {
-        // As wide as the strip, so that it is tucked away with it.
-        var line = UiKit.Element(engine, "SaveStatus", strip.GameObject, UiKit.BottomLeft, Vector2.Zero, Vector2.Zero, new Vector2(strip.SizeDelta.X, 60f));
+        // First under the strip, though built after the other rows: drawn over their shadows.
+        var width = underStrip.GetComponent<RectTransform>()!.SizeDelta.X;
+        var line = UiKit.Element(engine, "SaveStatus", underStrip.GameObject, UiKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(width, 60f));
+        line.GameObject.AddComponent<UiStackItem>(o => o.Order = -1);
         var lineFace = UiKit.Fill(line, Palette.PanelWhite, roundness: 1f);
         lineFace.Shadow = true;
-        var status = UiKit.Label(engine, "SaveStatusText", line.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(strip.SizeDelta.X - 24f, 48f), "", 30f, Palette.Charcoal);
+        var status = UiKit.Label(engine, "SaveStatusText", line.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(width - 24f, 48f), "", 30f, Palette.Charcoal);
 
         var banner = UiKit.At(engine, "SaveWarning", canvas, UiKit.TopCentre, new Vector2(0f, 330f), new Vector2(900f, 72f));
         UiKit.Fill(banner, Palette.Danger, roundness: 1f, raycast: false).Shadow = true;
@@ -75,7 +73,6 @@ internal static class SaveHealthContent
         backdrop.GameObject.SetActive(false);
 
         var statusButton = UiKit.Button(line, lineFace, null);
-        StackUnder(strip);
         return canvas.AddComponent<SaveHealthPanel>(p =>
         {
             p.statusLine = status;
@@ -102,27 +99,6 @@ internal static class SaveHealthContent
             p.okColour = Palette.Charcoal;
             p.warnColour = Palette.Danger;
         });
-    }
-
-    /// <summary>
-    /// The sections under the strip, one below the other and as wide as it, so that none covers another
-    /// and all of them tuck away with it.
-    /// </summary>
-    private static void StackUnder(RectTransform strip)
-    {
-        var y = Gap;
-        foreach (var name in UnderTheStrip)
-        {
-            foreach (var child in strip.Transform.Children)
-            {
-                if (child.GameObject.Name == name && child.GameObject.GetComponent<RectTransform>() is { } rect)
-                {
-                    rect.AnchoredPosition = new Vector2(0f, y);
-                    rect.SizeDelta = new Vector2(strip.SizeDelta.X, rect.SizeDelta.Y);
-                    y += rect.SizeDelta.Y + Gap;
-                }
-            }
-        }
     }
 
     /// <summary>

@@ -39,6 +39,9 @@ internal static class SettingsContent
     private const float RowY = 100f;
     private const float StripY = 240f;
 
+    /// <summary>The gap above each row under the strip.</summary>
+    private const float UnderGap = 12f;
+
     public sealed class Parts
     {
         public GameObject Root = null!;
@@ -54,6 +57,9 @@ internal static class SettingsContent
         public Button ResetConfirmButton = null!;
         public Button ResetCancelButton = null!;
         public GameObject KeysList = null!;
+
+        /// <summary>The rows that hang under the strip, one below the other and as wide as it, tucked away with it.</summary>
+        public UiStack UnderStrip = null!;
     }
 
     public static Parts Build(Engine engine, GameObject canvas)
@@ -70,9 +76,15 @@ internal static class SettingsContent
         (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 136f, "vibration", "vibration-off");
         parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 222f, Palette.Danger, "reset");
         parts.KeysList = KeysContent.List(engine, strip);
-        WhileAwayContent.Build(engine, strip.GameObject);
-        NumbersContent.Build(engine, strip.GameObject);
-        BackgroundContent.Build(engine, strip.GameObject);
+        // Under the strip, so that none covers another and all of them tuck away with it.
+        var under = UiKit.Stack(engine, "UnderStrip", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(StripWidth, 0f), StackAxis.Column, UnderGap, cross: StackAlign.Start);
+        under.PaddingStart = UnderGap;
+        under.FillCross = true;
+        under.FitContent = true;
+        parts.UnderStrip = under;
+        WhileAwayContent.Build(engine, under.GameObject);
+        NumbersContent.Build(engine, under.GameObject);
+        BackgroundContent.Build(engine, under.GameObject);
 
         var gear = UiKit.At(engine, "SettingsButton", root, UiKit.TopLeft, new Vector2(GearX, RowY), new Vector2(132f));
         // A rounded square, not a circle: its corners cover the tucked-in strip's buttons too.
@@ -92,7 +104,8 @@ internal static class SettingsContent
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
         parts.SettingsIcon = icon;
         ResetCard(engine, canvas, parts);
-        SaveHealthContent.Build(engine, canvas, strip);
+        SaveHealthContent.Build(engine, canvas, under);
+        under.Arrange();
         return parts;
     }
 

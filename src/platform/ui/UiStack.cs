@@ -19,9 +19,9 @@ public enum StackAlign
 
 /// <summary>
 /// A row or a column: places the children of its element one after another along its axis, each at its
-/// own size, with a fixed gap between two. A child with a <see cref="UiFill"/> takes a share of the length
-/// left over instead. Across the axis each child keeps its size and sits at the start, the middle or the
-/// end, or fills the stack's breadth.
+/// own size, with a fixed gap between two. A child marked by a <see cref="UiStackItem"/> can take a share
+/// of the length left over, be placed out of its drawing order, or be left where it is. Across the axis
+/// each child keeps its size and sits at the start, the middle or the end, or fills the stack's breadth.
 /// <para>
 /// It writes the children's anchors, positions and sizes; the layout pass arranges it again only when
 /// its own size, a child's size or which children are shown has changed since, so a steady frame costs
@@ -56,14 +56,20 @@ public sealed class UiStack : Component
     /// <summary>A hidden child keeps its place, so that nothing after it moves when it comes and goes.</summary>
     public bool KeepHiddenPlaces;
 
-    /// <summary>The stack's own length along the axis follows its children and paddings (its anchors a point on the axis).</summary>
+    /// <summary>
+    /// The stack's own length along the axis follows what it places, from the start: its paddings, its
+    /// children and the gaps between them (its anchors must be a point on the axis).
+    /// </summary>
     public bool FitContent;
 
-    // What the last arrangement was made for: the stack's size and, per child, shown and its size.
+    // What the last arrangement was made for: the stack's size and, per child, placed or not and its length.
     private float _width = float.NaN;
     private float _height;
     private float[] _seen = [];
     private int _seenCount = -1;
+
+    // The children's indices in placing order.
+    private int[] _placing = [];
 
     /// <summary>How often the children were placed; for tests that hold the arrangement to changes only.</summary>
     public int Arrangements { get; private set; }
@@ -103,8 +109,7 @@ public sealed class UiStack : Component
         for (var i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
-            var main = go.Rect is { } r ? Along(r.SizeDelta) : 0f;
-            if (_seen[i * 2] != (Takes(go) ? 1f : 0f) || _seen[(i * 2) + 1] != main)
+            if (_seen[i * 2] != (Takes(go) ? 1f : 0f) || _seen[(i * 2) + 1] != LengthOf(go))
             {
                 return true;
             }
@@ -112,13 +117,18 @@ public sealed class UiStack : Component
         return false;
     }
 
-    private bool Takes(GameObject go) => (KeepHiddenPlaces || go.ActiveSelf) && !go.Destroyed && go.Rect is not null;
+    private bool Takes(GameObject go) =>
+        (KeepHiddenPlaces || go.ActiveSelf) && !go.Destroyed && go.Rect is not null && go.GetComponent<UiStackItem>() is not { Ignored: true };
+
+    private float LengthOf(GameObject go) => go.Rect is { } r ? Along(r.SizeDelta) : 0f;
 
     private float Along(Vector2 v) => Axis == StackAxis.Row ? v.X : v.Y;
 
     private float Across(Vector2 v) => Axis == StackAxis.Row ? v.Y : v.X;
 
     private Vector2 Make(float along, float across) => Axis == StackAxis.Row ? new Vector2(along, across) : new Vector2(across, along);
+
+    private static float FillOf(GameObject go) => go.GetComponent<UiStackItem>() is { Fill: > 0f } item ? item.Fill : 0f;
 
     private void Place(float width, float height)
     {
@@ -139,20 +149,21 @@ public sealed class UiStack : Component
                 continue;
             }
             placed++;
-            if (go.GetComponent<UiFill>() is { Weight: > 0f } fill)
+            var fill = FillOf(go);
+            if (fill > 0f)
             {
-                weights += fill.Weight;
+                weights += fill;
             }
             else
             {
-                fixedLength += Along(go.Rect!.SizeDelta);
+                fixedLength += LengthOf(go);
             }
         }
         var gaps = placed > 1 ? Spacing * (placed - 1) : 0f;
         var room = length - PaddingStart - PaddingEnd;
         var spare = Math.Max(0f, room - fixedLength - gaps);
         var total = weights > 0f ? Math.Max(room, fixedLength + gaps) : fixedLength + gaps;
-        var cursor = Justify switch
+        var cursor = FitContent ? PaddingStart : Justify switch
         {
             StackAlign.Centre => PaddingStart + ((room - total) / 2f),
             StackAlign.End => length - PaddingEnd - total,
@@ -167,16 +178,17 @@ public sealed class UiStack : Component
             StackAlign.End => 1f,
             _ => 0f,
         };
-        for (var i = 0; i < children.Count; i++)
+        var order = PlacingOrder(children);
+        for (var k = 0; k < children.Count; k++)
         {
-            var go = children[i].GameObject;
+            var go = children[order[k]].GameObject;
             if (!Takes(go))
             {
                 continue;
             }
             var rect = go.Rect!;
-            var fill = go.GetComponent<UiFill>();
-            var along = fill is { Weight: > 0f } ? spare * fill.Weight / weights : Along(rect.SizeDelta);
+            var fill = FillOf(go);
+            var along = fill > 0f ? spare * fill / weights : Along(rect.SizeDelta);
             var across = FillCross ? breadth - (2f * CrossOffset) : Across(rect.SizeDelta);
             var pivotAlong = Along(rect.Pivot);
             var pivotAcross = Across(rect.Pivot);
@@ -195,12 +207,37 @@ public sealed class UiStack : Component
         }
         if (FitContent && GameObject.Rect is { } own)
         {
-            var fitted = PaddingStart + total + PaddingEnd;
+            // Summed as the children were placed, so the end lies exactly under the last one's edge.
+            var fitted = placed > 0 ? cursor - Spacing + PaddingEnd : PaddingStart + PaddingEnd;
             own.SizeDelta = Make(fitted, Across(own.SizeDelta));
             length = fitted;
         }
         Remember(width: Axis == StackAxis.Row ? length : width, height: Axis == StackAxis.Row ? height : length);
     }
+
+    // Sibling order, stably sorted by the children's UiStackItem.Order where they have one.
+    private int[] PlacingOrder(List<Transform> children)
+    {
+        if (_placing.Length < children.Count)
+        {
+            _placing = new int[children.Count];
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            var item = i;
+            var key = OrderOf(children[item]);
+            var j = i - 1;
+            while (j >= 0 && OrderOf(children[_placing[j]]) > key)
+            {
+                _placing[j + 1] = _placing[j];
+                j--;
+            }
+            _placing[j + 1] = item;
+        }
+        return _placing;
+    }
+
+    private static int OrderOf(Transform child) => child.GameObject.GetComponent<UiStackItem>()?.Order ?? 0;
 
     private void Remember(float width, float height)
     {
@@ -216,13 +253,23 @@ public sealed class UiStack : Component
         {
             var go = children[i].GameObject;
             _seen[i * 2] = Takes(go) ? 1f : 0f;
-            _seen[(i * 2) + 1] = go.Rect is { } r ? Along(r.SizeDelta) : 0f;
+            _seen[(i * 2) + 1] = LengthOf(go);
         }
     }
 }
 
-/// <summary>Marks a child of a <see cref="UiStack"/> that takes a share of the length the others leave, by weight.</summary>
-public sealed class UiFill : Component
+/// <summary>How a <see cref="UiStack"/> treats one of its children, where not as the others.</summary>
+public sealed class UiStackItem : Component
 {
-    public float Weight = 1f;
+    /// <summary>Above 0: the child takes this share (by weight against the other fills) of the length the others leave.</summary>
+    public float Fill;
+
+    /// <summary>
+    /// Placed before (lower) or after (higher) its siblings, which are 0, whatever the drawing order: an
+    /// element drawn last, over the shadows of those beside it, can still stand first.
+    /// </summary>
+    public int Order;
+
+    /// <summary>Left where its own anchors put it, and given no place: a heading over a column of sections.</summary>
+    public bool Ignored;
 }

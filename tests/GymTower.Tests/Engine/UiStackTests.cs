@@ -6,8 +6,9 @@ namespace GymTower.Tests.EngineTests;
 
 public sealed class UiStackTests
 {
-    // One child: its size along and across the stack's axis, hidden or not, and a fill weight (0: none).
-    public sealed record Child(float Along, float Across, bool Hidden = false, float Fill = 0f);
+    // One child: its size along and across the stack's axis, hidden or not, a fill weight (0: none), where
+    // it comes in the placing order, and whether the stack leaves it alone.
+    public sealed record Child(float Along, float Across, bool Hidden = false, float Fill = 0f, int Order = 0, bool Ignored = false);
 
     public sealed record Case(
         string Name,
@@ -21,7 +22,7 @@ public sealed class UiStackTests
         bool FillCross,
         bool KeepHidden,
         Child[] Children,
-        // Expected rectangles of the shown children inside the stack (x, y, width, height), stack at its top left.
+        // Expected rectangles of the placed children in sibling order (x, y, width, height), stack at its top left.
         (float X, float Y, float W, float H)[] Expected)
     {
         public override string ToString() => Name;
@@ -57,6 +58,9 @@ public sealed class UiStackTests
         new("column centred across, end offset", StackAxis.Column, 0, 0, 0, StackAlign.Start, StackAlign.Centre, 10, false, false,
             [new(50, 40), new(50, 80)],
             [(40, 0, 40, 50), (20, 50, 80, 50)]),
+        new("placing order apart from drawing order, an ignored child given no place", StackAxis.Row, 10, 0, 0, StackAlign.Start, StackAlign.Start, 0, false, false,
+            [new(100, 40), new(60, 40, Ignored: true), new(50, 40, Order: -1), new(70, 40, Order: 1), new(30, 40)],
+            [(60, 0, 100, 40), (0, 0, 50, 40), (210, 0, 70, 40), (170, 0, 30, 40)]),
         new("nothing shown places nothing", StackAxis.Column, 12, 0, 0, StackAlign.Centre, StackAlign.Start, 0, false, false,
             [new(50, 40, Hidden: true)],
             []),
@@ -71,7 +75,8 @@ public sealed class UiStackTests
 
         host.Step();
 
-        var shown = children.Where((_, i) => !c.Children[i].Hidden).Select(r => r.CanvasRect).ToList();
+        bool Placed(int i) => !c.Children[i].Hidden && !c.Children[i].Ignored;
+        var shown = children.Where((_, i) => Placed(i)).Select(r => r.CanvasRect).ToList();
         var origin = stack.GetComponent<RectTransform>()!.CanvasRect;
         Assert.Equal(c.Expected.Length, shown.Count);
         for (var i = 0; i < shown.Count; i++)
@@ -85,7 +90,9 @@ public sealed class UiStackTests
         // Arranged before the first frame, a builder reads the same places.
         stack.Invalidate();
         stack.Arrange();
-        Assert.Equal(shown, children.Where((_, i) => !c.Children[i].Hidden).Select(r => r.GetCanvasRect()));
+        Assert.Equal(shown, children.Where((_, i) => Placed(i)).Select(r => r.GetCanvasRect()));
+        // What the stack leaves alone stays where its own anchors put it.
+        Assert.All(children.Where((_, i) => c.Children[i].Ignored), r => Assert.Equal(new Vector2(-77f, 33f), r.AnchoredPosition));
     }
 
     [Fact]
@@ -178,9 +185,14 @@ public sealed class UiStackTests
                 // Placed somewhere the stack must move it from, by its middle like most of the game's elements.
                 children.Add(item.AddComponent<RectTransform>(r => r.Place(new Vector2(0.3f), new Vector2(0.5f), new Vector2(-77f, 33f), sized)));
                 item.AddComponent<Image>();
-                if (child.Fill > 0f)
+                if (child.Fill > 0f || child.Order != 0 || child.Ignored)
                 {
-                    item.AddComponent<UiFill>(f => f.Weight = child.Fill);
+                    item.AddComponent<UiStackItem>(s =>
+                    {
+                        s.Fill = child.Fill;
+                        s.Order = child.Order;
+                        s.Ignored = child.Ignored;
+                    });
                 }
                 item.SetActive(!child.Hidden);
             }
