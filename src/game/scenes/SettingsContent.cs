@@ -144,15 +144,19 @@ internal static class SettingsContent
         badgeImage.IconColor = Color.White;
         badgeImage.IconScale = 0.6f;
         UiKit.Label(engine, "ResetQuestion", card.GameObject, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f), UIManager.ResetQuestion, 64f, Palette.Charcoal);
-        parts.ResetConfirmButton = CardButton(engine, card.GameObject, "ResetConfirmButton", new Vector2(-170f, 120f), Palette.Danger, UIManager.ResetConfirmText);
-        parts.ResetCancelButton = CardButton(engine, card.GameObject, "ResetCancelButton", new Vector2(170f, 120f), Palette.Teal, UIManager.ResetCancelText);
+        var answers = UiKit.Stack(engine, "ResetAnswers", card.GameObject, UiKit.Centre, UiKit.Centre, new Vector2(0f, 120f), new Vector2(card.SizeDelta.X, CardButtonSize.Y), StackAxis.Row, 60f, StackAlign.Centre);
+        parts.ResetConfirmButton = CardButton(engine, answers.GameObject, "ResetConfirmButton", Palette.Danger, UIManager.ResetConfirmText);
+        parts.ResetCancelButton = CardButton(engine, answers.GameObject, "ResetCancelButton", Palette.Teal, UIManager.ResetCancelText);
+        answers.Arrange();
         backdrop.GameObject.SetActive(false);
         parts.ResetConfirm = backdrop.GameObject;
     }
 
-    private static Button CardButton(Engine engine, GameObject card, string name, Vector2 position, Color colour, string caption)
+    private static readonly Vector2 CardButtonSize = new(280f, 130f);
+
+    private static Button CardButton(Engine engine, GameObject row, string name, Color colour, string caption)
     {
-        var rect = UiKit.At(engine, name, card, UiKit.Centre, position, new Vector2(280f, 130f));
+        var rect = UiKit.At(engine, name, row, UiKit.Centre, Vector2.Zero, CardButtonSize);
         var face = UiKit.Fill(rect, colour, roundness: 1f);
         face.Shadow = true;
         UiKit.Label(engine, "Caption", rect.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(260f, 110f), caption, 54f, Color.White);
