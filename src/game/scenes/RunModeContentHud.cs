@@ -163,12 +163,16 @@ internal static partial class RunModeContent
     /// <summary>A heart for every life, in a pill under the counters.</summary>
     private static void Lives(Engine engine, GameObject column)
     {
-        var pill = UiKit.Element(engine, "RunLives", column, UiKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(250f, 80f));
+        var row = UiKit.Stack(engine, "RunLives", column, UiKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(250f, 80f), StackAxis.Row, 0f);
+        row.PaddingStart = 20f;
+        // The glyph sits a little high in its line.
+        row.CrossOffset = 2f;
+        var pill = row.GetComponent<RectTransform>()!;
         UiKit.Fill(pill, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
         var hearts = new Text[3];
         for (var i = 0; i < hearts.Length; i++)
         {
-            hearts[i] = UiKit.Label(engine, "Heart", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(55f + (i * 70f), 2f), new Vector2(70f, 76f), Heart, 62f, Palette.Danger);
+            hearts[i] = UiKit.Label(engine, "Heart", pill.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(70f, 76f), Heart, 62f, Palette.Danger);
         }
         pill.GameObject.AddComponent<LivesDisplay>(l =>
         {
