@@ -74,7 +74,10 @@ public sealed class UiStack : Component
     /// <summary>How often the children were placed; for tests that hold the arrangement to changes only.</summary>
     public int Arrangements { get; private set; }
 
-    /// <summary>Asks for a new arrangement at the next layout pass even when nothing it watches changed.</summary>
+    /// <summary>
+    /// Asks for a new arrangement at the next layout pass even when nothing it watches changed: after
+    /// a change of the stack's own settings, which it does not watch.
+    /// </summary>
     public void Invalidate() => _width = float.NaN;
 
     /// <summary>Places the children now, from the stack's size as its anchors give it.</summary>
