@@ -91,14 +91,18 @@ public sealed class UiStack : Component
         Place(size.Width, size.Height);
     }
 
-    /// <summary>The layout pass: arranges when anything it depends on moved; true when it did.</summary>
-    internal bool ArrangeIfChanged(float width, float height)
+    /// <summary>
+    /// The layout pass: arranges when anything it depends on moved; true when it did, and
+    /// <paramref name="refitted"/> when that gave a fitted stack another length.
+    /// </summary>
+    internal bool ArrangeIfChanged(float width, float height, out bool refitted)
     {
+        refitted = false;
         if (!Changed(width, height))
         {
             return false;
         }
-        Place(width, height);
+        refitted = Place(width, height);
         return true;
     }
 
@@ -133,7 +137,8 @@ public sealed class UiStack : Component
 
     private static float FillOf(GameObject go) => go.GetComponent<UiStackItem>() is { Fill: > 0f } item ? item.Fill : 0f;
 
-    private void Place(float width, float height)
+    // True when a fitted stack's own length changed.
+    private bool Place(float width, float height)
     {
         Arrangements++;
         var children = Transform.ChildList;
@@ -208,14 +213,17 @@ public sealed class UiStack : Component
             rect.SizeDelta = Make(along, across);
             cursor += along + Spacing;
         }
+        var refitted = false;
         if (FitContent && GameObject.Rect is { } own)
         {
             // Summed as the children were placed, so the end lies exactly under the last one's edge.
             var fitted = placed > 0 ? cursor - Spacing + PaddingEnd : PaddingStart + PaddingEnd;
+            refitted = fitted != Along(own.SizeDelta);
             own.SizeDelta = Make(fitted, Across(own.SizeDelta));
             length = fitted;
         }
         Remember(width: Axis == StackAxis.Row ? length : width, height: Axis == StackAxis.Row ? height : length);
+        return refitted;
     }
 
     // Sibling order, stably sorted by the children's UiStackItem.Order where they have one.

@@ -154,6 +154,46 @@ public sealed class UiStackTests
         Assert.Equal(rect.CanvasRect.Y + 50f + 100f + 20f, children[2].CanvasRect.Y);
     }
 
+    [Fact]
+    public void A_fitted_column_inside_a_column_moves_what_follows_it_in_the_same_pass()
+    {
+        using var host = new TestHost();
+        RectTransform line = null!;
+        RectTransform after = null!;
+        host.Build(e =>
+        {
+            var canvas = e.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var outer = e.CreateObject("outer", canvas);
+            outer.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200f, 800f)));
+            outer.AddComponent<UiStack>(s => s.Axis = StackAxis.Column);
+            var inner = e.CreateObject("inner", outer);
+            inner.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200f, 0f)));
+            inner.AddComponent<UiStack>(s =>
+            {
+                s.Axis = StackAxis.Column;
+                s.FitContent = true;
+            });
+            line = Item(e, inner, 50f);
+            after = Item(e, outer, 30f);
+        });
+        host.Step();
+        Assert.Equal(50f, after.CanvasRect.Y);
+
+        line.SizeDelta = new Vector2(200f, 120f);
+        host.Engine.Ui.Layout();
+
+        Assert.Equal(120f, after.CanvasRect.Y);
+        Assert.True(after.IsLaidOut);
+
+        static RectTransform Item(Engine e, GameObject parent, float height)
+        {
+            var go = e.CreateObject("item", parent);
+            go.AddComponent<Image>();
+            return go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(200f, height));
+        }
+    }
+
     private static (UiStack Stack, List<RectTransform> Children) Build(TestHost host, Case c)
     {
         UiStack stack = null!;
