@@ -19,6 +19,7 @@ internal static class KeysContent
     public static readonly (string Keys, string Action)[] Rows =
     [
         ("1–4", "shop buttons"),
+        ("Shift", "buy ten at once"),
         ("Q / E", "floor down, up"),
         ("R", "run mode, back"),
         ("Space", "tap the gym"),
