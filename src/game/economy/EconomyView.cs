@@ -116,7 +116,7 @@ public class EconomyView : Component
                 continue;
             }
             // The wait is for what a press buys; the star still ranks single purchases.
-            hint.Show(RoomSpots.ShownPriceOf(purchases[found], coins), coins, model.HintIncome, found == model.BestBuy);
+            hint.Show(RoomShopPanel.ShownPriceOf(purchases[found], coins), coins, model.HintIncome, found == model.BestBuy);
         }
         Refreshed?.Invoke();
     }

@@ -9,6 +9,9 @@ namespace GymTower.Game.Floors;
 /// </summary>
 internal sealed class RoomPurchases(RoomSpots room, WorkerPlacement placement, CapacitySteps capacity)
 {
+    // Set while one press buys several: the hand feels the press once.
+    private bool _quiet;
+
     private GrowthTuning Growth => room.Economy.Tuning.Growth;
 
     /// <summary>A bought capacity step: more spots, the next camera and area.</summary>
@@ -83,6 +86,46 @@ internal sealed class RoomPurchases(RoomSpots room, WorkerPlacement placement, C
         BuildingEconomy.SetBaseOf(worker, room.Kind, room.BaseIncomeOf(newLevel));
     }
 
+    /// <summary>
+    /// Buys the income upgrade or the hire up to <paramref name="count"/> times, as far as the coins
+    /// and the free spots go, with one vibration; returns how many were bought.
+    /// </summary>
+    public int BuyRepeatedly(PurchaseKind kind, int count)
+    {
+        var bought = 0;
+        try
+        {
+            for (; bought < count; bought++)
+            {
+                var before = kind == PurchaseKind.Income ? room.incomeUpgradedTimes : room.runners.Count;
+                var price = kind == PurchaseKind.Income ? room.incomePrice : room.peoplePrice;
+                // A hire without a free spot would take the price and place no one.
+                if (!room.Economy.Wallet.Affords(price) || (kind == PurchaseKind.Hire && placement.FirstFreeSpot() is null))
+                {
+                    break;
+                }
+                if (kind == PurchaseKind.Income)
+                {
+                    RunnerIncome();
+                }
+                else if (kind == PurchaseKind.Hire)
+                {
+                    AddRunner();
+                }
+                if ((kind == PurchaseKind.Income ? room.incomeUpgradedTimes : room.runners.Count) == before)
+                {
+                    break;
+                }
+                _quiet = true;
+            }
+        }
+        finally
+        {
+            _quiet = false;
+        }
+        return bought;
+    }
+
     /// <summary>Takes the price if the coins reach it and vibrates.</summary>
     private bool TryPay(PurchaseKind kind, double price)
     {
@@ -91,7 +134,7 @@ internal sealed class RoomPurchases(RoomSpots room, WorkerPlacement placement, C
             return false;
         }
         // A bulk press makes several purchases; the hand feels the press once.
-        if (!room.QuietPurchases)
+        if (!_quiet)
         {
             GameManager.Instance.Vibrate(0);
         }

@@ -40,7 +40,7 @@ internal sealed class RoomShopPanel(RoomSpots room)
         }
 
         // The badge names the multiplier a press gives: ten upgrades' worth in the x10 mode.
-        var incomeShown = room.ShownPrice(PurchaseKind.Income, room.incomePrice, coins, out var upgrades);
+        var incomeShown = ShownPrice(room, PurchaseKind.Income, room.incomePrice, coins, out var upgrades);
         panel.Multiplier.Show(room.incomeMultiplier, room.Economy.Wallet.MultiplierOf(room.Kind), room.Economy.Tuning.Growth.IncomeMultiplierStep * Math.Max(1, upgrades));
         var incomeOpen = coins >= incomeShown;
         panel.IncomeTag.Show(room.incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomeShown, panel.Numbers);
@@ -53,7 +53,7 @@ internal sealed class RoomShopPanel(RoomSpots room)
         }
         else
         {
-            var hireShown = room.ShownPrice(PurchaseKind.Hire, room.peoplePrice, coins, out _);
+            var hireShown = ShownPrice(room, PurchaseKind.Hire, room.peoplePrice, coins, out _);
             var hireOpen = coins >= hireShown;
             panel.PeopleTag.Show(room.peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, hireShown, panel.Numbers);
             panel.PeopleLock.Set(room.peopleButton, !hireOpen);
@@ -224,4 +224,17 @@ internal sealed class RoomShopPanel(RoomSpots room)
             return _lock;
         }
     }
+
+    /// <summary>The price the income or hire button shows and locks on: one purchase's unless the shop buys in bulk.</summary>
+    private static double ShownPrice(RoomSpots room, PurchaseKind kind, double price, double coins, out int count)
+    {
+        count = 1;
+        return room.bulkShop is null ? price : room.bulkShop.ShownPrice(room, kind, coins, out count);
+    }
+
+    /// <summary>What the purchase's button asks now: the bulk total for an income upgrade or a hire, else its price.</summary>
+    public static double ShownPriceOf(in Purchase purchase, double coins) =>
+        purchase.Kind is PurchaseKind.Income or PurchaseKind.Hire && purchase.Room is { bulkShop: { } bulk } room
+            ? bulk.ShownPrice(room, purchase.Kind, coins, out _)
+            : purchase.Price;
 }

@@ -146,38 +146,10 @@ public abstract partial class RoomSpots : Component
     protected void ReplayCapacityStep() => Capacity.Step();
 
     /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
-    public void PlayerInit(int playerLevel)
-    {
-        var spot = FirstFreeSpot();
-        if (spot is null)
-        {
-            return;
-        }
-        var worker = Placement.Place(spot);
-        worker.level = playerLevel;
-        if (playerLevel is >= 1 and <= TopLevel)
-        {
-            Placement.ShowFigure(worker, playerLevel);
-        }
-        Placement.ShowTools(worker, playerLevel);
-        if (playerLevel is >= 2 and <= TopLevel)
-        {
-            BuildingEconomy.SetBaseOf(worker, Kind, BaseIncomeOf(playerLevel));
-        }
-    }
+    public void PlayerInit(int playerLevel) => Placement.PlaceSaved(playerLevel);
 
     /// <summary>Places the room's first worker, of level 1, on the first free spot.</summary>
-    public void AddDefaultRunner()
-    {
-        var spot = FirstFreeSpot();
-        if (spot is null)
-        {
-            return;
-        }
-        var worker = Placement.Place(spot);
-        Placement.ShowFigure(worker, 1);
-        Placement.ShowTools(worker, 1);
-    }
+    public void AddDefaultRunner() => Placement.PlaceFirst();
 
     /// <summary>A spot without a worker whose object is shown with all its parents.</summary>
     public GameObject? FirstFreeSpot() => Placement.FirstFreeSpot();

@@ -46,6 +46,40 @@ internal sealed class WorkerPlacement(RoomSpots room)
         return spot.ActiveInHierarchy && _spotComponents.Get(index, spot) is { hasRunner: false };
     }
 
+    /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
+    public void PlaceSaved(int playerLevel)
+    {
+        var spot = FirstFreeSpot();
+        if (spot is null)
+        {
+            return;
+        }
+        var worker = Place(spot);
+        worker.level = playerLevel;
+        if (playerLevel is >= 1 and <= RoomSpots.TopLevel)
+        {
+            ShowFigure(worker, playerLevel);
+        }
+        ShowTools(worker, playerLevel);
+        if (playerLevel is >= 2 and <= RoomSpots.TopLevel)
+        {
+            BuildingEconomy.SetBaseOf(worker, room.Kind, room.BaseIncomeOf(playerLevel));
+        }
+    }
+
+    /// <summary>Places the room's first worker, of level 1, on the first free spot.</summary>
+    public void PlaceFirst()
+    {
+        var spot = FirstFreeSpot();
+        if (spot is null)
+        {
+            return;
+        }
+        var worker = Place(spot);
+        ShowFigure(worker, 1);
+        ShowTools(worker, 1);
+    }
+
     /// <summary>Clones the template onto the spot and lists it; the caller gives it its level and look.</summary>
     public Runner Place(GameObject spot)
     {
