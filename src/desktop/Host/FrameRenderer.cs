@@ -14,16 +14,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldTextRenderer _worldText;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(ILog log)
+    public FrameRenderer(ILog log, GlDriver driver)
     {
         Fonts = new FontCache(log);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(driver);
         if (!_scene.ShaderWorks)
         {
             log.Warning("render: the lighting shader did not compile; shapes are drawn in flat colours");
         }
         _worldText = new WorldTextRenderer(Fonts);
-        var keep = UiRenderer.KeepsPicture();
+        var keep = UiRenderer.KeepsPicture(driver);
         log.Info(keep ? "render: the UI is kept as a picture while it does not change" : "render: the UI is drawn every frame");
         _ui = new UiRenderer(Fonts, keep);
     }

@@ -48,7 +48,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch? _batch;
     private readonly BakedShader _bakedShader;
     private readonly StaticChunks? _chunks;
-    private readonly StillLayer _still = new(GlRenderer.IsSoftware(GlRenderer.Current()));
+    private readonly StillLayer _still;
+    private readonly GlDriver _driver;
 
     // A shape that has not moved since it first showed is baked after a couple of frames: a scene that has
     // just loaded would otherwise draw every wall and chair one by one for half a second, which on a
@@ -74,8 +75,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly NativeBuffer<ShapeInstance> _upload = new(4096);
     private int _uploadCount;
 
-    public SceneRenderer()
+    public SceneRenderer(GlDriver driver)
     {
+        _driver = driver;
+        _still = new StillLayer(driver.Software, driver);
         _shader = new LitShader();
         _bakedShader = new BakedShader();
         for (var i = 0; i < _opaque.Length; i++)
@@ -99,15 +102,13 @@ internal sealed class SceneRenderer : IDisposable
             _batch = new ShapeBatch(_shader, meshes);
             if (_bakedShader.IsValid)
             {
-                _chunks = new StaticChunks(_bakedShader, meshes);
+                _chunks = new StaticChunks(_bakedShader, meshes, driver);
             }
         }
     }
 
     public bool ShaderWorks => _shader.IsValid && _bakedShader.IsValid;
 
-    private static readonly unsafe delegate* unmanaged<uint, void> ClearBuffers = (delegate* unmanaged<uint, void>)GlRenderer.Export("glClear");
-    private const uint DepthBufferBit = 0x100;
     private bool _uncleared;
 
     /// <summary>
@@ -118,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe bool CoversWindow(Camera? camera, ViewLayout view)
     {
         var scale = view.PixelScale;
-        _uncleared = camera is not null && _chunks is not null && _still.Holds && ClearBuffers != null
+        _uncleared = camera is not null && _chunks is not null && _still.Holds && Gl.Clear != null
             && MathF.Round(view.X * scale) <= 0f && MathF.Round(view.Y * scale) <= 0f
             && view.PixelWidth >= Raylib.GetRenderWidth() && view.PixelHeight >= Raylib.GetRenderHeight();
         return _uncleared;
@@ -245,7 +246,7 @@ internal sealed class SceneRenderer : IDisposable
                 queued += count * _batch.TrianglesOf(mesh);
                 if (queued >= settleAfter)
                 {
-                    StillLayer.Settle();
+                    _driver.Settle();
                     queued = 0;
                 }
             }
@@ -282,7 +283,7 @@ internal sealed class SceneRenderer : IDisposable
     private static unsafe void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
-        ClearBuffers(DepthBufferBit);
+        Gl.Clear(Gl.DepthBit);
     }
 
     private int OpaqueTriangles()

@@ -12,29 +12,27 @@ namespace GymTower.Desktop;
 /// </summary>
 internal sealed class KeptUi : IDisposable
 {
-    private const int One = 1;
-    private const int SrcAlpha = 0x0302;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int FuncAdd = 0x8006;
-    // The UI is drawn into the target, then copied into the picture that the frames lay over the view.
-    private readonly DrawnCopy _picture = new();
-    private RenderTexture2D _target;
-    private int _width;
-    private int _height;
+    // The UI is drawn into the picture, then copied into the texture that the frames lay over the view.
+    private readonly KeptPicture _picture = new(depth: false);
+    private readonly FontCache _fonts;
     private bool _holds;
     private bool _copied;
-    private bool _failed;
     // Which bands of rows the UI draws in: the others are clear, and laying them over the view would only
     // cost the renderer their pixels.
     private const int BandRows = 16;
     private bool[] _bands = [];
-    private const uint ReadFramebuffer = 0x8CA8;
+
+    public KeptUi(FontCache fonts) => _fonts = fonts;
 
     /// <summary>Whether the picture still shows the list it was last drawn from.</summary>
-    public bool Holds => _holds && _picture.Id != 0;
+    public bool Holds => _holds && _picture.CopyId != 0;
 
-    /// <summary>Forgets the picture, so the next frame draws it again.</summary>
-    public void Drop() => _holds = false;
+    /// <summary>Forgets the picture, so the next frame draws it again; the fonts it showed may go.</summary>
+    public void Drop()
+    {
+        _holds = false;
+        _fonts.ForgetPicture();
+    }
 
     /// <summary>
     /// Draws the list (but its live commands) into the picture, from nothing, for the frames after this
@@ -43,45 +41,33 @@ internal sealed class KeptUi : IDisposable
     /// outside any clip or pushed matrix, with the frame's batch already flushed; false when no picture
     /// could be made.
     /// </summary>
-    public bool Redraw(UiCommandList list, ReadOnlySpan<bool> live, FontCache fonts, IconAtlas icons)
+    public bool Redraw(UiCommandList list, ReadOnlySpan<bool> live, IconAtlas icons)
     {
-        _holds = false;
+        Drop();
         var view = list.View;
-        if (!Ready(view.PixelWidth, view.PixelHeight))
+        if (!_picture.Ready(view.PixelWidth, view.PixelHeight))
         {
             return false;
         }
-        Raylib.BeginTextureMode(_target);
+        _picture.Begin();
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as on the screen; the coverage adds up as "over" does, so colour ends premultiplied.
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         icons.BeginShapes();
         Rlgl.DisableBackfaceCulling();
-        list.Replay(fonts, icons, TargetFor(view), live, drawLive: false);
+        // The sizes this picture shows stay loaded while it does, though no frame asks for them.
+        _fonts.BeginPicture();
+        list.Replay(_fonts, icons, TargetFor(view), live, drawLive: false);
+        _fonts.EndPicture();
         Rlgl.DrawRenderBatchActive();
         icons.EndShapes();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndTextureMode();
+        _picture.End();
         MarkBands(list, view);
         _holds = true;
         _copied = false;
         return true;
-    }
-
-    /// <summary>The target and the picture at this size, made when missing or of another size.</summary>
-    private bool Ready(int width, int height)
-    {
-        if (_width == width && _height == height && (_failed || (_target.Id != 0 && _picture.Id != 0)))
-        {
-            // A size that could not be made is not tried again on every frame.
-            return !_failed;
-        }
-        Unload();
-        _target = IconAtlas.ColourOnlyTarget(width, height);
-        (_width, _height) = (width, height);
-        _failed = _target.Id == 0 || !_picture.Ready(width, height);
-        return !_failed;
     }
 
     /// <summary>Where the window's logical pixels fall in the picture: the view's top left, in render pixels, is its corner.</summary>
@@ -97,7 +83,7 @@ internal sealed class KeptUi : IDisposable
 
     private void MarkBands(UiCommandList list, ViewLayout view)
     {
-        var count = (_height + BandRows - 1) / BandRows;
+        var count = (_picture.Height + BandRows - 1) / BandRows;
         if (_bands.Length != count)
         {
             _bands = new bool[count];
@@ -121,16 +107,15 @@ internal sealed class KeptUi : IDisposable
     {
         if (!_copied)
         {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-            _picture.Take();
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            _picture.TakeCopy();
             _copied = true;
         }
         var (left, top) = Corner(view);
         var scale = 1f / view.PixelScale;
-        var (x0, x1) = (left * scale, (left + _width) * scale);
+        var (width, height) = (_picture.Width, _picture.Height);
+        var (x0, x1) = (left * scale, (left + width) * scale);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(_picture.Id);
+        Rlgl.SetTexture(_picture.CopyId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -145,10 +130,10 @@ internal sealed class KeptUi : IDisposable
             {
                 end++;
             }
-            var (from, to) = (band * BandRows, Math.Min(_height, (end + 1) * BandRows));
+            var (from, to) = (band * BandRows, Math.Min(height, (end + 1) * BandRows));
             var (y0, y1) = ((top + from) * scale, (top + to) * scale);
             // Copied from a render target, whose rows are stored bottom first.
-            var (v0, v1) = (1f - (from / (float)_height), 1f - (to / (float)_height));
+            var (v0, v1) = (1f - (from / (float)height), 1f - (to / (float)height));
             Rlgl.TexCoord2f(0f, v0);
             Rlgl.Vertex2f(x0, y0);
             Rlgl.TexCoord2f(0f, v1);
@@ -164,16 +149,9 @@ internal sealed class KeptUi : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void Unload()
+    public void Dispose()
     {
-        if (_target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
+        Drop();
         _picture.Dispose();
-        _target = default;
-        _holds = false;
     }
-
-    public void Dispose() => Unload();
 }

@@ -26,12 +26,6 @@ internal sealed class UiRenderer : IDisposable
     private UiCommandList _list;
     private UiCommandList? _previous;
     private UiCommandList? _pictured;
-    private long _drawnAt;
-
-    // The picture is drawn again now and then even when nothing changed: drawing asks the font cache for
-    // its sizes, which it unloads once nothing has asked for them for half a minute (to load them again
-    // at the next change, a stutter).
-    private const long RefreshMs = 15_000;
 
     /// <param name="keep">
     /// Whether to keep the drawn UI as a picture for the frames that draw the same: a software renderer
@@ -40,7 +34,7 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(FontCache fonts, bool keep)
     {
         _fonts = fonts;
-        _kept = keep ? new KeptUi() : null;
+        _kept = keep ? new KeptUi(fonts) : null;
         _list = _lists[0];
     }
 
@@ -48,8 +42,8 @@ internal sealed class UiRenderer : IDisposable
     /// Whether this window keeps the UI as a picture: on a software renderer, unless GYMTOWER_DIRECT_UI=1
     /// asks for the UI drawn straight onto the screen (to compare pictures and timings with).
     /// </summary>
-    public static bool KeepsPicture() =>
-        GlRenderer.IsSoftware(GlRenderer.Current()) && Environment.GetEnvironmentVariable("GYMTOWER_DIRECT_UI") != "1";
+    public static bool KeepsPicture(GlDriver driver) =>
+        driver.Software && Environment.GetEnvironmentVariable("GYMTOWER_DIRECT_UI") != "1";
 
     public void Draw(Engine engine, ViewLayout view, Toasts toasts)
     {
@@ -88,8 +82,7 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private bool DrawKept(KeptUi kept, ViewLayout view)
     {
-        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous)
-            && Environment.TickCount64 - _drawnAt < RefreshMs)
+        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous))
         {
             Rlgl.DisableScissorTest();
             kept.Composite(view);
@@ -103,12 +96,11 @@ internal sealed class UiRenderer : IDisposable
             }
             return true;
         }
-        _drawnAt = Environment.TickCount64;
         _live.Choose(_list, _previous);
         if (_live.Count > 0 || (_previous is not null && _list.SameAs(_previous)))
         {
             Rlgl.DisableScissorTest();
-            _pictured = kept.Redraw(_list, _live.Flags, _fonts, _icons) ? _list : null;
+            _pictured = kept.Redraw(_list, _live.Flags, _icons) ? _list : null;
         }
         else
         {
