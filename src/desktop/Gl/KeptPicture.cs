@@ -17,18 +17,27 @@ namespace GymTower.Desktop;
 /// keeps a window upside down against a framebuffer of its own, so the picture is drawn upside down too,
 /// <see cref="UpsideDown"/>), no scissor. Where the GL library lacks the calls to make such a framebuffer,
 /// raylib's render texture holds it, which the copy then converts.</item>
+/// <item>In the window's formats without depth, copied onto the window as the one with depth is: a
+/// picture laid over the still room.</item>
 /// </list>
 /// </summary>
 internal sealed unsafe class KeptPicture : IDisposable
 {
     private readonly bool _depth;
+    private readonly bool _windowFormat;
     private RenderTexture2D _target;
     private uint _copy;
     private uint _depthStencil;
+    private bool _own;
     private bool _failed;
 
-    /// <param name="depth">Whether the picture keeps depth and is copied onto the window, rather than read as a texture.</param>
-    public KeptPicture(bool depth) => _depth = depth;
+    /// <param name="depth">Whether the picture keeps depth.</param>
+    /// <param name="windowFormat">Whether it is copied onto the window rather than read as a texture; with depth it always is.</param>
+    public KeptPicture(bool depth, bool windowFormat = false)
+    {
+        _depth = depth;
+        _windowFormat = windowFormat || depth;
+    }
 
     public int Width { get; private set; }
 
@@ -41,10 +50,10 @@ internal sealed unsafe class KeptPicture : IDisposable
     public Texture2D CopyTexture => _target.Texture with { Id = _copy };
 
     /// <summary>Whether the picture is drawn upside down (and wound the other way) to be copied as it stands.</summary>
-    public bool UpsideDown => _depthStencil != 0;
+    public bool UpsideDown => _own;
 
-    /// <summary>Whether there is a picture to draw into (and, flat, to read from).</summary>
-    public bool Made => _target.Id != 0 && (_depth || _copy != 0);
+    /// <summary>Whether there is a picture to draw into (and, read as a texture, to read from).</summary>
+    public bool Made => _target.Id != 0 && (_windowFormat || _copy != 0);
 
     /// <summary>
     /// Makes the framebuffer at this size (again only when the size changed); false when it cannot be made.
@@ -58,9 +67,9 @@ internal sealed unsafe class KeptPicture : IDisposable
         }
         Unload();
         (Width, Height) = (width, height);
-        if (_depth)
+        if (_windowFormat)
         {
-            _target = LoadWithDepth(width, height);
+            _target = LoadWindowFormat(width, height);
         }
         else
         {
@@ -134,6 +143,45 @@ internal sealed unsafe class KeptPicture : IDisposable
         Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
     }
 
+    /// <summary>
+    /// Copies the rows <paramref name="from"/> to <paramref name="to"/> (from the picture's top) of an
+    /// upside-down picture's colour onto the window, the picture's top left at this place (render pixels
+    /// from the window's top left).
+    /// </summary>
+    public void CopyRowsOut(int from, int to, int left, int top)
+    {
+        var height = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+        var scissor = Gl.IsEnabled(Gl.ScissorTest) != 0;
+        Gl.Disable(Gl.ScissorTest);
+        Gl.BlitFramebuffer(0, to, Width, from, left, height - (top + to), left + Width, height - (top + from), Gl.ColorBit, Gl.Nearest);
+        if (scissor)
+        {
+            Gl.Enable(Gl.ScissorTest);
+        }
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+    }
+
+    /// <summary>Copies the colour of the part of this picture that starts at (x, y) into all of <paramref name="target"/>, both upside down.</summary>
+    public void CopyInto(KeptPicture target, int x, int y)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, target._target.Id);
+        var scissor = Gl.IsEnabled(Gl.ScissorTest) != 0;
+        Gl.Disable(Gl.ScissorTest);
+        Gl.BlitFramebuffer(x, y, x + target.Width, y + target.Height, 0, 0, target.Width, target.Height, Gl.ColorBit, Gl.Nearest);
+        if (scissor)
+        {
+            Gl.Enable(Gl.ScissorTest);
+        }
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+    }
+
     /// <summary>Whether a picture with depth can be copied onto the window at all.</summary>
     public static bool CanCopyOut => Gl.RaylibBlit != null;
 
@@ -158,54 +206,70 @@ internal sealed unsafe class KeptPicture : IDisposable
         };
     }
 
-    /// <summary>A framebuffer of the window's formats where it can be made, else raylib's render texture.</summary>
-    private RenderTexture2D LoadWithDepth(int width, int height)
+    /// <summary>A framebuffer of the window's formats where it can be made, else raylib's render texture (with depth) or none.</summary>
+    private RenderTexture2D LoadWindowFormat(int width, int height)
     {
         if (!Gl.HasFramebuffers)
         {
-            return Raylib.LoadRenderTexture(width, height);
+            return _depth ? Raylib.LoadRenderTexture(width, height) : default;
         }
-        uint fbo, colour, depth;
+        uint fbo, colour, depth = 0;
         Gl.GenFramebuffers(1, &fbo);
         Gl.GenTextures(1, &colour);
-        Gl.GenRenderbuffers(1, &depth);
+        if (_depth)
+        {
+            Gl.GenRenderbuffers(1, &depth);
+        }
         Gl.BindTexture(Gl.Texture2D, colour);
         // Asked for no size in particular and handed BGRA bytes, the driver keeps the texture as BGRA, the
         // window's own order (asked for RGBA8 it keeps RGBA).
         Gl.TexImage2D(Gl.Texture2D, 0, Gl.Rgba, width, height, 0, Gl.Bgra, Gl.UnsignedByte, null);
         Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.BindRenderbuffer(Gl.Renderbuffer, depth);
-        Gl.RenderbufferStorage(Gl.Renderbuffer, Gl.DepthStencil, width, height);
-        Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
+        if (_depth)
+        {
+            Gl.BindRenderbuffer(Gl.Renderbuffer, depth);
+            Gl.RenderbufferStorage(Gl.Renderbuffer, Gl.DepthStencil, width, height);
+            Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
+        }
         Gl.BindFramebuffer(Gl.Framebuffer, fbo);
         Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, colour, 0);
-        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, depth);
+        if (_depth)
+        {
+            Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, depth);
+        }
         var complete = Gl.CheckFramebufferStatus(Gl.Framebuffer) == Gl.FramebufferComplete;
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
         if (!complete)
         {
             Gl.DeleteFramebuffers(1, &fbo);
             Gl.DeleteTextures(1, &colour);
-            Gl.DeleteRenderbuffers(1, &depth);
-            return Raylib.LoadRenderTexture(width, height);
+            if (_depth)
+            {
+                Gl.DeleteRenderbuffers(1, &depth);
+            }
+            return _depth ? Raylib.LoadRenderTexture(width, height) : default;
         }
+        _own = true;
         _depthStencil = depth;
         return new RenderTexture2D
         {
             Id = fbo,
             Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
+            Depth = depth == 0 ? default : new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
         };
     }
 
     private void Unload()
     {
-        if (UpsideDown)
+        if (_own)
         {
             uint fbo = _target.Id, colour = _target.Texture.Id, depth = _depthStencil;
             Gl.DeleteFramebuffers(1, &fbo);
             Gl.DeleteTextures(1, &colour);
-            Gl.DeleteRenderbuffers(1, &depth);
+            if (depth != 0)
+            {
+                Gl.DeleteRenderbuffers(1, &depth);
+            }
         }
         else if (_target.Id != 0)
         {
@@ -218,6 +282,7 @@ internal sealed unsafe class KeptPicture : IDisposable
         _target = default;
         _copy = 0;
         _depthStencil = 0;
+        _own = false;
         _failed = false;
         Width = Height = 0;
     }

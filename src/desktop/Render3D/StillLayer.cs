@@ -82,6 +82,29 @@ internal sealed class StillLayer : IDisposable
     {
         _kept = view;
         _holds = drawn;
+        Generation++;
+    }
+
+    /// <summary>Counts the pictures the layer has held, so a picture made from it can tell it is out of date.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>What the layer shows.</summary>
+    public StillView Kept => _kept;
+
+    /// <summary>
+    /// Copies the colour of the part of the layer whose top left lies (x, y) render pixels into it into all
+    /// of <paramref name="target"/>; false where the layer is not kept upside down in a framebuffer of its
+    /// own, as the target is.
+    /// </summary>
+    public bool CopyInto(KeptPicture target, int x, int y)
+    {
+        if (!_holds || !_picture.UpsideDown || !target.UpsideDown || x < 0 || y < 0
+            || x + target.Width > _picture.Width || y + target.Height > _picture.Height)
+        {
+            return false;
+        }
+        _picture.CopyInto(target, x, y);
+        return true;
     }
 
     /// <summary>Copies the layer's colour and depth onto the view's place in the window.</summary>

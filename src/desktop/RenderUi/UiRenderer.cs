@@ -14,7 +14,7 @@ namespace GymTower.Desktop;
 /// parents and the sink of a held button; the hit test reads the same matrix. A button that cannot
 /// be used is greyed. Nothing here allocates in a frame that changes nothing.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IStillOverlay, IDisposable
 {
     private readonly FontCache _fonts;
     private readonly IconAtlas _icons = new();
@@ -26,6 +26,10 @@ internal sealed class UiRenderer : IDisposable
     private UiCommandList _list;
     private UiCommandList? _previous;
     private UiCommandList? _pictured;
+    private ViewLayout _view;
+    // Whether the kept picture serves this frame, and whether it already lies over the still room where nothing moves.
+    private bool _serves;
+    private bool _overStill;
 
     /// <param name="keep">
     /// Whether to keep the drawn UI as a picture for the frames that draw the same: a software renderer
@@ -45,10 +49,27 @@ internal sealed class UiRenderer : IDisposable
     public static bool KeepsPicture(GlDriver driver) =>
         driver.Software && Environment.GetEnvironmentVariable("GYMTOWER_DIRECT_UI") != "1";
 
-    public void Draw(Engine engine, ViewLayout view, Toasts toasts)
+    /// <summary>
+    /// Records what the UI draws this frame and whether the kept picture serves it, before anything of the
+    /// frame is drawn. Call outside any clip or pushed matrix: icons may be drawn into their texture.
+    /// </summary>
+    public void Prepare(Engine engine, ViewLayout view, Toasts toasts)
     {
         _icons.KeepPending();
         Record(engine, view, toasts);
+        _view = view;
+        _overStill = false;
+        _serves = _kept is not null && _list.Count > 0 && _kept.Holds && _pictured is not null && _live.Fits(_list, _pictured)
+            && !_live.Settled(_list, _previous);
+    }
+
+    /// <summary>Where nothing moves, the kept picture is laid over the still room as part of it.</summary>
+    public void OverStill(StillLayer still, (int Top, int Bottom) moving) =>
+        _overStill = _serves && _kept!.CopyOverStill(_view, still, moving);
+
+    /// <summary>Draws what <see cref="Prepare"/> recorded.</summary>
+    public void Draw(ViewLayout view)
+    {
         if (_list.Count == 0)
         {
             _kept?.Drop();
@@ -82,10 +103,10 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private bool DrawKept(KeptUi kept, ViewLayout view)
     {
-        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous))
+        if (_serves)
         {
             Rlgl.DisableScissorTest();
-            kept.Composite(view);
+            kept.Composite(view, _overStill);
             if (_live.Count > 0)
             {
                 DrawDirectly(view, _live.Flags);
