@@ -71,7 +71,7 @@ internal sealed class WorldTextRenderer
         {
             var outline = text.OutlineWidth * size / Math.Max(1f, text.FontSize);
             // Generous: lines a little taller than their size, the outline round them, a pixel of rounding.
-            var reach = (0.75f * size * (1 + text.Value.AsSpan().Count('\n'))) + outline + 2f;
+            var reach = (0.75f * size * (1 + text.Chars.Count('\n'))) + outline + 2f;
             (top, bottom) = (MathF.Min(top, at.Y - reach), MathF.Max(bottom, at.Y + reach));
         }
         Rows = top < bottom ? ((int)MathF.Floor(top * view.PixelScale), (int)MathF.Ceiling(bottom * view.PixelScale)) : default;
