@@ -16,7 +16,7 @@ public static class Power
 
     public sealed record Row(Case Case, double Cores, double? CoinsEarned, string Note);
 
-    public static int Measure(string exe, string bare, string inputs, double seconds, double settle, TextWriter output)
+    public static int Measure(string exe, string bare, string inputs, double seconds, double settle, TextWriter output, string? only = null)
     {
         var out_ = Directory.CreateTempSubdirectory("gymtower-power.").FullName;
         output.WriteLine($"logs in {out_}");
@@ -33,6 +33,17 @@ public static class Power
             new("full", full, WindowMood.Unfocused, "Full"),
             new("full", full, WindowMood.Unfocused, "Paused"),
         };
+        // One case alone (--only full-focused), to follow a change without the whole table's minutes.
+        if (only is not null)
+        {
+            var names = string.Join(", ", cases.Select(CaseName));
+            cases.RemoveAll(c => !string.Equals(CaseName(c), only, StringComparison.OrdinalIgnoreCase));
+            if (cases.Count == 0)
+            {
+                Console.Error.WriteLine($"no case {only}; the cases are {names}");
+                return 2;
+            }
+        }
         var bareCores = MeasureBare(bare, display.Name, out_, seconds, settle);
         var rows = new List<Row>();
         foreach (var c in cases)
@@ -47,8 +58,8 @@ public static class Power
         output.WriteLine($"| bare window, focused, 60 Hz | {bareCores:F3} | | | |");
         foreach (var row in rows)
         {
-            var focused = rows.First(r => r.Case.Building == row.Case.Building && r.Case.Mood == WindowMood.Focused);
-            var vs = row.CoinsEarned is { } e && focused.CoinsEarned is { } f ? (e - f).ToString("+0;-0;0", CultureInfo.InvariantCulture) : "";
+            var focused = rows.FirstOrDefault(r => r.Case.Building == row.Case.Building && r.Case.Mood == WindowMood.Focused);
+            var vs = row.CoinsEarned is { } e && focused?.CoinsEarned is { } f ? (e - f).ToString("+0;-0;0", CultureInfo.InvariantCulture) : "";
             output.WriteLine($"| {Label(row.Case)} | {row.Cores:F3} | {row.CoinsEarned?.ToString("F0", CultureInfo.InvariantCulture) ?? "?"} | {vs} | {row.Note} |");
         }
         return 0;
@@ -56,9 +67,11 @@ public static class Power
 
     private static string Label(Case c) => $"{c.Building} building, {c.Mood.ToString().ToLowerInvariant()}" + (c.Drawing is null ? "" : $" ({c.Drawing} drawing)");
 
+    private static string CaseName(Case c) => $"{c.Building}-{c.Mood}{c.Drawing}".ToLowerInvariant();
+
     private static Row Measure(string exe, string display, string root, Case c, double seconds, double settle)
     {
-        var name = $"{c.Building}-{c.Mood}{c.Drawing}".ToLowerInvariant();
+        var name = CaseName(c);
         var data = Path.Combine(root, name);
         var ints = new Dictionary<string, int>();
         if (c.Drawing is not null)

@@ -17,7 +17,7 @@ public static class Program
         switch (args.FirstOrDefault())
         {
             case "power":
-                return Power.Measure(exe, bare, inputs, Number(args, "--seconds", 60), Number(args, "--settle", 8), Console.Out);
+                return Power.Measure(exe, bare, inputs, Number(args, "--seconds", 60), Number(args, "--settle", 8), Console.Out, Option(args, "--only"));
             case "soak" when args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0:
                 var report = Soak.Run(exe, inputs, TimeSpan.FromHours(hours), Console.Out);
                 Console.Out.Write(report);
@@ -28,7 +28,7 @@ public static class Program
                 // The window manager's part by hand: gymtower-watch window focused|unfocused|minimised.
                 return XWindowState.Set(Environment.GetEnvironmentVariable("DISPLAY") ?? ":0", Option(args, "--title") ?? "Gym Tower", mood) ? 0 : 1;
             default:
-                Console.Error.WriteLine("usage: gymtower-watch power [--seconds S] [--settle S] [--exe PATH] [--bare PATH] | soak HOURS | startup [--pairs N] | window focused|unfocused|minimised [--title T]");
+                Console.Error.WriteLine("usage: gymtower-watch power [--seconds S] [--settle S] [--only CASE] [--exe PATH] [--bare PATH] | soak HOURS | startup [--pairs N] | window focused|unfocused|minimised [--title T]");
                 return 2;
         }
     }

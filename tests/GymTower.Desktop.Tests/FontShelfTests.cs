@@ -42,4 +42,35 @@ public sealed class FontShelfTests
         Assert.Equal(["first", "again"], freed);
         Assert.Equal(0, shelf.Count);
     }
+
+    // A kept picture's frames ask for no font: the sizes it shows must outlive the keeping time while it
+    // holds, and only those; once a new picture or none stands, they go as any other.
+    [Fact]
+    public void The_sizes_a_kept_picture_shows_stay_while_it_holds_and_go_after_it()
+    {
+        var shelf = new FontShelf<int, string>(keepMs: 30_000);
+        var freed = new List<string>();
+        shelf.Add(20, "twenty", 0);
+        shelf.Add(48, "forty-eight", 0);
+        shelf.BeginPicture();
+        Assert.True(shelf.TryGet(20, 0, out _));
+        shelf.Add(64, "sixty-four", 0);
+        shelf.EndPicture();
+
+        shelf.DropIdle(100_000, freed.Add);
+        Assert.Equal(["forty-eight"], freed);
+
+        // The next picture shows only 64: 20 is no longer held.
+        shelf.BeginPicture();
+        Assert.True(shelf.TryGet(64, 100_000, out _));
+        shelf.EndPicture();
+        shelf.DropIdle(101_000, freed.Add);
+        Assert.Equal(["forty-eight", "twenty"], freed);
+
+        shelf.ForgetPicture();
+        shelf.DropIdle(129_000, freed.Add);
+        Assert.Equal(2, freed.Count);
+        shelf.DropIdle(130_000, freed.Add);
+        Assert.Equal(["forty-eight", "twenty", "sixty-four"], freed);
+    }
 }

@@ -13,7 +13,7 @@ public sealed partial class IconTableTests
     [Fact]
     public void Every_icon_of_the_table_has_a_drawing_of_its_own()
     {
-        var painter = File.ReadAllText(Path.Combine(Root(), "src", "desktop", "IconPainter.cs"));
+        var painter = File.ReadAllText(Path.Combine(Root(), "src", "desktop", "RenderUi", "IconPainter.cs"));
         var drawings = Case().Matches(painter).ToDictionary(m => m.Groups[1].Value, m => m.Groups[2].Value.Trim());
         var constants = typeof(IconNames).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral)

@@ -190,6 +190,31 @@ public sealed class KeptUiWindowTests : IDisposable
         Assert.True(straight.CountDifferences(kept, 0, 0, 540, 960, tolerance: 2) < 540 * 960 / 10, "the pictures are not of the same frame");
     }
 
+    // In the full building the workers move under a still room: the UI's rows that nothing moves in are
+    // copied from the still room with the UI laid over it, made once. A copy made from another picture of
+    // the room or the UI, or laid a row off, shows at once against the UI drawn directly.
+    [Fact]
+    public void Over_the_still_room_the_kept_picture_shows_what_drawing_the_UI_directly_shows()
+    {
+        var shots = new List<Png>();
+        foreach (var (game, direct) in new[] { (_direct, "1"), (_kept, "0") })
+        {
+            File.Copy(Path.Combine(SoakWindowTests.Root(), "bench", "inputs", "full-building", "prefs.json"), game.PrefsPath, overwrite: true);
+            var shot = game.Shot("full");
+            var run = GameProcess.Run(["--data-dir", game.DataDir, "--frames", "420", "--screenshot", shot],
+                timeoutSeconds: 180, environment: new Dictionary<string, string> { ["GYMTOWER_DIRECT_UI"] = direct });
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdErr}");
+            shots.Add(ShotCheck.LoadGameShot(shot));
+        }
+        var (straight, kept) = (shots[0], shots[1]);
+        // The counters and the floor buttons at the top, the run button and the shop panel at the bottom.
+        foreach (var band in new[] { new PixelRect(0, 0, 540, 200), new PixelRect(0, 720, 540, 960) })
+        {
+            var off = straight.CountDifferences(kept, band.X0, band.Y0, band.X1, band.Y1, tolerance: 2);
+            Assert.True(off <= band.Area / 5000, $"{off} pixels of {band.Area} in {band} differ by more than 2 from the UI drawn directly");
+        }
+    }
+
     [Fact]
     public void A_window_wider_than_the_view_draws_the_UI_boxes()
     {

@@ -10,8 +10,6 @@ namespace GymTower.Desktop;
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private static readonly int VertexStride = Marshal.SizeOf<Vector4>() + Marshal.SizeOf<Vector3>();
 
     private readonly LitShader _shader;
@@ -45,8 +43,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         {
             vbo = Rlgl.LoadVertexBuffer(p, data.Length, false);
         }
-        Attribute(_shader.Position, 4, GlFloat, false, VertexStride, 0, 0);
-        Attribute(_shader.Normal, 3, GlFloat, false, VertexStride, 16, 0);
+        Attribute(_shader.Position, 4, Gl.Float, false, VertexStride, 0, 0);
+        Attribute(_shader.Normal, 3, Gl.Float, false, VertexStride, 16, 0);
         uint ebo;
         fixed (ushort* p = mesh.Indices)
         {
@@ -112,7 +110,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         for (var i = 0; i < layout.Length; i++)
         {
             var (components, bytes, offset) = layout[i];
-            Attribute(locations[i], components, bytes ? GlUnsignedByte : GlFloat, bytes, ShapeInstance.Stride, (first * ShapeInstance.Stride) + offset, 1);
+            Attribute(locations[i], components, bytes ? Gl.UnsignedByte : Gl.Float, bytes, ShapeInstance.Stride, (first * ShapeInstance.Stride) + offset, 1);
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, indices, null, count);
     }

@@ -45,4 +45,24 @@ internal readonly struct ViewFrustum
         return MathF.Abs(Vector3.Dot(d, _right)) <= (z * _tanX) + (radius * _secX)
             && MathF.Abs(Vector3.Dot(d, _up)) <= (z * _tanY) + (radius * _secY);
     }
+
+    /// <summary>
+    /// The rows of the view a sphere may cover, as shares of the view's height from its top (0) to its
+    /// bottom (1): the box round the sphere, seen from its nearest and farthest depth. All of them when the
+    /// sphere reaches the near plane.
+    /// </summary>
+    public (float Top, float Bottom) Rows(Vector3 centre, float radius)
+    {
+        var d = centre - _eye;
+        var z = Vector3.Dot(d, _forward);
+        if (z - radius <= _near)
+        {
+            return (0f, 1f);
+        }
+        var u = Vector3.Dot(d, _up);
+        var (near, far) = ((z - radius) * _tanY, (z + radius) * _tanY);
+        var high = MathF.Max((u + radius) / near, (u + radius) / far);
+        var low = MathF.Min((u - radius) / near, (u - radius) / far);
+        return (Math.Clamp((1f - high) / 2f, 0f, 1f), Math.Clamp((1f - low) / 2f, 0f, 1f));
+    }
 }

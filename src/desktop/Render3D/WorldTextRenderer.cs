@@ -15,6 +15,9 @@ internal sealed class WorldTextRenderer
 
     public WorldTextRenderer(FontCache fonts) => _fonts = fonts;
 
+    /// <summary>The window's rows (render pixels from its top, the end excluded) the last frame's labels may have drawn in; empty when none.</summary>
+    public (int Top, int Bottom) Rows { get; private set; }
+
     /// <summary>
     /// Whether text centred at <paramref name="onView"/> can reach into the view. A label the camera sweeps
     /// past (the building's sign as the run mode's camera flies in) projects thousands of pixels wide and far
@@ -30,8 +33,12 @@ internal sealed class WorldTextRenderer
             && onView.Y + halfHeight >= 0f && onView.Y - halfHeight <= view.Height;
     }
 
-    public void Draw(Engine engine, Camera camera, ViewLayout view)
+    private ViewLayout _view;
+
+    /// <summary>Finds this frame's labels and the rows they take, before anything is drawn.</summary>
+    public void Collect(Engine engine, Camera camera, ViewLayout view)
     {
+        _view = view;
         var rlCamera = SceneRenderer.CameraOf(camera, view)!.Value;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -59,6 +66,21 @@ internal sealed class WorldTextRenderer
             _visible.Add((text, new Vector2(view.X, view.Y) + onView, size, depth));
         }
         _visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        var (top, bottom) = (float.MaxValue, float.MinValue);
+        foreach (var (text, at, size, _) in _visible)
+        {
+            var outline = text.OutlineWidth * size / Math.Max(1f, text.FontSize);
+            // Generous: lines a little taller than their size, the outline round them, a pixel of rounding.
+            var reach = (0.75f * size * (1 + text.Chars.Count('\n'))) + outline + 2f;
+            (top, bottom) = (MathF.Min(top, at.Y - reach), MathF.Max(bottom, at.Y + reach));
+        }
+        Rows = top < bottom ? ((int)MathF.Floor(top * view.PixelScale), (int)MathF.Ceiling(bottom * view.PixelScale)) : default;
+    }
+
+    /// <summary>Draws the labels <see cref="Collect"/> found, farthest first.</summary>
+    public void Draw()
+    {
+        var view = _view;
         foreach (var (text, at, size, _) in _visible)
         {
             var area = new Rectangle(at.X, at.Y - (size / 2f), 0f, size);

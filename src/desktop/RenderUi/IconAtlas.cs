@@ -29,9 +29,8 @@ internal sealed class IconAtlas
     private readonly Dictionary<Key, Cell> _kept = [];
     private readonly Dictionary<Key, int> _misses = [];
     private readonly List<Key> _pending = [];
-    private RenderTexture2D _target;
-    // What the icons are copied from: see DrawnCopy.
-    private readonly DrawnCopy _copy = new();
+    // The icons are drawn into the picture and copied from its copy.
+    private readonly KeptPicture _picture = new(depth: false);
     private int _side;
     private int _shelfX;
     private int _shelfY;
@@ -120,7 +119,7 @@ internal sealed class IconAtlas
             _madeFor = window;
             Forget();
         }
-        if (_target.Id == 0 && _side == 0 && !Create())
+        if (!_picture.Made && _side == 0 && !Create())
         {
             _pending.Clear();
         }
@@ -128,7 +127,7 @@ internal sealed class IconAtlas
         {
             return;
         }
-        if (_frame - _wipedAt < FramesAfterWipe || _target.Id == 0)
+        if (_frame - _wipedAt < FramesAfterWipe || !_picture.Made)
         {
             // Counted afresh once it is time: a size whose count ran past the mark would never be kept.
             foreach (var key in _pending)
@@ -141,7 +140,7 @@ internal sealed class IconAtlas
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Generation++;
-        Raylib.BeginTextureMode(_target);
+        _picture.Begin();
         var ppu = Paint.PixelsPerUnit;
         Paint.PixelsPerUnit = 1f;
         foreach (var key in _pending)
@@ -161,20 +160,15 @@ internal sealed class IconAtlas
         }
         Paint.PixelsPerUnit = ppu;
         Rlgl.DrawRenderBatchActive();
-        _copy.Take();
-        Raylib.EndTextureMode();
+        _picture.TakeCopy();
+        _picture.End();
         _pending.Clear();
     }
 
     /// <summary>Lets go of the texture and everything kept or counted; the next frame starts over.</summary>
     private void Forget()
     {
-        if (_target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
-        _target = default;
-        _copy.Dispose();
+        _picture.Dispose();
         _side = 0;
         _kept.Clear();
         _misses.Clear();
@@ -188,8 +182,7 @@ internal sealed class IconAtlas
     {
         // Big enough for every icon on a portrait screen at its size; a large window's icons are larger.
         _side = Raylib.GetRenderHeight() > 1400 ? 1024 : 512;
-        _target = ColourOnlyTarget(_side, _side);
-        if (_target.Id == 0 || !_copy.Ready(_side, _side))
+        if (!_picture.Ready(_side, _side))
         {
             _wipedAt = int.MaxValue / 2;
             return false;
@@ -198,11 +191,11 @@ internal sealed class IconAtlas
         // the view it cut away the white patch, and every box was drawn from clear texels.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Raylib.BeginTextureMode(_target);
+        _picture.Begin();
         StartOver();
         Rlgl.DrawRenderBatchActive();
-        _copy.Take();
-        Raylib.EndTextureMode();
+        _picture.TakeCopy();
+        _picture.End();
         return true;
     }
 
@@ -218,14 +211,14 @@ internal sealed class IconAtlas
     /// <summary>Flat shapes are drawn from the texture's white patch until <see cref="EndShapes"/>.</summary>
     public void BeginShapes()
     {
-        if (_copy.Id == 0)
+        if (_picture.CopyId == 0)
         {
             return;
         }
         _shapesBefore = Raylib.GetShapesTexture();
         _shapesRectBefore = Raylib.GetShapesTextureRectangle();
         // The patch's middle texels, rows counted from the texture's bottom as render targets store them.
-        Raylib.SetShapesTexture(_target.Texture with { Id = _copy.Id }, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
+        Raylib.SetShapesTexture(_picture.CopyTexture, new Rectangle(1, _side - WhiteSide + 1, WhiteSide - 2, WhiteSide - 2));
         _shapesSet = true;
     }
 
@@ -235,31 +228,6 @@ internal sealed class IconAtlas
         {
             Raylib.SetShapesTexture(_shapesBefore, _shapesRectBefore);
             _shapesSet = false;
-        }
-    }
-
-    /// <summary>A render target without a depth buffer: flat pictures need none, and it would double the memory.</summary>
-    internal static RenderTexture2D ColourOnlyTarget(int width, int height)
-    {
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0)
-        {
-            return default;
-        }
-        unsafe
-        {
-            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (!Rlgl.FramebufferComplete(fbo))
-            {
-                Rlgl.UnloadFramebuffer(fbo);
-                return default;
-            }
-            return new RenderTexture2D
-            {
-                Id = fbo,
-                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            };
         }
     }
 
@@ -297,7 +265,7 @@ internal sealed class IconAtlas
         var u1 = (cell.X + cell.Side) / (float)_side;
         var vTop = 1f - (cell.Y / (float)_side);
         var vBottom = 1f - ((cell.Y + cell.Side) / (float)_side);
-        Rlgl.SetTexture(_copy.Id);
+        Rlgl.SetTexture(_picture.CopyId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);

@@ -135,7 +135,7 @@ internal sealed class DesktopHost
         WindowEvents.Install(log);
         Window?.Opened();
         audio.Start();
-        var renderer = new FrameRenderer(log) { Perf = _perf };
+        var renderer = new FrameRenderer(log, new GlDriver(opened)) { Perf = _perf };
         using var engine = new Engine(services, GameScenes.All);
         var exitCode = 0;
         try

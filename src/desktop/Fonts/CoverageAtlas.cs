@@ -16,18 +16,11 @@ internal static unsafe class CoverageAtlas
     /// <summary>The space raylib leaves around each glyph in its atlases, so filtering never bleeds.</summary>
     private const int GlyphPadding = 4;
 
-    private const int Texture2D = 0x0DE1;
-    private const int SwizzleR = 0x8E42;
-    private const int One = 1;
-    private const int Red = 0x1903;
-
-    private static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)GlRenderer.Export("glBindTexture");
-    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)GlRenderer.Export("glTexParameteri");
 
     /// <summary>The font at this size, or null when the file cannot be read or raylib cannot lay it out.</summary>
     public static Font? Load(string path, int size, int[] codepoints)
     {
-        if (BindTexture == null || TexParameteri == null)
+        if (Gl.BindTexture == null || Gl.TexParameteri == null)
         {
             return null;
         }
@@ -155,12 +148,12 @@ internal static unsafe class CoverageAtlas
         {
             return texture;
         }
-        BindTexture(Texture2D, texture.Id);
-        TexParameteri(Texture2D, SwizzleR, One);
-        TexParameteri(Texture2D, SwizzleR + 1, One);
-        TexParameteri(Texture2D, SwizzleR + 2, One);
-        TexParameteri(Texture2D, SwizzleR + 3, Red);
-        BindTexture(Texture2D, 0);
+        Gl.BindTexture(Gl.Texture2D, texture.Id);
+        Gl.TexParameteri(Gl.Texture2D, Gl.SwizzleR, Gl.One);
+        Gl.TexParameteri(Gl.Texture2D, Gl.SwizzleR + 1, Gl.One);
+        Gl.TexParameteri(Gl.Texture2D, Gl.SwizzleR + 2, Gl.One);
+        Gl.TexParameteri(Gl.Texture2D, Gl.SwizzleR + 3, Gl.Red);
+        Gl.BindTexture(Gl.Texture2D, 0);
         return texture;
     }
 }

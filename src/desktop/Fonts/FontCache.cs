@@ -115,6 +115,14 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>The sizes asked for from now until <see cref="EndPicture"/> are shown by a kept picture, and stay loaded while it does.</summary>
+    public void BeginPicture() => _fonts.BeginPicture();
+
+    public void EndPicture() => _fonts.EndPicture();
+
+    /// <summary>The kept picture is gone; its sizes are freed once unused for the keeping time, as any other.</summary>
+    public void ForgetPicture() => _fonts.ForgetPicture();
+
     public static Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
 
     public static float Spacing(float size) => size * 0.02f;

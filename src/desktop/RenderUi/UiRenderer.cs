@@ -14,7 +14,7 @@ namespace GymTower.Desktop;
 /// parents and the sink of a held button; the hit test reads the same matrix. A button that cannot
 /// be used is greyed. Nothing here allocates in a frame that changes nothing.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IStillOverlay, IDisposable
 {
     private readonly FontCache _fonts;
     private readonly IconAtlas _icons = new();
@@ -26,12 +26,10 @@ internal sealed class UiRenderer : IDisposable
     private UiCommandList _list;
     private UiCommandList? _previous;
     private UiCommandList? _pictured;
-    private long _drawnAt;
-
-    // The picture is drawn again now and then even when nothing changed: drawing asks the font cache for
-    // its sizes, which it unloads once nothing has asked for them for half a minute (to load them again
-    // at the next change, a stutter).
-    private const long RefreshMs = 15_000;
+    private ViewLayout _view;
+    // Whether the kept picture serves this frame, and whether it already lies over the still room where nothing moves.
+    private bool _serves;
+    private bool _overStill;
 
     /// <param name="keep">
     /// Whether to keep the drawn UI as a picture for the frames that draw the same: a software renderer
@@ -40,7 +38,7 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(FontCache fonts, bool keep)
     {
         _fonts = fonts;
-        _kept = keep ? new KeptUi() : null;
+        _kept = keep ? new KeptUi(fonts) : null;
         _list = _lists[0];
     }
 
@@ -48,13 +46,30 @@ internal sealed class UiRenderer : IDisposable
     /// Whether this window keeps the UI as a picture: on a software renderer, unless GYMTOWER_DIRECT_UI=1
     /// asks for the UI drawn straight onto the screen (to compare pictures and timings with).
     /// </summary>
-    public static bool KeepsPicture() =>
-        GlRenderer.IsSoftware(GlRenderer.Current()) && Environment.GetEnvironmentVariable("GYMTOWER_DIRECT_UI") != "1";
+    public static bool KeepsPicture(GlDriver driver) =>
+        driver.Software && Environment.GetEnvironmentVariable("GYMTOWER_DIRECT_UI") != "1";
 
-    public void Draw(Engine engine, ViewLayout view, Toasts toasts)
+    /// <summary>
+    /// Records what the UI draws this frame and whether the kept picture serves it, before anything of the
+    /// frame is drawn. Call outside any clip or pushed matrix: icons may be drawn into their texture.
+    /// </summary>
+    public void Prepare(Engine engine, ViewLayout view, Toasts toasts)
     {
         _icons.KeepPending();
         Record(engine, view, toasts);
+        _view = view;
+        _overStill = false;
+        _serves = _kept is not null && _list.Count > 0 && _kept.Holds && _pictured is not null && _live.Fits(_list, _pictured)
+            && !_live.Settled(_list, _previous);
+    }
+
+    /// <summary>Where nothing moves, the kept picture is laid over the still room as part of it.</summary>
+    public void OverStill(StillLayer still, (int Top, int Bottom) moving) =>
+        _overStill = _serves && _kept!.CopyOverStill(_view, still, moving);
+
+    /// <summary>Draws what <see cref="Prepare"/> recorded.</summary>
+    public void Draw(ViewLayout view)
+    {
         if (_list.Count == 0)
         {
             _kept?.Drop();
@@ -88,11 +103,10 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private bool DrawKept(KeptUi kept, ViewLayout view)
     {
-        if (kept.Holds && _pictured is not null && _live.Fits(_list, _pictured) && !_live.Settled(_list, _previous)
-            && Environment.TickCount64 - _drawnAt < RefreshMs)
+        if (_serves)
         {
             Rlgl.DisableScissorTest();
-            kept.Composite(view);
+            kept.Composite(view, _overStill);
             if (_live.Count > 0)
             {
                 DrawDirectly(view, _live.Flags);
@@ -103,12 +117,11 @@ internal sealed class UiRenderer : IDisposable
             }
             return true;
         }
-        _drawnAt = Environment.TickCount64;
         _live.Choose(_list, _previous);
         if (_live.Count > 0 || (_previous is not null && _list.SameAs(_previous)))
         {
             Rlgl.DisableScissorTest();
-            _pictured = kept.Redraw(_list, _live.Flags, _fonts, _icons) ? _list : null;
+            _pictured = kept.Redraw(_list, _live.Flags, _icons) ? _list : null;
         }
         else
         {

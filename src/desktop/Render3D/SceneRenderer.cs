@@ -48,7 +48,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch? _batch;
     private readonly BakedShader _bakedShader;
     private readonly StaticChunks? _chunks;
-    private readonly StillLayer _still = new(GlRenderer.IsSoftware(GlRenderer.Current()));
+    private readonly StillLayer _still;
+    private readonly GlDriver _driver;
 
     // A shape that has not moved since it first showed is baked after a couple of frames: a scene that has
     // just loaded would otherwise draw every wall and chair one by one for half a second, which on a
@@ -74,8 +75,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly NativeBuffer<ShapeInstance> _upload = new(4096);
     private int _uploadCount;
 
-    public SceneRenderer()
+    public SceneRenderer(GlDriver driver)
     {
+        _driver = driver;
+        _still = new StillLayer(driver.Software, driver);
         _shader = new LitShader();
         _bakedShader = new BakedShader();
         for (var i = 0; i < _opaque.Length; i++)
@@ -99,15 +102,26 @@ internal sealed class SceneRenderer : IDisposable
             _batch = new ShapeBatch(_shader, meshes);
             if (_bakedShader.IsValid)
             {
-                _chunks = new StaticChunks(_bakedShader, meshes);
+                _chunks = new StaticChunks(_bakedShader, meshes, driver);
             }
         }
     }
 
     public bool ShaderWorks => _shader.IsValid && _bakedShader.IsValid;
 
-    private static readonly unsafe delegate* unmanaged<uint, void> ClearBuffers = (delegate* unmanaged<uint, void>)GlRenderer.Export("glClear");
-    private const uint DepthBufferBit = 0x100;
+    /// <summary>The still layer the last frame copied its room from, or null when it drew the room itself.</summary>
+    public StillLayer? CopiedStill { get; private set; }
+
+    /// <summary>
+    /// The window's rows (render pixels from its top, the end excluded) that the last frame's moving shapes
+    /// and sparks may have drawn in; empty when none. Everywhere else the frame shows the still layer alone.
+    /// </summary>
+    public (int Top, int Bottom) MovingRows { get; private set; }
+
+    // The rows the moving shapes of this frame reach, as shares of the view's height.
+    private float _movingTop;
+    private float _movingBottom;
+
     private bool _uncleared;
 
     /// <summary>
@@ -118,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe bool CoversWindow(Camera? camera, ViewLayout view)
     {
         var scale = view.PixelScale;
-        _uncleared = camera is not null && _chunks is not null && _still.Holds && ClearBuffers != null
+        _uncleared = camera is not null && _chunks is not null && _still.Holds && Gl.Clear != null
             && MathF.Round(view.X * scale) <= 0f && MathF.Round(view.Y * scale) <= 0f
             && view.PixelWidth >= Raylib.GetRenderWidth() && view.PixelHeight >= Raylib.GetRenderHeight();
         return _uncleared;
@@ -162,8 +176,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The background and the 3D view from the camera.</summary>
-    public void Draw(Engine engine, Camera camera, ViewLayout view)
+    /// <param name="overlay">Laid over the still room where nothing moves, when the room is copied from the still layer.</param>
+    /// <param name="alsoMoving">Rows (window render pixels from the top) that something drawn after the 3D view moves in.</param>
+    public void Draw(Engine engine, Camera camera, ViewLayout view, IStillOverlay? overlay = null, (int Top, int Bottom) alsoMoving = default)
     {
+        CopiedStill = null;
+        MovingRows = default;
         if (_batch is null)
         {
             DrawBackground(camera, view);
@@ -208,6 +226,13 @@ internal sealed class SceneRenderer : IDisposable
         if (step == StillStep.Copy)
         {
             _still.CopyOut(still);
+            CopiedStill = _still;
+            var top = Raylib.GetRenderHeight() - (still.Bottom + still.Height);
+            // A pixel to spare each way for the rasteriser's rounding of an edge.
+            MovingRows = _movingTop < _movingBottom
+                ? (top + (int)MathF.Floor(_movingTop * still.Height) - 2, top + (int)MathF.Ceiling(_movingBottom * still.Height) + 2)
+                : default;
+            overlay?.OverStill(_still, UnionRows(MovingRows, alsoMoving));
         }
         else
         {
@@ -245,7 +270,7 @@ internal sealed class SceneRenderer : IDisposable
                 queued += count * _batch.TrianglesOf(mesh);
                 if (queued >= settleAfter)
                 {
-                    StillLayer.Settle();
+                    _driver.Settle();
                     queued = 0;
                 }
             }
@@ -282,7 +307,7 @@ internal sealed class SceneRenderer : IDisposable
     private static unsafe void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
-        ClearBuffers(DepthBufferBit);
+        Gl.Clear(Gl.DepthBit);
     }
 
     private int OpaqueTriangles()
@@ -329,6 +354,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Collect(Engine engine, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
     {
         _frame++;
+        (_movingTop, _movingBottom) = (1f, 0f);
         Array.Clear(_opaqueCount);
         _blendedCount = 0;
         _overlayCount = 0;
@@ -386,6 +412,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
+            Moving(frustum, slot.Centre, slot.Radius);
             if (look.Overlay)
             {
                 Push(ref _overlays, ref _overlayCount, index);
@@ -435,6 +462,17 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The rows of both ranges and between them; an empty range adds none.</summary>
+    public static (int Top, int Bottom) UnionRows((int Top, int Bottom) a, (int Top, int Bottom) b) =>
+        a.Top >= a.Bottom ? b : b.Top >= b.Bottom ? a : (Math.Min(a.Top, b.Top), Math.Max(a.Bottom, b.Bottom));
+
+    private void Moving(in ViewFrustum frustum, Vector3 centre, float radius)
+    {
+        var (top, bottom) = frustum.Rows(centre, radius);
+        _movingTop = MathF.Min(_movingTop, top);
+        _movingBottom = MathF.Max(_movingBottom, bottom);
+    }
+
     private void CollectParticles(Engine engine, in ViewFrustum frustum)
     {
         foreach (var effect in engine.Registry<ParticleEffect>())
@@ -455,6 +493,7 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     continue;
                 }
+                Moving(frustum, at, size);
                 Reserve(_uploadCount + 1);
                 ref var instance = ref _upload[_uploadCount++];
                 instance.SetPlacement(Matrix4x4.CreateTranslation(at), new Vector3(size), 0f);

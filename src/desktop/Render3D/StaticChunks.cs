@@ -10,8 +10,6 @@ namespace GymTower.Desktop;
 /// </summary>
 internal sealed unsafe class StaticChunks : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private const float CellSize = 6f;
 
     // 16-bit indices: a chunk holds at most this many vertices.
@@ -19,15 +17,17 @@ internal sealed unsafe class StaticChunks : IDisposable
 
     private readonly BakedShader _shader;
     private readonly ShapeMesh[] _meshes;
+    private readonly GlDriver _driver;
     private readonly List<Chunk> _chunks = [];
     private readonly Dictionary<(int, int, int), int> _openChunk = [];
     private readonly NativeBuffer<BakedVertex> _vertices = new(MaxVertices);
     private readonly NativeBuffer<ushort> _indices = new(2 * MaxVertices);
 
-    public StaticChunks(BakedShader shader, ShapeMesh[] meshes)
+    public StaticChunks(BakedShader shader, ShapeMesh[] meshes, GlDriver driver)
     {
         _shader = shader;
         _meshes = meshes;
+        _driver = driver;
     }
 
     /// <summary>Counts the rebuilds of any chunk, so a picture of the chunks can tell it is out of date.</summary>
@@ -154,7 +154,7 @@ internal sealed unsafe class StaticChunks : IDisposable
                     continue;
                 }
                 var (components, bytes, normalised, offset) = layout[i];
-                Rlgl.SetVertexAttribute((uint)location, components, bytes ? GlUnsignedByte : GlFloat, normalised, BakedVertex.Stride, offset);
+                Rlgl.SetVertexAttribute((uint)location, components, bytes ? Gl.UnsignedByte : Gl.Float, normalised, BakedVertex.Stride, offset);
                 Rlgl.EnableVertexAttribute((uint)location);
             }
             chunk.Ebo = Rlgl.LoadVertexBufferElement(null, chunk.IndexCapacity * sizeof(ushort), true);
@@ -213,7 +213,7 @@ internal sealed unsafe class StaticChunks : IDisposable
             queued += chunk.IndexCount / 3;
             if (queued >= settleAfter)
             {
-                StillLayer.Settle();
+                _driver.Settle();
                 queued = 0;
             }
         }

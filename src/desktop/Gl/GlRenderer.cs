@@ -10,11 +10,6 @@ namespace GymTower.Desktop;
 /// </summary>
 internal static class GlRenderer
 {
-    private const uint GlRendererName = 0x1F01;
-
-    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
-    private delegate IntPtr GetString(uint name);
-
     /// <summary>The GL_RENDERER text of a throwaway hidden window, or null when it cannot be told.</summary>
     public static string? Probe()
     {
@@ -36,31 +31,14 @@ internal static class GlRenderer
     }
 
     /// <summary>The renderer of the current GL context, read straight from the system's GL library.</summary>
-    public static string? Current()
+    public static unsafe string? Current()
     {
-        var entry = Export("glGetString");
-        if (entry == IntPtr.Zero)
+        if (Gl.GetString == null)
         {
             return null;
         }
-        var text = Marshal.GetDelegateForFunctionPointer<GetString>(entry)(GlRendererName);
-        return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
-    }
-
-    /// <summary>A function of the system's GL library that every version exports (GL 1.1), or zero.</summary>
-    public static IntPtr Export(string name)
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var library in libraries)
-        {
-            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var entry))
-            {
-                return entry;
-            }
-        }
-        return IntPtr.Zero;
+        var text = Gl.GetString(Gl.Renderer);
+        return text == 0 ? null : Marshal.PtrToStringAnsi(text);
     }
 
     public static bool IsSoftware(string? renderer) =>

@@ -14,16 +14,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldTextRenderer _worldText;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(ILog log)
+    public FrameRenderer(ILog log, GlDriver driver)
     {
         Fonts = new FontCache(log);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(driver);
         if (!_scene.ShaderWorks)
         {
             log.Warning("render: the lighting shader did not compile; shapes are drawn in flat colours");
         }
         _worldText = new WorldTextRenderer(Fonts);
-        var keep = UiRenderer.KeepsPicture();
+        var keep = UiRenderer.KeepsPicture(driver);
         log.Info(keep ? "render: the UI is kept as a picture while it does not change" : "render: the UI is drawn every frame");
         _ui = new UiRenderer(Fonts, keep);
     }
@@ -35,6 +35,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(Engine engine, ViewLayout view, Toasts toasts)
     {
+        // The UI is known before the 3D view is drawn, so that where nothing moves the still room can be
+        // covered with the UI already laid over it.
+        _ui.Prepare(engine, view, toasts);
         var camera = Camera.Active(engine);
         // The 3D world fills the window, beyond the portrait view's sides on a wide one; the UI stays
         // in the view.
@@ -45,9 +48,10 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (camera is not null)
         {
-            _scene.Draw(engine, camera, world);
+            _worldText.Collect(engine, camera, world);
+            _scene.Draw(engine, camera, world, _ui, _worldText.Rows);
             Perf?.Mark(PerfLog.Scene);
-            _worldText.Draw(engine, camera, world);
+            _worldText.Draw();
             Rlgl.DrawRenderBatchActive();
             Perf?.Mark(PerfLog.WorldText);
         }
@@ -57,7 +61,7 @@ internal sealed class FrameRenderer : IDisposable
             SceneRenderer.DrawBackground(null, view);
             Perf?.Mark(PerfLog.Scene);
         }
-        _ui.Draw(engine, view, toasts);
+        _ui.Draw(view);
         Raylib.EndScissorMode();
         if (camera is not null)
         {
