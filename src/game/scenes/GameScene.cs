@@ -112,7 +112,7 @@ public static class GameScene
         EconomyContent.Build(engine, refs);
         FirstPlay(engine, hud, treadmill, run);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
-        ui.closesOnOpen.Add(run.RunHud);
+        ui.closesOnOpen.Add(run.Screens.RunHud);
         // The cards of the economy and of the saves: none of them ever has the strip over it.
         foreach (var card in new[] { "WelcomeBack", "IncomePanel", "SavesCard" })
         {
@@ -138,7 +138,7 @@ public static class GameScene
         UiKit.Label(engine, "Caption", skip.GameObject, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 56f), "Skip", 34f, Color.White);
         var skipButton = UiKit.Button(skip, skipFace, null);
         pill.GameObject.SetActive(false);
-        var runButton = run.RunButton;
+        var runButton = run.Screens.RunButton;
         // On an object of its own: it must see the run mode open while the building's screen is hidden.
         engine.CreateObject("FirstPlayGuide").AddComponent<FirstPlayGuide>(g =>
         {
@@ -147,7 +147,7 @@ public static class GameScene
             g.room = treadmill;
             g.skipButton = skipButton;
             g.buildingHud = hud;
-            g.runHud = run.RunHud;
+            g.runHud = run.Screens.RunHud;
             g.lobby = treadmill.lobby;
             g.cards = [.. engine.Objects.Where(o => o.Name is "WelcomeBack" or "IncomePanel" or "SavesCard" or "ResetConfirm")];
             g.rings = [Ring(engine, treadmill.peopleButton, 0.32f), Ring(engine, treadmill.mergeButton, 0.32f), Ring(engine, treadmill.meetingButton, 1f), Ring(engine, runButton, 1f, ImageShape.Circle)];

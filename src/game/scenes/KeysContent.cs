@@ -74,7 +74,7 @@ internal static class KeysContent
         var area = refs.Managers.GetComponent<Building.AreaManager>()!;
         var ui = refs.Managers.GetComponent<UIManager>()!;
         var rooms = new Floors.RoomSpots[] { refs.TreadmillRoom, refs.BikeRoom };
-        var back = run.RunHud.Transform.Find("BackButton")?.GameObject;
+        var back = run.Screens.RunHud.Transform.Find("BackButton")?.GameObject;
         var keys = engine.CreateObject("Keyboard");
         return keys.AddComponent<KeyboardShortcuts>(k =>
         {
@@ -87,7 +87,7 @@ internal static class KeysContent
             }
             k.floorUpButtons.Add(area.nextRoomButton);
             k.floorDownButtons.Add(area.prevRoomButton);
-            k.runButtons.Add(run.RunButton);
+            k.runButtons.Add(run.Screens.RunButton);
             if (back is not null)
             {
                 k.runButtons.Add(back);

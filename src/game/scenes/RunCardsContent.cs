@@ -13,7 +13,7 @@ internal static class RunCardsContent
 {
     public static void Cards(Engine engine, GameObject root, ComponentManager components, UIManager ui, RunHudContent.HudParts parts)
     {
-        ui.StartPanel = Card(engine, root, "StartPanel", "play", Palette.Teal, "Ready?", RunFlow.DragHint, "PlayButton", "PLAY", out components.PlayButton, out components.PlayButtonText);
+        ui.StartPanel = Card(engine, root, "StartPanel", "play", Palette.Teal, "Ready?", RunSteering.DragHint, "PlayButton", "PLAY", out components.PlayButton, out components.PlayButtonText);
         ui.WinPanel = Card(engine, root, "WinPanel", "star", Palette.Gold, "Level complete!", "Coins go to the gym's wallet", "NextButton", "NEXT", out components.WinButton, out components.WinButtonText);
         parts.SteerHint = ui.StartPanel.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>()!;
         parts.WinTally = Tally(engine, ui.WinPanel, "WinTally");

@@ -29,9 +29,9 @@ internal static class RunModeContent
     {
         var flow = Build(engine, refs.Managers, refs.BuildingHud, refs.Progress, refs.Saves);
         // The settings and the questions they open live on the building's canvas and serve the run too.
-        flow.BuildingCanvas = refs.Canvas.GetComponent<Canvas>();
-        flow.BuildingCanvasOrderInRun = RunHudContent.CanvasSortOrder + 1;
-        flow.TapSurface = refs.Clicker.GameObject;
+        flow.Screens.BuildingCanvas = refs.Canvas.GetComponent<Canvas>();
+        flow.Screens.BuildingCanvasOrderInRun = RunHudContent.CanvasSortOrder + 1;
+        flow.Screens.TapSurface = refs.Clicker.GameObject;
         return flow;
     }
 
@@ -69,7 +69,7 @@ internal static class RunModeContent
 
         var wallet = managers.GetComponent<CollectManager>()!;
         var game = managers.GetComponent<GameManager>()!;
-        var flow = runManagers.AddComponent(new RunFlow
+        var screens = runManagers.AddComponent(new RunScreens
         {
             RunWorld = world,
             RunCamera = avatar.Camera,
@@ -77,20 +77,30 @@ internal static class RunModeContent
             RunCoinText = hud.CoinText,
             RunButton = hud.RunButton,
             BuildingHud = buildingHud,
+            Hud = components,
+            Wallet = wallet,
+            Ui = ui,
+        });
+        var steering = runManagers.AddComponent(new RunSteering
+        {
             DragControl = avatar.Root.GetComponent<PlayerMovementController>()!,
             JoystickControl = joystick,
             JoystickArea = hud.Joystick.GameObject,
+            SteerHint = hud.SteerHint,
+        });
+        var flow = runManagers.AddComponent(new RunFlow
+        {
+            Screens = screens,
+            Steering = steering,
+            TimerBar = runManagers.AddComponent(new RunTimerBar { Hud = components }),
             Debug = debug,
             Sensor = avatar.Body.GetComponent<FinishSensor>(),
             CameraFollow = avatar.Follow,
-            SteerHint = hud.SteerHint,
             LoseLine = hud.LoseLine,
             Levels = levels,
             Player = player,
             Game = game,
-            Hud = components,
             Ui = ui,
-            Wallet = wallet,
             Saves = saves,
         });
         runManagers.AddComponent<RunPause>(p => p.flow = flow);

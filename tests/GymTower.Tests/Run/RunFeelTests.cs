@@ -31,7 +31,7 @@ public class RunFeelTests
         using var host = new TestHost();
         var scene = RunScene.Build(host);
         host.Click(host.Named("RunButton")).Click(host.Named("PlayButton")).RunFor(0.2);
-        var drag = scene.Flow.DragControl;
+        var drag = scene.Flow.Steering.DragControl;
         var camera = Camera.Active(host.Engine)!;
         var limit = drag.RestirictionX;
         var (fromX, toX) = how.Contains("right", StringComparison.Ordinal) ? (540f, 6000f) : (540f, -6000f);
