@@ -91,7 +91,7 @@ public static class GameScene
         ui.resetCancelButton = settings.ResetCancelButton;
         ui.shownWhileOpen.Add(settings.KeysList);
         ui.saveNotices = settings.Saves;
-        settings.Saves?.ui = ui;
+        settings.Saves?.Status.ui = ui;
         settings.Saves?.progress = progress;
 
         var refs = new GameSceneRefs
