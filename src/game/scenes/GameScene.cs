@@ -85,12 +85,15 @@ public static class GameScene
         ui.mutedImage = settings.MutedImage;
         ui.hapticButton = settings.HapticButton;
         ui.hapticImage = settings.HapticImage;
-        ui.resetButton = settings.ResetButton;
-        ui.resetConfirmPanel = settings.ResetConfirm;
-        ui.resetConfirmButton = settings.ResetConfirmButton;
-        ui.resetCancelButton = settings.ResetCancelButton;
+        ui.reset = managers.AddComponent(new ResetConfirm
+        {
+            resetButton = settings.ResetButton,
+            resetConfirmPanel = settings.ResetConfirm,
+            resetConfirmButton = settings.ResetConfirmButton,
+            resetCancelButton = settings.ResetCancelButton,
+            saveNotices = settings.Saves,
+        });
         ui.shownWhileOpen.Add(settings.KeysList);
-        ui.saveNotices = settings.Saves;
         settings.Saves?.Status.ui = ui;
         settings.Saves?.progress = progress;
 

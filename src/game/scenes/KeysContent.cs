@@ -94,9 +94,9 @@ internal static class KeysContent
             }
             k.muteButtons.Add(ui.muteButton.GameObject);
             k.tapSurfaces.Add(tapSurface);
-            if (ui.resetConfirmPanel is not null)
+            if (ui.reset is not null)
             {
-                k.dialogs.Add(ui.resetConfirmPanel);
+                k.dialogs.Add(ui.reset.resetConfirmPanel);
             }
             // Cards that wait for the player hold the keys even where they leave a button uncovered.
             foreach (var go in engine.Objects)

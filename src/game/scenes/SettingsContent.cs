@@ -132,9 +132,9 @@ internal static class SettingsContent
         badgeImage.Icon = "reset";
         badgeImage.IconColor = Color.White;
         badgeImage.IconScale = 0.6f;
-        UiKit.Label(engine, "ResetQuestion", card.GameObject, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f), UIManager.ResetQuestion, 64f, Palette.Charcoal);
-        parts.ResetConfirmButton = CardButton(engine, card.GameObject, "ResetConfirmButton", new Vector2(-170f, 120f), Palette.Danger, UIManager.ResetConfirmText);
-        parts.ResetCancelButton = CardButton(engine, card.GameObject, "ResetCancelButton", new Vector2(170f, 120f), Palette.Teal, UIManager.ResetCancelText);
+        UiKit.Label(engine, "ResetQuestion", card.GameObject, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f), ResetConfirm.Question, 64f, Palette.Charcoal);
+        parts.ResetConfirmButton = CardButton(engine, card.GameObject, "ResetConfirmButton", new Vector2(-170f, 120f), Palette.Danger, ResetConfirm.ConfirmText);
+        parts.ResetCancelButton = CardButton(engine, card.GameObject, "ResetCancelButton", new Vector2(170f, 120f), Palette.Teal, ResetConfirm.CancelText);
         backdrop.GameObject.SetActive(false);
         parts.ResetConfirm = backdrop.GameObject;
     }
