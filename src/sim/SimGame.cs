@@ -62,6 +62,9 @@ internal sealed class SimGame : IDisposable
         Treadmill = Single<RunnerSpots>();
         Bikes = Single<SpinnerSpots>();
         Clicker = Single<Clicker>();
+        // The periodic saves guard a window against a crash and keep its play copies; nothing here reads
+        // them. A close still saves through the pause hook, which is all a restart reads back.
+        Single<Autosave>().Enabled = false;
         // The save writer's first record builds its serializer's accessors (tens of milliseconds); that is
         // start-up work, done here with the scene's loading rather than inside the first played second.
         _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));

@@ -23,6 +23,9 @@ public enum CoinReason
 
     /// <summary>The progress was forgotten: the coins are a new game's.</summary>
     Reset,
+
+    /// <summary>The crystal offer: a share of the income bought with crystals.</summary>
+    Offer,
 }
 
 /// <summary>One change of the coins: the signed amount the coins really moved by, the coins after it, and why.</summary>

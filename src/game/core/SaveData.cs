@@ -37,6 +37,10 @@ public class SaveData
     public int spinnerPeopleUpgradedTimes;
     public int spinnerMergeUpgradedTimes;
 
+    // Goals reached and crystal offers taken, after every key above: an older record reads as none.
+    public List<GoalReached> goalsReached = [];
+    public int crystalOffersTaken;
+
     /// <summary>The first room entry of a kind, or null.</summary>
     public RoomData? FirstRoom(RoomType kind)
     {

@@ -29,7 +29,7 @@ public static class SaveRecordReader
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
 
-    // The texts already set aside per store, so that three readers of one start log and copy once.
+    // The texts already set aside per store, so that a scene started again over the same store logs and copies once.
     private static readonly ConditionalWeakTable<IPrefsStore, StrongBox<string>> Quarantined = new();
 
     /// <summary>The saved record, or null when there is no saved progress.</summary>
@@ -120,7 +120,62 @@ public static class SaveRecordReader
         r.spinnerIncomeUpgradedTimes = Count(root, "spinnerIncomeUpgradedTimes");
         r.spinnerPeopleUpgradedTimes = Count(root, "spinnerPeopleUpgradedTimes");
         r.spinnerMergeUpgradedTimes = Count(root, "spinnerMergeUpgradedTimes");
+        if (root.TryGetProperty("goalsReached", out var goals) && goals.ValueKind == JsonValueKind.Array)
+        {
+            ReadGoals(goals, r.goalsReached);
+        }
+        r.crystalOffersTaken = Count(root, "crystalOffersTaken");
         return r;
+    }
+
+    /// <summary>More goals than any list holds: the rest of a longer list is not read.</summary>
+    public const int MaxGoals = 1000;
+
+    /// <summary>A goal's name is its kind and target: letters and digits, never longer than this.</summary>
+    public const int MaxGoalName = 48;
+
+    /// <summary>The last second of the year 9999: a later date is no date the game wrote.</summary>
+    public const long LatestDate = 253_402_300_799;
+
+    // Each goal once, under a name the game could have written; a date before 1970, past 9999 or not a
+    // whole number is kept as not known (0), as the goal itself was reached all the same.
+    private static void ReadGoals(JsonElement goals, List<GoalReached> into)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in goals.EnumerateArray())
+        {
+            if (into.Count >= MaxGoals)
+            {
+                break;
+            }
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("goal", out var name) || name.ValueKind != JsonValueKind.String)
+            {
+                continue;
+            }
+            var id = name.GetString();
+            if (!IsGoalName(id) || !seen.Add(id!))
+            {
+                continue;
+            }
+            var at = item.TryGetProperty("at", out var date) && date.ValueKind == JsonValueKind.Number && date.TryGetInt64(out var seconds) && seconds is >= 0 and <= LatestDate ? seconds : 0;
+            into.Add(new GoalReached { goal = id!, at = at });
+        }
+    }
+
+    private static bool IsGoalName(string? id)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > MaxGoalName)
+        {
+            return false;
+        }
+        foreach (var c in id)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // Purchases counted: never below none, and short of where the growth they drive would overflow a price.
@@ -188,10 +243,13 @@ public static class SaveRecordReader
     }
 
     /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
-    public static double FreshMultiplier(RoomType kind) => kind switch
+    public static double FreshMultiplier(RoomType kind) => FreshMultiplier(kind, Tuning.Embedded);
+
+    /// <summary>A new game's multiplier of a kind in a tuning table; the bench kind has none of its own and starts at 1.</summary>
+    public static double FreshMultiplier(RoomType kind, Tuning tuning) => kind switch
     {
-        RoomType.Runner => Tuning.Embedded.Treadmill.IncomeMultiplier,
-        RoomType.Spinner => Tuning.Embedded.Bikes.IncomeMultiplier,
+        RoomType.Runner => tuning.Treadmill.IncomeMultiplier,
+        RoomType.Spinner => tuning.Bikes.IncomeMultiplier,
         _ => 1,
     };
 

@@ -92,11 +92,15 @@ public class SoundCues : Component
 
     private void OnPurchased(PurchaseMade purchase)
     {
-        if (_hooked && ClipOf(purchase.Kind) is { } clip)
+        // A bulk press buys ten in one go: it is one press, and one sound.
+        if (_hooked && ClipOf(purchase.Kind) is { } clip && Engine.Time.FrameCount != _soundedFrame)
         {
+            _soundedFrame = Engine.Time.FrameCount;
             GameSounds.Play(clip);
         }
     }
+
+    private int _soundedFrame = -1;
 
     private bool AnyPanelShown()
     {

@@ -168,6 +168,13 @@ public class Autosave : Component, IProgressKeeper
         try
         {
             Engine.Services.Prefs.SetUtf8(SaveRecordReader.Key, _text.Write(record));
+            // Crystals are paid and spent in the idle game too now; the run's key is their one store, and
+            // written with the record it goes to the disk in the same write. Not before the run mode has
+            // taken its copy back, or the first save would clear it.
+            if (_started)
+            {
+                Engine.Services.Prefs.SetInt(StoredKeys.Crystal, wallet!.CollectedCrystal);
+            }
         }
         catch (ArgumentException e)
         {

@@ -39,7 +39,11 @@ internal static class RunModeContent
     public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud, IProgressKeeper? progress = null, SaveHealthPanel? saves = null)
     {
         var runManagers = engine.CreateObject("RunManagers");
-        var levels = runManagers.AddComponent<LevelManager>(l => l.progress = progress);
+        var levels = runManagers.AddComponent<LevelManager>(l =>
+        {
+            l.progress = progress;
+            l.saved = managers.GetComponent<CollectManager>()?.saved;
+        });
         var player = runManagers.AddComponent<PlayerManager>();
         var idle = runManagers.AddComponent<idleFinishController>();
         var debug = runManagers.AddComponent<DebugGame>();

@@ -20,7 +20,8 @@ public class SaveTests
             "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
             "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
             "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
-            "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0}",
+            "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0," +
+            "\"goalsReached\":[],\"crystalOffersTaken\":0}",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
