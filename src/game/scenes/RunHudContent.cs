@@ -6,7 +6,7 @@ using GymTower.Platform;
 namespace GymTower.Game.Scenes;
 
 // The run's own canvas, above the building's: the "Run" button for the building screen, and the run's
-// heads-up display with its start, win and lose cards.
+// heads-up display, under its start, win and lose cards (RunCardsContent) and its way back.
 internal static class RunHudContent
 {
     // The HUD's bars sit this far right of centre, clear of the coin and crystal pills at the left
