@@ -66,7 +66,7 @@ public class RunTickBench
             for (var i = existing; i < Items; i++)
             {
                 var template = kinds[i % kinds.Count];
-                var at = template.Transform.Position with { X = RunModeContent.WorldOrigin.X + (((i % 3) - 1) * RunModeContent.LaneWidth), Z = 120f + (i * 1.5f) };
+                var at = template.Transform.Position with { X = RunModeContent.WorldOrigin.X + (((i % 3) - 1) * RunLevelContent.LaneWidth), Z = 120f + (i * 1.5f) };
                 _engine.Instantiate(template, at, template.Transform.Rotation, level.Transform);
             }
         });

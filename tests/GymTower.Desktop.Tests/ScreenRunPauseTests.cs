@@ -17,7 +17,7 @@ public class ScreenRunPauseTests
         scene.Run(30);
         var flow = scene.Engine.FindObjectOfType<RunFlow>()!;
         Assert.Equal(RunPhase.Playing, flow.Phase);
-        var runner = flow.DragControl.Transform;
+        var runner = flow.Steering.DragControl.Transform;
         var timer = scene.Engine.FindObjectOfType<ComponentManager>()!.TimerSliderComponent!;
 
         scene.Click("SettingsButton");

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace GymTower.Game.Core;
 
@@ -188,161 +186,18 @@ public sealed class Tuning
     /// </summary>
     public static Tuning Parse(string json, string source)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        var values = new double[Definitions.Length];
-        var seen = new bool[Definitions.Length];
-        IReadOnlyList<GoalTuning>? goals = null;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new TuningException($"{source}: not a tuning table ({e.Message})", e);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new TuningException($"{source}: not a tuning table (the top is not an object)");
-            }
-            if (document.RootElement.TryGetProperty(GoalsKey, out var list))
-            {
-                goals = ReadGoals(list, source);
-            }
-            Walk(document.RootElement, "", values, seen, source);
-        }
-        for (var i = 0; i < Definitions.Length; i++)
-        {
-            if (!seen[i])
-            {
-                throw new TuningException($"{source}: tuning key {Definitions[i].Name} is missing", Definitions[i].Name);
-            }
-        }
-        if (goals is null)
-        {
-            throw new TuningException($"{source}: tuning key {GoalsKey} is missing", GoalsKey);
-        }
+        var (values, goals) = TuningJson.Read(json, source, Definitions, IndexOf);
         return new Tuning(values, source, goals);
     }
 
     /// <summary>The table as JSON in the embedded file's shape, so that a changed copy can be saved and loaded.</summary>
-    public string ToJson()
-    {
-        var text = new StringBuilder();
-        text.Append("{\n");
-        string? section = null;
-        for (var i = 0; i < Definitions.Length; i++)
-        {
-            var name = Definitions[i].Name;
-            var dot = name.IndexOf('.', StringComparison.Ordinal);
-            var head = name[..dot];
-            if (head != section)
-            {
-                if (section is not null)
-                {
-                    text.Append("\n  },\n");
-                }
-                text.Append("  \"").Append(head).Append("\": {\n");
-                section = head;
-            }
-            else
-            {
-                text.Append(",\n");
-            }
-            text.Append("    \"").Append(name[(dot + 1)..]).Append("\": ").Append(Show(_values[i]));
-        }
-        text.Append("\n  },\n  \"").Append(GoalsKey).Append("\": [");
-        for (var i = 0; i < Goals.Count; i++)
-        {
-            var goal = Goals[i];
-            text.Append(i == 0 ? "\n" : ",\n")
-                .Append("    { \"kind\": \"").Append(goal.Kind)
-                .Append("\", \"target\": ").Append(Show(goal.Target))
-                .Append(", \"crystals\": ").Append(goal.Crystals.ToString(CultureInfo.InvariantCulture)).Append(" }");
-        }
-        text.Append("\n  ]\n}\n");
-        return text.ToString();
-    }
+    public string ToJson() => TuningJson.Write(Definitions, _values, Goals);
 
     /// <summary>A number as the table writes it: the shortest text that reads back the same.</summary>
     internal static string Show(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     private static int Index(string key) =>
         key is not null && IndexOf.TryGetValue(key, out var index) ? index : throw new TuningException($"unknown tuning key {key}", key);
-
-    private static void Walk(JsonElement node, string prefix, double[] values, bool[] seen, string source)
-    {
-        foreach (var property in node.EnumerateObject())
-        {
-            var name = prefix + property.Name;
-            if (name == GoalsKey)
-            {
-                continue;
-            }
-            if (property.Value.ValueKind == JsonValueKind.Object)
-            {
-                Walk(property.Value, name + ".", values, seen, source);
-                continue;
-            }
-            if (!IndexOf.TryGetValue(name, out var index))
-            {
-                throw new TuningException($"{source}: unknown tuning key {name}", name);
-            }
-            if (seen[index])
-            {
-                throw new TuningException($"{source}: tuning key {name} is given twice", name);
-            }
-            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetDouble(out var value))
-            {
-                throw new TuningException($"{source}: tuning key {name} must be a number", name);
-            }
-            if (Definitions[index].Refusal(value) is { } why)
-            {
-                throw new TuningException($"{source}: {why}", name);
-            }
-            values[index] = value;
-            seen[index] = true;
-        }
-    }
-
-    /// <summary>The goal list: objects of a kind, a target and the crystals paid, no goal twice.</summary>
-    private static List<GoalTuning> ReadGoals(JsonElement list, string source)
-    {
-        if (list.ValueKind != JsonValueKind.Array)
-        {
-            throw new TuningException($"{source}: tuning key {GoalsKey} must be a list of goals", GoalsKey);
-        }
-        var goals = new List<GoalTuning>();
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var item in list.EnumerateArray())
-        {
-            if (goals.Count >= MostGoals)
-            {
-                throw new TuningException($"{source}: more than {MostGoals} goals", GoalsKey);
-            }
-            if (item.ValueKind != JsonValueKind.Object
-                || !item.TryGetProperty("kind", out var kind) || kind.ValueKind != JsonValueKind.String
-                || !item.TryGetProperty("target", out var target) || target.ValueKind != JsonValueKind.Number || !target.TryGetDouble(out var targetValue)
-                || !item.TryGetProperty("crystals", out var crystals) || crystals.ValueKind != JsonValueKind.Number || !crystals.TryGetInt32(out var crystalsValue)
-                || item.EnumerateObject().Count() != 3)
-            {
-                throw new TuningException($"{source}: goal {goals.Count + 1} must be {{ \"kind\": text, \"target\": number, \"crystals\": whole number }}", GoalsKey);
-            }
-            var goal = new GoalTuning(kind.GetString()!, targetValue, crystalsValue);
-            if (goal.Refusal() is { } why)
-            {
-                throw new TuningException($"{source}: {why}", GoalsKey);
-            }
-            if (!ids.Add(goal.Id))
-            {
-                throw new TuningException($"{source}: goal {goal.Id} is given twice", GoalsKey);
-            }
-            goals.Add(goal);
-        }
-        return goals;
-    }
 
     private static Tuning LoadEmbedded()
     {

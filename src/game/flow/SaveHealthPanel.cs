@@ -1,6 +1,5 @@
 using System.Globalization;
 using GymTower.Game.Core;
-using GymTower.Game.Managers;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
 using GymTower.Platform.Services;
@@ -8,16 +7,12 @@ using GymTower.Platform.Services;
 namespace GymTower.Game.Flow;
 
 /// <summary>
-/// Where the progress is and how its saving goes, under the settings strip: a line that says when the
-/// last good write was (or, after <see cref="WarnAfterSeconds"/> of failing writes, that nothing is being
-/// kept and why), and behind it a card with the data folder, the backups with "Restore", and the export
-/// and import of a save as text. Every step that replaces the game asks first and backs the present game
-/// up before it does. The line is looked at once a second and only rewritten while it can be seen, so the
-/// frames in between cost nothing.
+/// The Saves card behind the save line (<see cref="SaveStatusLine"/>): the data folder, the backups with
+/// "Restore", and the export and import of a save as text. Every step that replaces the game asks first
+/// (<see cref="SaveQuestion"/>) and backs the present game up before it does.
 /// </summary>
 public class SaveHealthPanel : Component, ISaveNotices
 {
-    public const float WarnAfterSeconds = 30f;
     public const int BackupRows = 5;
     public const string ExportPrefix = "gymtower-save-";
 
@@ -34,14 +29,14 @@ public class SaveHealthPanel : Component, ISaveNotices
     public const string KeptText = "Kept: the last 6 copies taken 10 minutes of play apart, one a day for 7 days, and one before every reset, restore and import.";
     public const string NoBackupsYet = "No backups yet: the first is taken at the first save of the day.";
 
-    public required Text statusLine;
+    public required SaveStatusLine Status;
+    public required SaveQuestion Question;
     public required Button statusButton;
     public required GameObject card;
     public RectTransform? cardPanel;
     public float fullHeight;
     public float rowStep;
     public required Text folderText;
-    public required Text savedText;
     public List<Text> backupTexts = [];
     public List<Button> restoreButtons = [];
     public Text? noBackupsText;
@@ -49,36 +44,19 @@ public class SaveHealthPanel : Component, ISaveNotices
     public required Button importButton;
     public required Button closeButton;
     public required Text messageText;
-    public required GameObject confirm;
-    public required Text confirmQuestion;
-    public required Button confirmYesButton;
-    public required Text confirmYesText;
-    public required Button confirmNoButton;
-    public required GameObject warningBanner;
-    public Color okColour = Color.White;
-    public Color warnColour = Color.White;
-
-    /// <summary>The settings strip, which the save line shows with; without one the line always shows.</summary>
-    public UIManager? ui;
 
     /// <summary>What keeps the progress saved: asked for a last save before a copy, and for none after a replace.</summary>
     public IProgressKeeper? progress;
-    private long _lastSecond = long.MinValue;
-    private bool _warned;
-    private bool _wasVisible;
     private IReadOnlyList<BackupInfo> _shown = [];
-    private Action? _pending;
     private readonly List<Action> _restoreHandlers = [];
     private Action? _onOpen;
     private Action? _onClose;
     private Action? _onExport;
     private Action? _onImport;
-    private Action? _onYes;
-    private Action? _onNo;
 
     public bool CardOpen => card is { } c && c.ActiveSelf;
 
-    public bool ConfirmOpen => confirm is { } c && c.ActiveSelf;
+    public bool ConfirmOpen => Question.IsOpen;
 
     protected override void Awake()
     {
@@ -86,8 +64,6 @@ public class SaveHealthPanel : Component, ISaveNotices
         _onClose = CloseCard;
         _onExport = Export;
         _onImport = Import;
-        _onYes = Confirmed;
-        _onNo = CloseConfirm;
         for (var i = 0; i < restoreButtons.Count; i++)
         {
             var row = i;
@@ -101,8 +77,6 @@ public class SaveHealthPanel : Component, ISaveNotices
         closeButton?.OnClick.AddListener(_onClose!);
         exportButton?.OnClick.AddListener(_onExport!);
         importButton?.OnClick.AddListener(_onImport!);
-        confirmYesButton?.OnClick.AddListener(_onYes!);
-        confirmNoButton?.OnClick.AddListener(_onNo!);
         for (var i = 0; i < restoreButtons.Count; i++)
         {
             restoreButtons[i].OnClick.AddListener(_restoreHandlers[i]);
@@ -115,8 +89,6 @@ public class SaveHealthPanel : Component, ISaveNotices
         closeButton?.OnClick.RemoveListener(_onClose!);
         exportButton?.OnClick.RemoveListener(_onExport!);
         importButton?.OnClick.RemoveListener(_onImport!);
-        confirmYesButton?.OnClick.RemoveListener(_onYes!);
-        confirmNoButton?.OnClick.RemoveListener(_onNo!);
         for (var i = 0; i < restoreButtons.Count; i++)
         {
             restoreButtons[i].OnClick.RemoveListener(_restoreHandlers[i]);
@@ -129,69 +101,13 @@ public class SaveHealthPanel : Component, ISaveNotices
         {
             if (ConfirmOpen)
             {
-                CloseConfirm();
+                Question.Close();
             }
             else
             {
                 CloseCard();
             }
         }
-        // Opening the strip shows the line at once, not at the next whole second.
-        var visible = CardOpen || ui is null || ui.SettingsOpen;
-        var second = (long)Engine.Time.UnscaledTimeAsDouble;
-        if (second == _lastSecond && (!visible || _wasVisible))
-        {
-            return;
-        }
-        _wasVisible = visible;
-        _lastSecond = second;
-        var health = Engine.Services.Prefs.Health;
-        var now = Engine.Services.Clock.UtcNow;
-        var warn = health.FailingSinceUtc is { } since && (now - since).TotalSeconds >= WarnAfterSeconds;
-        if (warn != _warned)
-        {
-            _warned = warn;
-            warningBanner?.SetActive(warn);
-            statusLine.Color = warn ? warnColour : okColour;
-        }
-        if (visible)
-        {
-            statusLine.Value = StatusText(health, now, WarnAfterSeconds, brief: true);
-            if (CardOpen)
-            {
-                savedText.Value = StatusText(health, now, WarnAfterSeconds, brief: false);
-                savedText.Color = warn ? warnColour : okColour;
-            }
-        }
-    }
-
-    /// <summary>"saved 3 s ago", or what keeps the progress from being saved.</summary>
-    public static string StatusText(PrefsHealth health, DateTime utcNow, float warnAfterSeconds, bool brief)
-    {
-        ArgumentNullException.ThrowIfNull(health);
-        if (health.FailingSinceUtc is { } since && (utcNow - since).TotalSeconds >= warnAfterSeconds)
-        {
-            var lost = Ago(utcNow - since);
-            return brief ? $"not saved for {lost}" : $"Not saved for {lost}: {health.Problem}";
-        }
-        if (health.LastGoodWriteUtc is not { } good)
-        {
-            return health.Folder is null ? "kept in memory only" : "not saved yet";
-        }
-        return $"saved {Ago(utcNow - good)} ago";
-    }
-
-    /// <summary>"3 s", "4 min", "2 h", "3 days".</summary>
-    public static string Ago(TimeSpan span)
-    {
-        var s = Math.Max(0, span.TotalSeconds);
-        return s switch
-        {
-            < 60 => $"{(int)s} s",
-            < 3600 => $"{(int)(s / 60)} min",
-            < 86400 => $"{(int)(s / 3600)} h",
-            _ => $"{(int)(s / 86400)} days",
-        };
     }
 
     /// <summary>"1,234,567 coins, 2 floors" from a backup's label; a label of another form is shown as it is.</summary>
@@ -212,16 +128,16 @@ public class SaveHealthPanel : Component, ISaveNotices
         // Over everything the canvas holds, the buttons built after the settings included.
         card.Transform.SetAsLastSibling();
         card.SetActive(true);
-        CloseConfirm();
+        Question.Close();
         messageText.Value = "";
         folderText.Value = Engine.Services.Prefs.Health.Folder is { } folder ? folder : "kept in memory only";
-        _lastSecond = long.MinValue;
+        Status.Refresh();
         ShowBackups();
     }
 
     internal void CloseCard()
     {
-        CloseConfirm();
+        Question.Close();
         card.SetActive(false);
     }
 
@@ -323,42 +239,17 @@ public class SaveHealthPanel : Component, ISaveNotices
             messageText.Value = ProgressReset.StoppedLine(step, problem);
             return;
         }
-        Ask($"{question} {BackedUpFirst}", yes, () => Replace(step, kind, snapshot));
+        Question.Ask($"{question} {BackedUpFirst}", yes, () => Replace(step, kind, snapshot));
     }
 
-    private void Ask(string question, string yes, Action onYes)
-    {
-        confirmQuestion.Value = question;
-        confirmYesText.Value = yes;
-        _pending = onYes;
-        confirm.SetActive(true);
-    }
-
-    private void Confirmed()
-    {
-        if (!ConfirmOpen || _pending is null)
-        {
-            return;
-        }
-        var action = _pending;
-        CloseConfirm();
-        action();
-    }
-
-    private void CloseConfirm()
-    {
-        _pending = null;
-        confirm?.SetActive(false);
-    }
+    /// <summary>"a restore", "an import": the kinds are plain lower-case words.</summary>
+    internal static string WithArticle(string word) =>
+        (word.Length > 0 && "aeiou".Contains(word[0]) ? "an " : "a ") + word;
 
     /// <summary>
     /// The present game is kept as a backup, then the progress is taken from the snapshot and the scene
     /// starts again on it. Without the backup on the disk nothing is replaced.
     /// </summary>
-    /// <summary>"a restore", "an import": the kinds are plain lower-case words.</summary>
-    internal static string WithArticle(string word) =>
-        (word.Length > 0 && "aeiou".Contains(word[0]) ? "an " : "a ") + word;
-
     private void Replace(string step, string kind, PrefsSnapshot snapshot)
     {
         var prefs = Engine.Services.Prefs;

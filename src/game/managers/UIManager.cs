@@ -6,7 +6,7 @@ namespace GymTower.Game.Managers;
 
 /// <summary>
 /// The screen panels and the settings strip shared by the whole game: sound and vibration toggles,
-/// stored at once so they outlive a restart, and a progress reset behind a confirmation.
+/// stored at once so they outlive a restart, and the progress reset (<see cref="ResetConfirm"/>).
 /// </summary>
 public partial class UIManager : Singleton<UIManager>
 {
@@ -18,11 +18,6 @@ public partial class UIManager : Singleton<UIManager>
     public const float StripClosedX = -280f;
     public const float StripSlideSeconds = 0.6f;
     public const float IconTurnSeconds = 1f;
-
-    /// <summary>The confirmation's texts, for the scene that lays the dialog out.</summary>
-    public const string ResetQuestion = "Reset all progress?";
-    public const string ResetConfirmText = "Reset";
-    public const string ResetCancelText = "Cancel";
 
     public int PanelDelay = 2000;
     public GameObject GamePanel = null!;
@@ -38,13 +33,9 @@ public partial class UIManager : Singleton<UIManager>
     public Image mutedImage = null!;
     public Button hapticButton = null!;
     public Image hapticImage = null!;
-    public Button? resetButton;
-    public GameObject? resetConfirmPanel;
-    public Button? resetConfirmButton;
-    public Button? resetCancelButton;
 
-    /// <summary>Where a reset that could not keep its copy says why; a scene may have none.</summary>
-    public ISaveNotices? saveNotices;
+    /// <summary>The progress reset on the strip and its question; a scene may have none.</summary>
+    public ResetConfirm? reset;
 
     /// <summary>
     /// Cards the strip never stays over: it is put away the moment one shows, and while one is up a
@@ -66,17 +57,11 @@ public partial class UIManager : Singleton<UIManager>
 
     private Action? _onHaptic;
 
-    private Action? _onReset;
-
-    private Action? _onResetConfirm;
-
-    private Action? _onResetCancel;
-
     /// <summary>Whether the settings strip is out.</summary>
     public bool SettingsOpen => _settingsOpen;
 
     /// <summary>Whether the reset confirmation is waiting for an answer.</summary>
-    public bool ResetConfirmOpen => resetConfirmPanel is { } panel && panel.ActiveSelf;
+    public bool ResetConfirmOpen => reset is { IsOpen: true };
 
     protected override void Awake()
     {
@@ -84,9 +69,6 @@ public partial class UIManager : Singleton<UIManager>
         _onSettings = OnSettingsButtonClick;
         _onMute = OnMuteButtonClick;
         _onHaptic = OnHapticButtonClick;
-        _onReset = OnResetButtonClick;
-        _onResetConfirm = OnResetConfirmClick;
-        _onResetCancel = CloseResetConfirm;
     }
 
     // Bound while active and unbound when hidden, so showing the object again never binds a handler twice.
@@ -95,9 +77,6 @@ public partial class UIManager : Singleton<UIManager>
         settingsButton?.OnClick.AddListener(_onSettings!);
         muteButton?.OnClick.AddListener(_onMute!);
         hapticButton?.OnClick.AddListener(_onHaptic!);
-        resetButton?.OnClick.AddListener(_onReset!);
-        resetConfirmButton?.OnClick.AddListener(_onResetConfirm!);
-        resetCancelButton?.OnClick.AddListener(_onResetCancel!);
     }
 
     protected override void OnDisable()
@@ -105,9 +84,6 @@ public partial class UIManager : Singleton<UIManager>
         settingsButton?.OnClick.RemoveListener(_onSettings!);
         muteButton?.OnClick.RemoveListener(_onMute!);
         hapticButton?.OnClick.RemoveListener(_onHaptic!);
-        resetButton?.OnClick.RemoveListener(_onReset!);
-        resetConfirmButton?.OnClick.RemoveListener(_onResetConfirm!);
-        resetCancelButton?.OnClick.RemoveListener(_onResetCancel!);
     }
 
     protected override void Start()
@@ -149,7 +125,7 @@ public partial class UIManager : Singleton<UIManager>
         }
         if (ResetConfirmOpen)
         {
-            CloseResetConfirm();
+            reset?.Close();
         }
         else if (_settingsOpen)
         {
@@ -217,7 +193,7 @@ public partial class UIManager : Singleton<UIManager>
         settingsBG.AnchoredPosition = new Vector2(StripClosedX, settingsBG.AnchoredPosition.Y);
         tweens.Kill(settingsIcon.Transform);
         settingsIcon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
-        CloseResetConfirm();
+        reset?.Close();
     }
 
     public void UpdatePanelState(PanelCode panelCode, bool opened)
@@ -263,7 +239,7 @@ public partial class UIManager : Singleton<UIManager>
         if (wasOpen)
         {
             // A question left open would hang over the screen with the strip gone.
-            CloseResetConfirm();
+            reset?.Close();
         }
     }
 
@@ -277,26 +253,5 @@ public partial class UIManager : Singleton<UIManager>
         var prefs = Engine.Services.Prefs;
         prefs.SetInt(key, prefs.GetInt(key, 0) == 0 ? 1 : 0);
         marker?.GameObject.SetActive(prefs.GetInt(key, 0) == 1);
-    }
-
-    internal void OnResetButtonClick() => resetConfirmPanel?.SetActive(true);
-
-    internal void CloseResetConfirm() => resetConfirmPanel?.SetActive(false);
-
-    /// <summary>Clears the progress and starts the game scene again from nothing, once its copy is kept.</summary>
-    internal void OnResetConfirmClick()
-    {
-        if (!ResetConfirmOpen)
-        {
-            return;
-        }
-        CloseResetConfirm();
-        if (!ProgressReset.ClearAllData(Engine, out var stopped))
-        {
-            // The game goes on as it was; the Saves card says why nothing was reset.
-            saveNotices?.Stopped(stopped);
-            return;
-        }
-        Engine.LoadScene(Engine.ActiveSceneIndex);
     }
 }

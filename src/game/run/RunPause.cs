@@ -37,8 +37,8 @@ public class RunPause : Component
     private void Hold()
     {
         _held = true;
-        Steering(false);
-        var hud = flow!.Hud;
+        flow!.Steering.Hold(true);
+        var hud = flow.TimerBar.Hud;
         _timerWasRunning = hud.isTimerSlider;
         hud.isTimerSlider = false;
     }
@@ -48,24 +48,12 @@ public class RunPause : Component
         _held = false;
         if (_timerWasRunning)
         {
-            flow!.Hud.isTimerSlider = true;
+            flow!.TimerBar.Hud.isTimerSlider = true;
         }
         // A go that ended meanwhile (a reset) keeps the steering its end gave it.
         if (playing)
         {
-            Steering(true);
-        }
-    }
-
-    private void Steering(bool on)
-    {
-        if (flow!.DragControl is { } drag)
-        {
-            drag.Enabled = on && !flow.JoystickSteering;
-        }
-        if (flow.JoystickControl is { } stick)
-        {
-            stick.Enabled = on && flow.JoystickSteering;
+            flow!.Steering.Hold(false);
         }
     }
 }

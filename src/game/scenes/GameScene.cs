@@ -91,13 +91,16 @@ public static class GameScene
         ui.mutedImage = settings.MutedImage;
         ui.hapticButton = settings.HapticButton;
         ui.hapticImage = settings.HapticImage;
-        ui.resetButton = settings.ResetButton;
-        ui.resetConfirmPanel = settings.ResetConfirm;
-        ui.resetConfirmButton = settings.ResetConfirmButton;
-        ui.resetCancelButton = settings.ResetCancelButton;
+        ui.reset = managers.AddComponent(new ResetConfirm
+        {
+            resetButton = settings.ResetButton,
+            resetConfirmPanel = settings.ResetConfirm,
+            resetConfirmButton = settings.ResetConfirmButton,
+            resetCancelButton = settings.ResetCancelButton,
+            saveNotices = settings.Saves,
+        });
         ui.shownWhileOpen.Add(settings.KeysList);
-        ui.saveNotices = settings.Saves;
-        settings.Saves?.ui = ui;
+        settings.Saves?.Status.ui = ui;
         settings.Saves?.progress = progress;
 
         var refs = new GameSceneRefs
@@ -119,7 +122,7 @@ public static class GameScene
         FirstPlay(engine, hud, treadmill, run);
         DepthContent.Build(engine, hud, treadmill, bikes, runnerPanel, spinnerPanel, [.. engine.Objects.Where(o => o.Name is "FirstStepsHint")]);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
-        ui.closesOnOpen.Add(run.RunHud);
+        ui.closesOnOpen.Add(run.Screens.RunHud);
         // The cards of the economy and of the saves: none of them ever has the strip over it.
         foreach (var card in new[] { "WelcomeBack", "IncomePanel", "SavesCard" })
         {
@@ -145,7 +148,7 @@ public static class GameScene
         UiKit.Label(engine, "Caption", skip.GameObject, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 56f), "Skip", 34f, Color.White);
         var skipButton = UiKit.Button(skip, skipFace, null);
         pill.GameObject.SetActive(false);
-        var runButton = run.RunButton;
+        var runButton = run.Screens.RunButton;
         // On an object of its own: it must see the run mode open while the building's screen is hidden.
         engine.CreateObject("FirstPlayGuide").AddComponent<FirstPlayGuide>(g =>
         {
@@ -154,7 +157,7 @@ public static class GameScene
             g.room = treadmill;
             g.skipButton = skipButton;
             g.buildingHud = hud;
-            g.runHud = run.RunHud;
+            g.runHud = run.Screens.RunHud;
             g.lobby = treadmill.lobby;
             g.cards = [.. engine.Objects.Where(o => o.Name is "WelcomeBack" or "IncomePanel" or "SavesCard" or "ResetConfirm")];
             g.rings = [Ring(engine, treadmill.peopleButton, 0.32f), Ring(engine, treadmill.mergeButton, 0.32f), Ring(engine, treadmill.meetingButton, 1f), Ring(engine, runButton, 1f, ImageShape.Circle)];

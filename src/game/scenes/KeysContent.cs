@@ -94,7 +94,7 @@ internal static class KeysContent
         var area = refs.Managers.GetComponent<Building.AreaManager>()!;
         var ui = refs.Managers.GetComponent<UIManager>()!;
         var rooms = new Floors.RoomSpots[] { refs.TreadmillRoom, refs.BikeRoom };
-        var back = run.RunHud.Transform.Find("BackButton")?.GameObject;
+        var back = run.Screens.RunHud.Transform.Find("BackButton")?.GameObject;
         var keys = engine.CreateObject("Keyboard");
         return keys.AddComponent<KeyboardShortcuts>(k =>
         {
@@ -107,16 +107,16 @@ internal static class KeysContent
             }
             k.floorUpButtons.Add(area.nextRoomButton);
             k.floorDownButtons.Add(area.prevRoomButton);
-            k.runButtons.Add(run.RunButton);
+            k.runButtons.Add(run.Screens.RunButton);
             if (back is not null)
             {
                 k.runButtons.Add(back);
             }
             k.muteButtons.Add(ui.muteButton.GameObject);
             k.tapSurfaces.Add(tapSurface);
-            if (ui.resetConfirmPanel is not null)
+            if (ui.reset is not null)
             {
-                k.dialogs.Add(ui.resetConfirmPanel);
+                k.dialogs.Add(ui.reset.resetConfirmPanel);
             }
             // Cards that wait for the player hold the keys even where they leave a button uncovered.
             foreach (var go in engine.Objects)

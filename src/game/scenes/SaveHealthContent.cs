@@ -86,16 +86,33 @@ internal static class SaveHealthContent
         backdrop.GameObject.SetActive(false);
 
         var statusButton = UiKit.Button(line, lineFace, null);
-        return canvas.AddComponent(new SaveHealthPanel
+        var asking = canvas.AddComponent(new SaveQuestion
+        {
+            confirm = ask.GameObject,
+            confirmQuestion = question,
+            confirmYesButton = yes,
+            confirmYesText = yesText,
+            confirmNoButton = no,
+        });
+        var saveLine = canvas.AddComponent(new SaveStatusLine
         {
             statusLine = status,
+            warningBanner = banner.GameObject,
+            savedText = saved,
+            card = backdrop.GameObject,
+            okColour = Palette.Charcoal,
+            warnColour = Palette.Danger,
+        });
+        return canvas.AddComponent(new SaveHealthPanel
+        {
+            Status = saveLine,
+            Question = asking,
             statusButton = statusButton,
             card = backdrop.GameObject,
             cardPanel = card,
             fullHeight = CardHeight,
             rowStep = RowHeight,
             folderText = folder,
-            savedText = saved,
             backupTexts = rows,
             restoreButtons = restores,
             noBackupsText = none,
@@ -103,14 +120,6 @@ internal static class SaveHealthContent
             importButton = import,
             closeButton = close,
             messageText = message,
-            confirm = ask.GameObject,
-            confirmQuestion = question,
-            confirmYesButton = yes,
-            confirmYesText = yesText,
-            confirmNoButton = no,
-            warningBanner = banner.GameObject,
-            okColour = Palette.Charcoal,
-            warnColour = Palette.Danger,
         });
     }
 

@@ -145,10 +145,10 @@ internal static class SettingsContent
         badgeImage.Icon = "reset";
         badgeImage.IconColor = Color.White;
         badgeImage.IconScale = 0.6f;
-        UiKit.Label(engine, "ResetQuestion", card.GameObject, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f), UIManager.ResetQuestion, 64f, Palette.Charcoal);
+        UiKit.Label(engine, "ResetQuestion", card.GameObject, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f), ResetConfirm.Question, 64f, Palette.Charcoal);
         var answers = UiKit.Stack(engine, "ResetAnswers", card.GameObject, UiKit.Centre, UiKit.Centre, new Vector2(0f, 120f), new Vector2(card.SizeDelta.X, CardButtonSize.Y), StackAxis.Row, 60f, StackAlign.Centre);
-        parts.ResetConfirmButton = CardButton(engine, answers.GameObject, "ResetConfirmButton", Palette.Danger, UIManager.ResetConfirmText);
-        parts.ResetCancelButton = CardButton(engine, answers.GameObject, "ResetCancelButton", Palette.Teal, UIManager.ResetCancelText);
+        parts.ResetConfirmButton = CardButton(engine, answers.GameObject, "ResetConfirmButton", Palette.Danger, ResetConfirm.ConfirmText);
+        parts.ResetCancelButton = CardButton(engine, answers.GameObject, "ResetCancelButton", Palette.Teal, ResetConfirm.CancelText);
         answers.Arrange();
         backdrop.GameObject.SetActive(false);
         parts.ResetConfirm = backdrop.GameObject;

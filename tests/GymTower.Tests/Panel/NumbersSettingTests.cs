@@ -29,7 +29,7 @@ public class NumbersSettingTests
         Assert.Equal(("Scientific", "5.00e10", "5.00e3", "3.00e12", "2.50e5"), Shown());
         Assert.Equal((int)NumberForm.Scientific, host.Prefs.GetInt(Numbers.Key));
 
-        host.Click(world.Ui.resetButton!).Click(world.Ui.resetConfirmButton!).Step(2);
+        host.Click(world.Ui.reset!.resetButton).Click(world.Ui.reset!.resetConfirmButton).Step(2);
         Assert.Equal(NumberForm.Scientific, Numbers.Of(host.Prefs));
         Assert.Equal("Scientific", host.Engine.FindObjectOfType<NumbersChoice>()!.valueText.Value);
 

@@ -60,7 +60,7 @@ public class RealSceneTests
         host.Click(ui.settingsButton).RunFor(1).Click(ui.muteButton);
         Assert.Equal(1, host.Prefs.GetInt(UIManager.MutedKey));
         Assert.True(ui.mutedImage.GameObject.ActiveSelf);
-        host.Click(ui.resetButton!).Click(ui.resetConfirmButton!);
+        host.Click(ui.reset!.resetButton).Click(ui.reset!.resetConfirmButton);
         Assert.Equal(1, host.Prefs.GetInt(UIManager.MutedKey));
         host.Step();
         Assert.Equal(1, host.Engine.ActiveSceneIndex);

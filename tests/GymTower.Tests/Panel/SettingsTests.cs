@@ -124,7 +124,7 @@ public class SettingsTests
     {
         using var world = PanelWorld.Create();
         var ui = world.Ui;
-        world.Host.Click(ui.settingsButton).RunFor(0.7).Click(ui.resetButton!);
+        world.Host.Click(ui.settingsButton).RunFor(0.7).Click(ui.reset!.resetButton);
         Assert.True(ui.ResetConfirmOpen);
         world.Host.PressKey(Key.Escape);
         Assert.False(ui.ResetConfirmOpen);
@@ -148,11 +148,11 @@ public class SettingsTests
         var stored = world.Host.Prefs.HasKey("RunnerPeopleUpgradedTimes");
         Assert.True(stored);
 
-        world.Host.Click(ui.resetButton!).Click(ui.resetCancelButton!);
+        world.Host.Click(ui.reset!.resetButton).Click(ui.reset!.resetCancelButton);
         Assert.False(ui.ResetConfirmOpen);
         Assert.True(world.Host.Prefs.HasKey(UIManager.MutedKey));
 
-        world.Host.Click(ui.resetButton!).Click(ui.resetConfirmButton!);
+        world.Host.Click(ui.reset!.resetButton).Click(ui.reset!.resetConfirmButton);
         Assert.Equal(1, world.Host.Prefs.GetInt(UIManager.MutedKey));
         Assert.False(world.Host.Prefs.HasKey("RunnerPeopleUpgradedTimes"));
         // What was there before is kept whole.

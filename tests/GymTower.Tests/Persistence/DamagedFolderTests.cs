@@ -190,7 +190,7 @@ public sealed class DamagedFolderTests : IDisposable
             Assert.Equal(fault == "the copy reads back damaged", panel.ConfirmOpen);
             if (panel.ConfirmOpen)
             {
-                Assert.EndsWith(SaveHealthPanel.BackedUpFirst, panel.confirmQuestion.Value);
+                Assert.EndsWith(SaveHealthPanel.BackedUpFirst, panel.Question.confirmQuestion.Value);
                 host.ClickNamed("SavesConfirmYes").Step(2);
             }
         }

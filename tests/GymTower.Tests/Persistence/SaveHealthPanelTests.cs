@@ -37,7 +37,7 @@ public class SaveHealthPanelTests
         Assert.Equal(2, host.Treadmill().runners.Count);
         host.ClickNamed("SaveStatus").Step().ClickNamed("SavesImport").Step();
         Assert.True(Panel(host).ConfirmOpen);
-        Assert.Contains("1 floor, 1 worker", Panel(host).confirmQuestion.Value);
+        Assert.Contains("1 floor, 1 worker", Panel(host).Question.confirmQuestion.Value);
         host.ClickNamed("SavesConfirmYes").Step(2);
 
         Assert.Single(host.Treadmill().runners);
@@ -140,7 +140,7 @@ public class SaveHealthPanelTests
         host.ClickNamed("SavesClose").Step().Click(host.Treadmill().peopleButton).Step(2);
 
         host.ClickNamed("SaveStatus").Step().ClickNamed("SavesRestore0").Step();
-        Assert.Equal(SaveHealthPanel.RestoreQuestion, Panel(host).confirmQuestion.Value);
+        Assert.Equal(SaveHealthPanel.RestoreQuestion, Panel(host).Question.confirmQuestion.Value);
         host.ClickNamed("SavesConfirmNo").Step();
         Assert.Equal(2, host.Treadmill().runners.Count);
 
@@ -156,17 +156,17 @@ public class SaveHealthPanelTests
         var panel = Panel(host);
         host.Prefs.HealthToReport = new PrefsHealth("/data", null, host.Clock.UtcNow, "No space left on device", null);
         host.RunFor(2);
-        Assert.False(panel.warningBanner.ActiveSelf);
+        Assert.False(panel.Status.warningBanner.ActiveSelf);
 
         host.Clock.Advance(TimeSpan.FromSeconds(45));
         host.RunFor(1.1);
-        Assert.True(panel.warningBanner.ActiveSelf);
+        Assert.True(panel.Status.warningBanner.ActiveSelf);
         // The line itself is written only while it can be seen.
-        Assert.Equal("", panel.statusLine.Value);
+        Assert.Equal("", panel.Status.statusLine.Value);
         host.ClickNamed("SettingsButton").RunFor(1.1);
-        Assert.Equal(panel.warnColour, panel.statusLine.Color);
-        Assert.Equal("not saved for 45 s", panel.statusLine.Value);
+        Assert.Equal(panel.Status.warnColour, panel.Status.statusLine.Color);
+        Assert.Equal("not saved for 45 s", panel.Status.statusLine.Value);
         host.ClickNamed("SaveStatus").RunFor(1.1);
-        Assert.Equal("Not saved for 45 s: No space left on device", panel.savedText.Value);
+        Assert.Equal("Not saved for 45 s: No space left on device", panel.Status.savedText.Value);
     }
 }

@@ -31,7 +31,7 @@ public class RunFeelTests
         using var host = new TestHost();
         var scene = RunScene.Build(host);
         host.Click(host.Named("RunButton")).Click(host.Named("PlayButton")).RunFor(0.2);
-        var drag = scene.Flow.DragControl;
+        var drag = scene.Flow.Steering.DragControl;
         var camera = Camera.Active(host.Engine)!;
         var limit = drag.RestirictionX;
         var (fromX, toX) = how.Contains("right", StringComparison.Ordinal) ? (540f, 6000f) : (540f, -6000f);
@@ -122,7 +122,7 @@ public class RunFeelTests
         }
         // One way only, and never faster than the runner itself crosses (a lane in ten frames).
         var steps = xs.Zip(xs.Skip(1), (a, b) => b - a).ToList();
-        Assert.All(steps, s => Assert.InRange(s, -0.0001f, (RunModeContent.LaneWidth / 10f) + 0.001f));
+        Assert.All(steps, s => Assert.InRange(s, -0.0001f, (RunLevelContent.LaneWidth / 10f) + 0.001f));
         Assert.True(xs[^1] - xs[0] > 1f, $"the camera moved only {xs[^1] - xs[0]}");
         // It took a share of the lane, settled: the track's far edge stays in the picture.
         Assert.InRange(xs[^1] - RunModeContent.WorldOrigin.X, 0.3f * scene.AvatarX, 0.99f * scene.AvatarX);
@@ -278,7 +278,7 @@ public class RunFeelTests
         Assert.Equal(RunPhase.Ready, scene.Flow.Phase);
         var camera = Camera.Active(host.Engine)!;
         var gap = camera.Transform.Position - scene.Avatar.Transform.Position;
-        Assert.Equal(RunModeContent.CameraOffset.Z, gap.Z, 2);
+        Assert.Equal(RunAvatarContent.CameraOffset.Z, gap.Z, 2);
         Assert.True(MathF.Abs(ViewX(host.Engine, camera, scene.Avatar.Transform.GetChild(0).Position)) < 0.5f);
     }
 

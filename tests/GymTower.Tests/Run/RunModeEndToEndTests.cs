@@ -100,12 +100,12 @@ public class RunModeEndToEndTests
         var flow = host.Engine.FindObjectOfType<RunFlow>()!;
         host.Click(host.Named("RunButton"));
         host.Click(host.Named("PlayButton"));
-        var follower = flow.DragControl.PlayerFollower.Transform;
+        var follower = flow.Steering.DragControl.PlayerFollower.Transform;
 
         host.PressKey(Key.J).Step();
         Assert.Null(follower.Parent);
         host.PressKey(Key.J).Step();
-        Assert.Equal(flow.DragControl.Transform, follower.Parent);
+        Assert.Equal(flow.Steering.DragControl.Transform, follower.Parent);
         host.PressKey(Key.J).Step();
         Assert.Null(follower.Parent);
         Assert.Empty(host.Log.Messages(LogLevel.Error));

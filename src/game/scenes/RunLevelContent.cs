@@ -10,8 +10,10 @@ namespace GymTower.Game.Scenes;
 // 'c' coin, 'k' crystal, 'o' barrier, 'x' deadly block, '+' clock that gives time, '-' clock that
 // takes it, '.' nothing. Every row leaves a lane free of deadly blocks; the first level keeps its
 // left lane clear of any obstacle, and the budgets give a few seconds over a straight run.
-internal static partial class RunModeContent
+internal static class RunLevelContent
 {
+    public const float LaneWidth = 2.4f;
+
     public sealed record LevelPlan(string Name, float RowSpacing, float TimeBudget, string[] Rows);
 
     public static readonly LevelPlan[] Plans =
@@ -38,7 +40,7 @@ internal static partial class RunModeContent
         ]),
     ];
 
-    private static GameObject[] LevelTemplates(Engine engine, GameObject holder)
+    public static GameObject[] LevelTemplates(Engine engine, GameObject holder)
     {
         var levels = new GameObject[Plans.Length];
         for (var i = 0; i < Plans.Length; i++)

@@ -7,13 +7,13 @@ namespace GymTower.Game.Scenes;
 
 // The avatar: a root that runs forward with the camera behind it, and a body (its first child) that
 // moves sideways in the lanes, carries the trigger and wears a capsule figure like the workers'.
-internal static partial class RunModeContent
+internal static class RunAvatarContent
 {
     public sealed record AvatarParts(GameObject Root, GameObject Body, Camera Camera, RunCameraFollow Follow, RunnerFlash Flash);
 
     public static readonly Vector3 CameraOffset = new(0f, 4.6f, -7.6f);
 
-    private static AvatarParts Avatar(Engine engine, GameObject world, PlayerManager player)
+    public static AvatarParts Avatar(Engine engine, GameObject world, PlayerManager player)
     {
         var root = engine.CreateObject("Player", world.Transform);
         root.Transform.LocalPosition = PlayerManager.StartPosition;
@@ -41,8 +41,8 @@ internal static partial class RunModeContent
         var camera = cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 58f;
-            c.Background = SkyTop;
-            c.BackgroundBottom = SkyBottom;
+            c.Background = RunModeContent.SkyTop;
+            c.BackgroundBottom = RunModeContent.SkyBottom;
             c.FarClip = 220f;
         });
         var follow = cameraObject.AddComponent(new RunCameraFollow
