@@ -59,6 +59,7 @@ public partial class CollectManager : Singleton<CollectManager>
             return;
         }
         CollectedCoin = Money.Coins(record.money);
+        RestoreTower(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         if (record.FirstRoom(RoomType.Runner) is { } runner)
         {

@@ -37,6 +37,11 @@ public class SaveData
     public int spinnerPeopleUpgradedTimes;
     public int spinnerMergeUpgradedTimes;
 
+    // What a sale of the tower keeps, after the building's keys: an older record reads as no stars and
+    // no statistics.
+    public int stars;
+    public TowerStatistics statistics = new();
+
     /// <summary>The first room entry of a kind, or null.</summary>
     public RoomData? FirstRoom(RoomType kind)
     {

@@ -120,6 +120,7 @@ public static class SaveRecordReader
         r.spinnerIncomeUpgradedTimes = Count(root, "spinnerIncomeUpgradedTimes");
         r.spinnerPeopleUpgradedTimes = Count(root, "spinnerPeopleUpgradedTimes");
         r.spinnerMergeUpgradedTimes = Count(root, "spinnerMergeUpgradedTimes");
+        TowerRecordJson.Read(root, r);
         return r;
     }
 

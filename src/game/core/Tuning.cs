@@ -42,6 +42,7 @@ public sealed class Tuning
         new("taps.restAfter", 0.1, 600, false, "seconds without a tap after which the pace rests"),
         new("offline.capHours", 0, 1000, false, "most hours of absence that the building is paid for"),
         new("offline.minimumAwaySeconds", 0, 86400, false, "least absence that is paid"),
+        .. TowerTuning.Keys,
     ];
 
     private static readonly Dictionary<string, int> IndexOf =
@@ -81,6 +82,7 @@ public sealed class Tuning
         Payout = new(this["payout.restingDelay"], this["payout.normalRunDelay"], this["payout.sprintDelay"], this["payout.hold"]);
         Taps = new(this["taps.sprintGap"], this["taps.normalRunGap"], this["taps.restAfter"]);
         Offline = new(this["offline.capHours"], this["offline.minimumAwaySeconds"]);
+        Tower = TowerTuning.From(this);
     }
 
     /// <summary>Worker levels run from 1 to this; level 1 is paid what the room's template says.</summary>
@@ -113,6 +115,8 @@ public sealed class Tuning
     public TapTuning Taps { get; }
 
     public OfflineTuning Offline { get; }
+
+    public TowerTuning Tower { get; }
 
     /// <summary>The value of a dotted key; an unknown key is a <see cref="TuningException"/>.</summary>
     public double this[string key] => _values[Index(key)];

@@ -129,7 +129,7 @@ public class Clicker : Component, IPointerDownHandler
         {
             return 0f;
         }
-        var multiplier = CollectManager.Instance.runnerIncomeMultiplier;
+        var multiplier = CollectManager.Instance.runnerIncomeMultiplier * CollectManager.Instance.StarFactor;
         var sum = 0.0;
         foreach (var worker in room.runners)
         {

@@ -266,6 +266,7 @@ public sealed class IncomeModel
             {
                 continue;
             }
+            pay *= _wallet.StarFactor;
             var rate = RateOf(pay, RestingDelay, payouts);
             resting += rate;
             RestingIncome += rate;
@@ -475,7 +476,7 @@ public sealed class IncomeModel
             }
             Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay, lead);
         }
-        var incomeGain = ((multiplier + _wallet.tuning.Growth.IncomeMultiplierStep) - multiplier) * baseRate;
+        var incomeGain = ((multiplier + _wallet.tuning.Growth.IncomeMultiplierStep) - multiplier) * baseRate * _wallet.StarFactor;
         Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {
@@ -520,10 +521,10 @@ public sealed class IncomeModel
         if (room is SpinnerSpots)
         {
             var spinnerBase = level == 1 ? template?.spinnerBaseIncome ?? 0 : _wallet.tuning.WorkerBaseIncomes[level];
-            return spinnerBase * _wallet.spinnerIncomeMultiplier;
+            return spinnerBase * _wallet.spinnerIncomeMultiplier * _wallet.StarFactor;
         }
         var runnerBase = level == 1 ? template?.runnerBaseIncome ?? 0 : _wallet.tuning.WorkerBaseIncomes[level];
-        return runnerBase * _wallet.runnerIncomeMultiplier;
+        return runnerBase * _wallet.runnerIncomeMultiplier * _wallet.StarFactor;
     }
 
     private static int SpotsOfLevel(RoomSpots room, int spotLevel)

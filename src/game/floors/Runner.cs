@@ -34,7 +34,7 @@ public class Runner : Component
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
     /// <summary>One payout of this worker as the treadmill pays it, whatever the worker's kind.</summary>
-    public double GetIncome() => runnerBaseIncome * Wallet.runnerIncomeMultiplier;
+    public double GetIncome() => runnerBaseIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
 
     protected override void Awake() => collectManager = CollectManager.Instance;
 
@@ -48,7 +48,7 @@ public class Runner : Component
             yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
             if (isRunner)
             {
-                var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier;
+                var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
                 Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
                 yield return PayoutWaits.Hold(ref _hold, Wallet);
@@ -56,7 +56,7 @@ public class Runner : Component
             }
             if (isSpinner)
             {
-                var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier;
+                var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier * Wallet.StarFactor;
                 Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
                 yield return PayoutWaits.Hold(ref _hold, Wallet);
@@ -64,7 +64,7 @@ public class Runner : Component
             }
             if (isBencher)
             {
-                var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier;
+                var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier * Wallet.StarFactor;
                 Wallet.AddCoin(pay);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
                 yield return PayoutWaits.Hold(ref _hold, Wallet);

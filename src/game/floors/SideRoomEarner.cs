@@ -26,7 +26,7 @@ public abstract class SideRoomEarner : Component
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
     /// <summary>What the money-per-second figure counts for this room: always at the treadmill rate.</summary>
-    public double GetIncome() => RoomIncome * Wallet.runnerIncomeMultiplier;
+    public double GetIncome() => RoomIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
 
     protected override void Start()
     {

@@ -9,9 +9,9 @@ internal static class SideRoomPayout
     /// <summary>The wallet's multiplier of the kind; an unknown kind keeps the previous cycle's.</summary>
     public static double MultiplierOf(CollectManager wallet, RoomType kind, double previous) => kind switch
     {
-        RoomType.Runner => wallet.runnerIncomeMultiplier,
-        RoomType.Spinner => wallet.spinnerIncomeMultiplier,
-        RoomType.Bench => wallet.bencherIncomeMultiplier,
+        RoomType.Runner => wallet.runnerIncomeMultiplier * wallet.StarFactor,
+        RoomType.Spinner => wallet.spinnerIncomeMultiplier * wallet.StarFactor,
+        RoomType.Bench => wallet.bencherIncomeMultiplier * wallet.StarFactor,
         _ => previous,
     };
 

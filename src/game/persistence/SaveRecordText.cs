@@ -64,6 +64,7 @@ public sealed class SaveRecordText
         w.WriteNumber("spinnerIncomeUpgradedTimes"u8, record.spinnerIncomeUpgradedTimes);
         w.WriteNumber("spinnerPeopleUpgradedTimes"u8, record.spinnerPeopleUpgradedTimes);
         w.WriteNumber("spinnerMergeUpgradedTimes"u8, record.spinnerMergeUpgradedTimes);
+        TowerRecordJson.Write(w, record);
         w.WriteEndObject();
         w.Flush();
         return _buffer.WrittenSpan;

@@ -104,6 +104,7 @@ public static class GameScene
         };
         var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);
+        TowerContent.Build(engine, hud, settings.SettingsStrip, ui);
         FirstPlay(engine, hud, treadmill, run);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
         ui.closesOnOpen.Add(run.RunHud);
