@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Floors;
 
 namespace GymTower.Sim;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using GymTower.Game.Core;
 using GymTower.Game.Floors;
 
 namespace GymTower.Sim;

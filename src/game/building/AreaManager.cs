@@ -77,7 +77,7 @@ public partial class AreaManager : Singleton<AreaManager>, ISpinningRoomView
         Engine.Services.Analytics.DesignEvent("Floor2_unlocked");
         GameManager.Instance.Vibrate(0);
         // The button is enabled only with enough coins; the purchase itself trusts it.
-        CollectManager.Instance.AddCoin(-FloorPrice);
+        CollectManager.Instance.Pay(PurchaseKind.Floor2, RoomType.Spinner, FloorPrice);
         Rooms.Add(floor2);
         floor2.SetActive(true);
         spinUnlocked = true;

@@ -3,12 +3,22 @@ using GymTower.Platform;
 namespace GymTower.Game.Core;
 
 /// <summary>
-/// The wallet: coins and crystals, and the rates at which the idle economy pays. Every change of the
-/// coins is a signed addition, so a purchase pays with a negative amount.
+/// The wallet: coins and crystals, and the rates at which the idle economy pays. The coins change only
+/// through its methods (or the setter, which counts as <see cref="CoinReason.Import"/>), and every change
+/// raises <see cref="CoinsChanged"/> with its reason; a purchase raises <see cref="Purchased"/> as well, so
+/// the labels, the sounds and the autosave hear of a change instead of looking for one.
 /// </summary>
 public partial class CollectManager : Singleton<CollectManager>
 {
-    public double CollectedCoin;
+    private double _coins;
+
+    /// <summary>The coins held. Setting it takes the value as given, for the scene's starting coins.</summary>
+    public double CollectedCoin
+    {
+        get => _coins;
+        set => SetCoins(value, CoinReason.Import);
+    }
+
     public int CollectedCrystal;
     public float CollectedTimeIncraseAmount;
     public float CollectedTimeDecraseAmount;
@@ -27,15 +37,72 @@ public partial class CollectManager : Singleton<CollectManager>
     public Tuning tuning = Tuning.Embedded;
 
     /// <summary>
-    /// Adds a signed amount, held to the range the game can write and show: past the ceiling the coins
-    /// stop growing, and an amount that is not a number changes nothing.
+    /// Every change of the coins, after it is made. Raised for each payout, so a listener does no more
+    /// than note it; the change is a struct and the call allocates nothing.
     /// </summary>
-    public void AddCoin(double amount)
+    public event Action<CoinChange>? CoinsChanged;
+
+    /// <summary>Every purchase, right after its <see cref="CoinsChanged"/>; the room has not acted on it yet.</summary>
+    public event Action<PurchaseMade>? Purchased;
+
+    /// <summary>
+    /// Adds a signed amount, held to the range the game can write and show: past the ceiling the coins
+    /// stop growing, and an amount that is not a number changes nothing. A purchase pays through
+    /// <see cref="TryBuy"/> or <see cref="Pay"/> instead, so that it is told as one.
+    /// </summary>
+    public void AddCoin(double amount, CoinReason reason)
     {
-        var next = CollectedCoin + amount;
+        if (reason == CoinReason.Purchase)
+        {
+            throw new ArgumentException("A purchase pays through TryBuy or Pay, which say what it bought.", nameof(reason));
+        }
+        Add(amount, reason);
+    }
+
+    /// <summary>Sets the coins outright (a saved record's, the run's stored ones), exactly as given.</summary>
+    public void SetCoins(double coins, CoinReason reason)
+    {
+        var before = _coins;
+        _coins = coins;
+        if (!before.Equals(coins))
+        {
+            CoinsChanged?.Invoke(new CoinChange(coins - before, coins, reason));
+        }
+    }
+
+    /// <summary>
+    /// Whether the coins reach the price (coins equal to it suffice). A price below zero or not a number
+    /// is never paid: taking it would add coins, or take none.
+    /// </summary>
+    public bool Affords(double price) => price >= 0 && _coins >= price;
+
+    /// <summary>Pays the price if the coins reach it; false, with nothing changed, when they do not.</summary>
+    public bool TryBuy(PurchaseKind kind, RoomType room, double price)
+    {
+        if (!Affords(price))
+        {
+            return false;
+        }
+        Pay(kind, room, price);
+        return true;
+    }
+
+    /// <summary>
+    /// Pays the price without looking at the balance, for a purchase whose button opens only when the
+    /// coins reach it (the second floor). A price of 0 is a purchase all the same.
+    /// </summary>
+    public void Pay(PurchaseKind kind, RoomType room, double price)
+    {
+        Add(-price, CoinReason.Purchase);
+        Purchased?.Invoke(new PurchaseMade(kind, room, price));
+    }
+
+    private void Add(double amount, CoinReason reason)
+    {
+        var next = _coins + amount;
         if (!double.IsNaN(next))
         {
-            CollectedCoin = Money.Coins(next);
+            SetCoins(Money.Coins(next), reason);
         }
     }
 
@@ -58,7 +125,7 @@ public partial class CollectManager : Singleton<CollectManager>
         {
             return;
         }
-        CollectedCoin = Money.Coins(record.money);
+        SetCoins(Money.Coins(record.money), CoinReason.Import);
         RestoreTower(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         if (record.FirstRoom(RoomType.Runner) is { } runner)

@@ -53,6 +53,8 @@ public static class ProgressReset
         }
         prefs.Adopt(PrefsSnapshot.Empty, static key => !IsSetting(key));
         keeper?.Stop();
+        // Told as a reset, so that whatever counts the coins hears of it before the scene starts again.
+        engine.FindObjectOfType<CollectManager>()?.SetCoins(0, CoinReason.Reset);
         stopped = "";
         return true;
     }

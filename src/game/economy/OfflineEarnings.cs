@@ -117,7 +117,7 @@ public class OfflineEarnings : Component
         }
         _pending = false;
         var prefs = Engine.Services.Prefs;
-        CollectManager.Instance.AddCoin(_credit.Coins);
+        CollectManager.Instance.AddCoin(_credit.Coins, CoinReason.Credit);
         prefs.SetString(EconomyKeys.CreditedUntilKey, OfflineCredit.ToText(_credit.NowMs));
         prefs.SetString(EconomyKeys.DebtKey, OfflineCredit.DebtText(_credit.DebtSeconds));
         Engine.FindObjectOfType<IProgressKeeper>()?.SaveNow();

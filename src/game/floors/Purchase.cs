@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;

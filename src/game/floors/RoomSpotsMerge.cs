@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -16,7 +17,7 @@ public abstract partial class RoomSpots
         {
             return;
         }
-        TryPay(mergePrice);
+        TryPay(PurchaseKind.Merge, mergePrice);
         mergePrice = PriceGrowth.NextMerge(mergePrice, mergeUpgradedTimes, Wallet.tuning.Growth);
         mergeUpgradedTimes++;
         RemoveFirstThree(level);

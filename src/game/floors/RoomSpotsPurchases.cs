@@ -12,7 +12,7 @@ public abstract partial class RoomSpots
     /// <summary>A bought capacity step: more spots, the next camera and area.</summary>
     public void IncreaseSize()
     {
-        if (TryPay(capacityPrice))
+        if (TryPay(PurchaseKind.Capacity, capacityPrice))
         {
             StepCapacity();
         }
@@ -21,7 +21,7 @@ public abstract partial class RoomSpots
     /// <summary>An income upgrade: the room's kind pays a step more per unit of base income.</summary>
     public void RunnerIncome()
     {
-        if (!TryPay(incomePrice))
+        if (!TryPay(PurchaseKind.Income, incomePrice))
         {
             return;
         }
@@ -33,7 +33,7 @@ public abstract partial class RoomSpots
     /// <summary>A hire: a level-1 worker on the first free spot.</summary>
     public void AddRunner()
     {
-        if (!TryPay(peoplePrice))
+        if (!TryPay(PurchaseKind.Hire, peoplePrice))
         {
             return;
         }
@@ -106,16 +106,15 @@ public abstract partial class RoomSpots
     /// Whether the coins reach the price (coins equal to it suffice). A price below zero or not a
     /// number is never paid: taking it would add coins, or take none.
     /// </summary>
-    protected static bool Affords(double price) => price >= 0 && Wallet.CollectedCoin >= price;
+    protected static bool Affords(double price) => Wallet.Affords(price);
 
     /// <summary>Takes the price if the coins reach it and vibrates.</summary>
-    protected bool TryPay(double price)
+    protected bool TryPay(PurchaseKind kind, double price)
     {
-        if (!Affords(price))
+        if (!Wallet.TryBuy(kind, Profile.Kind, price))
         {
             return false;
         }
-        Wallet.AddCoin(-price);
         GameManager.Instance.Vibrate(0);
         return true;
     }

@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using GymTower.Game.Managers;
 using GymTower.Platform;
 
@@ -28,10 +29,7 @@ public abstract partial class RoomSpots
         {
             Engine.Services.Analytics.DesignEvent(unlock.DesignEvent);
         }
-        if (unlock.TakesCoins)
-        {
-            wallet.AddCoin(-unlock.Price);
-        }
+        wallet.Pay(unlock.IsManagerRoom ? PurchaseKind.ManagerRoom : unlock.BuyingValue == 1 ? PurchaseKind.SecondMeetingRoom : PurchaseKind.MeetingRoom, Profile.Kind, unlock.TakesCoins ? unlock.Price : 0);
         SetShown(unlock.Camera, true);
         GameSounds.Play(GameSounds.Unlock);
         SetShown(unlock.ButtonToHide, false);

@@ -49,7 +49,7 @@ public class Runner : Component
             if (isRunner)
             {
                 var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
-                Wallet.AddCoin(pay);
+                Wallet.AddCoin(pay, CoinReason.Payout);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
                 yield return PayoutWaits.Hold(ref _hold, Wallet);
                 IncomePopup.Exit(popup);
@@ -57,7 +57,7 @@ public class Runner : Component
             if (isSpinner)
             {
                 var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier * Wallet.StarFactor;
-                Wallet.AddCoin(pay);
+                Wallet.AddCoin(pay, CoinReason.Payout);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
                 yield return PayoutWaits.Hold(ref _hold, Wallet);
                 IncomePopup.Exit(popup);
@@ -65,7 +65,7 @@ public class Runner : Component
             if (isBencher)
             {
                 var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier * Wallet.StarFactor;
-                Wallet.AddCoin(pay);
+                Wallet.AddCoin(pay, CoinReason.Payout);
                 var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
                 yield return PayoutWaits.Hold(ref _hold, Wallet);
                 IncomePopup.Exit(popup);

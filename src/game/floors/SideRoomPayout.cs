@@ -17,7 +17,7 @@ internal static class SideRoomPayout
 
     public static GameObject? Pay(Component room, CollectManager wallet, double pay, GameObject template, GameObject anchor)
     {
-        wallet.AddCoin(pay);
+        wallet.AddCoin(pay, CoinReason.Payout);
         return IncomePopup.Raise(room, template, anchor, pay, oneDecimal: true, 3f, faceCamera: true);
     }
 }

@@ -79,7 +79,7 @@ public partial class LevelManager : Singleton<LevelManager>
         if (prefs.HasKey(CoinKey))
         {
             _coin = Math.Truncate(Money.Coins(prefs.GetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin))));
-            wallet.CollectedCoin = _coin;
+            wallet.SetCoins(_coin, CoinReason.Run);
         }
         RestoreCrystals();
         RestoreLevelPosition();

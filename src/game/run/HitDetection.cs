@@ -69,7 +69,7 @@ public class HitDetection : Component
         }
         else
         {
-            wallet.AddCoin(CollectedCoinCount);
+            wallet.AddCoin(CollectedCoinCount, CoinReason.Run);
         }
         wallet.CollectedObjects.Add(pickup);
         pickup.SetActive(false);

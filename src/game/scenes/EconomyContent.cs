@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTower.Game.Building;
+using GymTower.Game.Core;
 using GymTower.Game.Economy;
 using GymTower.Game.Floors;
 using GymTower.Platform;

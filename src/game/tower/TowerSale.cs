@@ -53,13 +53,34 @@ public static class TowerSale
     }
 
     /// <summary>
-    /// The record of the new tower: a new game's building, with the stars (the old and the new), the
-    /// statistics (one tower more sold, the coins counted from here) and whatever else a sale keeps.
+    /// The record of the new tower: a new game's building at the table's prices, its first worker on
+    /// the treadmills, with the stars (the old and the new), the statistics (one tower more sold, the
+    /// coins counted from here) and whatever else a sale keeps.
     /// </summary>
-    public static SaveData NewTowerRecord(SaveData old, int starsGained)
+    public static SaveData NewTowerRecord(SaveData old, int starsGained, Tuning tuning)
     {
         ArgumentNullException.ThrowIfNull(old);
-        var record = new SaveData { stars = TowerStatistics.Stars(old.stars + Math.Max(0, starsGained)) };
+        ArgumentNullException.ThrowIfNull(tuning);
+        var t = tuning.Treadmill;
+        var b = tuning.Bikes;
+        var record = new SaveData
+        {
+            // A record without the treadmill room would place nobody: a new game's first worker is written out.
+            rooms = [new RoomData { roomType = RoomType.Runner, people = [1], incomeUpgrade = t.IncomeMultiplier }],
+            runnerCapacityPrice = t.CapacityPrice,
+            runnerIncomePrice = t.IncomePrice,
+            runnerPeoplePrice = t.PeoplePrice,
+            runnerMergePrice = t.MergePrice,
+            runnerPeoplePriceAddition = t.PeoplePriceAddition,
+            meetingPrice = t.MeetingRoomPrice,
+            spinnerCapacityPrice = b.CapacityPrice,
+            spinnerIncomePrice = b.IncomePrice,
+            spinnerPeoplePrice = b.PeoplePrice,
+            spinnerMergePrice = b.MergePrice,
+            spinnerPeoplePriceAddition = b.PeoplePriceAddition,
+            twoMeetingPrice = b.MeetingRoomPrice,
+            stars = TowerStatistics.Stars(old.stars + Math.Max(0, starsGained)),
+        };
         var s = record.statistics;
         s.CopyFrom(old.statistics);
         s.towersSold = TowerStatistics.Bump(s.towersSold);
@@ -94,7 +115,7 @@ public static class TowerSale
             return false;
         }
         var old = SaveRecordWriter.Build(area, wallet);
-        var record = NewTowerRecord(old, offer.Stars);
+        var record = NewTowerRecord(old, offer.Stars, wallet.tuning);
         prefs.SetString(StoredKeys.Save, SaveRecordWriter.Write(record));
         // The run mode's copy of the coins goes with them; its crystals are the player's, and kept.
         if (prefs.HasKey(StoredKeys.Coin))

@@ -1,4 +1,4 @@
-namespace GymTower.Game.Floors;
+namespace GymTower.Game.Core;
 
 /// <summary>What a purchase of the building buys.</summary>
 public enum PurchaseKind
