@@ -36,6 +36,9 @@ public partial class CollectManager : Singleton<CollectManager>
     /// </summary>
     public Tuning tuning = Tuning.Embedded;
 
+    /// <summary>The goals reached and the crystal offers taken, kept in the save record beside the coins.</summary>
+    public KeptGoals goals = new();
+
     /// <summary>
     /// Every change of the coins, after it is made. Raised for each payout, so a listener does no more
     /// than note it; the change is a struct and the call allocates nothing.
@@ -127,6 +130,7 @@ public partial class CollectManager : Singleton<CollectManager>
         }
         SetCoins(Money.Coins(record.money), CoinReason.Import);
         RestoreTower(record);
+        goals.Restore(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         if (record.FirstRoom(RoomType.Runner) is { } runner)
         {

@@ -37,6 +37,9 @@ public class SaveData
     public int spinnerPeopleUpgradedTimes;
     public int spinnerMergeUpgradedTimes;
 
+    // Goals reached and crystal offers taken, after every key above: an older record reads as none.
+    public List<GoalReached> goalsReached = [];
+    public int crystalOffersTaken;
     // What a sale of the tower keeps, after the building's keys: an older record reads as no stars and
     // no statistics.
     public int stars;

@@ -120,8 +120,63 @@ public static class SaveRecordReader
         r.spinnerIncomeUpgradedTimes = Count(root, "spinnerIncomeUpgradedTimes");
         r.spinnerPeopleUpgradedTimes = Count(root, "spinnerPeopleUpgradedTimes");
         r.spinnerMergeUpgradedTimes = Count(root, "spinnerMergeUpgradedTimes");
+        if (root.TryGetProperty("goalsReached", out var goals) && goals.ValueKind == JsonValueKind.Array)
+        {
+            ReadGoals(goals, r.goalsReached);
+        }
+        r.crystalOffersTaken = Count(root, "crystalOffersTaken");
         TowerRecordJson.Read(root, r);
         return r;
+    }
+
+    /// <summary>More goals than any list holds: the rest of a longer list is not read.</summary>
+    public const int MaxGoals = 1000;
+
+    /// <summary>A goal's name is its kind and target: letters and digits, never longer than this.</summary>
+    public const int MaxGoalName = 48;
+
+    /// <summary>The last second of the year 9999: a later date is no date the game wrote.</summary>
+    public const long LatestDate = 253_402_300_799;
+
+    // Each goal once, under a name the game could have written; a date before 1970, past 9999 or not a
+    // whole number is kept as not known (0), as the goal itself was reached all the same.
+    private static void ReadGoals(JsonElement goals, List<GoalReached> into)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in goals.EnumerateArray())
+        {
+            if (into.Count >= MaxGoals)
+            {
+                break;
+            }
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("goal", out var name) || name.ValueKind != JsonValueKind.String)
+            {
+                continue;
+            }
+            var id = name.GetString();
+            if (!IsGoalName(id) || !seen.Add(id!))
+            {
+                continue;
+            }
+            var at = item.TryGetProperty("at", out var date) && date.ValueKind == JsonValueKind.Number && date.TryGetInt64(out var seconds) && seconds is >= 0 and <= LatestDate ? seconds : 0;
+            into.Add(new GoalReached { goal = id!, at = at });
+        }
+    }
+
+    private static bool IsGoalName(string? id)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > MaxGoalName)
+        {
+            return false;
+        }
+        foreach (var c in id)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // Purchases counted: never below none, and short of where the growth they drive would overflow a price.

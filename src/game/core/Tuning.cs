@@ -42,8 +42,21 @@ public sealed class Tuning
         new("taps.restAfter", 0.1, 600, false, "seconds without a tap after which the pace rests"),
         new("offline.capHours", 0, 1000, false, "most hours of absence that the building is paid for"),
         new("offline.minimumAwaySeconds", 0, 86400, false, "least absence that is paid"),
+        new("bulk.ten", 2, 1000, true, "how many the x10 switch buys in one press"),
+        new("bulk.most", 1, 1_000_000, true, "the most a Max press buys at once"),
+        new("crystals.offerHours", 0, 1000, false, "hours of the resting income the crystal offer pays at once"),
+        new("crystals.offerPrice", 1, 1_000_000, true, "crystals the first crystal offer costs"),
+        new("crystals.offerPriceStep", 0, 1_000_000, true, "crystals each offer taken adds to the next one's price"),
+        new("crystals.offerPriceMost", 1, 1_000_000, true, "the most crystals the offer ever costs"),
+        new("crystals.runWinMinutes", 0, 600, false, "minutes of the resting income a won run level pays on top of its pickups"),
         .. TowerTuning.Keys,
     ];
+
+    /// <summary>The goal list's key in the table: a list, not a number, so it is read on its own.</summary>
+    public const string GoalsKey = "goals";
+
+    /// <summary>No list of goals needs more; a longer one is a mistake in the table.</summary>
+    public const int MostGoals = 500;
 
     private static readonly Dictionary<string, int> IndexOf =
         Definitions.Select((key, i) => (key.Name, i)).ToDictionary(p => p.Name, p => p.i, StringComparer.Ordinal);
@@ -52,10 +65,11 @@ public sealed class Tuning
 
     private readonly double[] _values;
 
-    private Tuning(double[] values, string source)
+    private Tuning(double[] values, string source, IReadOnlyList<GoalTuning> goals)
     {
         _values = values;
         Source = source;
+        Goals = goals;
         Treadmill = Room("treadmill");
         Bikes = Room("bikes");
         var incomes = new double[RoomLevels + 1];
@@ -82,6 +96,13 @@ public sealed class Tuning
         Payout = new(this["payout.restingDelay"], this["payout.normalRunDelay"], this["payout.sprintDelay"], this["payout.hold"]);
         Taps = new(this["taps.sprintGap"], this["taps.normalRunGap"], this["taps.restAfter"]);
         Offline = new(this["offline.capHours"], this["offline.minimumAwaySeconds"]);
+        Bulk = new((int)this["bulk.ten"], (int)this["bulk.most"]);
+        Crystals = new(
+            this["crystals.offerHours"],
+            (int)this["crystals.offerPrice"],
+            (int)this["crystals.offerPriceStep"],
+            (int)this["crystals.offerPriceMost"],
+            this["crystals.runWinMinutes"]);
         Tower = TowerTuning.From(this);
     }
 
@@ -116,6 +137,12 @@ public sealed class Tuning
 
     public OfflineTuning Offline { get; }
 
+    public BulkTuning Bulk { get; }
+
+    public CrystalTuning Crystals { get; }
+
+    /// <summary>The goals in the order the "Next goal" chip offers them.</summary>
+    public IReadOnlyList<GoalTuning> Goals { get; }
     public TowerTuning Tower { get; }
 
     /// <summary>The value of a dotted key; an unknown key is a <see cref="TuningException"/>.</summary>
@@ -140,7 +167,7 @@ public sealed class Tuning
         }
         var values = (double[])_values.Clone();
         values[index] = value;
-        return new Tuning(values, string.Create(CultureInfo.InvariantCulture, $"{Source} with {key}={Show(value)}"));
+        return new Tuning(values, string.Create(CultureInfo.InvariantCulture, $"{Source} with {key}={Show(value)}"), Goals);
     }
 
     /// <summary>Reads a table from a file; any fault is a <see cref="TuningException"/> naming the file and the key.</summary>
@@ -167,6 +194,7 @@ public sealed class Tuning
         ArgumentNullException.ThrowIfNull(json);
         var values = new double[Definitions.Length];
         var seen = new bool[Definitions.Length];
+        IReadOnlyList<GoalTuning>? goals = null;
         JsonDocument document;
         try
         {
@@ -182,6 +210,10 @@ public sealed class Tuning
             {
                 throw new TuningException($"{source}: not a tuning table (the top is not an object)");
             }
+            if (document.RootElement.TryGetProperty(GoalsKey, out var list))
+            {
+                goals = ReadGoals(list, source);
+            }
             Walk(document.RootElement, "", values, seen, source);
         }
         for (var i = 0; i < Definitions.Length; i++)
@@ -191,7 +223,11 @@ public sealed class Tuning
                 throw new TuningException($"{source}: tuning key {Definitions[i].Name} is missing", Definitions[i].Name);
             }
         }
-        return new Tuning(values, source);
+        if (goals is null)
+        {
+            throw new TuningException($"{source}: tuning key {GoalsKey} is missing", GoalsKey);
+        }
+        return new Tuning(values, source, goals);
     }
 
     /// <summary>The table as JSON in the embedded file's shape, so that a changed copy can be saved and loaded.</summary>
@@ -220,7 +256,16 @@ public sealed class Tuning
             }
             text.Append("    \"").Append(name[(dot + 1)..]).Append("\": ").Append(Show(_values[i]));
         }
-        text.Append("\n  }\n}\n");
+        text.Append("\n  },\n  \"").Append(GoalsKey).Append("\": [");
+        for (var i = 0; i < Goals.Count; i++)
+        {
+            var goal = Goals[i];
+            text.Append(i == 0 ? "\n" : ",\n")
+                .Append("    { \"kind\": \"").Append(goal.Kind)
+                .Append("\", \"target\": ").Append(Show(goal.Target))
+                .Append(", \"crystals\": ").Append(goal.Crystals.ToString(CultureInfo.InvariantCulture)).Append(" }");
+        }
+        text.Append("\n  ]\n}\n");
         return text.ToString();
     }
 
@@ -235,6 +280,10 @@ public sealed class Tuning
         foreach (var property in node.EnumerateObject())
         {
             var name = prefix + property.Name;
+            if (name == GoalsKey)
+            {
+                continue;
+            }
             if (property.Value.ValueKind == JsonValueKind.Object)
             {
                 Walk(property.Value, name + ".", values, seen, source);
@@ -259,6 +308,43 @@ public sealed class Tuning
             values[index] = value;
             seen[index] = true;
         }
+    }
+
+    /// <summary>The goal list: objects of a kind, a target and the crystals paid, no goal twice.</summary>
+    private static List<GoalTuning> ReadGoals(JsonElement list, string source)
+    {
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            throw new TuningException($"{source}: tuning key {GoalsKey} must be a list of goals", GoalsKey);
+        }
+        var goals = new List<GoalTuning>();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in list.EnumerateArray())
+        {
+            if (goals.Count >= MostGoals)
+            {
+                throw new TuningException($"{source}: more than {MostGoals} goals", GoalsKey);
+            }
+            if (item.ValueKind != JsonValueKind.Object
+                || !item.TryGetProperty("kind", out var kind) || kind.ValueKind != JsonValueKind.String
+                || !item.TryGetProperty("target", out var target) || target.ValueKind != JsonValueKind.Number || !target.TryGetDouble(out var targetValue)
+                || !item.TryGetProperty("crystals", out var crystals) || crystals.ValueKind != JsonValueKind.Number || !crystals.TryGetInt32(out var crystalsValue)
+                || item.EnumerateObject().Count() != 3)
+            {
+                throw new TuningException($"{source}: goal {goals.Count + 1} must be {{ \"kind\": text, \"target\": number, \"crystals\": whole number }}", GoalsKey);
+            }
+            var goal = new GoalTuning(kind.GetString()!, targetValue, crystalsValue);
+            if (goal.Refusal() is { } why)
+            {
+                throw new TuningException($"{source}: {why}", GoalsKey);
+            }
+            if (!ids.Add(goal.Id))
+            {
+                throw new TuningException($"{source}: goal {goal.Id} is given twice", GoalsKey);
+            }
+            goals.Add(goal);
+        }
+        return goals;
     }
 
     private static Tuning LoadEmbedded()

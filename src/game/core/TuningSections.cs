@@ -43,3 +43,12 @@ public sealed record OfflineTuning(double CapHours, double MinimumAwaySeconds)
 {
     public double CapSeconds => CapHours * 3600;
 }
+
+/// <summary>How many a bulk press buys: the x10 switch's count and the most a Max press takes at once.</summary>
+public sealed record BulkTuning(int Ten, int Most);
+
+/// <summary>
+/// The crystal offer (so many hours of the resting income for crystals, dearer with each take) and the
+/// share of the building's income a won run level pays.
+/// </summary>
+public sealed record CrystalTuning(double OfferHours, int OfferPrice, int OfferPriceStep, int OfferPriceMost, double RunWinMinutes);

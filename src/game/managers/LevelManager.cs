@@ -16,6 +16,9 @@ public partial class LevelManager : Singleton<LevelManager>
     public const string CrystalKey = StoredKeys.Crystal;
     public const string LevelTag = "Level";
 
+    /// <summary>More crystals than play could ever collect; a stored count past it is held to it.</summary>
+    public const int MaxCrystals = 1_000_000_000;
+
     private CollectManager? _collectManager;
     private GameManager? _gameManager;
     public int LevelNumber;
@@ -95,7 +98,8 @@ public partial class LevelManager : Singleton<LevelManager>
         var wallet = _collectManager ??= CollectManager.Instance;
         if (prefs.HasKey(CrystalKey))
         {
-            _crystal = prefs.GetInt(CrystalKey, wallet.CollectedCrystal);
+            // A count edited below zero or past any the game pays is held to the nearest it could hold.
+            _crystal = Math.Clamp(prefs.GetInt(CrystalKey, wallet.CollectedCrystal), 0, MaxCrystals);
             wallet.CollectedCrystal = _crystal;
         }
     }

@@ -163,6 +163,13 @@ public class Autosave : Component, IProgressKeeper
         try
         {
             Engine.Services.Prefs.SetUtf8(SaveRecordReader.Key, _text.Write(record));
+            // Crystals are paid and spent in the idle game too now; the run's key is their one store, and
+            // written with the record it goes to the disk in the same write. Not before the run mode has
+            // taken its copy back, or the first save would clear it.
+            if (_started)
+            {
+                Engine.Services.Prefs.SetInt(StoredKeys.Crystal, _wallet.CollectedCrystal);
+            }
         }
         catch (ArgumentException e)
         {
@@ -209,6 +216,9 @@ public class Autosave : Component, IProgressKeeper
         hash.Add(w.runnerIncomeMultiplier);
         hash.Add(w.spinnerIncomeMultiplier);
         hash.Add(w.bencherIncomeMultiplier);
+        hash.Add(w.CollectedCrystal);
+        hash.Add(w.goals.Reached.Count);
+        hash.Add(w.goals.CrystalOffersTaken);
         hash.Add(prefs.GetInt(LevelNumberKey, 0));
         hash.Add(prefs.GetInt(LevelKey, 0));
         AddRoom(ref hash, _treadmill);

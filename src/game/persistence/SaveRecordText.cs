@@ -64,10 +64,38 @@ public sealed class SaveRecordText
         w.WriteNumber("spinnerIncomeUpgradedTimes"u8, record.spinnerIncomeUpgradedTimes);
         w.WriteNumber("spinnerPeopleUpgradedTimes"u8, record.spinnerPeopleUpgradedTimes);
         w.WriteNumber("spinnerMergeUpgradedTimes"u8, record.spinnerMergeUpgradedTimes);
+        w.WritePropertyName("goalsReached"u8);
+        if (record.goalsReached is null)
+        {
+            w.WriteNullValue();
+        }
+        else
+        {
+            w.WriteStartArray();
+            foreach (var goal in record.goalsReached)
+            {
+                WriteGoal(w, goal);
+            }
+            w.WriteEndArray();
+        }
+        w.WriteNumber("crystalOffersTaken"u8, record.crystalOffersTaken);
         TowerRecordJson.Write(w, record);
         w.WriteEndObject();
         w.Flush();
         return _buffer.WrittenSpan;
+    }
+
+    private static void WriteGoal(Utf8JsonWriter w, GoalReached? goal)
+    {
+        if (goal is null)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        w.WriteStartObject();
+        w.WriteString("goal"u8, goal.goal);
+        w.WriteNumber("at"u8, goal.at);
+        w.WriteEndObject();
     }
 
     private static void WriteRoom(Utf8JsonWriter w, RoomData? room)

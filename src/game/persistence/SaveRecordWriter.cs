@@ -87,6 +87,7 @@ public static class SaveRecordWriter
             record.spinnerPeopleUpgradedTimes = spinner.peopleUpgradedTimes;
             record.spinnerMergeUpgradedTimes = spinner.mergeUpgradedTimes;
         }
+        wallet.goals.CopyTo(record);
         return record;
     }
 

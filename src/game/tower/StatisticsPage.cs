@@ -4,12 +4,6 @@ using GymTower.Platform;
 
 namespace GymTower.Game.Tower;
 
-/// <summary>Where the statistics page finds the goals reached, with their dates.</summary>
-public interface IGoalLog
-{
-    IReadOnlyList<GoalReached> Reached { get; }
-}
-
 /// <summary>
 /// The statistics page: a card over the dimmed building with what the player has done, opened from the
 /// settings strip. Its figures are written when it opens and once a second while it is open.
@@ -84,7 +78,7 @@ public sealed class StatisticsPage : Component
         }
         var s = wallet.statistics;
         var form = Numbers.Of(Engine.Services.Prefs);
-        var goals = Engine.FindObjectOfType<IGoalLog>(includeInactive: true)?.Reached ?? [];
+        var goals = wallet.goals.Reached.Select(g => new GoalLine(GoalText(g.goal), StatisticsText.DateOf(g.at))).ToList();
         Fill(0, StatisticsText.Play(s, form));
         Fill(1, StatisticsText.Run(s));
         Fill(2, StatisticsText.Towers(s, wallet.stars, goals, wallet.tuning.Tower.StarIncomeShare));
@@ -96,6 +90,8 @@ public sealed class StatisticsPage : Component
         }
         card.SizeDelta = new Vector2(card.SizeDelta.X, y - sectionGap + bottomMargin);
     }
+
+    private static string GoalText(string id) => id;
 
     private void Fill(int i, (string Names, string Values) lines)
     {

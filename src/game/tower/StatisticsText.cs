@@ -4,8 +4,8 @@ using GymTower.Game.Core;
 
 namespace GymTower.Game.Tower;
 
-/// <summary>A goal reached, as the statistics page lists it.</summary>
-public readonly record struct GoalReached(string Text, DateTime Utc);
+/// <summary>A goal reached, as the statistics page lists it: its words and its date, when known.</summary>
+public readonly record struct GoalLine(string Text, DateTime? Utc);
 
 /// <summary>The statistics page's lines, section by section: a name column and a value column.</summary>
 public static class StatisticsText
@@ -58,7 +58,7 @@ public static class StatisticsText
         return lines.Done();
     }
 
-    public static (string Names, string Values) Towers(TowerStatistics s, int stars, IReadOnlyList<GoalReached> goals, double starShare)
+    public static (string Names, string Values) Towers(TowerStatistics s, int stars, IReadOnlyList<GoalLine> goals, double starShare)
     {
         ArgumentNullException.ThrowIfNull(s);
         ArgumentNullException.ThrowIfNull(goals);
@@ -66,10 +66,10 @@ public static class StatisticsText
         lines.Add("Towers sold", Count(s.towersSold));
         lines.Add("Stars", stars > 0 ? $"{Count(stars)} · +{Percent(stars * starShare)}" : "0");
         lines.Add("Goals reached", Count(goals.Count));
-        var latest = goals.OrderByDescending(g => g.Utc).Take(GoalsListed);
-        foreach (var goal in latest)
+        // The latest first; the list is kept in the order they were reached.
+        for (var i = goals.Count - 1; i >= 0 && i >= goals.Count - GoalsListed; i--)
         {
-            lines.Add("   " + goal.Text, goal.Utc.ToString("d MMM yyyy", Inv));
+            lines.Add("   " + goals[i].Text, goals[i].Utc is { } utc ? utc.ToString("d MMM yyyy", Inv) : "–");
         }
         return lines.Done();
     }
@@ -100,6 +100,10 @@ public static class StatisticsText
         var rest = (tenths - (minutes * 600)) / 10;
         return string.Create(Inv, $"{minutes:0}:{rest:00.0}");
     }
+
+    /// <summary>A stored date (seconds since 1970, UTC) as the page shows it; 0 or one no calendar holds is not known.</summary>
+    public static DateTime? DateOf(long unixSeconds) =>
+        unixSeconds is > 0 and <= 253_402_300_799 ? DateTimeOffset.FromUnixTimeSeconds(unixSeconds).UtcDateTime : null;
 
     public static string Percent(double share) => Math.Round(share * 100).ToString("0", Inv) + " %";
 

@@ -81,6 +81,8 @@ public static class TowerSale
             twoMeetingPrice = b.MeetingRoomPrice,
             stars = TowerStatistics.Stars(old.stars + Math.Max(0, starsGained)),
         };
+        record.goalsReached.AddRange(old.goalsReached);
+        record.crystalOffersTaken = old.crystalOffersTaken;
         var s = record.statistics;
         s.CopyFrom(old.statistics);
         s.towersSold = TowerStatistics.Bump(s.towersSold);

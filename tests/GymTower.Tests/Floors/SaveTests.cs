@@ -22,7 +22,7 @@ public class SaveTests
             "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
             "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
             "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0," +
-            "\"stars\":0,\"statistics\":{\"secondsPlayed\":",
+            "\"goalsReached\":[],\"crystalOffersTaken\":0,\"stars\":0,\"statistics\":{\"secondsPlayed\":",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;
