@@ -81,6 +81,9 @@ public class RunFlow : Component
 
     public bool InRunMode => Phase != RunPhase.Off;
 
+    // When the go now playing began, in game time: the level timer's own clock, which a pause stops too.
+    private double _goStarted;
+
     protected override void Awake()
     {
         _levelManager = LevelManager.Instance;
@@ -332,6 +335,7 @@ public class RunFlow : Component
     // tell what each level paid.
     private void EndOfGo(bool won)
     {
+        Engine.FindObjectOfType<IRunStatistics>()?.RunEnded(_levelManager!.DisplayLevelNumer, won, Engine.Time.TimeAsDouble - _goStarted);
         var tally = Feedback?.Tally;
         if (tally is null)
         {
@@ -355,6 +359,7 @@ public class RunFlow : Component
     private void Run()
     {
         Phase = RunPhase.Playing;
+        _goStarted = Engine.Time.TimeAsDouble;
         SetSteeringActive(true);
         if (!JoystickSteering)
         {

@@ -22,6 +22,7 @@ internal static class TowerContent
     {
         var overlay = engine.CreateObject("TowerCanvas");
         overlay.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
+        overlay.AddComponent<StatisticsCounter>();
         Stars(engine, hud);
         var sale = Sale(engine, hud, overlay);
         var page = Statistics(engine, overlay);
