@@ -40,6 +40,25 @@ public partial class CollectManager : Singleton<CollectManager>
     public KeptGoals goals = new();
 
     /// <summary>
+    /// The progress the scene starts from, read once and shared with the rooms and the run; the scene's
+    /// builder hands it in, a wallet built without one reads its own.
+    /// </summary>
+    public SavedProgress? saved;
+
+    private static readonly RoomType[] Kinds = [RoomType.Runner, RoomType.Spinner, RoomType.Bench];
+
+    /// <summary>A new game's multiplier of a kind in this wallet's table; the bench kind has none of its own.</summary>
+    public double FreshMultiplier(RoomType kind) => kind switch
+    {
+        RoomType.Runner => tuning.Treadmill.IncomeMultiplier,
+        RoomType.Spinner => tuning.Bikes.IncomeMultiplier,
+        _ => SaveRecordReader.FreshMultiplier(kind),
+    };
+
+    /// <summary>The progress this scene started from.</summary>
+    public SavedProgress Saved => saved ??= new SavedProgress(Engine.Services);
+
+    /// <summary>
     /// Every change of the coins, after it is made. Raised for each payout, so a listener does no more
     /// than note it; the change is a struct and the call allocates nothing.
     /// </summary>
@@ -109,6 +128,31 @@ public partial class CollectManager : Singleton<CollectManager>
         }
     }
 
+    /// <summary>The multiplier of a kind: what its workers' and side rooms' pay is multiplied by.</summary>
+    public double MultiplierOf(RoomType kind) => kind switch
+    {
+        RoomType.Spinner => spinnerIncomeMultiplier,
+        RoomType.Bench => bencherIncomeMultiplier,
+        _ => runnerIncomeMultiplier,
+    };
+
+    /// <summary>Sets the multiplier of a kind, as an income upgrade or a restore does.</summary>
+    public void SetMultiplier(RoomType kind, double value)
+    {
+        switch (kind)
+        {
+            case RoomType.Spinner:
+                spinnerIncomeMultiplier = value;
+                break;
+            case RoomType.Bench:
+                bencherIncomeMultiplier = value;
+                break;
+            default:
+                runnerIncomeMultiplier = value;
+                break;
+        }
+    }
+
     public void AddCrystal(int amount) => CollectedCrystal += amount;
 
     public void AddTimeAmount(float amount) => CollectedTimeIncraseAmount += amount;
@@ -123,7 +167,7 @@ public partial class CollectManager : Singleton<CollectManager>
 
     protected override void Start()
     {
-        var record = SaveRecordReader.Read(Engine.Services);
+        var record = Saved.Record;
         if (record is null)
         {
             return;
@@ -132,17 +176,12 @@ public partial class CollectManager : Singleton<CollectManager>
         RestoreTower(record);
         goals.Restore(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
-        if (record.FirstRoom(RoomType.Runner) is { } runner)
+        foreach (var kind in Kinds)
         {
-            runnerIncomeMultiplier = Money.Multiplier(runner.incomeUpgrade, tuning.Treadmill.IncomeMultiplier);
-        }
-        if (record.FirstRoom(RoomType.Spinner) is { } spinner)
-        {
-            spinnerIncomeMultiplier = Money.Multiplier(spinner.incomeUpgrade, tuning.Bikes.IncomeMultiplier);
-        }
-        if (record.FirstRoom(RoomType.Bench) is { } bench)
-        {
-            bencherIncomeMultiplier = Money.Multiplier(bench.incomeUpgrade, SaveRecordReader.FreshMultiplier(RoomType.Bench));
+            if (record.FirstRoom(kind) is { } entry)
+            {
+                SetMultiplier(kind, Money.Multiplier(entry.incomeUpgrade, FreshMultiplier(kind)));
+            }
         }
     }
 

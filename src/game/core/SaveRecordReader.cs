@@ -29,7 +29,7 @@ public static class SaveRecordReader
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
 
-    // The texts already set aside per store, so that three readers of one start log and copy once.
+    // The texts already set aside per store, so that a scene started again over the same store logs and copies once.
     private static readonly ConditionalWeakTable<IPrefsStore, StrongBox<string>> Quarantined = new();
 
     /// <summary>The saved record, or null when there is no saved progress.</summary>

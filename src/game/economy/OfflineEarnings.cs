@@ -138,7 +138,8 @@ public class OfflineEarnings : Component
         var lastSave = Stored(prefs, EconomyKeys.LastSaveKey);
         var creditedUntil = Stored(prefs, EconomyKeys.CreditedUntilKey);
         _latestSeenMs = Latest(OfflineCredit.ParseMoment(lastSave), OfflineCredit.ParseMoment(creditedUntil));
-        if (string.IsNullOrEmpty(prefs.GetString(SaveRecordReader.Key, "")))
+        // Only a game that started from saved progress was away; the scene read it once at its start.
+        if (CollectManager.Instance.Saved.Record is null)
         {
             return;
         }

@@ -129,7 +129,6 @@ public class Clicker : Component, IPointerDownHandler
         {
             return 0f;
         }
-        var multiplier = CollectManager.Instance.runnerIncomeMultiplier * CollectManager.Instance.StarFactor;
         var sum = 0.0;
         foreach (var worker in room.runners)
         {
@@ -154,7 +153,7 @@ public class Clicker : Component, IPointerDownHandler
             }
             if (countIncome)
             {
-                sum += runner.runnerBaseIncome * multiplier;
+                sum += runner.GetIncome();
             }
         }
         return sum;

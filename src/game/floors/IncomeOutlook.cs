@@ -15,7 +15,7 @@ internal sealed class IncomeOutlook
     /// <summary>Hires and merges looked at after the purchase itself: enough to fill a new floor's spots.</summary>
     public const int Depth = 6;
 
-    private readonly double[] _pay = new double[RoomSpots.TopLevel + 1];
+    private readonly double[] _pay = new double[BuildingEconomy.TopLevel + 1];
     private double _coins;
     private double _income;
     private double _hold;
@@ -42,7 +42,7 @@ internal sealed class IncomeOutlook
         public double Average;
     }
 
-    [InlineArray(RoomSpots.TopLevel + 1)]
+    [InlineArray(BuildingEconomy.TopLevel + 1)]
     public struct LevelCounts
     {
         private int _element;
@@ -124,15 +124,5 @@ internal sealed class IncomeOutlook
     }
 
     /// <summary>The level the room's next merge takes three workers of (the lowest with three), or 0.</summary>
-    public static int LowestTriple(in Room room)
-    {
-        for (var level = 1; level < RoomSpots.TopLevel; level++)
-        {
-            if (room.Counts[level] >= 3)
-            {
-                return level;
-            }
-        }
-        return 0;
-    }
+    public static int LowestTriple(in Room room) => BuildingEconomy.LowestTriple(room.Counts);
 }

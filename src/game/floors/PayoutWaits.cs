@@ -1,4 +1,3 @@
-using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -10,7 +9,7 @@ namespace GymTower.Game.Floors;
 internal static class PayoutWaits
 {
     /// <summary>The wait a pop-up stays before it leaves, as the wallet's table sets it.</summary>
-    public static WaitForSeconds Hold(ref WaitForSeconds? kept, CollectManager wallet) => Delay(ref kept, (float)wallet.tuning.Payout.Hold);
+    public static WaitForSeconds Hold(ref WaitForSeconds? kept, BuildingEconomy economy) => Delay(ref kept, (float)economy.Hold);
 
     public static WaitForSeconds Delay(ref WaitForSeconds? kept, float seconds) =>
         kept is { } wait && wait.Seconds == seconds ? wait : kept = new WaitForSeconds(seconds);

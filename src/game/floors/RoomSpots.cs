@@ -37,7 +37,17 @@ public abstract partial class RoomSpots : Component
     public double mergePrice = Tuning.Embedded.Treadmill.MergePrice;
     public double meetingRoomPrice = Tuning.Embedded.Treadmill.MeetingRoomPrice;
     public double managerRoomPrice = Tuning.Embedded.Treadmill.ManagerRoomPrice;
-    public int capacityUpgradedTimes;
+
+    /// <summary>
+    /// Capacity steps taken, 0 to 3: the building's capacity level of this room, not a count of its own,
+    /// so the two can never disagree. Setting it moves the level without showing anything.
+    /// </summary>
+    public int capacityUpgradedTimes
+    {
+        get => CapacityLevel;
+        set => CapacityLevel = value;
+    }
+
     public int incomeUpgradedTimes;
     public int peopleUpgradedTimes;
     public int mergeUpgradedTimes;
@@ -50,6 +60,11 @@ public abstract partial class RoomSpots : Component
     protected AreaManager Building => _areaManager ??= AreaManager.Instance;
 
     protected static CollectManager Wallet => CollectManager.Instance;
+
+    /// <summary>The economy this room's purchases and workers are figured by; the builder hands it in.</summary>
+    public BuildingEconomy? economy;
+
+    protected BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
 
     protected override void Update()
     {
@@ -75,6 +90,9 @@ public abstract partial class RoomSpots : Component
     /// <summary>The values in which this room differs from the other.</summary>
     protected abstract RoomProfile Profile { get; }
 
+    /// <summary>The room's kind for the wallet and the building: whose multiplier, level, cameras and areas are its.</summary>
+    public RoomType Kind => Profile.Kind;
+
     /// <summary>The building's capacity level of this room, 0 to 3.</summary>
     private int CapacityLevel
     {
@@ -97,33 +115,6 @@ public abstract partial class RoomSpots : Component
 
     /// <summary>The building's area object of each capacity level of this room.</summary>
     private List<GameObject> Areas => Profile.Kind == RoomType.Spinner ? Building.spinningAreas : Building.runningAreas;
-
-    /// <summary>The wallet's multiplier that this room's income upgrades raise.</summary>
-    private double RoomIncomeMultiplier
-    {
-        get => Profile.Kind switch
-        {
-            RoomType.Spinner => Wallet.spinnerIncomeMultiplier,
-            RoomType.Bench => Wallet.bencherIncomeMultiplier,
-            _ => Wallet.runnerIncomeMultiplier,
-        };
-        set
-        {
-            var wallet = Wallet;
-            switch (Profile.Kind)
-            {
-                case RoomType.Spinner:
-                    wallet.spinnerIncomeMultiplier = value;
-                    break;
-                case RoomType.Bench:
-                    wallet.bencherIncomeMultiplier = value;
-                    break;
-                default:
-                    wallet.runnerIncomeMultiplier = value;
-                    break;
-            }
-        }
-    }
 
     /// <summary>Kind flags of a worker this room places.</summary>
     private void ConfigureNewWorker(Runner worker)
@@ -151,23 +142,6 @@ public abstract partial class RoomSpots : Component
         4 => worker.level4tool,
         _ => null,
     };
-
-    /// <summary>Sets the base income that this room's workers are paid by.</summary>
-    private void SetBaseIncome(Runner worker, double income)
-    {
-        switch (Profile.Kind)
-        {
-            case RoomType.Spinner:
-                worker.spinnerBaseIncome = income;
-                break;
-            case RoomType.Bench:
-                worker.bencherBaseIncome = income;
-                break;
-            default:
-                worker.runnerBaseIncome = income;
-                break;
-        }
-    }
 
     /// <summary>What the new capacity level shows besides its spots; <paramref name="spotsOpened"/> is false when no spot matched.</summary>
     protected virtual void OnCapacityStep(int newLevel, bool spotsOpened)

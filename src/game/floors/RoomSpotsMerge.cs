@@ -32,24 +32,15 @@ public abstract partial class RoomSpots
         worker.level = newLevel;
         ShowFigure(worker, newLevel);
         ShowTools(worker, newLevel);
-        SetBaseIncome(worker, BaseIncomeOf(newLevel));
+        BuildingEconomy.SetBaseOf(worker, Profile.Kind, BaseIncomeOf(newLevel));
     }
 
     /// <summary>The lowest level from 1 to 7 with three workers, or 0; level 8 is the top and never merges.</summary>
     public int MergeableLevel()
     {
-        for (var level = 1; level < TopLevel; level++)
-        {
-            var count = 0;
-            foreach (var go in runners)
-            {
-                if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { } r && r.level == level && ++count == 3)
-                {
-                    return level;
-                }
-            }
-        }
-        return 0;
+        Span<int> perLevel = stackalloc int[TopLevel + 1];
+        BuildingEconomy.CountLevels(runners, perLevel);
+        return BuildingEconomy.LowestTriple(perLevel);
     }
 
     // The three leave the list at once rather than at the next frame, so nothing in between (a save

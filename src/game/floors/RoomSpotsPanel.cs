@@ -11,10 +11,10 @@ namespace GymTower.Game.Floors;
 public abstract partial class RoomSpots
 {
     /// <summary>Capacity purchases after which the capacity button has nothing left to sell.</summary>
-    public const int MaxCapacityPurchases = 3;
+    public const int MaxCapacityPurchases = BuildingEconomy.MaxCapacityLevel;
 
     /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
-    public const int SideRoomsOfferedAt = 2;
+    public const int SideRoomsOfferedAt = BuildingEconomy.SideRoomsOfferedAt;
 
     private PanelState? _panel;
     private readonly ComponentLookup<Runner> _runnerComponents = new();
@@ -34,7 +34,7 @@ public abstract partial class RoomSpots
         var coins = Wallet.CollectedCoin;
         panel.Numbers = Numbers.Of(Engine.Services.Prefs);
 
-        panel.Multiplier.Show(incomeMultiplier, RoomIncomeMultiplier, Wallet.tuning.Growth.IncomeMultiplierStep);
+        panel.Multiplier.Show(incomeMultiplier, Wallet.MultiplierOf(Profile.Kind), Wallet.tuning.Growth.IncomeMultiplierStep);
 
         if (capacityUpgradedTimes >= MaxCapacityPurchases)
         {
@@ -134,16 +134,9 @@ public abstract partial class RoomSpots
     /// <summary>Three workers of one level below the top can merge; the top level has nothing to merge into.</summary>
     private bool HasMergeableTriple()
     {
-        Span<int> perLevel = stackalloc int[TopLevel];
-        for (var i = 0; i < runners.Count; i++)
-        {
-            var level = _runnerComponents.Get(i, runners[i])?.level ?? 0;
-            if (level is >= 1 and < TopLevel && ++perLevel[level] >= 3)
-            {
-                return true;
-            }
-        }
-        return false;
+        Span<int> perLevel = stackalloc int[TopLevel + 1];
+        BuildingEconomy.CountLevels(runners, perLevel, _runnerComponents);
+        return BuildingEconomy.LowestTriple(perLevel) > 0;
     }
 
     /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -7,10 +6,11 @@ namespace GymTower.Game.Floors;
 // Putting workers on spots: the first free spot in list order, a clone of the template, a figure.
 public abstract partial class RoomSpots
 {
-    public const int TopLevel = Tuning.RoomLevels;
+    public const int TopLevel = BuildingEconomy.TopLevel;
 
-    /// <summary>The income of a worker of the level, for levels 2 to 8; level 1 keeps the template's.</summary>
-    public double BaseIncomeOf(int level) => Wallet.tuning.WorkerBaseIncomes[level];
+    /// <summary>The income of a worker of the level this room places; level 1 keeps the template's.</summary>
+    public double BaseIncomeOf(int level) =>
+        Economy.BaseIncomeOf(level, runnerGO?.GetComponent<Runner>() is { } template ? BuildingEconomy.BaseOf(template, Profile.Kind) : 0);
 
     /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
     public void PlayerInit(int playerLevel)
@@ -29,7 +29,7 @@ public abstract partial class RoomSpots
         ShowTools(worker, playerLevel);
         if (playerLevel is >= 2 and <= TopLevel)
         {
-            SetBaseIncome(worker, BaseIncomeOf(playerLevel));
+            BuildingEconomy.SetBaseOf(worker, Profile.Kind, BaseIncomeOf(playerLevel));
         }
     }
 

@@ -7,7 +7,7 @@ namespace GymTower.Game.Floors;
 // The purchases of the shop panel. Each checks the coins, pays, vibrates, acts and grows its price.
 public abstract partial class RoomSpots
 {
-    public const int MaxCapacityLevel = 3;
+    public const int MaxCapacityLevel = BuildingEconomy.MaxCapacityLevel;
 
     /// <summary>A bought capacity step: more spots, the next camera and area.</summary>
     public void IncreaseSize()
@@ -27,7 +27,7 @@ public abstract partial class RoomSpots
         }
         incomePrice = PriceGrowth.NextIncome(incomePrice, incomeUpgradedTimes, Wallet.tuning.Growth);
         incomeUpgradedTimes++;
-        RoomIncomeMultiplier = NextMultiplier(RoomIncomeMultiplier, Wallet.tuning.Growth.IncomeMultiplierStep);
+        Economy.UpgradeMultiplier(Profile.Kind);
     }
 
     /// <summary>A hire: a level-1 worker on the first free spot.</summary>
@@ -49,11 +49,8 @@ public abstract partial class RoomSpots
         prefs.SetInt(Profile.HireCounterKey, prefs.GetInt(Profile.HireCounterKey, 0) + 1);
     }
 
-    /// <summary>
-    /// The multiplier one more income upgrade gives: a step more, kept to nine decimals so that tenths
-    /// added up stay the tenths a player reads (1.2, not 1.2000000000000002) in the save too.
-    /// </summary>
-    public static double NextMultiplier(double multiplier, double step) => Math.Min(Math.Round(multiplier + step, 9), Money.Ceiling);
+    /// <summary>The multiplier one more income upgrade of <paramref name="step"/> gives.</summary>
+    public static double NextMultiplier(double multiplier, double step) => BuildingEconomy.NextMultiplier(multiplier, step);
 
     /// <summary>The start-up's replay of one saved capacity step: no payment, no vibration.</summary>
     protected void ReplayCapacityStep() => StepCapacity();
@@ -89,7 +86,6 @@ public abstract partial class RoomSpots
             }
             spotObject.SetActive(true);
             opened = true;
-            capacityUpgradedTimes = level;
             if (level == 1)
             {
                 capacityPrice = Prices.CapacityPriceAfterStep1;

@@ -5,9 +5,12 @@ namespace GymTower.Game.Floors;
 // Rebuilding the room from the saved record before its first frame.
 public abstract partial class RoomSpots
 {
+    /// <summary>The progress the scene started from, shared with the wallet; the builder hands it in.</summary>
+    public SavedProgress? saved;
+
     protected override void Start()
     {
-        var record = SaveRecordReader.Read(Engine.Services);
+        var record = (saved ??= Wallet.Saved).Record;
         if (record is null)
         {
             OnNothingSaved();
@@ -29,8 +32,10 @@ public abstract partial class RoomSpots
             ReplayCapacityStep();
         }
         // Lowest levels first, so when spots run short it is the highest that are left out.
-        entry.people.Sort();
-        foreach (var level in entry.people)
+        // The record is shared with the other readers, so it is sorted in a copy.
+        var people = new List<int>(entry.people);
+        people.Sort();
+        foreach (var level in people)
         {
             PlayerInit(level);
         }

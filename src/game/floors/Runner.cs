@@ -27,47 +27,47 @@ public class Runner : Component
     public GameObject level4tool = null!;
     public ParticleEffect? sweat;
 
+    /// <summary>The economy this worker pays by; the builder hands it to the template, and clones keep it.</summary>
+    public BuildingEconomy? economy;
+
     // The waits are read the moment they are yielded, so one is kept until the delay changes.
     private WaitForSeconds? _delay;
     private WaitForSeconds? _hold;
 
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
+    private BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
+
     /// <summary>One payout of this worker as the treadmill pays it, whatever the worker's kind.</summary>
-    public double GetIncome() => runnerBaseIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
+    public double GetIncome() => Economy.TapPay(runnerBaseIncome);
 
     protected override void Awake() => collectManager = CollectManager.Instance;
 
     protected override void Start() => StartCoroutine(Income());
 
-    /// <summary>Wait the wallet's delay, pay, hold the pop-up half a second, again, for the worker's life.</summary>
+    /// <summary>
+    /// Wait the wallet's delay, then for each kind the worker pays as: pay, hold the pop-up half a
+    /// second; again, for the worker's life.
+    /// </summary>
     public IEnumerator Income()
     {
+        var kinds = BuildingEconomy.PayoutKinds;
         while (true)
         {
             yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
-            if (isRunner)
+            for (var i = 0; i < kinds.Count; i++)
             {
-                var pay = runnerBaseIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
+                var kind = kinds[i];
+                if (!BuildingEconomy.PaysAs(this, kind))
+                {
+                    continue;
+                }
+                var pay = Economy.Pay(kind, BuildingEconomy.BaseOf(this, kind));
                 Wallet.AddCoin(pay, CoinReason.Payout);
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: true, 2.5f, faceCamera: true);
-                yield return PayoutWaits.Hold(ref _hold, Wallet);
-                IncomePopup.Exit(popup);
-            }
-            if (isSpinner)
-            {
-                var pay = spinnerBaseIncome * Wallet.spinnerIncomeMultiplier * Wallet.StarFactor;
-                Wallet.AddCoin(pay, CoinReason.Payout);
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: true);
-                yield return PayoutWaits.Hold(ref _hold, Wallet);
-                IncomePopup.Exit(popup);
-            }
-            if (isBencher)
-            {
-                var pay = bencherBaseIncome * Wallet.bencherIncomeMultiplier * Wallet.StarFactor;
-                Wallet.AddCoin(pay, CoinReason.Payout);
-                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: false, null, faceCamera: false);
-                yield return PayoutWaits.Hold(ref _hold, Wallet);
+                // The treadmill's pop-ups are drawn larger and with one decimal; a bench's lies flat.
+                var treadmill = kind == RoomType.Runner;
+                var popup = IncomePopup.Raise(this, pointPopup, popupspot, IncomePopup.Hundredths(pay), oneDecimal: treadmill, treadmill ? 2.5f : null, faceCamera: kind != RoomType.Bench);
+                yield return PayoutWaits.Hold(ref _hold, Economy);
                 IncomePopup.Exit(popup);
             }
         }

@@ -20,13 +20,21 @@ public abstract class SideRoomEarner : Component
     private WaitForSeconds? _delay;
     private WaitForSeconds? _hold;
 
+    /// <summary>The economy this room pays by; the builder hands it in.</summary>
+    public BuildingEconomy? economy;
+
     /// <summary>Coins of one payout before the multiplier.</summary>
     protected abstract double RoomIncome { get; }
 
+    /// <summary>Coins of one payout before the multiplier: the room's income field.</summary>
+    public double BaseIncome => RoomIncome;
+
     private CollectManager Wallet => collectManager ??= CollectManager.Instance;
 
+    private BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
+
     /// <summary>What the money-per-second figure counts for this room: always at the treadmill rate.</summary>
-    public double GetIncome() => RoomIncome * Wallet.runnerIncomeMultiplier * Wallet.StarFactor;
+    public double GetIncome() => Economy.TapPay(RoomIncome);
 
     protected override void Start()
     {
@@ -38,10 +46,12 @@ public abstract class SideRoomEarner : Component
     {
         while (true)
         {
-            _multiplier = SideRoomPayout.MultiplierOf(Wallet, roomType, _multiplier);
+            _multiplier = Economy.SideRoomMultiplier(roomType, _multiplier);
             yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
-            var popup = SideRoomPayout.Pay(this, Wallet, RoomIncome * _multiplier, pointPopup, popupspot);
-            yield return PayoutWaits.Hold(ref _hold, Wallet);
+            var pay = RoomIncome * _multiplier;
+            Wallet.AddCoin(pay, CoinReason.Payout);
+            var popup = IncomePopup.Raise(this, pointPopup, popupspot, pay, oneDecimal: true, 3f, faceCamera: true);
+            yield return PayoutWaits.Hold(ref _hold, Economy);
             AfterPayout();
             IncomePopup.Exit(popup);
         }

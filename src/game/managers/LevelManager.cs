@@ -20,6 +20,9 @@ public partial class LevelManager : Singleton<LevelManager>
     public const int MaxCrystals = 1_000_000_000;
 
     private CollectManager? _collectManager;
+
+    /// <summary>The progress the scene started from; the run's crystals come back from it.</summary>
+    public SavedProgress? saved;
     private GameManager? _gameManager;
     public int LevelNumber;
     public int MaxLevel;
@@ -72,8 +75,8 @@ public partial class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>
-    /// Takes back every stored run key, the coins too. Start-up does not call it: the coins stored
-    /// here would replace the idle game's saved wallet (see <see cref="RestoreLevelPosition"/>).
+    /// Takes back every stored run key as the store holds it now, the coins too. Start-up does not call
+    /// it: the coins stored here would replace the idle game's saved wallet (see <see cref="RestoreLevelPosition"/>).
     /// </summary>
     public void LoadLevel()
     {
@@ -84,24 +87,26 @@ public partial class LevelManager : Singleton<LevelManager>
             _coin = Math.Truncate(Money.Coins(prefs.GetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin))));
             wallet.SetCoins(_coin, CoinReason.Run);
         }
-        RestoreCrystals();
-        RestoreLevelPosition();
-    }
-
-    /// <summary>
-    /// Takes back the crystals the run stored. Unlike its coins they are the wallet's only copy: the
-    /// idle game's save does not hold crystals, so without this every start would lose them.
-    /// </summary>
-    public void RestoreCrystals()
-    {
-        var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
         if (prefs.HasKey(CrystalKey))
         {
             // A count edited below zero or past any the game pays is held to the nearest it could hold.
             _crystal = Math.Clamp(prefs.GetInt(CrystalKey, wallet.CollectedCrystal), 0, MaxCrystals);
             wallet.CollectedCrystal = _crystal;
         }
+        RestoreLevelPosition();
+    }
+
+    /// <summary>
+    /// Takes back the crystals the run stored. Unlike its coins they are the wallet's only copy: the
+    /// idle game's save does not hold crystals, so without this every start would lose them. They are
+    /// taken from what the scene started with, as the wallet and the rooms take theirs.
+    /// </summary>
+    public void RestoreCrystals()
+    {
+        var wallet = _collectManager ??= CollectManager.Instance;
+        // A count edited below zero or past any the game pays is held to the nearest it could hold.
+        _crystal = Math.Clamp((saved ??= wallet.Saved).CrystalsOr(wallet.CollectedCrystal), 0, MaxCrystals);
+        wallet.CollectedCrystal = _crystal;
     }
 
     /// <summary>

@@ -22,9 +22,12 @@ public static class GameScene
         var audio = managers.AddComponent<AudioSource>(a => a.Volume = 0.6f);
         var area = managers.AddComponent<AreaManager>();
         var tuning = options.Tuning;
-        managers.AddComponent<CollectManager>(w =>
+        // Read once, on the first ask before the first frame: the wallet, both rooms and the run take their parts.
+        var saved = new SavedProgress(engine.Services);
+        var wallet = managers.AddComponent<CollectManager>(w =>
         {
             w.tuning = tuning;
+            w.saved = saved;
             w.incomeDelay = (float)tuning.Payout.RestingDelay;
             w.runnerIncomeMultiplier = tuning.Treadmill.IncomeMultiplier;
             w.spinnerIncomeMultiplier = tuning.Bikes.IncomeMultiplier;
@@ -43,7 +46,10 @@ public static class GameScene
 
         var treadmill = TreadmillRoomContent.Build(engine, building, area, treadmillWorker, tuning, options.StartingSpots, options.SpotsPerStep);
         var bikes = BikeRoomContent.Build(engine, building, area, bikeWorker, tuning.Bikes, options.StartingSpots, options.SpotsPerStep);
+        treadmill.saved = saved;
+        bikes.saved = saved;
         SideRoomContent.Build(engine, building, area, treadmill, bikes, popup, tuning.SideRooms);
+        HandEconomy(BuildingEconomy.Of(wallet), treadmill, bikes);
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);
         building.AddComponent<LockedFloorShell>(s =>
@@ -161,5 +167,22 @@ public static class GameScene
         rect.Transform.SetSiblingIndex(0);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
+    }
+
+    /// <summary>Every room, worker template and side room pays and prices by the wallet's one economy.</summary>
+    private static void HandEconomy(BuildingEconomy economy, RunnerSpots treadmill, SpinnerSpots bikes)
+    {
+        foreach (RoomSpots room in (RoomSpots[])[treadmill, bikes])
+        {
+            room.economy = economy;
+            room.runnerGO.GetComponent<Runner>()!.economy = economy;
+        }
+        foreach (var sideRoom in (GameObject[])[treadmill.meetingRoom, treadmill.managerRoom, bikes.meetingRoom, bikes.secondMeetingRoom, bikes.managerRoom])
+        {
+            if (sideRoom.GetComponent<SideRoomEarner>() is { } earner)
+            {
+                earner.economy = economy;
+            }
+        }
     }
 }

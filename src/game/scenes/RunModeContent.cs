@@ -40,6 +40,7 @@ internal static partial class RunModeContent
     {
         var runManagers = engine.CreateObject("RunManagers");
         var levels = runManagers.AddComponent<LevelManager>();
+        levels.saved = managers.GetComponent<CollectManager>()?.saved;
         var player = runManagers.AddComponent<PlayerManager>();
         var idle = runManagers.AddComponent<idleFinishController>();
         var debug = runManagers.AddComponent<DebugGame>();

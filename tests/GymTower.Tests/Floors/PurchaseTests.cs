@@ -129,7 +129,7 @@ public class PurchaseTests
     }
 
     [Fact]
-    public void A_step_without_a_matching_spot_raises_the_level_but_keeps_the_price_and_count()
+    public void A_step_without_a_matching_spot_raises_the_level_and_its_count_but_keeps_the_price()
     {
         var (host, b) = FloorsKit.Start();
         using var _ = host;
@@ -142,7 +142,8 @@ public class PurchaseTests
         }
         b.Wallet.CollectedCoin = 5000;
         host.Do(b.Treadmill.IncreaseSize);
-        Assert.Equal((1, 0, 5000), (b.Area.runningCurrentLevel, b.Treadmill.capacityUpgradedTimes, b.Treadmill.capacityPrice));
+        // The count is the building's level: a step that opened nothing still leaves one step fewer to sell.
+        Assert.Equal((1, 1, 5000), (b.Area.runningCurrentLevel, b.Treadmill.capacityUpgradedTimes, b.Treadmill.capacityPrice));
         Assert.Same(b.Area.runningCameras[1], b.Treadmill.activeCamera);
     }
 
