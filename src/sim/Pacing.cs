@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using Spectre.Console;
 
 namespace GymTower.Sim;
 
@@ -89,19 +89,20 @@ internal sealed class Pacing
     /// <summary>Hours as h:mm:ss, as the milestone table writes game time.</summary>
     public static string Clock(double hours) => SimReport.Clock(hours * 3600);
 
-    /// <summary>One line per target: the range, when it fell, and "ok" or "OUTSIDE".</summary>
-    public static string Table(IReadOnlyList<PacingResult> results)
+    /// <summary>One row per target: the range, when it fell, and "ok" or "OUTSIDE".</summary>
+    public static Table Table(IReadOnlyList<PacingResult> results)
     {
-        var width = Math.Max(6, results.Max(r => r.Target.Name.Length));
-        var sb = new StringBuilder();
-        sb.AppendLine("pacing (star bot with taps):");
-        sb.Append("target".PadRight(width)).Append("  ").Append("range".PadRight(20)).Append("  ").Append("game time".PadLeft(11)).AppendLine("  check");
+        var table = Terminal.Table("target", "range", ">game time", "check");
+        table.Title = new TableTitle("pacing (star bot with taps)");
         foreach (var r in results)
         {
-            sb.Append(r.Target.Name.PadRight(width)).Append("  ").Append(Range(r.Target).PadRight(20)).Append("  ")
-                .Append((r.Hours is { } h ? Clock(h) : "never").PadLeft(11)).Append("  ").AppendLine(r.Within ? "ok" : "OUTSIDE");
+            table.AddRow(
+                new Text(r.Target.Name),
+                new Text(Range(r.Target)),
+                new Text(r.Hours is { } h ? Clock(h) : "never"),
+                r.Within ? new Text("ok", new Style(Color.Green)) : new Text("OUTSIDE", new Style(Color.Red, decoration: Decoration.Bold)));
         }
-        return sb.ToString();
+        return table;
     }
 
     /// <summary>The targets that missed, each as "name at TIME, range RANGE".</summary>

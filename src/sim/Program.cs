@@ -9,11 +9,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Contains("--help") || args.Contains("-h"))
+        var line = new SimCommandLine();
+        if (line.AsksForHelp(args))
         {
-            // The workbench's --strategy also takes a list or "all"; its line stands for both.
-            var own = SimOptions.Usage.Split('\n').Where(l => !l.TrimStart().StartsWith("--strategy", StringComparison.Ordinal));
-            Console.Out.WriteLine(string.Join('\n', own).TrimEnd() + "\n" + WorkbenchOptions.Usage);
+            Console.Out.WriteLine(line.Usage.TrimEnd());
             return 0;
         }
         return WorkbenchMain.Run(args);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Spectre.Console;
 
 namespace GymTower.Sim;
 
@@ -20,30 +21,28 @@ internal static class SimReport
             ? value.ToString("N0", Inv)
             : GymTower.Game.Core.NumberText.ToText(value, GymTower.Game.Core.NumberText.Scientific);
 
-    public static string Table(IReadOnlyList<Milestone> milestones)
+    /// <summary>One run's milestones with the game time and the coins held when each fell.</summary>
+    public static Table Table(IReadOnlyList<Milestone> milestones)
     {
         var restarts = milestones.Count(m => m.Restart);
         if (restarts > ListedRestarts)
         {
             milestones = [.. milestones.Where(m => !m.Restart)];
         }
-        var sb = new StringBuilder();
-        var width = Math.Max(9, milestones.Count == 0 ? 0 : milestones.Max(m => m.Name.Length));
-        sb.Append("milestone".PadRight(width)).Append("  ").Append("game time".PadLeft(11)).Append("  ").AppendLine("coins".PadLeft(14));
-        sb.Append(new string('-', width)).Append("  ").Append(new string('-', 11)).Append("  ").AppendLine(new string('-', 14));
+        var table = Terminal.Table("milestone", ">game time", ">coins");
         foreach (var m in milestones)
         {
-            sb.Append(m.Name.PadRight(width)).Append("  ").Append(Clock(m.Time).PadLeft(11)).Append("  ").AppendLine(Amount(m.Coins).PadLeft(14));
+            table.AddRow(new Text(m.Name, m.Restart ? new Style(decoration: Decoration.Dim) : Style.Plain), new Text(Clock(m.Time)), new Text(Amount(m.Coins)));
         }
         if (milestones.Count == 0)
         {
-            sb.AppendLine("(no milestone reached)");
+            table.Caption = new TableTitle("(no milestone reached)");
         }
-        if (restarts > ListedRestarts)
+        else if (restarts > ListedRestarts)
         {
-            sb.AppendLine(string.Create(Inv, $"({restarts:N0} restarts, each in timeline.csv)"));
+            table.Caption = new TableTitle(string.Create(Inv, $"({restarts:N0} restarts, each in timeline.csv)"));
         }
-        return sb.ToString();
+        return table;
     }
 
     /// <summary>A span as the pattern writes it: 45s, 30m, 8h, 1.5h.</summary>

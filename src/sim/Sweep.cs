@@ -3,6 +3,8 @@ using System.Text;
 using GymTower.Game.Core;
 using ScottPlot;
 
+using Spectre.Console;
+
 namespace GymTower.Sim;
 
 /// <summary>
@@ -108,27 +110,19 @@ internal sealed class Sweep
     }
 
     /// <summary>The sweep on the terminal: the values, a few milestones, the income at the end.</summary>
-    public string Table(IReadOnlyList<RunResult> results)
+    public Table Table(IReadOnlyList<RunResult> results)
     {
         var names = Drawn.Where(n => results.Any(r => r.Reached(n) is not null)).ToList();
-        var sb = new StringBuilder();
-        var first = Math.Max(12, results.Max(r => r.Spec.Label.Length + r.Strategy.Length + 3));
-        sb.Append("point".PadRight(first));
-        foreach (var n in names)
-        {
-            sb.Append("  ").Append(Abbreviate(n).PadLeft(10));
-        }
-        sb.AppendLine("  " + "income/s".PadLeft(12));
+        var table = Terminal.Table(["point", .. names.Select(n => ">" + Abbreviate(n)), ">income/s"]);
         foreach (var r in results)
         {
-            sb.Append($"{r.Spec.Label} ({r.Strategy})".PadRight(first));
-            foreach (var n in names)
-            {
-                sb.Append("  ").Append((r.Reached(n) is { } t ? SimReport.Clock(t) : "-").PadLeft(10));
-            }
-            sb.AppendLine("  " + SimReport.Amount(r.FinalIncome).PadLeft(12));
+            table.AddRow([
+                new Text($"{r.Spec.Label} ({r.Strategy})"),
+                .. names.Select(n => new Text(r.Reached(n) is { } t ? SimReport.Clock(t) : "-")),
+                new Text(SimReport.Amount(r.FinalIncome)),
+            ]);
         }
-        return sb.ToString();
+        return table;
     }
 
     public static string Abbreviate(string name) => name

@@ -75,28 +75,18 @@ internal static class Workbench
             fault);
     }
 
-    /// <summary>Plays every run, as many at once as the machine has cores; the results come in the order asked.</summary>
-    public static RunResult[] PlayAll(IReadOnlyList<RunSpec> specs, IReadOnlyDictionary<string, PrefsValue>? saved, Action<double>? progress = null, int cores = 0)
+    /// <summary>
+    /// Plays every run, as many at once as the machine has cores; the results come in the order asked.
+    /// <paramref name="progress"/> hears each run's index and the share of it done.
+    /// </summary>
+    public static RunResult[] PlayAll(IReadOnlyList<RunSpec> specs, IReadOnlyDictionary<string, PrefsValue>? saved, Action<int, double>? progress = null, int cores = 0)
     {
         var results = new RunResult[specs.Count];
-        var done = new double[specs.Count];
-        var gate = new object();
         Parallel.For(
             0,
             specs.Count,
             new ParallelOptions { MaxDegreeOfParallelism = cores > 0 ? cores : Environment.ProcessorCount },
-            i =>
-            {
-                Action<double>? share = progress is null ? null : d =>
-                {
-                    lock (gate)
-                    {
-                        done[i] = d;
-                        progress(done.Sum() / specs.Count);
-                    }
-                };
-                results[i] = Play(specs[i], saved, share);
-            });
+            i => results[i] = Play(specs[i], saved, progress is null ? null : done => progress(i, done)));
         return results;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using GymTower.Platform.Services;
+using Spectre.Console;
 
 namespace GymTower.Sim;
 
@@ -20,13 +21,7 @@ internal static class WorkbenchMain
     /// <summary>Reads and checks the command line, the save and the output folder; on a problem answers null and one line that names it.</summary>
     internal static Plan? Prepare(string[] args, out string? error)
     {
-        var bench = WorkbenchOptions.Parse(args, out var rest, out error);
-        if (bench is null)
-        {
-            return null;
-        }
-        var options = SimOptions.Parse(rest, out error);
-        if (options is null)
+        if (new SimCommandLine().Parse(args, out error) is not (var bench, var options))
         {
             return null;
         }
@@ -65,38 +60,34 @@ internal static class WorkbenchMain
         var pacing = bench.CheckPacing ? Pacing.Embedded : null;
         var command = "./play " + string.Join(' ', args.Select(Quote));
         var watch = Stopwatch.StartNew();
-        var bar = new ProgressBar(watch);
         var report = new Report(command, bench.TimeAxis);
         Directory.CreateDirectory(options.OutDir);
         var exit = 0;
-        RunResult[] results;
-        if (bench.Sweeps.Count > 0)
+        var sweep = bench.Sweeps.Count > 0 ? new Sweep(options, bench) : null;
+        var specs = sweep?.Specs ?? [.. bench.Strategies.Select(s => new RunSpec(options with { Strategy = s }, Drawn: true, s.ToString().ToLowerInvariant()))];
+        WarnOffTick(specs);
+        // The pacing check's player plays beside the others rather than after them.
+        var pacingSpec = pacing is null ? null : new RunSpec(pacing.Options(options), Drawn: false, "pacing");
+        IReadOnlyList<RunSpec> all = pacingSpec is null ? specs : [.. specs, pacingSpec];
+        var played = Terminal.WithProgress([.. all.Select(s => s.Label)], progress => Workbench.PlayAll(all, saved, progress));
+        var results = played[..specs.Count];
+        if (sweep is not null)
         {
-            var sweep = new Sweep(options, bench);
-            WarnOffTick(sweep.Specs);
-            results = Workbench.PlayAll(sweep.Specs, saved, bar.Show);
-            bar.Done();
             sweep.Write(options.OutDir, results, Head(options with { Step = SimOptions.LargestStep }, bench.Strategies));
             report.Sweep = sweep;
             report.SweepResults = results;
-            Console.Out.Write(sweep.Table(results));
+            Terminal.Write(sweep.Table(results));
         }
         else
         {
-            var specs = bench.Strategies.Select(s => new RunSpec(options with { Strategy = s }, Drawn: true, s.ToString().ToLowerInvariant())).ToList();
-            WarnOffTick(specs);
-            results = Workbench.PlayAll(specs, saved, bar.Show);
-            bar.Done();
             WriteRuns(options, bench, results);
             report.Runs = results;
         }
         if (pacing is not null)
         {
-            var spec = new RunSpec(pacing.Options(options), Drawn: false, "pacing");
-            var run = Workbench.Play(spec, saved: null);
-            var check = pacing.Check(run);
+            var check = pacing.Check(played[^1]);
             report.Pacing = check;
-            Console.Out.Write(Pacing.Table(check));
+            Terminal.Write(Pacing.Table(check));
             if (check.Any(c => !c.Within))
             {
                 exit = 4;
@@ -106,7 +97,7 @@ internal static class WorkbenchMain
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         File.WriteAllText(Path.Combine(options.OutDir, "report.html"), report.Html());
 
-        foreach (var r in results.Where(r => r.Fault is not null))
+        foreach (var r in played.Where(r => r.Fault is not null))
         {
             Console.Error.WriteLine($"gymtower-sim: the game broke a rule ({r.Spec.Label}): {r.Fault}");
             exit = 1;
@@ -148,11 +139,11 @@ internal static class WorkbenchMain
         Console.Out.WriteLine(Title(options, bench.Strategies));
         if (several)
         {
-            Console.Out.Write(MilestoneTable(results));
+            Terminal.Write(MilestoneTable(results));
         }
         else
         {
-            Console.Out.Write(SimReport.Table(results[0].Milestones));
+            Terminal.Write(SimReport.Table(results[0].Milestones));
         }
         foreach (var r in results)
         {
@@ -199,27 +190,18 @@ internal static class WorkbenchMain
         return sb.ToString();
     }
 
-    /// <summary>Milestones down, strategies across, in game time (h:mm:ss); "-" where one never came.</summary>
-    public static string MilestoneTable(IReadOnlyList<RunResult> results)
+    /// <summary>Milestones down, strategies across, in game time (h:mm:ss); "-" where one never came, the earliest in bold.</summary>
+    public static Table MilestoneTable(IReadOnlyList<RunResult> results)
     {
-        var names = MilestoneNames(results);
-        var width = Math.Max(9, names.Count == 0 ? 0 : names.Max(n => n.Length));
-        var sb = new StringBuilder("milestone".PadRight(width));
-        foreach (var r in results)
+        var table = Terminal.Table(["milestone", .. results.Select(r => ">" + r.Strategy)]);
+        var earliest = new Style(decoration: Decoration.Bold);
+        foreach (var name in MilestoneNames(results))
         {
-            sb.Append("  ").Append(r.Strategy.PadLeft(10));
+            var times = results.Select(r => r.Reached(name)).ToList();
+            var first = times.Min();
+            table.AddRow([new Text(name), .. times.Select(t => t is { } s ? new Text(SimReport.Clock(s), s == first ? earliest : Style.Plain) : new Text("-"))]);
         }
-        sb.AppendLine();
-        foreach (var name in names)
-        {
-            sb.Append(name.PadRight(width));
-            foreach (var r in results)
-            {
-                sb.Append("  ").Append((r.Reached(name) is { } t ? SimReport.Clock(t) : "-").PadLeft(10));
-            }
-            sb.AppendLine();
-        }
-        return sb.ToString();
+        return table;
     }
 
     /// <summary>Every milestone any run reached, in the order of its earliest time.</summary>

@@ -14,8 +14,8 @@ internal enum TimeAxis
 internal sealed record SweepAxis(string Key, IReadOnlyList<double> Values, bool Range = false);
 
 /// <summary>
-/// The workbench's flags, read before the rest of the simulator's command line: several strategies at
-/// once, the time axis, sweeps over the tuning and the pacing check.
+/// The workbench's side of a command line: several strategies at once, the time axis, sweeps over the
+/// tuning and the pacing check.
 /// </summary>
 internal sealed record WorkbenchOptions
 {
@@ -30,93 +30,8 @@ internal sealed record WorkbenchOptions
     /// <summary>Runs asked for: every strategy at every point of the sweep's grid.</summary>
     public long Runs => Sweeps.Aggregate((long)Strategies.Count, (n, axis) => n * axis.Values.Count);
 
-    public const string Usage =
-        """
-          --strategy NAME|LIST|all            how the bot spends: greedy, payback (the default), hoarder or star;
-                                              a list such as greedy,star or all plays them side by side
-          --time-axis sqrt|log|linear         how the plots lay out game time (default sqrt)
-          --sweep KEY=A..B:N | KEY=V1,V2,...  play the whole run for N values from A to B (or for the listed
-                                              values) of a tuning key; a second --sweep makes a grid
-          --check-pacing                      play the star with taps on this tuning and hold its milestones
-                                              to pacing.json (exit 4 when one falls outside)
-        """;
-
-    /// <summary>
-    /// Takes the workbench's flags out of <paramref name="args"/>; the rest goes to the simulator's own
-    /// reader. On a problem answers null and one line that names it.
-    /// </summary>
-    public static WorkbenchOptions? Parse(IReadOnlyList<string> args, out List<string> rest, out string? error)
-    {
-        error = null;
-        rest = [];
-        var options = new WorkbenchOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var flag = args[i];
-            if (flag == "--check-pacing")
-            {
-                options = options with { CheckPacing = true };
-                continue;
-            }
-            if (flag is not ("--strategy" or "--time-axis" or "--sweep"))
-            {
-                rest.Add(flag);
-                continue;
-            }
-            if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            {
-                error = $"option {flag} needs a value";
-                return null;
-            }
-            var value = args[++i];
-            switch (flag)
-            {
-                case "--strategy":
-                    if (ParseStrategies(value, out var strategies) is { } bad)
-                    {
-                        error = $"unknown strategy '{bad}' (greedy, payback, hoarder, star, a list of them or all)";
-                        return null;
-                    }
-                    options = options with { Strategies = strategies };
-                    break;
-                case "--time-axis":
-                    if (!Enum.TryParse<TimeAxis>(value, ignoreCase: true, out var axis) || !Enum.IsDefined(axis) || double.TryParse(value, out _))
-                    {
-                        error = $"unknown time axis '{value}' (sqrt, log or linear)";
-                        return null;
-                    }
-                    options = options with { TimeAxis = axis };
-                    break;
-                default:
-                    if (ParseSweep(value, out var sweep, out var why) is false)
-                    {
-                        error = $"--sweep {value}: {why}";
-                        return null;
-                    }
-                    if (options.Sweeps.Any(s => s.Key == sweep.Key))
-                    {
-                        error = $"--sweep {value}: {sweep.Key} is swept twice";
-                        return null;
-                    }
-                    if (options.Sweeps.Count == 2)
-                    {
-                        error = "--sweep takes at most two keys (a grid)";
-                        return null;
-                    }
-                    options = options with { Sweeps = [.. options.Sweeps, sweep] };
-                    break;
-            }
-        }
-        if (options.Runs > MaxRuns)
-        {
-            error = string.Create(CultureInfo.InvariantCulture, $"{options.Runs:N0} runs asked for, more than {MaxRuns:N0}");
-            return null;
-        }
-        return options;
-    }
-
     /// <summary>Reads "all" or "greedy,star"; answers the first name that is no strategy, or null.</summary>
-    private static string? ParseStrategies(string text, out List<Strategy> strategies)
+    internal static string? ParseStrategies(string text, out List<Strategy> strategies)
     {
         strategies = [];
         if (text.Equals("all", StringComparison.OrdinalIgnoreCase))
@@ -140,7 +55,7 @@ internal sealed record WorkbenchOptions
     }
 
     /// <summary>Reads "KEY=A..B:N" (N values evenly from A to B) or "KEY=V1,V2,…". The key itself is checked against the tuning later.</summary>
-    private static bool ParseSweep(string text, out SweepAxis sweep, out string why)
+    internal static bool ParseSweep(string text, out SweepAxis sweep, out string why)
     {
         sweep = new SweepAxis("", []);
         why = "";

@@ -131,11 +131,42 @@ public class SimulatorTests
     [InlineData("--simulate", "needs a value")]
     [InlineData("--strategy greedy", "needs a number of hours")]
     [InlineData("--simulate 1 --fast", "unknown option '--fast'")]
+    [InlineData("--simulate 1 --out --no-taps", "option --out needs a value")]
+    [InlineData("--simulate 1 --out --elsewhere", "option --out needs a value")]
+    [InlineData("--simulate 1 --simulate 0", "above 0")]
+    [InlineData("--simulate 1 --sweep a=1,2 b=3", "unknown option 'b=3'")]
+    [InlineData("--simulate 1 @args.txt", "unknown option '@args.txt'")]
+    [InlineData("[diagram] --simulate 1", "unknown option '[diagram]'")]
+    [InlineData("--simulate 1 --no-taps false", "unknown option 'false'")]
     public void A_bad_command_line_is_refused_with_one_line(string line, string says)
     {
         Assert.Null(SimOptions.Parse(line.Split(' '), out var error));
         Assert.Contains(says, error);
         Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void A_flag_given_twice_keeps_its_last_value_and_a_negative_number_is_a_value()
+    {
+        var command = new SimCommandLine().Parse(["--simulate", "2", "--seed", "-7", "--strategy", "greedy", "--strategy", "star,hoarder", "--simulate", "3", "--step=0.25"], out var error);
+        Assert.Null(error);
+        Assert.Equal((3.0, -7, 0.25, Strategy.Star), (command!.Options.Hours, command.Options.Seed, command.Options.Step, command.Options.Strategy));
+        Assert.Equal([Strategy.Star, Strategy.Hoarder], command.Bench.Strategies);
+    }
+
+    [Fact]
+    public void The_help_lists_every_flag_in_two_columns()
+    {
+        var line = new SimCommandLine();
+        var usage = line.Usage.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("Usage: ./play --simulate HOURS [options]", usage[0]);
+        Assert.All(usage.Skip(1), l => Assert.True(l.Length > 38 && l[37] == ' ' && l[38] != ' ', l));
+        foreach (var option in line.Command.Options.Where(o => !o.Hidden))
+        {
+            Assert.Contains(usage, l => l.StartsWith("  " + option.Name + " ", StringComparison.Ordinal));
+        }
+        Assert.True(line.AsksForHelp(["--simulate", "x", "-h"]));
+        Assert.False(line.AsksForHelp(["--simulate", "1"]));
     }
 
     [Fact]

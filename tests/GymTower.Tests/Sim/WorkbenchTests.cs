@@ -41,7 +41,7 @@ public class WorkbenchTests
                 "both rooms at 2:30:00, range by 2:00:00",
             ],
             Pacing.Misses(pacing.Check(run)));
-        Assert.Contains("OUTSIDE", Pacing.Table(pacing.Check(run)));
+        Assert.Contains("OUTSIDE", Terminal.Plain(Pacing.Table(pacing.Check(run))));
     }
 
     private static RunResult Fixture(params (string Name, double Hours)[] reached) =>
@@ -94,6 +94,38 @@ public class WorkbenchTests
             Assert.Contains("--strategy greedy,star", html);
             Assert.DoesNotContain("<script", html, StringComparison.OrdinalIgnoreCase);
             Assert.DoesNotContain("http", html, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Redirected_output_gets_plain_tables_and_no_progress()
+    {
+        var dir = Directory.CreateTempSubdirectory("gymtower-log-").FullName;
+        try
+        {
+            // As CI or a pipe sees the simulator: both streams redirected, and no CI variable to lean on.
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet", ["exec", Path.Combine(AppContext.BaseDirectory, "gymtower-sim.dll"), "--simulate", "0.2", "--strategy", "greedy,star", "--step", "0.25", "--out", dir])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.Environment["CI"] = "";
+            using var sim = System.Diagnostics.Process.Start(start)!;
+            var stderr = sim.StandardError.ReadToEndAsync();
+            var stdout = await sim.StandardOutput.ReadToEndAsync();
+            await sim.WaitForExitAsync();
+            Assert.Equal(0, sim.ExitCode);
+            Assert.Equal("", await stderr);
+            Assert.DoesNotContain('\u001b', stdout);
+            var lines = stdout.Split('\n');
+            Assert.All(lines, l => Assert.Equal(l.TrimEnd(), l));
+            var header = Assert.Single(lines, l => l.TrimStart().StartsWith("milestone", StringComparison.Ordinal));
+            Assert.Matches(@"^\s+milestone\s+greedy\s+star$", header);
+            Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s+first hire\s+0:00:\d\d\s+0:00:\d\d$"));
         }
         finally
         {
