@@ -29,7 +29,13 @@ internal sealed class Bot
         _model = new IncomeModel(game.Area, game.Wallet) { LooksAhead = strategy == Strategy.Star };
         _up = game.Area.nextRoomButton;
         _down = game.Area.prevRoomButton;
+        _seller = new TowerSeller(game, strategy);
     }
+
+    private readonly TowerSeller _seller;
+
+    /// <summary>Whether the bot sold the tower in its last look: the scene starts again at the end of the tick.</summary>
+    public bool Sold { get; private set; }
 
     /// <summary>The income model the bot chose from, as its last look left it.</summary>
     public IncomeModel Model => _model;
@@ -45,6 +51,11 @@ internal sealed class Bot
     {
         LastBought = null;
         LastPurchase = null;
+        if (_seller.TrySell())
+        {
+            Sold = true;
+            return;
+        }
         _model.Refresh();
         var choice = Choose(_game.Wallet.CollectedCoin);
         if (choice is not { } purchase || purchase.Button is not { } button)
@@ -116,13 +127,16 @@ internal sealed class Bot
     /// <summary>Purchases that open the building further: what a hoarder saves for.</summary>
     private static bool IsExpansion(PurchaseKind kind) => kind is not (PurchaseKind.Income or PurchaseKind.Hire or PurchaseKind.Merge);
 
-    private bool Press(GameObject? go)
+    private bool Press(GameObject? go) => Press(_game, go);
+
+    /// <summary>Presses a button as a player's click would: only a shown one that takes presses.</summary>
+    internal static bool Press(SimGame game, GameObject? go)
     {
         if (go is null || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { Enabled: true, Interactable: true } button)
         {
             return false;
         }
-        _game.Act(button.OnClick.Invoke);
+        game.Act(button.OnClick.Invoke);
         return true;
     }
 }

@@ -57,14 +57,21 @@ internal sealed class SimGame : IDisposable
         Engine.Screen.Height = 1920;
         Engine.LoadSceneNow(GameScenes.Game);
         Engine.Tick(0f);
+        Bind();
+        // The save writer's first record builds its serializer's accessors (tens of milliseconds); that is
+        // start-up work, done here with the scene's loading rather than inside the first played second.
+        _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));
+    }
+
+    /// <summary>Finds the scene's singletons, at a start and after the scene started again (a tower sold).</summary>
+    private void Bind()
+    {
+        _rooms = null;
         Wallet = Single<CollectManager>();
         Area = Single<AreaManager>();
         Treadmill = Single<RunnerSpots>();
         Bikes = Single<SpinnerSpots>();
         Clicker = Single<Clicker>();
-        // The save writer's first record builds its serializer's accessors (tens of milliseconds); that is
-        // start-up work, done here with the scene's loading rather than inside the first played second.
-        _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));
     }
 
     public Engine Engine { get; private set; } = null!;
@@ -137,7 +144,16 @@ internal sealed class SimGame : IDisposable
     {
         Clock.Advance(TimeSpan.FromSeconds(dt));
         Engine.Tick(dt);
+        if (!Wallet.IsAlive)
+        {
+            // A sale started the scene again from the new tower's record.
+            Bind();
+            TowersStarted++;
+        }
     }
+
+    /// <summary>Towers begun after a sale in this game (a restart is not one).</summary>
+    public int TowersStarted { get; private set; }
 
     /// <summary>Both rooms, the treadmill first; an array, so the checks of every tick allocate nothing.</summary>
     public RoomSpots[] Rooms() => _rooms ??= [Treadmill, Bikes];

@@ -121,6 +121,10 @@ internal sealed class Simulation
             }
             var before = _game.Wallet.CollectedCoin;
             _game.Tick(dt);
+            if (_game.TowersStarted != _towersSeen)
+            {
+                NewTower();
+            }
             Ticks++;
             _time = _awayTotal + (Ticks * _options.Step);
             var after = _game.Wallet.CollectedCoin;
@@ -142,6 +146,19 @@ internal sealed class Simulation
         }
         _milestones.Check(_time, record: true);
         progress?.Invoke(1);
+    }
+
+    private int _towersSeen;
+
+    /// <summary>A sale started the scene again: the bot and its taps take the new tower's buttons.</summary>
+    private void NewTower()
+    {
+        _towersSeen = _game.TowersStarted;
+        _bot = new Bot(_game, _options.Strategy);
+        _tap = TapOn(_game);
+        Hints.Forget();
+        // The new scene's rooms find their building on first asking, which only a frame may do.
+        _game.Act(() => _milestones.Check(_time, record: true));
     }
 
     /// <summary>Closes the game for the pattern's time away (no further than the end) and starts it again.</summary>
