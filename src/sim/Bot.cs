@@ -21,8 +21,9 @@ internal sealed class Bot
     private readonly GameObject? _up;
     private readonly GameObject? _down;
 
-    public Bot(SimGame game, Strategy strategy)
+    public Bot(SimGame game, Strategy strategy, bool sales = true)
     {
+        _sales = sales;
         _game = game;
         _strategy = strategy;
         // Only the star's choice reads the look-ahead; the other players choose by price and payback.
@@ -33,6 +34,7 @@ internal sealed class Bot
     }
 
     private readonly TowerSeller _seller;
+    private readonly bool _sales;
 
     /// <summary>Whether the bot sold the tower in its last look: the scene starts again at the end of the tick.</summary>
     public bool Sold { get; private set; }
@@ -51,7 +53,7 @@ internal sealed class Bot
     {
         LastBought = null;
         LastPurchase = null;
-        if (_seller.TrySell())
+        if (_sales && _seller.TrySell())
         {
             Sold = true;
             return;

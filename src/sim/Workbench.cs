@@ -24,6 +24,12 @@ internal sealed record RunResult(
 {
     public string Strategy => Spec.Options.Strategy.ToString().ToLowerInvariant();
 
+    /// <summary>The resting income at the end of each session and of the run.</summary>
+    public IReadOnlyList<(double Time, double Income)> SessionIncomes { get; init; } = [];
+
+    /// <summary>The longest game time in which the player bought nothing and sold no tower.</summary>
+    public double LongestIdle { get; init; }
+
     /// <summary>When the named milestone first fell, in game seconds; null when it never did.</summary>
     public double? Reached(string milestone) => Milestones.FirstOrDefault(m => !m.Restart && m.Name == milestone)?.Time;
 }
@@ -72,7 +78,11 @@ internal static class Workbench
             [.. game.Log.Problems],
             game.Log.Errors,
             watch.Elapsed.TotalSeconds,
-            fault);
+            fault)
+        {
+            SessionIncomes = simulation.SessionIncomes,
+            LongestIdle = simulation.LongestIdle,
+        };
     }
 
     /// <summary>

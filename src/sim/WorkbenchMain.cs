@@ -68,7 +68,8 @@ internal static class WorkbenchMain
         WarnOffTick(specs);
         // The pacing check's player plays beside the others rather than after them.
         var pacingSpec = pacing is null ? null : new RunSpec(pacing.Options(options), Drawn: false, "pacing");
-        IReadOnlyList<RunSpec> all = pacingSpec is null ? specs : [.. specs, pacingSpec];
+        var sessionSpec = pacing?.Sessions is { } month ? new RunSpec(month.Options(options), Drawn: false, "sessions") : null;
+        IReadOnlyList<RunSpec> all = [.. specs, .. new[] { pacingSpec, sessionSpec }.OfType<RunSpec>()];
         var played = Terminal.WithProgress([.. all.Select(s => s.Label)], progress => Workbench.PlayAll(all, saved, progress));
         var results = played[..specs.Count];
         if (sweep is not null)
@@ -85,7 +86,11 @@ internal static class WorkbenchMain
         }
         if (pacing is not null)
         {
-            var check = pacing.Check(played[^1]);
+            var check = pacing.Check(played[specs.Count]);
+            if (pacing.Sessions is { } sessions)
+            {
+                check.AddRange(sessions.Check(played[^1]));
+            }
             report.Pacing = check;
             Terminal.Write(Pacing.Table(check));
             if (check.Any(c => !c.Within))
@@ -222,7 +227,7 @@ internal static class WorkbenchMain
         var sessions = options.Sessions.Count == 0 ? "none" : string.Join(",", options.Sessions.SelectMany(s => new[] { SimReport.Span(s.Play), SimReport.Span(s.Away) }));
         return string.Create(
             Inv,
-            $"{string.Join(", ", strategies.Select(s => s.ToString().ToLowerInvariant()))}, {options.Hours:0.##} h, seed {options.Seed}, step {options.Step:0.###} s, taps {(options.Taps ? "on" : "off")}, sessions {sessions}, tuning {TuningName(options)}");
+            $"{string.Join(", ", strategies.Select(s => s.ToString().ToLowerInvariant()))}, {options.Hours:0.##} h, seed {options.Seed}, step {options.Step:0.###} s, taps {(options.Taps ? "on" : "off")}, sessions {sessions}{(options.Sales ? "" : ", sales off")}, tuning {TuningName(options)}");
     }
 
     /// <summary>The tuning a run played: the embedded table unless a file was given (a sweep names its values in each row).</summary>
