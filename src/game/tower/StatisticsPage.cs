@@ -19,7 +19,7 @@ public sealed class StatisticsPage : Component
     public List<Text> values = [];
 
     public float sectionsTop = 200f;
-    public float sectionGap = 24f;
+    public float sectionGap = 36f;
     public float bottomMargin = 60f;
 
     private CollectManager? _wallet;
