@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using System.Diagnostics;
 using GymTower.Platform.Services;
 
@@ -26,6 +27,11 @@ internal sealed record RunResult(
 
     /// <summary>The resting income at the end of each session and of the run.</summary>
     public IReadOnlyList<(double Time, double Income)> SessionIncomes { get; init; } = [];
+
+    /// <summary>The player's statistics at the end, as the game's statistics page has them, and the stars.</summary>
+    public TowerStatistics Statistics { get; init; } = new();
+
+    public int Stars { get; init; }
 
     /// <summary>The longest game time in which the player bought nothing and sold no tower.</summary>
     public double LongestIdle { get; init; }
@@ -81,8 +87,17 @@ internal static class Workbench
             fault)
         {
             SessionIncomes = simulation.SessionIncomes,
+            Statistics = Copy(game.Wallet.statistics),
+            Stars = game.Wallet.stars,
             LongestIdle = simulation.LongestIdle,
         };
+    }
+
+    private static TowerStatistics Copy(TowerStatistics s)
+    {
+        var copy = new TowerStatistics();
+        copy.CopyFrom(s);
+        return copy;
     }
 
     /// <summary>

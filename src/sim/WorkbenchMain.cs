@@ -164,6 +164,10 @@ internal static class WorkbenchMain
             {
                 Console.Out.WriteLine(r.HintSummary);
             }
+            if (!several)
+            {
+                Console.Out.Write(SimReport.StatisticsPage(r.Statistics, r.Stars, options.Tuning));
+            }
             if (r.Problems.Count > 0)
             {
                 Console.Out.WriteLine($"{r.Strategy}: the game logged {r.Errors} errors; the first warnings and errors:");
