@@ -75,6 +75,8 @@ internal static class RaylibInput
         list.Add((Key.PageDown, KeyboardKey.PageDown));
         list.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
         list.Add((Key.RightAlt, KeyboardKey.RightAlt));
+        list.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        list.Add((Key.RightShift, KeyboardKey.RightShift));
         return [.. list];
     }
 }

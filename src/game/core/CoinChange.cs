@@ -12,7 +12,7 @@ public enum CoinReason
     /// <summary>The "Welcome back" credit for the time the game was closed.</summary>
     Credit,
 
-    /// <summary>The run mode: a coin picked up, or the run's stored coins taken back.</summary>
+    /// <summary>The run mode: a coin picked up, a won level's bonus, or the run's stored coins taken back.</summary>
     Run,
 
     /// <summary>
@@ -23,6 +23,9 @@ public enum CoinReason
 
     /// <summary>The progress was forgotten: the coins are a new game's.</summary>
     Reset,
+
+    /// <summary>The crystal offer: a share of the income bought with crystals.</summary>
+    Offer,
 }
 
 /// <summary>One change of the coins: the signed amount the coins really moved by, the coins after it, and why.</summary>

@@ -16,7 +16,7 @@ public static class ProgressReset
     /// Background choice, the first-play guide's steps done, and the GL renderer the host's window last
     /// got, a fact of this machine); every other key is progress.
     /// </summary>
-    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "GuideDone", "BackgroundDrawing", "GlRendererSeen"];
+    public static readonly IReadOnlyList<string> SettingsKeys = ["Muted", "HapticClosed", "WhileAwayOff", Numbers.Key, "GuideDone", "BackgroundDrawing", "GlRendererSeen", "BulkSize"];
 
     public static bool IsSetting(string key) => SettingsKeys.Contains(key);
 

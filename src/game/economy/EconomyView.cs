@@ -100,7 +100,8 @@ public class EconomyView : Component
                 hint.Hide();
                 continue;
             }
-            hint.Show(purchases[found].Price, coins, model.HintIncome, found == model.BestBuy);
+            // The wait is for what a press buys; the star still ranks single purchases.
+            hint.Show(RoomSpots.ShownPriceOf(purchases[found], coins), coins, model.HintIncome, found == model.BestBuy);
         }
         Refreshed?.Invoke();
     }

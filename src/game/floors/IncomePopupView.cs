@@ -207,6 +207,13 @@ public class IncomePopupView : Component
                 return true;
             }
         }
+        foreach (var element in Engine.Registry<UiKeepOut>())
+        {
+            if (element.GameObject.ActiveInHierarchy && element.GetComponent<RectTransform>() is { } rect && Meets(mine, risesTo, tanHalf, rect.GetCanvasRect()))
+            {
+                return true;
+            }
+        }
         foreach (var other in others)
         {
             if (other == this || !other._staggered || other.label is not { Enabled: true } text || !other.GameObject.ActiveInHierarchy)
@@ -230,6 +237,18 @@ public class IncomePopupView : Component
     private static float Depth(Camera camera, Text text) => Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
 
     /// <summary>A label's middle and size as seen from the camera, in units of distance.</summary>
+    /// <summary>Whether the label's box, over the whole of its rise, meets a rect of the canvas, as the view maps it.</summary>
+    private static bool Meets(Vector4 mine, float risesTo, float tanHalf, UiRect rect)
+    {
+        var across = tanHalf * FloorFrame.Aspect;
+        var left = ((2f * rect.X / Canvas.ReferenceWidth) - 1f) * across;
+        var right = ((2f * rect.Right / Canvas.ReferenceWidth) - 1f) * across;
+        var top = (1f - (2f * rect.Y / Canvas.ReferenceHeight)) * tanHalf;
+        var bottom = (1f - (2f * rect.Bottom / Canvas.ReferenceHeight)) * tanHalf;
+        return mine.X + (mine.Z / 2f) > left && mine.X - (mine.Z / 2f) < right
+            && mine.Y - (mine.W / 2f) < top && mine.Y + (mine.W / 2f) + risesTo > bottom;
+    }
+
     private static Vector4 Box(Camera camera, Text text)
     {
         var eye = camera.Transform;

@@ -34,7 +34,6 @@ public abstract partial class RoomSpots
         var coins = Wallet.CollectedCoin;
         panel.Numbers = Numbers.Of(Engine.Services.Prefs);
 
-        panel.Multiplier.Show(incomeMultiplier, Wallet.MultiplierOf(Profile.Kind), Wallet.tuning.Growth.IncomeMultiplierStep);
 
         if (capacityUpgradedTimes >= MaxCapacityPurchases)
         {
@@ -52,8 +51,11 @@ public abstract partial class RoomSpots
             panel.CapacityLock.Set(capcityButton, false);
         }
 
-        var incomeOpen = coins >= incomePrice;
-        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomePrice, panel.Numbers);
+        // The badge names the multiplier a press gives: ten upgrades' worth in the x10 mode.
+        var incomeShown = ShownPrice(PurchaseKind.Income, incomePrice, coins, out var upgrades);
+        panel.Multiplier.Show(incomeMultiplier, Wallet.MultiplierOf(Profile.Kind), Wallet.tuning.Growth.IncomeMultiplierStep * Math.Max(1, upgrades));
+        var incomeOpen = coins >= incomeShown;
+        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomeShown, panel.Numbers);
         panel.IncomeLock.Set(incomeButton, !incomeOpen);
 
         if (FirstFreeSpot() is null)
@@ -63,8 +65,9 @@ public abstract partial class RoomSpots
         }
         else
         {
-            var hireOpen = coins >= peoplePrice;
-            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, peoplePrice, panel.Numbers);
+            var hireShown = ShownPrice(PurchaseKind.Hire, peoplePrice, coins, out _);
+            var hireOpen = coins >= hireShown;
+            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, hireShown, panel.Numbers);
             panel.PeopleLock.Set(peopleButton, !hireOpen);
         }
 

@@ -1,5 +1,4 @@
 using GymTower.Game.Core;
-using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -111,7 +110,7 @@ public abstract partial class RoomSpots
         {
             return false;
         }
-        GameManager.Instance.Vibrate(0);
+        VibrateUnlessQuiet(this);
         return true;
     }
 }

@@ -261,6 +261,11 @@ public class RunFlow : Component
         Phase = RunPhase.Won;
         ShowOnly(_uiManager!.WinPanel);
         _gameManager!.PlayAudio(WinClip);
+        // A won level is worth a few minutes of the building's income, counted up with the go's takings.
+        if (Engine.FindObjectOfType<IRunWinBonus>()?.PayWin() is > 0 and var bonus)
+        {
+            Feedback?.Tally?.Add(bonus, 0);
+        }
         EndOfGo(true);
     }
 

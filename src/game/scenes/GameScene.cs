@@ -112,6 +112,7 @@ public static class GameScene
         EconomyContent.Build(engine, refs);
         TowerContent.Build(engine, hud, settings.SettingsStrip, ui);
         FirstPlay(engine, hud, treadmill, run);
+        DepthContent.Build(engine, hud, treadmill, bikes, runnerPanel, spinnerPanel, [.. engine.Objects.Where(o => o.Name is "FirstStepsHint")]);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);
         ui.closesOnOpen.Add(run.RunHud);
         // The cards of the economy and of the saves: none of them ever has the strip over it.

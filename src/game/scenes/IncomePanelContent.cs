@@ -45,6 +45,9 @@ internal static class IncomePanelContent
         Heading(engine, chartSection.GameObject, "Coins per second, last 10 minutes", 0f);
         var chart = Chart(engine, chartSection.GameObject);
         sections.Add(chartSection);
+        var offer = DepthContent.OfferSection(engine, c, CardWidth, view);
+        Heading(engine, offer.GameObject, "Crystals", 0f);
+        sections.Add(offer);
 
         root.GameObject.SetActive(false);
         var panel = overlay.AddComponent<IncomePanel>(p =>

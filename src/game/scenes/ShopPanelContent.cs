@@ -24,7 +24,7 @@ internal static class ShopPanelContent
     public static GameObject Treadmill(Engine engine, GameObject hud, RunnerSpots room)
     {
         var panel = Panel(engine, hud, "RunnerPanel");
-        Row(engine, panel, "Runner", room, room.IncreaseSize, room.RunnerIncome, room.AddRunner, room.Merge);
+        Row(engine, panel, "Runner", room, room.IncreaseSize, room.PressIncome, room.PressHire, room.Merge);
         var meeting = Pill(engine, panel, "RunnerMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
         var manager = Pill(engine, panel, "RunnerManagerButton", 890f, "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
         room.meetingButton = meeting;
@@ -35,7 +35,7 @@ internal static class ShopPanelContent
     public static GameObject Bike(Engine engine, GameObject hud, SpinnerSpots room)
     {
         var panel = Panel(engine, hud, "SpinnerPanel");
-        Row(engine, panel, "Spinner", room, room.IncreaseSize, room.RunnerIncome, room.AddRunner, room.Merge);
+        Row(engine, panel, "Spinner", room, room.IncreaseSize, room.PressIncome, room.PressHire, room.Merge);
         room.meetingButton = Pill(engine, panel, "SpinnerMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
         room.managerButton = Pill(engine, panel, "SpinnerManagerButton", 890f, "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
         // Offered once the first meeting room is open, in the place of the first one's button.

@@ -8,7 +8,7 @@ namespace GymTower.Game.Tower;
 /// Counts the player's statistics as the game goes: the coins by where they came from (heard from the
 /// wallet's changes), the purchases with their hires and merges, the time played and the run mode's goes.
 /// </summary>
-public sealed class StatisticsCounter : Component, IRunStatistics
+public sealed class StatisticsCounter : Component, IRunStatistics, ITowerSales
 {
     private CollectManager? _wallet;
     private RunnerSpots? _treadmill;
@@ -55,6 +55,9 @@ public sealed class StatisticsCounter : Component, IRunStatistics
 
     public void RunEnded(int level, bool won, double seconds) => Statistics?.NoteRun(level, won, seconds);
 
+    /// <summary>The towers sold over the whole game, for the goals that count them.</summary>
+    public int TowersSold => Statistics?.towersSold ?? 0;
+
     private void Heard(CoinChange change)
     {
         if (Statistics is not { } s || !(change.Amount > 0))
@@ -70,6 +73,9 @@ public sealed class StatisticsCounter : Component, IRunStatistics
             case CoinReason.Credit:
                 s.coinsEarned = Money.Amount(s.coinsEarned + change.Amount);
                 s.coinsWhileAway = Money.Amount(s.coinsWhileAway + change.Amount);
+                break;
+            case CoinReason.Offer:
+                s.coinsEarned = Money.Amount(s.coinsEarned + change.Amount);
                 break;
             case CoinReason.Run:
                 s.coinsEarned = Money.Amount(s.coinsEarned + change.Amount);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTower.Game.Core;
+using GymTower.Game.Depth;
 using GymTower.Platform;
 
 namespace GymTower.Game.Tower;
@@ -78,7 +79,7 @@ public sealed class StatisticsPage : Component
         }
         var s = wallet.statistics;
         var form = Numbers.Of(Engine.Services.Prefs);
-        var goals = wallet.goals.Reached.Select(g => new GoalLine(GoalText(g.goal), StatisticsText.DateOf(g.at))).ToList();
+        var goals = wallet.goals.Reached.Select(g => new GoalLine(GoalText(wallet.tuning, g.goal, form), StatisticsText.DateOf(g.at))).ToList();
         Fill(0, StatisticsText.Play(s, form));
         Fill(1, StatisticsText.Run(s));
         Fill(2, StatisticsText.Towers(s, wallet.stars, goals, wallet.tuning.Tower.StarIncomeShare));
@@ -91,7 +92,9 @@ public sealed class StatisticsPage : Component
         card.SizeDelta = new Vector2(card.SizeDelta.X, y - sectionGap + bottomMargin);
     }
 
-    private static string GoalText(string id) => id;
+    // A goal the table no longer lists is still one the player reached: it is shown by its stored name.
+    private static string GoalText(Tuning tuning, string id, NumberForm form) =>
+        tuning.Goals.FirstOrDefault(g => g.Id == id) is { } goal ? GoalBook.Name(goal, form) : id;
 
     private void Fill(int i, (string Names, string Values) lines)
     {

@@ -75,7 +75,7 @@ public class EconomyScreenTests
     }
 
     [Fact]
-    public void The_income_panels_sections_follow_their_lines_and_the_card_ends_under_the_chart()
+    public void The_income_panels_sections_follow_their_lines_and_the_card_ends_under_the_crystal_offer()
     {
         using var host = SceneKit.Game();
         host.RunFor(1);
@@ -88,8 +88,10 @@ public class EconomyScreenTests
         Assert.InRange(sideSection.Y - levelLines.Bottom, 20f, 60f);
         var card = Rect("IncomeCard");
         var chart = Rect("IncomeChart");
-        Assert.InRange(card.Bottom - chart.Bottom, 50f, 140f);
-        Assert.True(card.Height < 1300f, $"a fresh game's card is {card.Height} high");
+        var offer = Rect("CrystalSection");
+        Assert.InRange(offer.Y - chart.Bottom, 20f, 120f);
+        Assert.InRange(card.Bottom - offer.Bottom, 50f, 140f);
+        Assert.True(card.Height < 1500f, $"a fresh game's card is {card.Height} high");
     }
 
     [Fact]

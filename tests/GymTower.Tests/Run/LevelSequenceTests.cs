@@ -108,7 +108,9 @@ public class LevelSequenceTests
         host.Prefs.SetInt("LevelNumber", 8);
         var scene = RunScene.Build(host);
 
-        Assert.Equal((0f, 40), (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal));
+        // The stored crystals, and what the goals the stored levels already meet paid at the start.
+        var goals = scene.Wallet.tuning.Goals.Where(g => scene.Wallet.goals.Has(g.Id)).Sum(g => g.Crystals);
+        Assert.Equal((0f, 40 + goals), (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal));
         Assert.Equal((2, 8), (scene.Levels.LevelNumber, scene.Levels.DisplayLevelNumer));
         host.Click(host.Named("RunButton")).Step();
         Assert.Equal(["Level3(Clone)"], LevelsInScene(host));

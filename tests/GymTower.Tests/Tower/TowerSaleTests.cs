@@ -12,7 +12,7 @@ namespace GymTower.Tests.Tower;
 public class TowerSaleTests
 {
     // Enough coins earned for a handful of stars on the embedded table.
-    private const double Earned = 5e7;
+    private const double Earned = 5e9;
 
     /// <summary>The full building with a player's statistics, and the stars of towers sold before.</summary>
     internal static MemoryPrefsStore Complete(double earned = Earned, int stars = 0, int crystals = 37)
@@ -46,6 +46,9 @@ public class TowerSaleTests
         var expected = Tuning.Embedded.Tower.StarsFor(Earned);
         Assert.True(expected > 0);
         Assert.Equal(expected, host.Step(40).One<SaleCard>().Offer.Stars);
+        var crystals = host.Wallet().CollectedCrystal;
+        var goals = host.Wallet().goals.Reached.Select(g => g.goal).ToList();
+        Assert.NotEmpty(goals);
 
         AskToSell(host).ClickNamed("SaleConfirmYes").Step(3);
 
@@ -57,7 +60,10 @@ public class TowerSaleTests
         Assert.Equal(1, wallet.statistics.towersSold);
         Assert.Equal(90, wallet.statistics.hires);
         Assert.Equal(wallet.statistics.coinsEarned, wallet.statistics.coinsAtLastSale);
-        Assert.Equal(37, wallet.CollectedCrystal);
+        // The crystals and the goals stay; a goal the sale itself reaches (a tower sold) pays on top.
+        var reachedNow = wallet.goals.Reached.Select(g => g.goal).Except(goals).ToList();
+        Assert.Subset(wallet.goals.Reached.Select(g => g.goal).ToHashSet(), goals.ToHashSet());
+        Assert.Equal(crystals + wallet.tuning.Goals.Where(g => reachedNow.Contains(g.Id)).Sum(g => g.Crystals), wallet.CollectedCrystal);
         Assert.Equal(1, prefs.GetInt(StoredKeys.Muted));
         Assert.Contains(prefs.Backups, b => b.Kind == TowerSale.BackupKind);
         // The star counter shows, and the one worker left earns the stars' share more.
