@@ -31,7 +31,13 @@ internal sealed class Bot
         _up = game.Area.nextRoomButton;
         _down = game.Area.prevRoomButton;
         _seller = new TowerSeller(game, strategy);
+        _hands = new ShopHands(game, strategy);
     }
+
+    private readonly ShopHands _hands;
+
+    /// <summary>Whether the bot uses the x1 / x10 / Max switch and the crystal offer; off, it presses as before they were there.</summary>
+    public bool Depth { get; init; } = true;
 
     private readonly TowerSeller _seller;
     private readonly bool _sales;
@@ -59,6 +65,10 @@ internal sealed class Bot
             return;
         }
         _model.Refresh();
+        if (Depth && _hands.TryOffer(_model))
+        {
+            return;
+        }
         var choice = Choose(_game.Wallet.CollectedCoin);
         if (choice is not { } purchase || purchase.Button is not { } button)
         {
@@ -68,6 +78,10 @@ internal sealed class Bot
         if (floor != _game.Area.currentRoom)
         {
             Press(floor > _game.Area.currentRoom ? _up : _down);
+            return;
+        }
+        if (Depth && _hands.Ready(purchase))
+        {
             return;
         }
         if (Press(button))

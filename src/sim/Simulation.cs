@@ -49,7 +49,7 @@ internal sealed class Simulation
         _keepSeries = keepSeries;
         _options = options;
         _game = game;
-        _bot = new Bot(game, options.Strategy, options.Sales);
+        _bot = new Bot(game, options.Strategy, options.Sales) { Depth = options.Depth };
         _milestones = new MilestoneTracker(game);
         _random = new SeededRandom(options.Seed);
         _tap = TapOn(game);
@@ -170,7 +170,7 @@ internal sealed class Simulation
     private void NewTower()
     {
         _towersSeen = _game.TowersStarted;
-        _bot = new Bot(_game, _options.Strategy, _options.Sales);
+        _bot = new Bot(_game, _options.Strategy, _options.Sales) { Depth = _options.Depth };
         _tap = TapOn(_game);
         Hints.Forget();
         // The new scene's rooms find their building on first asking, which only a frame may do.
@@ -195,7 +195,7 @@ internal sealed class Simulation
         _time += away;
         _session++;
         _sessionEnd = _time + _options.Sessions[_session % _options.Sessions.Count].Play;
-        _bot = new Bot(_game, _options.Strategy, _options.Sales);
+        _bot = new Bot(_game, _options.Strategy, _options.Sales) { Depth = _options.Depth };
         _tap = TapOn(_game);
         Hints.Forget();
         _milestones.SessionStarted(_session + 1, _time, away);

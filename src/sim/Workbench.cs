@@ -33,6 +33,11 @@ internal sealed record RunResult(
 
     public int Stars { get; init; }
 
+    /// <summary>The goals reached, as the page lists them, and the crystal offers taken.</summary>
+    public IReadOnlyList<GymTower.Game.Tower.GoalLine> Goals { get; init; } = [];
+
+    public int CrystalOffersTaken { get; init; }
+
     /// <summary>The longest game time in which the player bought nothing and sold no tower.</summary>
     public double LongestIdle { get; init; }
 
@@ -89,9 +94,14 @@ internal static class Workbench
             SessionIncomes = simulation.SessionIncomes,
             Statistics = Copy(game.Wallet.statistics),
             Stars = game.Wallet.stars,
+            Goals = [.. game.Wallet.goals.Reached.Select(g => new GymTower.Game.Tower.GoalLine(GoalName(game.Wallet.tuning, g.goal), GymTower.Game.Tower.StatisticsText.DateOf(g.at)))],
+            CrystalOffersTaken = game.Wallet.goals.CrystalOffersTaken,
             LongestIdle = simulation.LongestIdle,
         };
     }
+
+    private static string GoalName(Tuning tuning, string id) =>
+        tuning.Goals.FirstOrDefault(g => g.Id == id) is { } goal ? GymTower.Game.Depth.GoalBook.Name(goal) : id;
 
     private static TowerStatistics Copy(TowerStatistics s)
     {

@@ -166,7 +166,7 @@ internal static class WorkbenchMain
             }
             if (!several)
             {
-                Console.Out.Write(SimReport.StatisticsPage(r.Statistics, r.Stars, options.Tuning));
+                Console.Out.Write(SimReport.StatisticsPage(r.Statistics, r.Stars, options.Tuning, r.Goals, r.CrystalOffersTaken));
             }
             if (r.Problems.Count > 0)
             {
