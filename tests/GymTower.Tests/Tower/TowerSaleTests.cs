@@ -74,6 +74,30 @@ public class TowerSaleTests
     }
 
     [Fact]
+    public void The_stars_raise_every_income_figure_by_their_share()
+    {
+        static (double Resting, double Offer, double TapRound) Figures(int stars)
+        {
+            var record = SaveRecordReader.Parse(FullBuildingSave.Text())!;
+            record.stars = stars;
+            var prefs = new MemoryPrefsStore();
+            prefs.SetString(StoredKeys.Save, SaveRecordWriter.Write(record));
+            using var host = SceneKit.Game(prefs);
+            var model = new Game.Floors.IncomeModel(host.Area(), host.Wallet());
+            model.Refresh();
+            var income = model.Purchases.ToArray().First(p => p.Kind == PurchaseKind.Income).Gain;
+            host.RunFor(3);
+            return (model.RestingIncome, income, host.One<Game.Floors.Clicker>().RoundIncome);
+        }
+        var plain = Figures(0);
+        var starred = Figures(15);
+        var factor = Tuning.Embedded.Tower.IncomeFactor(15);
+        Assert.Equal(plain.Resting * factor, starred.Resting, 6);
+        Assert.Equal(plain.Offer * factor, starred.Offer, 6);
+        Assert.Equal(plain.TapRound * factor, starred.TapRound, 6);
+    }
+
+    [Fact]
     public void A_second_sale_counts_its_stars_from_the_coins_earned_since_the_first()
     {
         var record = SaveRecordReader.Parse(FullBuildingSave.Text())!;
