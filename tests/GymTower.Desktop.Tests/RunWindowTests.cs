@@ -65,9 +65,9 @@ public sealed class RunWindowTests : IDisposable
         Assert.Equal(1, crystals);
         using var store = new FilePrefsStore(_game.DataDir, new MemoryLog(), new FakeClock());
         Assert.Equal(coins, store.GetFloat(LevelManager.CoinKey, -1f));
-        // The go's crystals, and what the goals it reached (a run level won) paid beside them.
-        var goals = SaveRecordReader.Parse(store.GetString(SaveRecordReader.Key))?.goalsReached.Select(g => g.goal).ToHashSet() ?? [];
-        Assert.Equal(crystals + Tuning.Embedded.Goals.Where(g => goals.Contains(g.Id)).Sum(g => g.Crystals), store.GetInt(LevelManager.CrystalKey, -1));
+        // The level won is a goal too, which pays its crystals on top of the go's.
+        var goal = GymTower.Game.Core.Tuning.Embedded.Goals.Single(g => g.Id == "runLevel1").Crystals;
+        Assert.Equal(crystals + goal, store.GetInt(LevelManager.CrystalKey, -1));
         Assert.Equal(1, store.GetInt(LevelManager.LevelKey, -1));
         Assert.Equal(2, store.GetInt(LevelManager.LevelNumberKey, -1));
     }

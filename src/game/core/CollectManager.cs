@@ -48,12 +48,7 @@ public partial class CollectManager : Singleton<CollectManager>
     private static readonly RoomType[] Kinds = [RoomType.Runner, RoomType.Spinner, RoomType.Bench];
 
     /// <summary>A new game's multiplier of a kind in this wallet's table; the bench kind has none of its own.</summary>
-    public double FreshMultiplier(RoomType kind) => kind switch
-    {
-        RoomType.Runner => tuning.Treadmill.IncomeMultiplier,
-        RoomType.Spinner => tuning.Bikes.IncomeMultiplier,
-        _ => SaveRecordReader.FreshMultiplier(kind),
-    };
+    public double FreshMultiplier(RoomType kind) => SaveRecordReader.FreshMultiplier(kind, tuning);
 
     /// <summary>The progress this scene started from.</summary>
     public SavedProgress Saved => saved ??= new SavedProgress(Engine.Services);

@@ -27,7 +27,7 @@ public sealed record GoalTuning(string Kind, double Target, int Crystals)
     public const int MostCrystals = 1000;
 
     /// <summary>How the goal is named in the save record: its kind and target ("merge2", "income1000000").</summary>
-    public string Id => Kind + Target.ToString("R", CultureInfo.InvariantCulture);
+    public string Id { get; } = Kind + Target.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>Why this goal cannot stand in a table, or null when it can.</summary>
     public string? Refusal()

@@ -41,10 +41,11 @@ public static class ProgressReset
         ArgumentNullException.ThrowIfNull(engine);
         var prefs = engine.Services.Prefs;
         var keeper = engine.FindObjectOfType<IProgressKeeper>();
+        var wallet = engine.FindObjectOfType<CollectManager>();
         // The copy must hold the very last purchase, and no save may follow the clearing in this frame.
         keeper?.SaveNow();
         // A scene that saves nothing has no building either: its copy is named by the coins alone.
-        var label = keeper?.BackupLabel() ?? BackupLabel(engine.FindObjectOfType<CollectManager>()?.CollectedCoin ?? 0, 0);
+        var label = keeper?.BackupLabel() ?? BackupLabel(wallet?.CollectedCoin ?? 0, 0);
         if (!prefs.TakeBackupNow("reset", label, out var problem))
         {
             stopped = StoppedLine("Reset", problem);
@@ -54,7 +55,7 @@ public static class ProgressReset
         prefs.Adopt(PrefsSnapshot.Empty, static key => !IsSetting(key));
         keeper?.Stop();
         // Told as a reset, so that whatever counts the coins hears of it before the scene starts again.
-        engine.FindObjectOfType<CollectManager>()?.SetCoins(0, CoinReason.Reset);
+        wallet?.SetCoins(0, CoinReason.Reset);
         stopped = "";
         return true;
     }

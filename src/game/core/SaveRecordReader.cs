@@ -244,10 +244,13 @@ public static class SaveRecordReader
     }
 
     /// <summary>The wallet's starting multiplier of a kind: the spinning bikes start at double pay.</summary>
-    public static double FreshMultiplier(RoomType kind) => kind switch
+    public static double FreshMultiplier(RoomType kind) => FreshMultiplier(kind, Tuning.Embedded);
+
+    /// <summary>A new game's multiplier of a kind in a tuning table; the bench kind has none of its own and starts at 1.</summary>
+    public static double FreshMultiplier(RoomType kind, Tuning tuning) => kind switch
     {
-        RoomType.Runner => Tuning.Embedded.Treadmill.IncomeMultiplier,
-        RoomType.Spinner => Tuning.Embedded.Bikes.IncomeMultiplier,
+        RoomType.Runner => tuning.Treadmill.IncomeMultiplier,
+        RoomType.Spinner => tuning.Bikes.IncomeMultiplier,
         _ => 1,
     };
 

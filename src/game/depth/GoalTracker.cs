@@ -14,6 +14,11 @@ namespace GymTower.Game.Depth;
 /// records the newly reached with the date, pays their crystals and toasts them; the "Next goal" chip
 /// shows the first goal of the list still open, with its progress. A toast waits while the building's
 /// screen is hidden (a goal won in the run mode is told on the way back).
+/// <para>
+/// Goals ride on the next save rather than asking for one: each is judged on what the record keeps
+/// anyway, so one lost to a kill before that save is reached and paid again at the next start, and
+/// one saved is kept with its crystals, which go to the disk in the same write.
+/// </para>
 /// </summary>
 public class GoalTracker : Component
 {
@@ -94,6 +99,7 @@ public class GoalTracker : Component
         }
         Next = next;
         ReachedHere += reached;
+
         return reached;
     }
 

@@ -13,9 +13,12 @@ public class AffordHint : Component, IPointerDownHandler
 {
     public PurchaseKind kind;
     public RoomSpots? room;
-    public GameObject chip = null!;
-    public Text label = null!;
-    public GameObject badge = null!;
+    public required GameObject chip;
+    public required Text label;
+    public required GameObject badge;
+
+    /// <summary>The wallet whose coins a refused press measures what is missing against.</summary>
+    public required CollectManager wallet;
 
     /// <summary>Where a refused press says what is missing; none keeps the press to its shake and sound.</summary>
     public RefusalBubble? refusal;
@@ -74,7 +77,7 @@ public class AffordHint : Component, IPointerDownHandler
         {
             return;
         }
-        if (RefusalText(CollectManagerCoins()) is { } text)
+        if (RefusalText(wallet.CollectedCoin) is { } text)
         {
             refusal.Show(rect.GetCanvasRect(), text);
         }
@@ -95,8 +98,6 @@ public class AffordHint : Component, IPointerDownHandler
         var missing = _price - coins;
         return missing > 0 ? "need " + EconomyText.Coins(Math.Ceiling(missing)) + " more" : null;
     }
-
-    private static double CollectManagerCoins() => CollectManager.Instance.CollectedCoin;
 
     private static void SetShown(GameObject? target, bool shown)
     {

@@ -14,7 +14,7 @@ public class CoinFlight : Component
     public List<RectTransform> coins = [];
 
     /// <summary>What they land on: the counter's coin.</summary>
-    public RectTransform target = null!;
+    public required RectTransform target;
 
     public float flightSeconds = 0.55f;
     public float staggerSeconds = 0.06f;

@@ -18,6 +18,10 @@ public class EconomyView : Component
 
     public List<AffordHint> hints = [];
 
+    public required CollectManager wallet;
+
+    public required AreaManager building;
+
     /// <summary>The tap surface whose money label shows the same coins per second as the income panel.</summary>
     public Clicker? clicker;
 
@@ -38,7 +42,7 @@ public class EconomyView : Component
     /// <summary>Raised after every refresh, for the income panel while it is open.</summary>
     public event Action? Refreshed;
 
-    public IncomeModel Model => _model ??= new IncomeModel(AreaManager.Instance, CollectManager.Instance);
+    public IncomeModel Model => _model ??= new IncomeModel(building, wallet);
 
     /// <summary>How many samples the chart has, up to <see cref="Samples"/>.</summary>
     public int SampleCount => _sampleCount;
@@ -46,18 +50,29 @@ public class EconomyView : Component
     /// <summary>The sample <paramref name="age"/> steps before the newest (0 = the newest).</summary>
     public double Sample(int age) => age >= 0 && age < _sampleCount ? _samples[((_newest - age) % Samples + Samples) % Samples] : 0f;
 
+    // Between refreshes a chip only has to go when the coins reach its price, so it waits to be told.
+    private bool _coinsChanged;
+
+    protected override void Awake() => wallet.CoinsChanged += OnCoinsChanged;
+
+    protected override void OnDestroy() => wallet.CoinsChanged -= OnCoinsChanged;
+
+    private void OnCoinsChanged(CoinChange change) => _coinsChanged = true;
+
     protected override void Update()
     {
-        var coins = CollectManager.Instance.CollectedCoin;
+        var coins = wallet.CollectedCoin;
         var now = Engine.Time.UnscaledTime;
         // A change of tempo shows at once: the label must not lag the taps by up to a refresh.
-        if (now >= _nextRefresh || !CollectManager.Instance.incomeDelay.Equals(_refreshedAtDelay))
+        if (now >= _nextRefresh || !wallet.incomeDelay.Equals(_refreshedAtDelay))
         {
             _nextRefresh = now + Math.Max(0.05f, refreshSeconds);
+            _coinsChanged = false;
             Refresh(coins);
         }
-        else
+        else if (_coinsChanged)
         {
+            _coinsChanged = false;
             foreach (var hint in hints)
             {
                 hint.Track(coins);
@@ -77,7 +92,7 @@ public class EconomyView : Component
     {
         var model = Model;
         model.Refresh();
-        _refreshedAtDelay = CollectManager.Instance.incomeDelay;
+        _refreshedAtDelay = wallet.incomeDelay;
         clicker?.ShowRate(model.CurrentIncome);
         var purchases = model.Purchases;
         foreach (var hint in hints)

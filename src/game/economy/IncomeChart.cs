@@ -11,10 +11,10 @@ namespace GymTower.Game.Economy;
 /// </summary>
 public class IncomeChart : Component
 {
-    public RectTransform plot = null!;
+    public required RectTransform plot;
     public List<RectTransform> segments = [];
-    public Text topLabel = null!;
-    public Text middleLabel = null!;
+    public required Text topLabel;
+    public required Text middleLabel;
     public float thickness = 7f;
 
     /// <summary>The value at the top of the chart after the last <see cref="Draw"/>.</summary>

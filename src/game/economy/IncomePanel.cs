@@ -16,17 +16,17 @@ public class IncomePanel : Component
 {
     public const string Title = "Income";
 
-    public GameObject root = null!;
-    public EconomyView view = null!;
-    public IncomeChart chart = null!;
-    public Text totalText = null!;
-    public Text restText = null!;
-    public Text roomNames = null!;
-    public Text roomValues = null!;
-    public Text levelNames = null!;
-    public Text levelValues = null!;
-    public Text sideNames = null!;
-    public Text sideValues = null!;
+    public required GameObject root;
+    public required EconomyView view;
+    public required IncomeChart chart;
+    public required Text totalText;
+    public required Text restText;
+    public required Text roomNames;
+    public required Text roomValues;
+    public required Text levelNames;
+    public required Text levelValues;
+    public required Text sideNames;
+    public required Text sideValues;
 
     /// <summary>The card, sized to its sections; and the sections, top to bottom, each placed under the last.</summary>
     public RectTransform? card;
@@ -59,7 +59,7 @@ public class IncomePanel : Component
         }
         root.SetActive(true);
         view.Refreshed += Fill;
-        view.Refresh(CollectManager.Instance.CollectedCoin);
+        view.Refresh(view.wallet.CollectedCoin);
     }
 
     public void Close()

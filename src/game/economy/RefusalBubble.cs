@@ -11,8 +11,8 @@ namespace GymTower.Game.Economy;
 [Cosmetic]
 public class RefusalBubble : Component
 {
-    public RectTransform bubble = null!;
-    public Text label = null!;
+    public required RectTransform bubble;
+    public required Text label;
 
     /// <summary>Seconds the word stays (unscaled: a paused run does not keep it up).</summary>
     public float seconds = 1.5f;

@@ -8,9 +8,9 @@ public class WhileAwaySwitch : Component
 {
     public const string Caption = "While away";
 
-    public Button button = null!;
-    public Image track = null!;
-    public RectTransform knob = null!;
+    public required Button button;
+    public required Image track;
+    public required RectTransform knob;
     public Color onColor = Color.White;
     public Color offColor = Color.White;
 

@@ -45,6 +45,9 @@ public sealed class BuildingEconomy
     /// <summary>The wallet's delay at the resting pace: what the building earns when nobody taps.</summary>
     public double RestingDelay => Wallet.tuning.Payout.RestingDelay;
 
+    /// <summary>Whether the taps hold every earner at the sprint's pace now.</summary>
+    public bool Sprinting => Wallet.incomeDelay <= (float)Wallet.tuning.Payout.SprintDelay;
+
     /// <summary>Seconds of one cycle of an earner: the wait, then the hold of each of its payouts.</summary>
     public double Cycle(double delay, int payouts = 1) => Math.Max(0, delay) + (Hold * payouts);
 
@@ -110,17 +113,21 @@ public sealed class BuildingEconomy
         _ => false,
     };
 
+    private static readonly RoomType[] Kinds = [RoomType.Runner, RoomType.Spinner, RoomType.Bench];
+
     /// <summary>The kinds a worker's payout routine pays in, in the order it pays them.</summary>
-    public static IReadOnlyList<RoomType> PayoutKinds { get; } = [RoomType.Runner, RoomType.Spinner, RoomType.Bench];
+    public static ReadOnlySpan<RoomType> PayoutKinds => Kinds;
+
+    /// <summary>The <paramref name="index"/>th of <see cref="PayoutKinds"/>, for a routine that cannot hold a span across its waits.</summary>
+    public static RoomType PayoutKind(int index) => Kinds[index];
 
     /// <summary>One cycle of a worker: the sum of its payouts and how many there are (each holds its pop-up).</summary>
     public double WorkerCycle(Runner worker, out int payouts)
     {
         var pay = 0.0;
         payouts = 0;
-        for (var i = 0; i < PayoutKinds.Count; i++)
+        foreach (var kind in Kinds)
         {
-            var kind = PayoutKinds[i];
             if (PaysAs(worker, kind))
             {
                 pay += Pay(kind, BaseOf(worker, kind));

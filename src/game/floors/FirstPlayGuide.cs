@@ -167,8 +167,7 @@ public class FirstPlayGuide : Component
             return AllDone & ~Done;
         }
         var moved = 0;
-        // A sprint is the only tempo that halves the payout delay.
-        if (wallet.incomeDelay <= 0.5f || veteran)
+        if (BuildingEconomy.Of(wallet).Sprinting || veteran)
         {
             moved |= 1 << (int)Step.Tap;
         }

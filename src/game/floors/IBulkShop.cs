@@ -1,4 +1,5 @@
 using GymTower.Game.Core;
+
 namespace GymTower.Game.Floors;
 
 /// <summary>

@@ -184,43 +184,7 @@ public sealed class IncomeModel
     }
 
     /// <summary>Presses the purchase's operation, as its button would.</summary>
-    public void Buy(in Purchase purchase)
-    {
-        var room = purchase.Room;
-        switch (purchase.Kind)
-        {
-            case PurchaseKind.Capacity:
-                room?.IncreaseSize();
-                break;
-            case PurchaseKind.Income:
-                room?.RunnerIncome();
-                break;
-            case PurchaseKind.Hire:
-                room?.AddRunner();
-                break;
-            case PurchaseKind.Merge:
-                room?.Merge();
-                break;
-            case PurchaseKind.MeetingRoom when room is RunnerSpots r:
-                r.AddMeetingRoom();
-                break;
-            case PurchaseKind.MeetingRoom when room is SpinnerSpots s:
-                s.AddMeetingRoom();
-                break;
-            case PurchaseKind.SecondMeetingRoom when room is SpinnerSpots s:
-                s.AddSecondMeetingRoom();
-                break;
-            case PurchaseKind.ManagerRoom when room is RunnerSpots r:
-                r.AddManagerRoom();
-                break;
-            case PurchaseKind.ManagerRoom when room is SpinnerSpots s:
-                s.AddManagerRoom();
-                break;
-            case PurchaseKind.Floor2:
-                _area.UnlockNextRoom(-1);
-                break;
-        }
-    }
+    public void Buy(in Purchase purchase) => PurchaseOffers.Buy(purchase, _area);
 
     /// <summary>Adds up the room's working workers (a hidden floor's stand idle); returns their resting rate.</summary>
     private double Workers(RoomSpots? room, int[] roomLevels)

@@ -40,6 +40,45 @@ internal sealed class PurchaseOffers
 
     private double RateOf(double payout, double delay) => _economy.RateOf(payout, delay);
 
+    /// <summary>Presses the purchase's operation, as its button would.</summary>
+    public static void Buy(in Purchase purchase, AreaManager area)
+    {
+        var room = purchase.Room;
+        switch (purchase.Kind)
+        {
+            case PurchaseKind.Capacity:
+                room?.IncreaseSize();
+                break;
+            case PurchaseKind.Income:
+                room?.RunnerIncome();
+                break;
+            case PurchaseKind.Hire:
+                room?.AddRunner();
+                break;
+            case PurchaseKind.Merge:
+                room?.Merge();
+                break;
+            case PurchaseKind.MeetingRoom when room is RunnerSpots r:
+                r.AddMeetingRoom();
+                break;
+            case PurchaseKind.MeetingRoom when room is SpinnerSpots s:
+                s.AddMeetingRoom();
+                break;
+            case PurchaseKind.SecondMeetingRoom when room is SpinnerSpots s:
+                s.AddSecondMeetingRoom();
+                break;
+            case PurchaseKind.ManagerRoom when room is RunnerSpots r:
+                r.AddManagerRoom();
+                break;
+            case PurchaseKind.ManagerRoom when room is SpinnerSpots s:
+                s.AddManagerRoom();
+                break;
+            case PurchaseKind.Floor2:
+                area.UnlockNextRoom(-1);
+                break;
+        }
+    }
+
     /// <summary>Offers again every purchase of the building, from the figures the model has just refreshed.</summary>
     public void Refresh(RunnerSpots? treadmill, SpinnerSpots? bikes, double restingIncome, bool looksAhead)
     {
@@ -50,13 +89,13 @@ internal sealed class PurchaseOffers
         _outlook.Begin(_wallet.CollectedCoin, restingIncome, _wallet.tuning.Growth);
         if (treadmill is not null)
         {
-            RoomPurchases(treadmill, _area.runningCurrentLevel);
+            RoomPurchases(treadmill);
             OfferSideRoom(PurchaseKind.MeetingRoom, treadmill, treadmill.meetingButton, treadmill.meetingUnlocked == 0, treadmill.meetingRoomPrice, treadmill.meetingRoomPrice, treadmill.meetingRoom);
             OfferSideRoom(PurchaseKind.ManagerRoom, treadmill, treadmill.managerButton, treadmill.managerUnlocked == 0, treadmill.managerRoomPrice, treadmill.managerRoomPrice, treadmill.managerRoom);
         }
         if (bikes is not null && _area.spinUnlocked)
         {
-            RoomPurchases(bikes, _area.spinningCurrentLevel);
+            RoomPurchases(bikes);
             // The bike floor's side rooms only ask to see the coins: nothing is taken.
             OfferSideRoom(PurchaseKind.MeetingRoom, bikes, bikes.meetingButton, bikes.meetingUnlocked == 0, bikes.meetingRoomPrice, 0, bikes.meetingRoom);
             OfferSideRoom(PurchaseKind.SecondMeetingRoom, bikes, bikes.secondMeetingButton, bikes.meetingUnlocked == 1, bikes.meetingRoomPrice, 0, bikes.secondMeetingRoom);
@@ -142,11 +181,11 @@ internal sealed class PurchaseOffers
         var state = new IncomeOutlook.Room
         {
             Free = roomLevels is null ? 0 : room.FreeSpotCount(),
-            HirePrice = room.peoplePrice,
-            HireAddition = room.peoplePriceAddition,
-            Hires = room.peopleUpgradedTimes,
-            MergePrice = room.mergePrice,
-            Merges = room.mergeUpgradedTimes,
+            HirePrice = room.State.PeoplePrice,
+            HireAddition = room.State.PeoplePriceAddition,
+            Hires = room.State.Hires,
+            MergePrice = room.State.MergePrice,
+            Merges = room.State.Merges,
         };
         if (roomLevels is not null)
         {
@@ -170,10 +209,11 @@ internal sealed class PurchaseOffers
     private double SideRoomGain(GameObject? roomObject) =>
         roomObject?.GetComponent<SideRoomEarner>() is { } earner ? RateOf(_model.SideRoomPay(earner), RestingDelay) : 0;
 
-    private void RoomPurchases(RoomSpots room, int capacityLevel)
+    private void RoomPurchases(RoomSpots room)
     {
+        var capacityLevel = room.State.CapacityLevel;
         var roomLevels = _model.WorkersByLevel(room);
-        var multiplier = _wallet.MultiplierOf(room.Kind);
+        var multiplier = room.State.Multiplier;
         var baseRate = _model.BaseRateOf(room);
         var hirePay = RateOf(NewWorkerPay(room, 1), RestingDelay);
         var state = Outlook(room, roomLevels);

@@ -6,8 +6,10 @@ namespace GymTower.Game.Floors;
 
 /// <summary>
 /// What the treadmill room and the spinning-bike room share: spots, workers, the shop panel's
-/// references and prices, the purchases, placement, merging and the start-up. Where the rooms differ
-/// the subclass answers through the members at the end of this file.
+/// references and prices, and the operations the panel's buttons and the start-up call. Each concern
+/// has a class of its own (<see cref="RoomPurchases"/>, <see cref="WorkerPlacement"/>,
+/// <see cref="CapacitySteps"/>, <see cref="RoomShopPanel"/>, <see cref="RoomRestore"/>); where the two
+/// rooms differ the subclass answers through the hooks of <c>RoomSpotsHooks.cs</c>.
 /// </summary>
 public abstract partial class RoomSpots : Component
 {
@@ -31,12 +33,12 @@ public abstract partial class RoomSpots : Component
     public Text incomeMultiplier = null!;
     public Text meetingTag = null!;
     public Text managerTag = null!;
-    public double capacityPrice = Tuning.Embedded.Treadmill.CapacityPrice;
-    public double incomePrice = Tuning.Embedded.Treadmill.IncomePrice;
-    public double peoplePrice = Tuning.Embedded.Treadmill.PeoplePrice;
-    public double mergePrice = Tuning.Embedded.Treadmill.MergePrice;
-    public double meetingRoomPrice = Tuning.Embedded.Treadmill.MeetingRoomPrice;
-    public double managerRoomPrice = Tuning.Embedded.Treadmill.ManagerRoomPrice;
+    public double capacityPrice { get => State.CapacityPrice; set => State.CapacityPrice = value; }
+    public double incomePrice { get => State.IncomePrice; set => State.IncomePrice = value; }
+    public double peoplePrice { get => State.PeoplePrice; set => State.PeoplePrice = value; }
+    public double mergePrice { get => State.MergePrice; set => State.MergePrice = value; }
+    public double meetingRoomPrice { get => State.MeetingRoomPrice; set => State.MeetingRoomPrice = value; }
+    public double managerRoomPrice { get => State.ManagerRoomPrice; set => State.ManagerRoomPrice = value; }
 
     /// <summary>
     /// Capacity steps taken, 0 to 3: the building's capacity level of this room, not a count of its own,
@@ -44,33 +46,76 @@ public abstract partial class RoomSpots : Component
     /// </summary>
     public int capacityUpgradedTimes
     {
-        get => CapacityLevel;
-        set => CapacityLevel = value;
+        get => Capacity.Level;
+        set => Capacity.Level = value;
     }
 
-    public int incomeUpgradedTimes;
-    public int peopleUpgradedTimes;
-    public int mergeUpgradedTimes;
-    public double peoplePriceAddition = Tuning.Embedded.Treadmill.PeoplePriceAddition;
+    public int incomeUpgradedTimes { get => State.IncomeUpgrades; set => State.IncomeUpgrades = value; }
+    public int peopleUpgradedTimes { get => State.Hires; set => State.Hires = value; }
+    public int mergeUpgradedTimes { get => State.Merges; set => State.Merges = value; }
+    public double peoplePriceAddition { get => State.PeoplePriceAddition; set => State.PeoplePriceAddition = value; }
     public GameObject meetingRoom = null!;
-    public int meetingUnlocked;
+    public int meetingUnlocked { get => State.MeetingUnlocked; set => State.MeetingUnlocked = value; }
     public GameObject managerRoom = null!;
-    public int managerUnlocked;
+    public int managerUnlocked { get => State.ManagerUnlocked; set => State.ManagerUnlocked = value; }
 
-    protected AreaManager Building => _areaManager ??= AreaManager.Instance;
+    /// <summary>The room's economic state, which the price and side-room fields above read and write.</summary>
+    public RoomEconomy State => _state ??= new RoomEconomy(this, Tuning.Embedded.Treadmill);
 
-    protected static CollectManager Wallet => CollectManager.Instance;
+    private RoomEconomy? _state;
+
+    /// <summary>Capacity levels run from 0 (nothing bought) to this.</summary>
+    public const int MaxCapacityLevel = BuildingEconomy.MaxCapacityLevel;
+
+    /// <summary>Capacity purchases after which the capacity button has nothing left to sell.</summary>
+    public const int MaxCapacityPurchases = BuildingEconomy.MaxCapacityLevel;
+
+    /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
+    public const int SideRoomsOfferedAt = BuildingEconomy.SideRoomsOfferedAt;
+
+    public const int TopLevel = BuildingEconomy.TopLevel;
 
     /// <summary>The economy this room's purchases and workers are figured by; the builder hands it in.</summary>
     public BuildingEconomy? economy;
 
-    protected BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
+    /// <summary>The progress the scene started from, shared with the wallet; the builder hands it in.</summary>
+    public SavedProgress? saved;
+
+    private WorkerPlacement? _placement;
+    private CapacitySteps? _capacity;
+    private RoomPurchases? _purchases;
+    private RoomShopPanel? _panel;
+
+    internal AreaManager Building => _areaManager ??= AreaManager.Instance;
+
+    internal static CollectManager Wallet => CollectManager.Instance;
+
+    internal BuildingEconomy Economy => economy ??= BuildingEconomy.Of(Wallet);
+
+    private WorkerPlacement Placement => _placement ??= new WorkerPlacement(this);
+
+    private CapacitySteps Capacity => _capacity ??= new CapacitySteps(this);
+
+    private RoomPurchases Purchases => _purchases ??= new RoomPurchases(this, Placement, Capacity);
+
+    internal RoomShopPanel Panel => _panel ??= new RoomShopPanel(this);
+
+    /// <summary>This room's part of a tuning table: its starting prices and the ones its capacity steps set.</summary>
+    internal RoomTuning PricesIn(Tuning tuning) => Profile.TuningOf(tuning);
+
+    /// <summary>This room's part of its economy's tuning table.</summary>
+    internal RoomTuning Prices => PricesIn(Economy.Tuning);
+
+    protected override void Start() => new RoomRestore(this, Capacity).Run((saved ??= Economy.Wallet.Saved).Record);
 
     protected override void Update()
     {
-        PanelPass();
+        Panel.Pass();
         DropVanishedRunners();
     }
+
+    /// <summary>The panel pass on its own, for the benchmark.</summary>
+    internal void RunPanelPass() => Panel.Pass();
 
     /// <summary>Forgets the workers a merge removed. Safe to call more than once a frame.</summary>
     public void DropVanishedRunners()
@@ -85,94 +130,97 @@ public abstract partial class RoomSpots : Component
         }
     }
 
-    // ---- where the two rooms differ ----------------------------------------------------------
+    /// <summary>A bought capacity step: more spots, the next camera and area.</summary>
+    public void IncreaseSize() => Purchases.IncreaseSize();
 
-    /// <summary>The values in which this room differs from the other.</summary>
-    protected abstract RoomProfile Profile { get; }
+    /// <summary>An income upgrade: the room's kind pays a step more per unit of base income.</summary>
+    public void RunnerIncome() => Purchases.RunnerIncome();
 
-    /// <summary>The room's kind for the wallet and the building: whose multiplier, level, cameras and areas are its.</summary>
-    public RoomType Kind => Profile.Kind;
+    /// <summary>A hire: a level-1 worker on the first free spot.</summary>
+    public void AddRunner() => Purchases.AddRunner();
 
-    /// <summary>The building's capacity level of this room, 0 to 3.</summary>
-    private int CapacityLevel
+    /// <summary>Three workers of one level become one of the next level.</summary>
+    public void Merge() => Purchases.Merge();
+
+    /// <summary>The start-up's replay of one saved capacity step: no payment, no vibration.</summary>
+    protected void ReplayCapacityStep() => Capacity.Step();
+
+    /// <summary>Places one worker of the level on the first free spot; a saved worker that finds none is dropped.</summary>
+    public void PlayerInit(int playerLevel)
     {
-        get => Profile.Kind == RoomType.Spinner ? Building.spinningCurrentLevel : Building.runningCurrentLevel;
-        set
+        var spot = FirstFreeSpot();
+        if (spot is null)
         {
-            if (Profile.Kind == RoomType.Spinner)
-            {
-                Building.spinningCurrentLevel = value;
-            }
-            else
-            {
-                Building.runningCurrentLevel = value;
-            }
+            return;
+        }
+        var worker = Placement.Place(spot);
+        worker.level = playerLevel;
+        if (playerLevel is >= 1 and <= TopLevel)
+        {
+            Placement.ShowFigure(worker, playerLevel);
+        }
+        Placement.ShowTools(worker, playerLevel);
+        if (playerLevel is >= 2 and <= TopLevel)
+        {
+            BuildingEconomy.SetBaseOf(worker, Kind, BaseIncomeOf(playerLevel));
         }
     }
 
-    /// <summary>The building's camera of each capacity level of this room.</summary>
-    private List<GameObject> Cameras => Profile.Kind == RoomType.Spinner ? Building.spinningCameras : Building.runningCameras;
-
-    /// <summary>The building's area object of each capacity level of this room.</summary>
-    private List<GameObject> Areas => Profile.Kind == RoomType.Spinner ? Building.spinningAreas : Building.runningAreas;
-
-    /// <summary>Kind flags of a worker this room places.</summary>
-    private void ConfigureNewWorker(Runner worker)
+    /// <summary>Places the room's first worker, of level 1, on the first free spot.</summary>
+    public void AddDefaultRunner()
     {
-        if (Profile.SetsWorkerKind)
+        var spot = FirstFreeSpot();
+        if (spot is null)
         {
-            worker.isRunner = Profile.Kind == RoomType.Runner;
-            worker.isSpinner = Profile.Kind == RoomType.Spinner;
+            return;
         }
+        var worker = Placement.Place(spot);
+        Placement.ShowFigure(worker, 1);
+        Placement.ShowTools(worker, 1);
     }
 
-    /// <summary>Tool objects of a worker of the level; also the first worker's look, at level 1.</summary>
-    private void ShowTools(Runner worker, int level)
+    /// <summary>A spot without a worker whose object is shown with all its parents.</summary>
+    public GameObject? FirstFreeSpot() => Placement.FirstFreeSpot();
+
+    public int FreeSpotCount() => Placement.FreeSpotCount();
+
+    /// <summary>The lowest level from 1 to 7 with three workers, or 0; level 8 is the top and never merges.</summary>
+    public int MergeableLevel()
     {
-        var change = Profile.ToolsOf(level);
-        SetShown(ToolOf(worker, change.Hide), false);
-        SetShown(ToolOf(worker, change.Show), true);
+        Span<int> perLevel = stackalloc int[TopLevel + 1];
+        State.CountWorkers(perLevel);
+        return BuildingEconomy.LowestTriple(perLevel);
     }
 
-    private static GameObject? ToolOf(Runner worker, int tool) => tool switch
-    {
-        1 => worker.level1tool,
-        2 => worker.level2tool,
-        3 => worker.level3tool,
-        4 => worker.level4tool,
-        _ => null,
-    };
+    /// <summary>The income of a worker of the level this room places; level 1 keeps the template's.</summary>
+    public double BaseIncomeOf(int level) =>
+        Economy.BaseIncomeOf(level, Template is { } template ? BuildingEconomy.BaseOf(template, Kind) : 0);
 
-    /// <summary>What the new capacity level shows besides its spots; <paramref name="spotsOpened"/> is false when no spot matched.</summary>
-    protected virtual void OnCapacityStep(int newLevel, bool spotsOpened)
-    {
-    }
+    // The income figures ask for the template's pay many times a refresh; found again only when it changes.
+    private Runner? _template;
 
-    /// <summary>The camera of the new capacity level has just been shown.</summary>
-    protected virtual void OnCameraShown(GameObject camera)
-    {
-    }
+    private Runner? Template =>
+        _template is { IsAlive: true } kept && ReferenceEquals(kept.GameObject, runnerGO) ? kept : _template = runnerGO?.GetComponent<Runner>();
 
-    /// <summary>A merged worker has just been placed.</summary>
-    protected virtual void OnMerged(GameObject worker)
-    {
-    }
+    /// <summary>The multiplier one more income upgrade of <paramref name="step"/> gives.</summary>
+    public static double NextMultiplier(double multiplier, double step) => BuildingEconomy.NextMultiplier(multiplier, step);
 
-    /// <summary>The start-up with nothing saved.</summary>
-    protected virtual void OnNothingSaved()
-    {
-    }
+    /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
+    public static string NextMultiplierText(double multiplier) => RoomShopPanel.NextMultiplierText(multiplier, Tuning.Embedded.Growth.IncomeMultiplierStep);
 
-    /// <summary>Takes back the room's prices and side-room flags from the record, and shows the owned side rooms.</summary>
-    protected abstract void RestorePricesAndSideRooms(SaveData record);
+    /// <summary>"x" and the multiplier that an upgrade of <paramref name="step"/> gives, to the hundredth.</summary>
+    public static string NextMultiplierText(double multiplier, double step) => RoomShopPanel.NextMultiplierText(multiplier, step);
 
-    /// <summary>The record holds this room's entry; runs before its capacity levels are replayed.</summary>
-    protected virtual void OnEntryRestored()
-    {
-    }
+    /// <summary>One side room's unlock with this room's values; for a room already owned it only shows it again.</summary>
+    protected void UnlockSideRoom(in SideRoomUnlock unlock) => unlock.Run(this);
 
-    /// <summary>The saved workers are back.</summary>
-    protected virtual void OnWorkersRestored()
+    internal static void SetShown(GameObject? target, bool shown) => target?.SetActive(shown);
+
+    internal static void SetShown(List<GameObject> list, int index, bool shown)
     {
+        if (index >= 0 && index < list.Count)
+        {
+            list[index]?.SetActive(shown);
+        }
     }
 }

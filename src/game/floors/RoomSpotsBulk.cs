@@ -1,5 +1,4 @@
 using GymTower.Game.Core;
-using GymTower.Game.Managers;
 
 namespace GymTower.Game.Floors;
 
@@ -10,8 +9,8 @@ public abstract partial class RoomSpots
     /// <summary>The bulk buying the scene placed, or null: every press buys one.</summary>
     public IBulkShop? bulkShop;
 
-    // Set while one press buys several: the hand feels the press once.
-    private bool _quietPurchases;
+    /// <summary>Set while one press buys several: the hand feels the press once.</summary>
+    internal bool QuietPurchases { get; private set; }
 
     /// <summary>The income button's press.</summary>
     public void PressIncome() => Press(PurchaseKind.Income);
@@ -33,7 +32,7 @@ public abstract partial class RoomSpots
                 var before = kind == PurchaseKind.Income ? incomeUpgradedTimes : runners.Count;
                 var price = kind == PurchaseKind.Income ? incomePrice : peoplePrice;
                 // A hire without a free spot would take the price and place no one.
-                if (!Affords(price) || (kind == PurchaseKind.Hire && FirstFreeSpot() is null))
+                if (!Wallet.Affords(price) || (kind == PurchaseKind.Hire && FirstFreeSpot() is null))
                 {
                     break;
                 }
@@ -49,12 +48,12 @@ public abstract partial class RoomSpots
                 {
                     break;
                 }
-                _quietPurchases = true;
+                QuietPurchases = true;
             }
         }
         finally
         {
-            _quietPurchases = false;
+            QuietPurchases = false;
         }
         return bought;
     }
@@ -66,7 +65,7 @@ public abstract partial class RoomSpots
             : purchase.Price;
 
     /// <summary>The price the income or hire button shows and locks on: one purchase's unless the shop buys in bulk.</summary>
-    private double ShownPrice(PurchaseKind kind, double price, double coins, out int count)
+    internal double ShownPrice(PurchaseKind kind, double price, double coins, out int count)
     {
         count = 1;
         return bulkShop is null ? price : bulkShop.ShownPrice(this, kind, coins, out count);
@@ -85,14 +84,6 @@ public abstract partial class RoomSpots
         else
         {
             AddRunner();
-        }
-    }
-
-    private static void VibrateUnlessQuiet(RoomSpots room)
-    {
-        if (!room._quietPurchases)
-        {
-            GameManager.Instance.Vibrate(0);
         }
     }
 }

@@ -51,13 +51,13 @@ public class Runner : Component
     /// </summary>
     public IEnumerator Income()
     {
-        var kinds = BuildingEconomy.PayoutKinds;
+        var kinds = BuildingEconomy.PayoutKinds.Length;
         while (true)
         {
             yield return PayoutWaits.Delay(ref _delay, Wallet.incomeDelay);
-            for (var i = 0; i < kinds.Count; i++)
+            for (var i = 0; i < kinds; i++)
             {
-                var kind = kinds[i];
+                var kind = BuildingEconomy.PayoutKind(i);
                 if (!BuildingEconomy.PaysAs(this, kind))
                 {
                     continue;

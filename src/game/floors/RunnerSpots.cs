@@ -34,12 +34,12 @@ public partial class RunnerSpots : RoomSpots
         }
     }
 
-    protected override RoomProfile Profile => RoomProfile.Treadmill;
+    protected internal override RoomProfile Profile => RoomProfile.Treadmill;
 
-    protected override void OnCameraShown(GameObject camera) => activeCamera = camera;
+    protected internal override void OnCameraShown(GameObject camera) => activeCamera = camera;
 
     // The lobby belongs to the third step, bought or replayed, so it is back after a restart.
-    protected override void OnCapacityStep(int newLevel, bool spotsOpened)
+    protected internal override void OnCapacityStep(int newLevel, bool spotsOpened)
     {
         var scenery = newLevel switch
         {
@@ -57,7 +57,7 @@ public partial class RunnerSpots : RoomSpots
         }
     }
 
-    protected override void OnMerged(GameObject worker)
+    protected internal override void OnMerged(GameObject worker)
     {
         if (mergeParticle is null)
         {
@@ -67,18 +67,12 @@ public partial class RunnerSpots : RoomSpots
         mergeParticle.Play();
     }
 
-    protected override void OnNothingSaved() => AddDefaultRunner();
+    protected internal override void OnNothingSaved() => AddDefaultRunner();
 
-    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
-    // a purchase into a gift.
-    protected override void RestorePricesAndSideRooms(SaveData record)
+    protected internal override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = Math.Max(record.runnerCapacityPrice, capacityPrice);
-        incomePrice = Math.Max(record.runnerIncomePrice, incomePrice);
-        peoplePrice = Math.Max(record.runnerPeoplePrice, peoplePrice);
-        mergePrice = Math.Max(record.runnerMergePrice, mergePrice);
-        peoplePriceAddition = Math.Max(record.runnerPeoplePriceAddition, peoplePriceAddition);
-        RestoreGrowth(record.runnerIncomeUpgradedTimes, record.runnerPeopleUpgradedTimes, record.runnerMergeUpgradedTimes);
+        State.Restore(record.runnerCapacityPrice, record.runnerIncomePrice, record.runnerPeoplePrice, record.runnerMergePrice, record.runnerPeoplePriceAddition,
+            record.runnerIncomeUpgradedTimes, record.runnerPeopleUpgradedTimes, record.runnerMergeUpgradedTimes);
         meetingUnlocked = record.meetingUnlocked;
         lobbyUnlocked = record.lobbyUnlocked;
         managerUnlocked = record.managerUnlocked;

@@ -16,7 +16,7 @@ public partial class RunnerSpots
     /// <summary>Travel in one frame (view pixels) from which the move is taken for a jump, not a drag.</summary>
     public const float DragMaxStep = 100f;
 
-    protected override void PanelCameraDrag()
+    protected internal override void PanelCameraDrag()
     {
         var input = Engine.Input;
         // Drags meant for something else (the run mode's steering, with the building's panel put

@@ -26,20 +26,14 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
         base.Start();
     }
 
-    protected override RoomProfile Profile => RoomProfile.Bikes;
+    protected internal override RoomProfile Profile => RoomProfile.Bikes;
 
-    protected override void PanelExtraSideRooms(double coins) => PanelThresholdButton(secondMeetingButton, secondMeetingTag, meetingRoomPrice, coins);
+    protected internal override void PanelExtraSideRooms(double coins) => Panel.ThresholdButton(secondMeetingButton, secondMeetingTag, meetingRoomPrice, coins);
 
-    // Prices only grow from the room's starting ones; a lower one, even under a good checksum, would turn
-    // a purchase into a gift.
-    protected override void RestorePricesAndSideRooms(SaveData record)
+    protected internal override void RestorePricesAndSideRooms(SaveData record)
     {
-        capacityPrice = Math.Max(record.spinnerCapacityPrice, capacityPrice);
-        incomePrice = Math.Max(record.spinnerIncomePrice, incomePrice);
-        peoplePrice = Math.Max(record.spinnerPeoplePrice, peoplePrice);
-        mergePrice = Math.Max(record.spinnerMergePrice, mergePrice);
-        peoplePriceAddition = Math.Max(record.spinnerPeoplePriceAddition, peoplePriceAddition);
-        RestoreGrowth(record.spinnerIncomeUpgradedTimes, record.spinnerPeopleUpgradedTimes, record.spinnerMergeUpgradedTimes);
+        State.Restore(record.spinnerCapacityPrice, record.spinnerIncomePrice, record.spinnerPeoplePrice, record.spinnerMergePrice, record.spinnerPeoplePriceAddition,
+            record.spinnerIncomeUpgradedTimes, record.spinnerPeopleUpgradedTimes, record.spinnerMergeUpgradedTimes);
         meetingUnlocked = record.twoMeetingUnlocked;
         managerUnlocked = record.twoManagerUnlocked;
         if (meetingUnlocked == 1)
@@ -58,10 +52,10 @@ public partial class SpinnerSpots : RoomSpots, IBoughtFloorRoom
         }
     }
 
-    protected override void OnEntryRestored() => Building.UnlockNextRoom(1);
+    protected internal override void OnEntryRestored() => Building.UnlockNextRoom(1);
 
     // The view starts on the first floor; the replay has just shown this floor's camera.
-    protected override void OnWorkersRestored()
+    protected internal override void OnWorkersRestored()
     {
         foreach (var camera in Building.spinningCameras)
         {

@@ -15,9 +15,6 @@ public class SprintJuice : Component
 {
     public ParticleEffect? kick;
 
-    /// <summary>The payout delay of a sprint.</summary>
-    public float sprintDelay = 0.5f;
-
     private AreaManager? _area;
     private CollectManager? _wallet;
     private bool _sprinting;
@@ -34,7 +31,7 @@ public class SprintJuice : Component
         {
             return;
         }
-        var sprinting = _wallet.incomeDelay <= sprintDelay;
+        var sprinting = BuildingEconomy.Of(_wallet).Sprinting;
         if (sprinting == _sprinting)
         {
             return;

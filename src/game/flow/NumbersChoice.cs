@@ -9,8 +9,8 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public class NumbersChoice : Component
 {
-    public Button button = null!;
-    public Text choice = null!;
+    public required Button button;
+    public required Text choice;
 
     public NumberForm Form => Numbers.Of(Engine.Services.Prefs);
 

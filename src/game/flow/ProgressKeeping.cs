@@ -1,3 +1,4 @@
+using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Persistence;
 using GymTower.Platform;
@@ -10,9 +11,13 @@ namespace GymTower.Game.Flow;
 /// </summary>
 public static class ProgressKeeping
 {
-    public static IProgressKeeper Attach(GameObject managers)
+    public static IProgressKeeper Attach(GameObject managers, AreaManager building, CollectManager wallet)
     {
         ArgumentNullException.ThrowIfNull(managers);
-        return managers.AddComponent<Autosave>();
+        return managers.AddComponent<Autosave>(a =>
+        {
+            a.building = building;
+            a.wallet = wallet;
+        });
     }
 }

@@ -34,31 +34,35 @@ public class SaveHealthPanel : Component, ISaveNotices
     public const string KeptText = "Kept: the last 6 copies taken 10 minutes of play apart, one a day for 7 days, and one before every reset, restore and import.";
     public const string NoBackupsYet = "No backups yet: the first is taken at the first save of the day.";
 
-    public Text statusLine = null!;
-    public Button statusButton = null!;
-    public GameObject card = null!;
+    public required Text statusLine;
+    public required Button statusButton;
+    public required GameObject card;
     public RectTransform? cardPanel;
     public float fullHeight;
     public float rowStep;
-    public Text folderText = null!;
-    public Text savedText = null!;
+    public required Text folderText;
+    public required Text savedText;
     public List<Text> backupTexts = [];
     public List<Button> restoreButtons = [];
     public Text? noBackupsText;
-    public Button exportButton = null!;
-    public Button importButton = null!;
-    public Button closeButton = null!;
-    public Text messageText = null!;
-    public GameObject confirm = null!;
-    public Text confirmQuestion = null!;
-    public Button confirmYesButton = null!;
-    public Text confirmYesText = null!;
-    public Button confirmNoButton = null!;
-    public GameObject warningBanner = null!;
+    public required Button exportButton;
+    public required Button importButton;
+    public required Button closeButton;
+    public required Text messageText;
+    public required GameObject confirm;
+    public required Text confirmQuestion;
+    public required Button confirmYesButton;
+    public required Text confirmYesText;
+    public required Button confirmNoButton;
+    public required GameObject warningBanner;
     public Color okColour = Color.White;
     public Color warnColour = Color.White;
 
-    private UIManager? _ui;
+    /// <summary>The settings strip, which the save line shows with; without one the line always shows.</summary>
+    public UIManager? ui;
+
+    /// <summary>What keeps the progress saved: asked for a last save before a copy, and for none after a replace.</summary>
+    public IProgressKeeper? progress;
     private long _lastSecond = long.MinValue;
     private bool _warned;
     private bool _wasVisible;
@@ -119,8 +123,6 @@ public class SaveHealthPanel : Component, ISaveNotices
         }
     }
 
-    protected override void Start() => _ui = Engine.FindObjectOfType<UIManager>();
-
     protected override void Update()
     {
         if (CardOpen && Engine.Input.IsKeyPressed(Key.Escape))
@@ -135,7 +137,7 @@ public class SaveHealthPanel : Component, ISaveNotices
             }
         }
         // Opening the strip shows the line at once, not at the next whole second.
-        var visible = CardOpen || _ui is null || _ui.SettingsOpen;
+        var visible = CardOpen || ui is null || ui.SettingsOpen;
         var second = (long)Engine.Time.UnscaledTimeAsDouble;
         if (second == _lastSecond && (!visible || _wasVisible))
         {
@@ -295,7 +297,7 @@ public class SaveHealthPanel : Component, ISaveNotices
     private void Export()
     {
         var prefs = Engine.Services.Prefs;
-        Autosave.SaveNow(Engine);
+        progress?.SaveNow();
         var text = prefs.Snapshot(static key => !ProgressReset.IsSetting(key)).ToText();
         var name = ExportPrefix + Engine.Services.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".json";
         var path = prefs.Export(name, text);
@@ -360,8 +362,8 @@ public class SaveHealthPanel : Component, ISaveNotices
     private void Replace(string step, string kind, PrefsSnapshot snapshot)
     {
         var prefs = Engine.Services.Prefs;
-        Autosave.SaveNow(Engine);
-        if (!prefs.TakeBackupNow(kind, Autosave.CurrentLabel(Engine), out var problem))
+        progress?.SaveNow();
+        if (!prefs.TakeBackupNow(kind, progress?.BackupLabel() ?? ProgressReset.BackupLabel(0, 0), out var problem))
         {
             // A copy that read back damaged was taken away again: the rows show what is really kept.
             ShowBackups();
@@ -372,7 +374,7 @@ public class SaveHealthPanel : Component, ISaveNotices
         prefs.Adopt(snapshot, static key => !ProgressReset.IsSetting(key));
         Engine.Services.Log.Info($"saves: the progress was replaced by {WithArticle(kind)}");
         // Nothing of the old scene may save over what was just taken in.
-        Autosave.Stop(Engine);
+        progress?.Stop();
         Engine.LoadScene(Engine.ActiveSceneIndex);
     }
 }

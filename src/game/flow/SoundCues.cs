@@ -1,4 +1,3 @@
-using GymTower.Game.Building;
 using GymTower.Game.Core;
 using GymTower.Game.Floors;
 using GymTower.Game.Managers;
@@ -9,62 +8,73 @@ using Lock = GymTower.Game.Building.Lock;
 namespace GymTower.Game.Flow;
 
 /// <summary>
-/// The building's sounds, heard from outside the rooms: a purchase, a merge and the second floor's
-/// unlock are told by a click on their button that took coins; payouts by the wallet growing while a
-/// shop panel is on screen. Every button with a lock also gets its refused-press feedback.
+/// The building's sounds, heard from outside the rooms: the wallet tells of each purchase, which
+/// sounds by what it bought; payouts tick while the coins grow and a shop panel is on screen. Every
+/// button with a lock also gets its refused-press feedback.
 /// </summary>
-public class SoundCues : Singleton<SoundCues>
+public class SoundCues : Component
 {
     /// <summary>Payout ticks never come closer than this (unscaled seconds): dozens of earners pay every second.</summary>
     public float payoutTickInterval = 0.25f;
 
-    private readonly List<WatchedButton> _buttons = [];
+    public required CollectManager wallet;
 
-    private readonly List<RoomSpots> _rooms = [];
+    /// <summary>The rooms whose shop panel, while it shows, lets the payouts be heard.</summary>
+    public required List<RoomSpots> rooms;
 
     private bool _hooked;
 
-    private double _coinsAtFrameEnd;
+    // What the coins moved by since the last frame's end: a frame in which a purchase outweighs the
+    // payouts is not heard as earning.
+    private double _movedThisFrame;
 
     private double _nextPayoutTick;
 
-    // The scene's own start-ups have all run before the first frame, so everything is in place here.
+    /// <summary>The sound of a purchase, or null for one that makes its own (a side room's unlock).</summary>
+    public static AudioClip? ClipOf(PurchaseKind kind) => kind switch
+    {
+        PurchaseKind.Capacity or PurchaseKind.Income or PurchaseKind.Hire => GameSounds.Purchase,
+        PurchaseKind.Merge => GameSounds.Merge,
+        PurchaseKind.Floor2 => GameSounds.Unlock,
+        _ => null,
+    };
+
+    protected override void Awake()
+    {
+        wallet.CoinsChanged += OnCoinsChanged;
+        wallet.Purchased += OnPurchased;
+    }
+
+    protected override void OnDestroy()
+    {
+        wallet.CoinsChanged -= OnCoinsChanged;
+        wallet.Purchased -= OnPurchased;
+    }
+
+    // The scene's own start-ups have all run before the first frame, so every lock is in place here,
+    // and what the start-up restored is not heard as earning.
     protected override void Update()
     {
-        var wallet = CollectManager.Instance;
-        if (!_hooked)
+        if (_hooked)
         {
-            Hook();
-            _hooked = true;
-            _coinsAtFrameEnd = wallet.CollectedCoin;
             return;
         }
-        // Clicks come before any Update and payouts after, so coins below the last frame's mean the click paid.
-        var paid = wallet.CollectedCoin < _coinsAtFrameEnd;
-        AudioClip? clip = null;
-        foreach (var watched in _buttons)
+        _hooked = true;
+        _movedThisFrame = 0;
+        foreach (var buttonLock in Engine.FindObjectsOfType<Lock>(includeInactive: true))
         {
-            var count = watched.Button.ClickCount;
-            if (count != watched.ClicksSeen)
+            var target = buttonLock.button?.GameObject;
+            if (target is not null && target.GetComponent<PressFeedback>() is null)
             {
-                watched.ClicksSeen = count;
-                if (paid)
-                {
-                    clip = watched.Clip;
-                }
+                target.AddComponent<PressFeedback>();
             }
-        }
-        if (clip is not null)
-        {
-            GameSounds.Play(clip);
         }
     }
 
     protected override void LateUpdate()
     {
-        var coins = CollectManager.Instance.CollectedCoin;
-        var earned = coins > _coinsAtFrameEnd;
-        _coinsAtFrameEnd = coins;
+        var earned = _movedThisFrame > 0;
+        _movedThisFrame = 0;
         if (!earned || !_hooked)
         {
             return;
@@ -78,46 +88,23 @@ public class SoundCues : Singleton<SoundCues>
         GameSounds.Play(GameSounds.Payout);
     }
 
-    private void Hook()
+    private void OnCoinsChanged(CoinChange change) => _movedThisFrame += change.Amount;
+
+    private void OnPurchased(PurchaseMade purchase)
     {
-        foreach (var room in Engine.FindObjectsOfType<RoomSpots>(includeInactive: true))
+        // A bulk press buys ten in one go: it is one press, and one sound.
+        if (_hooked && ClipOf(purchase.Kind) is { } clip && Engine.Time.FrameCount != _soundedFrame)
         {
-            _rooms.Add(room);
-            Watch(room.capcityButton, GameSounds.Purchase);
-            Watch(room.incomeButton, GameSounds.Purchase);
-            Watch(room.peopleButton, GameSounds.Purchase);
-            Watch(room.mergeButton, GameSounds.Merge);
-        }
-        foreach (var building in Engine.FindObjectsOfType<AreaManager>(includeInactive: true))
-        {
-            Watch(building.unlockNextRoomButton, GameSounds.Unlock);
-        }
-        foreach (var buttonLock in Engine.FindObjectsOfType<Lock>(includeInactive: true))
-        {
-            var target = buttonLock.button?.GameObject;
-            if (target is not null && target.GetComponent<PressFeedback>() is null)
-            {
-                target.AddComponent<PressFeedback>();
-            }
+            _soundedFrame = Engine.Time.FrameCount;
+            GameSounds.Play(clip);
         }
     }
 
-    private void Watch(GameObject? buttonObject, AudioClip clip)
-    {
-        if (buttonObject is null)
-        {
-            return;
-        }
-        var button = buttonObject.GetComponentInChildren<Lock>()?.button ?? buttonObject.GetComponentInChildren<Button>();
-        if (button is not null)
-        {
-            _buttons.Add(new WatchedButton(button, clip) { ClicksSeen = button.ClickCount });
-        }
-    }
+    private int _soundedFrame = -1;
 
     private bool AnyPanelShown()
     {
-        foreach (var room in _rooms)
+        foreach (var room in rooms)
         {
             if (room.IsAlive && room.capcityButton is { } panelButton && panelButton.ActiveInHierarchy)
             {
@@ -125,12 +112,5 @@ public class SoundCues : Singleton<SoundCues>
             }
         }
         return false;
-    }
-
-    private sealed class WatchedButton(Button button, AudioClip clip)
-    {
-        public Button Button { get; } = button;
-        public AudioClip Clip { get; } = clip;
-        public int ClicksSeen { get; set; }
     }
 }

@@ -40,8 +40,9 @@ public partial class ComponentManager : Singleton<ComponentManager>
     public float dist;
     public GameObject? FinishLine;
 
-    // The counters are rebuilt only when their value changes, so a quiet frame builds no text.
-    private double _shownCoin = double.NaN;
+    // The counters are rebuilt only when their value changes, so a quiet frame builds no text. The
+    // wallet tells of each change of the coins; the text waits for the frame, however many payouts came.
+    private bool _coinsChanged = true;
     private NumberForm _shownNumbers;
     private int _shownCrystal = int.MinValue;
     private bool _crystalShown;
@@ -51,17 +52,18 @@ public partial class ComponentManager : Singleton<ComponentManager>
         _uiManager = UIManager.Instance;
         _gameManager = GameManager.Instance;
         _collectManager = CollectManager.Instance;
+        _collectManager.CoinsChanged += OnCoinsChanged;
         _levelManager = LevelManager.Instance;
         _playerManager = PlayerManager.Instance;
     }
 
     protected override void Update()
     {
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         var numbers = Numbers.Of(Engine.Services.Prefs);
-        if (CoinNumberText is not null && (!_shownCoin.Equals(wallet.CollectedCoin) || numbers != _shownNumbers))
+        if (CoinNumberText is not null && (_coinsChanged || numbers != _shownNumbers))
         {
-            _shownCoin = wallet.CollectedCoin;
+            _coinsChanged = false;
             _shownNumbers = numbers;
             Span<char> coinText = stackalloc char[MaxCoinChars];
             CoinNumberText.SetText(coinText[..CoinChars(wallet.CollectedCoin, numbers, coinText)]);
@@ -76,6 +78,16 @@ public partial class ComponentManager : Singleton<ComponentManager>
         }
         UpdateRunHud();
     }
+
+    protected override void OnDestroy()
+    {
+        if (_collectManager is not null)
+        {
+            _collectManager.CoinsChanged -= OnCoinsChanged;
+        }
+    }
+
+    private void OnCoinsChanged(CoinChange change) => _coinsChanged = true;
 
     /// <summary>Room for any text <see cref="CoinChars"/> writes.</summary>
     public const int MaxCoinChars = NumberText.MaxChars;

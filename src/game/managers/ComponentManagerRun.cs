@@ -23,7 +23,7 @@ public partial class ComponentManager
 
     partial void UpdateRunHud()
     {
-        var levels = _levelManager ??= LevelManager.Instance;
+        var levels = _levelManager!;
         if (_shownLevelNumber != levels.DisplayLevelNumer)
         {
             _shownLevelNumber = levels.DisplayLevelNumer;
@@ -41,7 +41,7 @@ public partial class ComponentManager
         {
             UpdateDistance();
         }
-        var game = _gameManager ??= GameManager.Instance;
+        var game = _gameManager!;
         if (isTimerSlider && game.State == GameState.RunningRoom && TimerSliderComponent is not null)
         {
             var step = TimerSliderAmount * Engine.Time.DeltaTime;
@@ -53,7 +53,7 @@ public partial class ComponentManager
     private void UpdateDistance()
     {
         FinishLine = Engine.FindWithTag(FinishTag);
-        var player = (_playerManager ??= PlayerManager.Instance).Player;
+        var player = _playerManager!.Player;
         if (FinishLine is null || player is null)
         {
             dist = 0f;
@@ -76,22 +76,22 @@ public partial class ComponentManager
 
     public void HandlePlayButton()
     {
-        (_gameManager ??= GameManager.Instance).UpdateGameState(GameState.RunningRoom);
+        _gameManager!.UpdateGameState(GameState.RunningRoom);
         handleSetMaxTime(TimerSliderTime);
         HandleDistanceSlider();
     }
 
     public void HandleRetryButton()
     {
-        (_gameManager ??= GameManager.Instance).UpdateGameState(GameState.RestartGame);
+        _gameManager!.UpdateGameState(GameState.RestartGame);
         handleSetMaxTime(TimerSliderTime);
         HandleDistanceSlider();
     }
 
     public void HandleNextButton()
     {
-        (_levelManager ??= LevelManager.Instance).NextLevel();
-        (_gameManager ??= GameManager.Instance).UpdateGameState(GameState.RestartGame);
+        _levelManager!.NextLevel();
+        _gameManager!.UpdateGameState(GameState.RestartGame);
         // Read after the new level is placed: a level that sets its own budget as it comes in starts with it.
         handleSetMaxTime(TimerSliderTime);
         HandleDistanceSlider();

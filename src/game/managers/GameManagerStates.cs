@@ -49,15 +49,15 @@ public partial class GameManager
 
     internal void handleStartGame()
     {
-        (_uiManager ??= UIManager.Instance).UpdatePanelState(PanelCode.GamePanel, true);
+        _uiManager!.UpdatePanelState(PanelCode.GamePanel, true);
         SetTimerBar(0f);
     }
 
     internal void handleRestartGame()
     {
-        (_uiManager ??= UIManager.Instance).UpdatePanelState(PanelCode.GamePanel, true);
-        (_playerManager ??= PlayerManager.Instance).RestartPlayer();
-        var wallet = _collectManager ??= CollectManager.Instance;
+        _uiManager!.UpdatePanelState(PanelCode.GamePanel, true);
+        _playerManager!.RestartPlayer();
+        var wallet = _collectManager!;
         wallet.ActiveCollectedObject();
         wallet.ActiveObstacleObject();
         SetTimerBar(0f);
@@ -79,12 +79,12 @@ public partial class GameManager
         }
     }
 
-    internal void handleSetMaxTime(float amount) => (_componentManager ??= ComponentManager.Instance).TimerSliderTime = amount;
+    internal void handleSetMaxTime(float amount) => _componentManager!.TimerSliderTime = amount;
 
     internal void OnValueChangedCallback() => UpdateGameState(State);
 
     // A scene without the run's heads-up display (the building on its own) has no timer bar to move.
-    private Slider? TimerBar => (_componentManager ??= ComponentManager.Instance).TimerSliderComponent;
+    private Slider? TimerBar => _componentManager!.TimerSliderComponent;
 
     private void SetTimerBar(float value)
     {

@@ -30,6 +30,9 @@ public partial class LevelManager : Singleton<LevelManager>
     private double _coin;
     private int _crystal;
     public GameObject LevelHolder = null!;
+
+    /// <summary>What keeps the progress saved: a level end goes into the record soon, like a purchase.</summary>
+    public IProgressKeeper? progress;
     public GameObject[] SpawnedLevels = [];
     public GameObject[] Levels = [];
 
@@ -66,12 +69,13 @@ public partial class LevelManager : Singleton<LevelManager>
     public void SaveLevel()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         prefs.SetInt(LevelKey, LevelNumber);
         prefs.SetInt(LevelNumberKey, DisplayLevelNumer);
         // The key holds a 32-bit float, which every amount under the ceiling fits.
         prefs.SetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin));
         prefs.SetInt(CrystalKey, wallet.CollectedCrystal);
+        progress?.SaveSoon();
     }
 
     /// <summary>
@@ -81,7 +85,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public void LoadLevel()
     {
         var prefs = Engine.Services.Prefs;
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         if (prefs.HasKey(CoinKey))
         {
             _coin = Math.Truncate(Money.Coins(prefs.GetFloat(CoinKey, (float)Money.Coins(wallet.CollectedCoin))));
@@ -103,7 +107,7 @@ public partial class LevelManager : Singleton<LevelManager>
     /// </summary>
     public void RestoreCrystals()
     {
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         // A count edited below zero or past any the game pays is held to the nearest it could hold.
         _crystal = Math.Clamp((saved ??= wallet.Saved).CrystalsOr(wallet.CollectedCrystal), 0, MaxCrystals);
         wallet.CollectedCrystal = _crystal;

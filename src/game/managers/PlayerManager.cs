@@ -108,7 +108,7 @@ public partial class PlayerManager : Singleton<PlayerManager>
         // The wait belongs to the collider it switches back on: gone with the avatar, it never resumes.
         await collider.Delay(RestartColliderOffMs);
         collider.Enabled = true;
-        (_gameManager ??= GameManager.Instance).UpdateGameState(GameState.RunningRoom);
+        _gameManager!.UpdateGameState(GameState.RunningRoom);
     }
 
     internal void resetPlayerAnimationStates()

@@ -43,6 +43,9 @@ public partial class UIManager : Singleton<UIManager>
     public Button? resetConfirmButton;
     public Button? resetCancelButton;
 
+    /// <summary>Where a reset that could not keep its copy says why; a scene may have none.</summary>
+    public ISaveNotices? saveNotices;
+
     /// <summary>
     /// Cards the strip never stays over: it is put away the moment one shows, and while one is up a
     /// press on the gear cannot bring it out. The run mode's start, win and lose panels count always.
@@ -291,7 +294,7 @@ public partial class UIManager : Singleton<UIManager>
         if (!ProgressReset.ClearAllData(Engine, out var stopped))
         {
             // The game goes on as it was; the Saves card says why nothing was reset.
-            Engine.FindObjectOfType<ISaveNotices>()?.Stopped(stopped);
+            saveNotices?.Stopped(stopped);
             return;
         }
         Engine.LoadScene(Engine.ActiveSceneIndex);

@@ -1,6 +1,5 @@
 using GymTower.Game.Building;
 using GymTower.Game.Core;
-using GymTower.Game.Floors;
 using GymTower.Platform;
 using GymTower.Platform.Services;
 
@@ -10,10 +9,11 @@ namespace GymTower.Game.Persistence;
 /// Keeps the saved record close behind the game, so that a crash or a kill loses at most a second of
 /// purchases and ten seconds of earnings. A purchase, hire, merge, unlock, floor purchase or level end is
 /// saved within <see cref="SoonSeconds"/>; coins alone within <see cref="CoinsSeconds"/>; never two saves
-/// in one second, and none while nothing changed. What changed is told by a handful of numbers that every
-/// one of those events moves (a price, a count, a level); comparing them costs no allocation, so a frame
-/// in which nothing happens allocates nothing. Building the record is the main thread's only share: the
-/// store's writer thread takes the bytes to the disk.
+/// in one second, and none while nothing changed. What changed is told, not looked for: the wallet tells
+/// of every purchase (the only way a room, its prices, its workers or a multiplier change in play) and of
+/// every change of the coins, and the run's level end asks through <see cref="IProgressKeeper.SaveSoon"/>.
+/// A frame in which nothing happens costs a comparison. Building the record is the main thread's only
+/// share: the store's writer thread takes the bytes to the disk.
 /// <para>
 /// It also keeps the play copies of the store: one every <see cref="PlayBackupSeconds"/> of play, and the
 /// first save of each day.
@@ -25,17 +25,15 @@ public class Autosave : Component, IProgressKeeper
     public const float CoinsSeconds = 10f;
     public const float PlayBackupSeconds = 600f;
 
-    // The run's level keys: a level end moves them, and the record goes with them.
-    private const string LevelNumberKey = "LevelNumber";
-    private const string LevelKey = "Level";
+    /// <summary>The building whose record is kept; a scene without one saves nothing.</summary>
+    public AreaManager? building;
 
-    private AreaManager? _building;
-    private CollectManager? _wallet;
-    private RoomSpots? _treadmill;
-    private RoomSpots? _bikes;
-    private int _savedShape;
-    private double _savedCoins;
-    private bool _shapeChanged;
+    /// <summary>The wallet that tells of the changes; a scene without one saves nothing.</summary>
+    public CollectManager? wallet;
+
+    private bool _stopped;
+    private bool _changed;
+    private bool _coinsChanged;
     private double _lastSave = double.NegativeInfinity;
     private double _playSinceBackup;
     private bool _started;
@@ -52,6 +50,8 @@ public class Autosave : Component, IProgressKeeper
     /// <summary>How many saves this component made.</summary>
     public int Saves { get; private set; }
 
+    private bool Keeping => !_stopped && building is not null && wallet is not null;
+
     /// <summary>Saves at once whatever the scene holds, if it holds a building; for closing and for the resets.</summary>
     public static void SaveNow(Engine engine)
     {
@@ -65,7 +65,7 @@ public class Autosave : Component, IProgressKeeper
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.FindObjectOfType<Autosave>() is { } autosave)
         {
-            autosave._building = null;
+            autosave._stopped = true;
         }
     }
 
@@ -73,12 +73,12 @@ public class Autosave : Component, IProgressKeeper
     public static string CurrentLabel(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var wallet = engine.FindObjectOfType<CollectManager>();
-        var building = engine.FindObjectOfType<AreaManager>();
-        return ProgressReset.BackupLabel(wallet?.CollectedCoin ?? 0, building?.Rooms.Count ?? 0);
+        return engine.FindObjectOfType<Autosave>() is { } autosave ? autosave.Label() : ProgressReset.BackupLabel(0, 0);
     }
 
     void IProgressKeeper.SaveNow() => Save();
+
+    void IProgressKeeper.SaveSoon() => _changed = true;
 
     // Every pause change saves, on every platform: a desktop raises the pause on focus loss, minimise
     // and close, and saving only on a phone would keep no progress there at all. A scene that was
@@ -86,44 +86,50 @@ public class Autosave : Component, IProgressKeeper
     // goes on as if the pause had not written.
     protected override void OnApplicationPause(bool paused) => Write();
 
-    string IProgressKeeper.BackupLabel() => CurrentLabel(Engine);
+    string IProgressKeeper.BackupLabel() => Label();
 
-    void IProgressKeeper.Stop() => _building = null;
+    void IProgressKeeper.Stop() => _stopped = true;
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _building = Engine.FindObjectOfType<AreaManager>();
-        _wallet = Engine.FindObjectOfType<CollectManager>();
-        if (_building is null || _wallet is null)
+        if (wallet is not null)
         {
-            return;
+            wallet.CoinsChanged += OnCoinsChanged;
+            wallet.Purchased += OnPurchased;
         }
-        _treadmill = _building.Rooms.Count > 0 ? _building.Rooms[0].GetComponentInChildren<RunnerSpots>() : null;
-        _bikes = _building.floor2?.GetComponentInChildren<SpinnerSpots>();
-        // The rooms rebuild themselves from the record in their own first frames; what they rebuild is
-        // what is saved already, so the first look is taken one frame on, in LateUpdate.
-        _started = false;
     }
+
+    protected override void OnDestroy()
+    {
+        if (wallet is not null)
+        {
+            wallet.CoinsChanged -= OnCoinsChanged;
+            wallet.Purchased -= OnPurchased;
+        }
+    }
+
+    private void OnCoinsChanged(CoinChange change) => _coinsChanged = true;
+
+    private void OnPurchased(PurchaseMade purchase) => _changed = true;
+
+    private string Label() => ProgressReset.BackupLabel(wallet?.CollectedCoin ?? 0, building?.Rooms.Count ?? 0);
 
     protected override void LateUpdate()
     {
-        if (_building is null || _wallet is null)
+        if (!Keeping)
         {
             return;
         }
         var time = Engine.Time;
         _playSinceBackup += time.UnscaledDeltaTime;
-        var shape = Shape();
         if (!_started)
         {
+            // The rooms and the wallet rebuild themselves from the record in their first frames; what
+            // they rebuild is what is saved already.
             _started = true;
-            _savedShape = shape;
-            _savedCoins = _wallet.CollectedCoin;
+            _changed = false;
+            _coinsChanged = false;
             return;
-        }
-        if (shape != _savedShape)
-        {
-            _shapeChanged = true;
         }
         var now = time.UnscaledTimeAsDouble;
         var sinceSave = now - _lastSave;
@@ -132,7 +138,7 @@ public class Autosave : Component, IProgressKeeper
             return;
         }
         // Coins change at nearly every frame while workers earn; the ten-second beat is for them alone.
-        if (_shapeChanged || (_wallet.CollectedCoin != _savedCoins && sinceSave >= CoinsSeconds))
+        if (_changed || (_coinsChanged && sinceSave >= CoinsSeconds))
         {
             Save();
         }
@@ -145,9 +151,8 @@ public class Autosave : Component, IProgressKeeper
             return;
         }
         _lastSave = Engine.Time.UnscaledTimeAsDouble;
-        _savedShape = Shape();
-        _savedCoins = record.money;
-        _shapeChanged = false;
+        _changed = false;
+        _coinsChanged = false;
         Saves++;
         KeepPlayCopies(record);
     }
@@ -155,11 +160,11 @@ public class Autosave : Component, IProgressKeeper
     /// <summary>Writes the record of the live building; null when there is none or it cannot be written.</summary>
     private SaveData? Write()
     {
-        if (_building is null || _wallet is null || !_building.IsAlive)
+        if (!Keeping || !building!.IsAlive)
         {
             return null;
         }
-        var record = _record = SaveRecordWriter.Build(_building, _wallet, _record);
+        var record = _record = SaveRecordWriter.Build(building, wallet!, _record);
         try
         {
             Engine.Services.Prefs.SetUtf8(SaveRecordReader.Key, _text.Write(record));
@@ -168,7 +173,7 @@ public class Autosave : Component, IProgressKeeper
             // taken its copy back, or the first save would clear it.
             if (_started)
             {
-                Engine.Services.Prefs.SetInt(StoredKeys.Crystal, _wallet.CollectedCrystal);
+                Engine.Services.Prefs.SetInt(StoredKeys.Crystal, wallet!.CollectedCrystal);
             }
         }
         catch (ArgumentException e)
@@ -199,50 +204,6 @@ public class Autosave : Component, IProgressKeeper
         {
             _playSinceBackup = 0;
             prefs.TakeBackup("play", label);
-        }
-    }
-
-    /// <summary>A number that every purchase, unlock and level end moves; the coins are left out.</summary>
-    private int Shape()
-    {
-        var b = _building!;
-        var w = _wallet!;
-        var prefs = Engine.Services.Prefs;
-        var hash = new HashCode();
-        hash.Add(b.Rooms.Count);
-        hash.Add(b.runningCurrentLevel);
-        hash.Add(b.spinningCurrentLevel);
-        hash.Add(b.spinUnlocked);
-        hash.Add(w.runnerIncomeMultiplier);
-        hash.Add(w.spinnerIncomeMultiplier);
-        hash.Add(w.bencherIncomeMultiplier);
-        hash.Add(w.CollectedCrystal);
-        hash.Add(w.goals.Reached.Count);
-        hash.Add(w.goals.CrystalOffersTaken);
-        hash.Add(prefs.GetInt(LevelNumberKey, 0));
-        hash.Add(prefs.GetInt(LevelKey, 0));
-        AddRoom(ref hash, _treadmill);
-        AddRoom(ref hash, _bikes);
-        return hash.ToHashCode();
-    }
-
-    private static void AddRoom(ref HashCode hash, RoomSpots? room)
-    {
-        if (room is null)
-        {
-            return;
-        }
-        hash.Add(room.capacityPrice);
-        hash.Add(room.incomePrice);
-        hash.Add(room.peoplePrice);
-        hash.Add(room.mergePrice);
-        hash.Add(room.peoplePriceAddition);
-        hash.Add(room.meetingUnlocked);
-        hash.Add(room.managerUnlocked);
-        hash.Add(room.runners.Count);
-        if (room is RunnerSpots treadmill)
-        {
-            hash.Add(treadmill.lobbyUnlocked);
         }
     }
 }

@@ -38,21 +38,20 @@ public static class SaveRecordWriter
             var entry = record.rooms[i];
             entry.roomType = kind;
             entry.people.Clear();
+            // Any kind that is neither room's is saved as the bench, the third kind of the data.
+            entry.incomeUpgrade = Multiplier(wallet.MultiplierOf(kind is RoomType.Runner or RoomType.Spinner ? kind : RoomType.Bench), kind);
             switch (kind)
             {
                 case RoomType.Runner:
                     entry.level = building.runningCurrentLevel;
-                    entry.incomeUpgrade = Multiplier(wallet.runnerIncomeMultiplier, kind);
                     AddLevels(entry.people, roomObject.GetComponentInChildren<RunnerSpots>());
                     break;
                 case RoomType.Spinner:
                     entry.level = building.spinningCurrentLevel;
-                    entry.incomeUpgrade = Multiplier(wallet.spinnerIncomeMultiplier, kind);
                     AddLevels(entry.people, roomObject.GetComponentInChildren<SpinnerSpots>());
                     break;
                 default:
                     entry.level = building.benchCurrentLevel;
-                    entry.incomeUpgrade = Multiplier(wallet.bencherIncomeMultiplier, kind);
                     break;
             }
         }

@@ -53,16 +53,16 @@ public class HitDetection : Component
         {
             services.Vibration.Vibrate(ObstacleVibrationMs);
         }
-        var player = _playerManager ??= PlayerManager.Instance;
+        var player = _playerManager!;
         player.PlayerCurrentDeadCount += obstacle.HasComponent<DeadOnHit>() ? player.PlayerMaxDeadCount : PlayerDamageCount;
         player.OnValueChangedCallback();
-        (_collectManager ??= CollectManager.Instance).ObstacleObjects.Add(obstacle);
+        _collectManager!.ObstacleObjects.Add(obstacle);
         obstacle.SetActive(false);
     }
 
     private void Collect(GameObject pickup)
     {
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = _collectManager!;
         if (pickup.HasComponent<CrystalMode>())
         {
             wallet.CollectedCrystal += CollectedCrystalCount;
@@ -75,7 +75,7 @@ public class HitDetection : Component
         pickup.SetActive(false);
         if (pickup.GetComponent<TimeMode>() is { } time)
         {
-            var game = _gameManager ??= GameManager.Instance;
+            var game = _gameManager!;
             if (time.isIncrease)
             {
                 game.UpdateGameTimeState(TimeState.AddTime, time.IncreaseTimeAmount);

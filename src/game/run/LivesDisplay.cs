@@ -8,6 +8,7 @@ namespace GymTower.Game.Run;
 public class LivesDisplay : Component
 {
     public Text[] Hearts = [];
+    public required PlayerManager Player;
     public Color FullColor = Color.FromHex("#E94F4F");
     public Color LostColor = new(43, 45, 66, 70);
 
@@ -24,7 +25,7 @@ public class LivesDisplay : Component
 
     protected override void Update()
     {
-        var player = PlayerManager.Instance;
+        var player = Player;
         var lives = Math.Min(Hearts.Length, LivesLeft(player.PlayerMaxDeadCount, player.PlayerCurrentDeadCount));
         if (lives == _shown)
         {

@@ -48,7 +48,7 @@ public class PlayerMovementController : Component
 
     protected override void Update()
     {
-        var player = _playerManager ??= PlayerManager.Instance;
+        var player = _playerManager!;
         var dt = Engine.Time.DeltaTime;
         Transform.Translate(new Vector3(0f, 0f, player.PlayerSpeed * dt));
         if (mouseControl)

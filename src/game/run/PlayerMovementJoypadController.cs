@@ -49,7 +49,7 @@ public class PlayerMovementJoypadController : Component
 
     protected override void FixedUpdate()
     {
-        var player = _playerManager ??= PlayerManager.Instance;
+        var player = _playerManager!;
         var v = floatingJoystick.Vertical;
         var h = floatingJoystick.Horizontal;
         var direction = (Vector3.UnitZ * v) + (Vector3.UnitX * h);

@@ -12,10 +12,10 @@ namespace GymTower.Game.Run;
 public class RunCameraFollow : Component
 {
     /// <summary>The runner's body, the part that moves across the lanes.</summary>
-    public Transform Runner = null!;
+    public required Transform Runner;
 
     /// <summary>The world the track is laid out in: its x 0 is the middle of the track.</summary>
-    public Transform World = null!;
+    public required Transform World;
 
     public Camera? View;
 

@@ -40,8 +40,8 @@ public class RunFeedback : Component
     private static readonly AudioClip CrystalClip = new("crystal");
     private static readonly AudioClip HitClip = new("hit");
 
-    private CollectManager? _collectManager;
-    private GameManager? _gameManager;
+    public required CollectManager Wallet;
+    public required GameManager Game;
 
     [NotCloned]
     private int _seenPickups;
@@ -78,8 +78,6 @@ public class RunFeedback : Component
 
     protected override void Awake()
     {
-        _collectManager = CollectManager.Instance;
-        _gameManager = GameManager.Instance;
         if (TimerBar is not null)
         {
             _barColour = TimerBar.FillColor;
@@ -102,7 +100,7 @@ public class RunFeedback : Component
     /// </summary>
     public void Observe()
     {
-        var wallet = _collectManager ??= CollectManager.Instance;
+        var wallet = Wallet;
         var pickups = wallet.CollectedObjects;
         var hits = wallet.ObstacleObjects;
         if (pickups.Count < _seenPickups)
@@ -200,7 +198,7 @@ public class RunFeedback : Component
         }
     }
 
-    private void Play(AudioClip clip) => (_gameManager ??= GameManager.Instance).PlayAudio(clip);
+    private void Play(AudioClip clip) => Game.PlayAudio(clip);
 
     /// <summary>A clock label done with its fade, shown again, or a new one under the anchor.</summary>
     private ClockLabel FreeClockLabel(GameObject anchor)

@@ -15,13 +15,13 @@ namespace GymTower.Game.Run;
 /// </summary>
 public class RunFlow : Component
 {
-    public GameObject RunWorld = null!;
-    public Camera RunCamera = null!;
-    public GameObject RunHud = null!;
+    public required GameObject RunWorld;
+    public required Camera RunCamera;
+    public required GameObject RunHud;
     public Text? RunCoinText;
-    public GameObject RunButton = null!;
+    public required GameObject RunButton;
     public GameObject? BuildingHud;
-    public PlayerMovementController DragControl = null!;
+    public required PlayerMovementController DragControl;
     public PlayerMovementJoypadController? JoystickControl;
     public GameObject? JoystickArea;
     public DebugGame? Debug;
@@ -65,13 +65,15 @@ public class RunFlow : Component
     public RunPhase Phase;
     public bool JoystickSteering;
 
-    private LevelManager? _levelManager;
-    private PlayerManager? _playerManager;
-    private GameManager? _gameManager;
-    private ComponentManager? _componentManager;
-    private UIManager? _uiManager;
-    private SaveHealthPanel? _saves;
-    private CollectManager? _collectManager;
+    public required LevelManager Levels;
+    public required PlayerManager Player;
+    public required GameManager Game;
+    public required ComponentManager Hud;
+    public required UIManager Ui;
+    public required CollectManager Wallet;
+
+    /// <summary>The Saves card, whose question holds the go like the reset's; a scene may have none.</summary>
+    public SaveHealthPanel? Saves;
     private Text? _buildingCoinText;
     private int _restartsPending;
     private Vector3 _followerLocalPosition;
@@ -84,16 +86,12 @@ public class RunFlow : Component
     // When the go now playing began, in game time: the level timer's own clock, which a pause stops too.
     private double _goStarted;
 
+    /// <summary>Whether a question waits for the player's answer: the progress reset's or the Saves card.</summary>
+    public bool Asking => Ui.ResetConfirmOpen || Saves is { CardOpen: true };
+
     protected override void Awake()
     {
-        _levelManager = LevelManager.Instance;
-        _playerManager = PlayerManager.Instance;
-        _gameManager = GameManager.Instance;
-        _componentManager = ComponentManager.Instance;
-        _uiManager = UIManager.Instance;
-        _saves = Engine.FindObjectOfType<SaveHealthPanel>();
-        _collectManager = CollectManager.Instance;
-        _buildingCoinText = _componentManager.CoinNumberText;
+        _buildingCoinText = Hud.CoinNumberText;
         if (Sensor is not null)
         {
             Sensor.flow = this;
@@ -109,7 +107,7 @@ public class RunFlow : Component
     {
         if (InRunMode)
         {
-            _levelManager!.SaveLevel();
+            Levels.SaveLevel();
         }
     }
 
@@ -118,7 +116,7 @@ public class RunFlow : Component
         _buildingCanvasOrder = BuildingCanvas?.SortOrder ?? 0;
         // Where the player is in the sequence comes back, and the crystals (kept nowhere else); the
         // coins stored with them are the run's copy, and the idle game's own save is the wallet's truth.
-        var levels = _levelManager!;
+        var levels = Levels;
         levels.RestoreLevelPosition();
         levels.RestoreCrystals();
         if (levels.LevelNumber != 0)
@@ -135,7 +133,7 @@ public class RunFlow : Component
         {
             // The run canvas lies above the building's; a question the player must answer first
             // (the progress reset, the saves card) must not have the Run button over it.
-            var asking = _uiManager is { ResetConfirmOpen: true } || _saves is { CardOpen: true };
+            var asking = Asking;
             if (RunButton.ActiveSelf == asking)
             {
                 RunButton.SetActive(!asking);
@@ -164,7 +162,7 @@ public class RunFlow : Component
         {
             return;
         }
-        var player = _playerManager!;
+        var player = Player;
         if (player.PlayerCurrentDeadCount >= player.PlayerMaxDeadCount)
         {
             Lose(OutOfLivesText);
@@ -193,7 +191,7 @@ public class RunFlow : Component
         RunHud.SetActive(true);
         RunCamera.Enabled = true;
         ShowCoinsOn(RunCoinText);
-        _playerManager!.StopPlayer(false, false, false);
+        Player.StopPlayer(false, false, false);
         Restart();
         GetReady();
     }
@@ -204,10 +202,10 @@ public class RunFlow : Component
         // Crystals picked up in a level left unfinished are kept nowhere else.
         if (InRunMode)
         {
-            _levelManager!.SaveLevel();
+            Levels.SaveLevel();
         }
         Phase = RunPhase.Off;
-        _playerManager!.StopPlayer(false, false, false);
+        Player.StopPlayer(false, false, false);
         SetSteeringActive(false);
         RunCamera.Enabled = false;
         RunHud.SetActive(false);
@@ -255,12 +253,12 @@ public class RunFlow : Component
         {
             return;
         }
-        var player = _playerManager!;
+        var player = Player;
         player.StopPlayer(false, player.PlayerWinDance, true);
         SetSteeringActive(false);
         Phase = RunPhase.Won;
-        ShowOnly(_uiManager!.WinPanel);
-        _gameManager!.PlayAudio(WinClip);
+        ShowOnly(Ui.WinPanel);
+        Game.PlayAudio(WinClip);
         // A won level is worth a few minutes of the building's income, counted up with the go's takings.
         if (Engine.FindObjectOfType<IRunWinBonus>()?.PayWin() is > 0 and var bonus)
         {
@@ -304,7 +302,7 @@ public class RunFlow : Component
         SetSteeringActive(Phase == RunPhase.Playing);
         if (Phase == RunPhase.Playing && !on)
         {
-            _playerManager!.StartPlayer(false);
+            Player.StartPlayer(false);
         }
     }
 
@@ -314,18 +312,18 @@ public class RunFlow : Component
         {
             LoseLine.Value = why;
         }
-        _playerManager!.StopPlayer(true, false, false);
+        Player.StopPlayer(true, false, false);
         SetSteeringActive(false);
         Phase = RunPhase.Lost;
-        ShowOnly(_uiManager!.LosePanel);
-        _gameManager!.PlayAudio(LoseClip);
+        ShowOnly(Ui.LosePanel);
+        Game.PlayAudio(LoseClip);
         EndOfGo(false);
     }
 
     private void GetReady()
     {
         Phase = RunPhase.Ready;
-        ShowOnly(_uiManager!.StartPanel);
+        ShowOnly(Ui.StartPanel);
         Feedback?.Begin();
         CameraFollow?.Snap();
         // The avatar is back at the start; with the stick idle behind the card nothing else would
@@ -340,21 +338,21 @@ public class RunFlow : Component
     // tell what each level paid.
     private void EndOfGo(bool won)
     {
-        Engine.FindObjectOfType<IRunStatistics>()?.RunEnded(_levelManager!.DisplayLevelNumer, won, Engine.Time.TimeAsDouble - _goStarted);
+        Engine.FindObjectOfType<IRunStatistics>()?.RunEnded(Levels.DisplayLevelNumer, won, Engine.Time.TimeAsDouble - _goStarted);
         var tally = Feedback?.Tally;
         if (tally is null)
         {
             return;
         }
         tally.ShowResult(won);
-        var level = _levelManager!.DisplayLevelNumer.ToString(CultureInfo.InvariantCulture);
+        var level = Levels.DisplayLevelNumer.ToString(CultureInfo.InvariantCulture);
         Engine.Services.Log.Info($"Level {level} {(won ? "won" : "lost")}: {RunTally.TallyText(tally.Coins, tally.Crystals)}");
     }
 
     // Behind the start card the level's timer waits full, as the play button will set it.
     private void HoldTimerBarFull()
     {
-        var hud = _componentManager!;
+        var hud = Hud;
         if (hud.isTimerSlider && hud.TimerSliderComponent is { } bar)
         {
             bar.Value = hud.isIncrase ? 0f : bar.MaxValue;
@@ -368,13 +366,13 @@ public class RunFlow : Component
         SetSteeringActive(true);
         if (!JoystickSteering)
         {
-            _playerManager!.StartPlayer(false);
+            Player.StartPlayer(false);
         }
     }
 
     private void Restart()
     {
-        _gameManager!.UpdateGameState(GameState.RestartGame);
+        Game.UpdateGameState(GameState.RestartGame);
         WaitForRestart();
     }
 
@@ -389,7 +387,7 @@ public class RunFlow : Component
         {
             return;
         }
-        var hud = _componentManager!;
+        var hud = Hud;
         if (Phase is RunPhase.Playing or RunPhase.Ready)
         {
             hud.handleSetMaxTime(hud.TimerSliderTime);
@@ -403,7 +401,7 @@ public class RunFlow : Component
 
     private bool TimerRanOut()
     {
-        var hud = _componentManager!;
+        var hud = Hud;
         return hud.isTimerSlider && !hud.isIncrase && hud.TimerSliderComponent is { } bar && bar.Value <= bar.MinValue;
     }
 
@@ -424,17 +422,17 @@ public class RunFlow : Component
     // the hand-over, since the HUD rewrites it only when the coins change.
     private void ShowCoinsOn(Text? counter)
     {
-        var hud = _componentManager!;
+        var hud = Hud;
         hud.CoinNumberText = counter!;
         if (counter is not null)
         {
-            counter.Value = ComponentManager.CoinText(_collectManager!.CollectedCoin, Numbers.Of(Engine.Services.Prefs));
+            counter.Value = ComponentManager.CoinText(Wallet.CollectedCoin, Numbers.Of(Engine.Services.Prefs));
         }
     }
 
     private void ShowOnly(GameObject? panel)
     {
-        var ui = _uiManager!;
+        var ui = Ui;
         ui.StartPanel?.SetActive(panel == ui.StartPanel);
         ui.WinPanel?.SetActive(panel == ui.WinPanel);
         ui.LosePanel?.SetActive(panel == ui.LosePanel);

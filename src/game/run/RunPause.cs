@@ -1,5 +1,3 @@
-using GymTower.Game.Flow;
-using GymTower.Game.Managers;
 using GymTower.Platform;
 
 namespace GymTower.Game.Run;
@@ -13,20 +11,10 @@ public class RunPause : Component
 {
     public RunFlow? flow;
 
-    private UIManager? _ui;
-    private SaveHealthPanel? _saves;
-    private ComponentManager? _hud;
     private bool _held;
     private bool _timerWasRunning;
 
     public bool Held => _held;
-
-    protected override void Start()
-    {
-        _ui = UIManager.Instance;
-        _saves = Engine.FindObjectOfType<SaveHealthPanel>();
-        _hud = ComponentManager.Instance;
-    }
 
     protected override void Update()
     {
@@ -34,7 +22,7 @@ public class RunPause : Component
         {
             return;
         }
-        var asking = _ui is { ResetConfirmOpen: true } || _saves is { CardOpen: true };
+        var asking = flow.Asking;
         var playing = flow.Phase == RunPhase.Playing;
         if (asking && playing && !_held)
         {
@@ -50,19 +38,17 @@ public class RunPause : Component
     {
         _held = true;
         Steering(false);
-        if (_hud is not null)
-        {
-            _timerWasRunning = _hud.isTimerSlider;
-            _hud.isTimerSlider = false;
-        }
+        var hud = flow!.Hud;
+        _timerWasRunning = hud.isTimerSlider;
+        hud.isTimerSlider = false;
     }
 
     private void Release(bool playing)
     {
         _held = false;
-        if (_hud is not null && _timerWasRunning)
+        if (_timerWasRunning)
         {
-            _hud.isTimerSlider = true;
+            flow!.Hud.isTimerSlider = true;
         }
         // A go that ended meanwhile (a reset) keeps the steering its end gave it.
         if (playing)

@@ -24,7 +24,7 @@ public class TimerChangeOnLevel : Component
 
     public void DecreaseTime() => Game.UpdateGameTimeState(TimeState.DecreaseTime, StepSeconds);
 
-    private GameManager Game => _gameManager ??= GameManager.Instance;
+    private GameManager Game => _gameManager!;
 
     private void ApplyBudget()
     {

@@ -56,7 +56,7 @@ public partial class idleFinishController : Singleton<idleFinishController>
             elapsed = TimeSpan.Zero;
         }
         var text = elapsed.ToString("c", CultureInfo.InvariantCulture);
-        var timeText = (_componentManager ??= ComponentManager.Instance).RemaningTimeText;
+        var timeText = _componentManager!.RemaningTimeText;
         if (timeText is not null)
         {
             timeText.Value = ElapsedPrefix + text;

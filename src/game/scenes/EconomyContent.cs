@@ -26,11 +26,18 @@ internal static class EconomyContent
     {
         var overlay = engine.CreateObject("EconomyCanvas");
         overlay.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
-        var view = overlay.AddComponent<EconomyView>(v => v.clicker = engine.FindObjectOfType<Clicker>(includeInactive: true));
+        var wallet = refs.Managers.GetComponent<CollectManager>()!;
+        var building = refs.Managers.GetComponent<AreaManager>()!;
+        var view = overlay.AddComponent(new EconomyView
+        {
+            clicker = refs.Clicker,
+            wallet = wallet,
+            building = building,
+        });
         Hints(engine, view, refs.TreadmillRoom);
         Hints(engine, view, refs.BikeRoom);
-        view.hints.Add(Hint(engine, refs.Managers.GetComponent<AreaManager>()!.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
-        view.hints.Add(Hint(engine, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), PillChipBelow, 56f));
+        view.hints.Add(Hint(engine, view, building.unlockNextRoomButton, PurchaseKind.Floor2, null, new Vector2(180f, 58f), 8f, 56f));
+        view.hints.Add(Hint(engine, view, refs.BikeRoom.secondMeetingButton, PurchaseKind.SecondMeetingRoom, refs.BikeRoom, new Vector2(180f, 58f), PillChipBelow, 56f));
         var refusal = Refusal(engine, overlay);
         foreach (var hint in view.hints)
         {
@@ -51,29 +58,29 @@ internal static class EconomyContent
         image.Shadow = true;
         var label = UiKit.Label(engine, "RefusalText", bubble.GameObject, UiKit.Centre, Vector2.Zero, size - new Vector2(24f, 8f), "", 38f, Color.White);
         bubble.GameObject.SetActive(false);
-        return overlay.AddComponent<RefusalBubble>(r =>
+        return overlay.AddComponent(new RefusalBubble
         {
-            r.bubble = bubble;
-            r.label = label;
+            bubble = bubble,
+            label = label,
         });
     }
 
     private static void Hints(Engine engine, EconomyView view, RoomSpots room)
     {
         var square = new Vector2(196f, 58f);
-        view.hints.Add(Hint(engine, room.capcityButton, PurchaseKind.Capacity, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.incomeButton, PurchaseKind.Income, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.peopleButton, PurchaseKind.Hire, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.mergeButton, PurchaseKind.Merge, room, square, 20f, 70f));
-        view.hints.Add(Hint(engine, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
-        view.hints.Add(Hint(engine, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
+        view.hints.Add(Hint(engine, view, room.capcityButton, PurchaseKind.Capacity, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, view, room.incomeButton, PurchaseKind.Income, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, view, room.peopleButton, PurchaseKind.Hire, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, view, room.mergeButton, PurchaseKind.Merge, room, square, 20f, 70f));
+        view.hints.Add(Hint(engine, view, room.meetingButton, PurchaseKind.MeetingRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
+        view.hints.Add(Hint(engine, view, room.managerButton, PurchaseKind.ManagerRoom, room, new Vector2(180f, 58f), PillChipBelow, 56f));
     }
 
     /// <summary>
     /// A chip hanging under the button's price and a star badge on its top-left corner, both hidden at
     /// first. A pill's chip tucks a little into the pill's own lower edge, clear of the row below it.
     /// </summary>
-    private static AffordHint Hint(Engine engine, GameObject button, PurchaseKind kind, RoomSpots? room, Vector2 chipSize, float below, float badgeSize)
+    private static AffordHint Hint(Engine engine, EconomyView view, GameObject button, PurchaseKind kind, RoomSpots? room, Vector2 chipSize, float below, float badgeSize)
     {
         var chip = UiKit.Element(engine, "AffordHint", button, UiKit.BottomCentre, UiKit.TopCentre, new Vector2(0f, below), chipSize);
         var chipImage = UiKit.Fill(chip, Palette.Charcoal.WithAlphaByte(220), roundness: 1f, raycast: false);
@@ -92,13 +99,14 @@ internal static class EconomyContent
         badgeImage.Shadow = true;
         badge.GameObject.SetActive(false);
 
-        return button.AddComponent<AffordHint>(h =>
+        return button.AddComponent(new AffordHint
         {
-            h.kind = kind;
-            h.room = room;
-            h.chip = chip.GameObject;
-            h.label = label;
-            h.badge = badge.GameObject;
+            kind = kind,
+            room = room,
+            chip = chip.GameObject,
+            label = label,
+            badge = badge.GameObject,
+            wallet = view.wallet,
         });
     }
 }

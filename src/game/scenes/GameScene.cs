@@ -35,8 +35,7 @@ public static class GameScene
         managers.AddComponent<GameManager>(g => g.audioSource = audio);
         var ui = managers.AddComponent<UIManager>();
         var components = managers.AddComponent<ComponentManager>();
-        managers.AddComponent<SoundCues>();
-        ProgressKeeping.Attach(managers);
+        var progress = ProgressKeeping.Attach(managers, area, wallet);
 
         var building = BuildingContent.Build(engine, area);
         var holder = WorkerTemplates.Holder(engine);
@@ -50,6 +49,7 @@ public static class GameScene
         bikes.saved = saved;
         SideRoomContent.Build(engine, building, area, treadmill, bikes, popup, tuning.SideRooms);
         HandEconomy(BuildingEconomy.Of(wallet), treadmill, bikes);
+        managers.AddComponent(new SoundCues { wallet = wallet, rooms = [treadmill, bikes] });
         var shell = BuildingContent.LockedShell(engine, building);
         var burst = BuildingContent.UnlockBurst(engine, building);
         building.AddComponent<LockedFloorShell>(s =>
@@ -66,7 +66,7 @@ public static class GameScene
         UiKit.Fill(tap, Color.Clear, ImageShape.Rectangle);
         var hud = UiKit.Stretch(engine, "BuildingHud", canvas).GameObject;
         var hudParts = HudContent.Build(engine, hud, area, tuning.Floor2Price);
-        tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
+        var clicker = tap.GameObject.AddComponent<Clicker>(c => c.moneyPerSec = hudParts.MoneyPerSec);
         var runnerPanel = ShopPanelContent.Treadmill(engine, hud, treadmill);
         var spinnerPanel = ShopPanelContent.Bike(engine, hud, bikes);
         var settings = SettingsContent.Build(engine, SettingsContent.Layer(engine));
@@ -96,6 +96,9 @@ public static class GameScene
         ui.resetConfirmButton = settings.ResetConfirmButton;
         ui.resetCancelButton = settings.ResetCancelButton;
         ui.shownWhileOpen.Add(settings.KeysList);
+        ui.saveNotices = settings.Saves;
+        settings.Saves?.ui = ui;
+        settings.Saves?.progress = progress;
 
         var refs = new GameSceneRefs
         {
@@ -107,6 +110,9 @@ public static class GameScene
             Building = building,
             TreadmillRoom = treadmill,
             BikeRoom = bikes,
+            Clicker = clicker,
+            Progress = progress,
+            Saves = settings.Saves,
         };
         var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);

@@ -50,21 +50,21 @@ internal static class IncomePanelContent
         sections.Add(offer);
 
         root.GameObject.SetActive(false);
-        var panel = overlay.AddComponent<IncomePanel>(p =>
+        var panel = overlay.AddComponent(new IncomePanel
         {
-            p.root = root.GameObject;
-            p.view = view;
-            p.chart = chart;
-            p.totalText = total;
-            p.restText = rest;
-            p.roomNames = roomNames;
-            p.roomValues = roomValues;
-            p.levelNames = levelNames;
-            p.levelValues = levelValues;
-            p.sideNames = sideNames;
-            p.sideValues = sideValues;
-            p.card = card;
-            p.sections = sections;
+            root = root.GameObject,
+            view = view,
+            chart = chart,
+            totalText = total,
+            restText = rest,
+            roomNames = roomNames,
+            roomValues = roomValues,
+            levelNames = levelNames,
+            levelValues = levelValues,
+            sideNames = sideNames,
+            sideValues = sideValues,
+            card = card,
+            sections = sections,
         });
         close.OnClick.AddListener(panel.Close);
 
@@ -141,12 +141,12 @@ internal static class IncomePanelContent
             segment.GameObject.SetActive(false);
             segments.Add(segment);
         }
-        return frame.GameObject.AddComponent<IncomeChart>(ch =>
+        return frame.GameObject.AddComponent(new IncomeChart
         {
-            ch.plot = frame;
-            ch.segments = segments;
-            ch.topLabel = top;
-            ch.middleLabel = middle;
+            plot = frame,
+            segments = segments,
+            topLabel = top,
+            middleLabel = middle,
         });
     }
 

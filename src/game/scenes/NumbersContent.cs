@@ -14,10 +14,10 @@ internal static class NumbersContent
     public static NumbersChoice Build(Engine engine, GameObject strip)
     {
         var (row, button, name) = SettingsPillRow.Build(engine, strip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
-        return row.AddComponent<NumbersChoice>(c =>
+        return row.AddComponent(new NumbersChoice
         {
-            c.button = button;
-            c.choice = name;
+            button = button,
+            choice = name,
         });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTower.Game.Core;
+using GymTower.Game.Flow;
 using GymTower.Game.Managers;
 using GymTower.Game.Run;
 using GymTower.Platform;
@@ -27,20 +28,23 @@ internal static partial class RunModeContent
 
     public static RunFlow Build(Engine engine, GameSceneRefs refs)
     {
-        var flow = Build(engine, refs.Managers, refs.BuildingHud);
+        var flow = Build(engine, refs.Managers, refs.BuildingHud, refs.Progress, refs.Saves);
         // The settings and the questions they open live on the building's canvas and serve the run too.
         flow.BuildingCanvas = refs.Canvas.GetComponent<Canvas>();
         flow.BuildingCanvasOrderInRun = CanvasSortOrder + 1;
-        flow.TapSurface = refs.Canvas.Transform.Find("TapSurface")?.GameObject;
+        flow.TapSurface = refs.Clicker.GameObject;
         return flow;
     }
 
     /// <summary>Builds the run mode beside whatever is in the scene; <paramref name="managers"/> carries the scene singletons.</summary>
-    public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud)
+    public static RunFlow Build(Engine engine, GameObject managers, GameObject? buildingHud, IProgressKeeper? progress = null, SaveHealthPanel? saves = null)
     {
         var runManagers = engine.CreateObject("RunManagers");
-        var levels = runManagers.AddComponent<LevelManager>();
-        levels.saved = managers.GetComponent<CollectManager>()?.saved;
+        var levels = runManagers.AddComponent<LevelManager>(l =>
+        {
+            l.progress = progress;
+            l.saved = managers.GetComponent<CollectManager>()?.saved;
+        });
         var player = runManagers.AddComponent<PlayerManager>();
         var idle = runManagers.AddComponent<idleFinishController>();
         var debug = runManagers.AddComponent<DebugGame>();
@@ -59,7 +63,8 @@ internal static partial class RunModeContent
         debug.Player = avatar.Root;
 
         var components = managers.GetComponent<ComponentManager>()!;
-        var hud = Hud(engine, components, managers.GetComponent<UIManager>()!);
+        var ui = managers.GetComponent<UIManager>()!;
+        var hud = Hud(engine, components, ui, player);
         idle.DebugCubeTimer = GiftIsland(engine, world);
         idle.isWaitHour = true;
         idle.CompleteTimeHours = 4;
@@ -67,25 +72,34 @@ internal static partial class RunModeContent
         var joystick = avatar.Root.GetComponent<PlayerMovementJoypadController>()!;
         joystick.floatingJoystick = hud.Joystick;
 
-        var flow = runManagers.AddComponent<RunFlow>(f =>
+        var wallet = managers.GetComponent<CollectManager>()!;
+        var game = managers.GetComponent<GameManager>()!;
+        var flow = runManagers.AddComponent(new RunFlow
         {
-            f.RunWorld = world;
-            f.RunCamera = avatar.Camera;
-            f.RunHud = hud.Root;
-            f.RunCoinText = hud.CoinText;
-            f.RunButton = hud.RunButton;
-            f.BuildingHud = buildingHud;
-            f.DragControl = avatar.Root.GetComponent<PlayerMovementController>()!;
-            f.JoystickControl = joystick;
-            f.JoystickArea = hud.Joystick.GameObject;
-            f.Debug = debug;
-            f.Sensor = avatar.Body.GetComponent<FinishSensor>();
-            f.CameraFollow = avatar.Follow;
-            f.SteerHint = hud.SteerHint;
-            f.LoseLine = hud.LoseLine;
+            RunWorld = world,
+            RunCamera = avatar.Camera,
+            RunHud = hud.Root,
+            RunCoinText = hud.CoinText,
+            RunButton = hud.RunButton,
+            BuildingHud = buildingHud,
+            DragControl = avatar.Root.GetComponent<PlayerMovementController>()!,
+            JoystickControl = joystick,
+            JoystickArea = hud.Joystick.GameObject,
+            Debug = debug,
+            Sensor = avatar.Body.GetComponent<FinishSensor>(),
+            CameraFollow = avatar.Follow,
+            SteerHint = hud.SteerHint,
+            LoseLine = hud.LoseLine,
+            Levels = levels,
+            Player = player,
+            Game = game,
+            Hud = components,
+            Ui = ui,
+            Wallet = wallet,
+            Saves = saves,
         });
         runManagers.AddComponent<RunPause>(p => p.flow = flow);
-        flow.Feedback = Feedback(runManagers, avatar, hud, components);
+        flow.Feedback = Feedback(runManagers, avatar, hud, components, wallet, game);
         Bind(hud, flow, managers.GetComponent<ComponentManager>()!);
         return flow;
     }
@@ -103,7 +117,7 @@ internal static partial class RunModeContent
         hud.BackButtonControl.OnClick.AddListener(flow.ShowBuilding);
     }
 
-    private static RunFeedback Feedback(GameObject runManagers, AvatarParts avatar, HudParts hud, ComponentManager components)
+    private static RunFeedback Feedback(GameObject runManagers, AvatarParts avatar, HudParts hud, ComponentManager components, CollectManager wallet, GameManager game)
     {
         var tally = runManagers.AddComponent<RunTally>(t =>
         {
@@ -112,15 +126,17 @@ internal static partial class RunModeContent
             t.WinTallyText = hud.WinTally;
             t.LoseTallyText = hud.LoseTally;
         });
-        return runManagers.AddComponent<RunFeedback>(f =>
+        return runManagers.AddComponent(new RunFeedback
         {
-            f.Flash = avatar.Flash;
-            f.CameraFollow = avatar.Follow;
-            f.Tally = tally;
-            f.Hits = avatar.Body.GetComponent<HitDetection>();
-            f.PopupAnchor = avatar.Root;
-            f.TimerPopup = hud.TimerPopup;
-            f.TimerBar = components.TimerSliderComponent;
+            Flash = avatar.Flash,
+            CameraFollow = avatar.Follow,
+            Tally = tally,
+            Hits = avatar.Body.GetComponent<HitDetection>(),
+            PopupAnchor = avatar.Root,
+            TimerPopup = hud.TimerPopup,
+            TimerBar = components.TimerSliderComponent,
+            Wallet = wallet,
+            Game = game,
         });
     }
 

@@ -45,11 +45,11 @@ internal static partial class RunModeContent
             c.BackgroundBottom = SkyBottom;
             c.FarClip = 220f;
         });
-        var follow = cameraObject.AddComponent<RunCameraFollow>(f =>
+        var follow = cameraObject.AddComponent(new RunCameraFollow
         {
-            f.Runner = body.Transform;
-            f.World = world.Transform;
-            f.View = camera;
+            Runner = body.Transform,
+            World = world.Transform,
+            View = camera,
         });
 
         root.AddComponent<CharacterController>();

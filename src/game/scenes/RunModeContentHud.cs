@@ -35,7 +35,7 @@ internal static partial class RunModeContent
         public Text LoseLine = null!;
     }
 
-    private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui)
+    private static HudParts Hud(Engine engine, ComponentManager components, UIManager ui, PlayerManager player)
     {
         var parts = new HudParts();
         var canvas = engine.CreateObject("RunCanvas");
@@ -81,7 +81,7 @@ internal static partial class RunModeContent
         parts.CoinText = Counters(engine, game, components);
         parts.CoinGain = Gain(engine, game, "RunCoinsGain", 200f, Palette.GoldDark);
         parts.CrystalGain = Gain(engine, game, "RunCrystalsGain", 310f, Palette.TealDark);
-        Lives(engine, game);
+        Lives(engine, game, player);
         parts.TimerPopup = Bars(engine, game, components);
         components.RemaningTimeText = Caption(engine, root);
 
@@ -140,7 +140,7 @@ internal static partial class RunModeContent
     }
 
     /// <summary>A heart for every life, in a pill under the counters.</summary>
-    private static void Lives(Engine engine, GameObject game)
+    private static void Lives(Engine engine, GameObject game, PlayerManager player)
     {
         var pill = UiKit.Element(engine, "RunLives", game, UiKit.TopLeft, Vector2.Zero, new Vector2(28f, 420f), new Vector2(250f, 80f));
         UiKit.Fill(pill, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
@@ -149,10 +149,11 @@ internal static partial class RunModeContent
         {
             hearts[i] = UiKit.Label(engine, "Heart", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(55f + (i * 70f), 2f), new Vector2(70f, 76f), Heart, 62f, Palette.Danger);
         }
-        pill.GameObject.AddComponent<LivesDisplay>(l =>
+        pill.GameObject.AddComponent(new LivesDisplay
         {
-            l.Hearts = hearts;
-            l.FullColor = Palette.Danger;
+            Hearts = hearts,
+            FullColor = Palette.Danger,
+            Player = player,
         });
     }
 

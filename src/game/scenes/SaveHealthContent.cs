@@ -76,31 +76,31 @@ internal static class SaveHealthContent
 
         var statusButton = UiKit.Button(line, lineFace, null);
         StackUnder(strip);
-        return canvas.AddComponent<SaveHealthPanel>(p =>
+        return canvas.AddComponent(new SaveHealthPanel
         {
-            p.statusLine = status;
-            p.statusButton = statusButton;
-            p.card = backdrop.GameObject;
-            p.cardPanel = card;
-            p.fullHeight = CardHeight;
-            p.rowStep = RowHeight;
-            p.folderText = folder;
-            p.savedText = saved;
-            p.backupTexts = rows;
-            p.restoreButtons = restores;
-            p.noBackupsText = none;
-            p.exportButton = export;
-            p.importButton = import;
-            p.closeButton = close;
-            p.messageText = message;
-            p.confirm = ask.GameObject;
-            p.confirmQuestion = question;
-            p.confirmYesButton = yes;
-            p.confirmYesText = yesText;
-            p.confirmNoButton = no;
-            p.warningBanner = banner.GameObject;
-            p.okColour = Palette.Charcoal;
-            p.warnColour = Palette.Danger;
+            statusLine = status,
+            statusButton = statusButton,
+            card = backdrop.GameObject,
+            cardPanel = card,
+            fullHeight = CardHeight,
+            rowStep = RowHeight,
+            folderText = folder,
+            savedText = saved,
+            backupTexts = rows,
+            restoreButtons = restores,
+            noBackupsText = none,
+            exportButton = export,
+            importButton = import,
+            closeButton = close,
+            messageText = message,
+            confirm = ask.GameObject,
+            confirmQuestion = question,
+            confirmYesButton = yes,
+            confirmYesText = yesText,
+            confirmNoButton = no,
+            warningBanner = banner.GameObject,
+            okColour = Palette.Charcoal,
+            warnColour = Palette.Danger,
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTower.Game.Flow;
 using GymTower.Game.Managers;
 using GymTower.Platform;
 
@@ -54,6 +55,7 @@ internal static class SettingsContent
         public Button ResetConfirmButton = null!;
         public Button ResetCancelButton = null!;
         public GameObject KeysList = null!;
+        public SaveHealthPanel? Saves;
     }
 
     public static Parts Build(Engine engine, GameObject canvas)
@@ -92,7 +94,7 @@ internal static class SettingsContent
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
         parts.SettingsIcon = icon;
         ResetCard(engine, canvas, parts);
-        SaveHealthContent.Build(engine, canvas, strip);
+        parts.Saves = SaveHealthContent.Build(engine, canvas, strip);
         return parts;
     }
 

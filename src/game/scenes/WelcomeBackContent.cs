@@ -57,10 +57,10 @@ internal static class WelcomeBackContent
             rect.GameObject.SetActive(false);
             coins.Add(rect);
         }
-        return overlay.AddComponent<CoinFlight>(f =>
+        return overlay.AddComponent(new CoinFlight
         {
-            f.coins = coins;
-            f.target = target;
+            coins = coins,
+            target = target,
         });
     }
 }

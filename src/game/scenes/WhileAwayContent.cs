@@ -25,13 +25,13 @@ internal static class WhileAwayContent
         var knob = UiKit.At(engine, "WhileAwayKnob", toggle.GameObject, UiKit.Centre, new Vector2(22f, 0f), new Vector2(44f));
         var knobImage = UiKit.Fill(knob, Color.White, ImageShape.Circle, raycast: false);
         knobImage.Shadow = true;
-        return row.GameObject.AddComponent<WhileAwaySwitch>(s =>
+        return row.GameObject.AddComponent(new WhileAwaySwitch
         {
-            s.button = button;
-            s.track = track;
-            s.knob = knob;
-            s.onColor = Palette.Teal;
-            s.offColor = Palette.Steel;
+            button = button,
+            track = track,
+            knob = knob,
+            onColor = Palette.Teal,
+            offColor = Palette.Steel,
         });
     }
 }

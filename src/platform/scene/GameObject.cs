@@ -110,7 +110,7 @@ public sealed class GameObject
     }
 
     public T AddComponent<T>()
-        where T : Component, new() => AddComponent<T>(null);
+        where T : Component, new() => AddComponent<T>(configure: null);
 
     /// <summary>Adds a component; <paramref name="configure"/> runs before its Awake, as a scene's saved values would.</summary>
     public T AddComponent<T>(Action<T>? configure)
@@ -119,6 +119,23 @@ public sealed class GameObject
         var component = new T();
         Attach(component);
         configure?.Invoke(component);
+        Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>
+    /// Adds a component the builder made itself, so that the compiler holds the builder to its
+    /// <c>required</c> members; it wakes as one added by type does.
+    /// </summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.GameObject is not null)
+        {
+            throw new ArgumentException("The component belongs to an object already.", nameof(component));
+        }
+        Attach(component);
         Engine.OnComponentAdded(component);
         return component;
     }

@@ -69,6 +69,8 @@ public class GoalTests
         host.RunFor(3);
         Assert.False(host.Named("GoalToast").ActiveSelf);
         Assert.True(host.Named("GoalChip").ActiveSelf);
+        // Kept with the next save: the coins' beat here.
+        host.RunFor(Game.Persistence.Autosave.CoinsSeconds);
 
         // The save holds the goal, its date and the crystals; a restart pays it no second time.
         var record = SaveRecordReader.Parse(host.Prefs.GetString(StoredKeys.Save))!;

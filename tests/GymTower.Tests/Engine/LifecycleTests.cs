@@ -24,6 +24,25 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_component_made_by_the_builder_wakes_as_one_added_by_type_and_joins_one_object_only()
+    {
+        using var host = new TestHost();
+        var log = new EventLog();
+        var made = new Probe { Log = log, Label = "made", WithFrames = true };
+        host.Build(e =>
+        {
+            var first = e.CreateObject("first");
+            Assert.Same(made, first.AddComponent(made));
+            Assert.Throws<ArgumentException>(() => e.CreateObject("second").AddComponent(made));
+        });
+        host.Step();
+
+        Assert.Equal(["made Awake 0", "made OnEnable 0", "made Start 1", "made Update 1"], log.Lines);
+        Assert.Equal("made", made.AwakeLabel);
+        Assert.Same(made, host.Engine.Find("first")!.GetComponent<Probe>());
+    }
+
+    [Fact]
     public void Added_during_a_frame_it_wakes_at_once_with_the_configured_values_and_starts_next_frame()
     {
         using var host = new TestHost();

@@ -20,9 +20,9 @@ public class LoadOnceTests
         using var host = new TestHost(SceneKit.Scenes(), store: _ => (IPrefsStore)(counter = ReadCounter.Over(memory)));
         host.Load(SceneKit.GameIndex).Step(2);
         Assert.Equal((1, 1), (counter!.Reads(StoredKeys.Save), counter.Reads(StoredKeys.Crystal, asInt: true)));
-        // The stored crystals, and what the goals the record already meets paid at the start.
-        var wallet = host.Wallet();
-        Assert.Equal(12 + wallet.tuning.Goals.Where(g => wallet.goals.Has(g.Id)).Sum(g => g.Crystals), wallet.CollectedCrystal);
+        // What the building's goals paid at its first look comes on top.
+        var goals = Tuning.Embedded.Goals.Where(g => host.Wallet().goals.Has(g.Id)).Sum(g => g.Crystals);
+        Assert.Equal(12 + goals, host.Wallet().CollectedCrystal);
         if (!unreadable)
         {
             // Every reader took its part of the one record.

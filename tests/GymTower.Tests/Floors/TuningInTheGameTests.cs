@@ -125,6 +125,32 @@ public class TuningInTheGameTests
         Assert.Equal(1.8 / 2.0, model!.RestingIncome, 9);
     }
 
+    // A sprint is the table's sprint delay, not a number of the guide's or the puffs' own: with a slow
+    // sprint table a sprint still counts, and with a quick normal run table a normal run does not.
+    [Theory]
+    [InlineData(0.7, 0.9, 0.35, true)]
+    [InlineData(0.3, 0.45, 0.5, false)]
+    public void The_guide_and_the_sprint_puffs_know_a_sprint_by_the_tables_delay(double sprintDelay, double normalDelay, double gap, bool sprint)
+    {
+        var table = Tuning.Embedded.With("payout.sprintDelay", sprintDelay).With("payout.normalRunDelay", normalDelay);
+        var (host, b) = FloorsKit.Start(tuning: table);
+        using var _ = host;
+        var guide = host.Engine.FindObjectOfType<FirstPlayGuide>()!;
+        host.RunFor(2);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Engine.Input.SetPointer(new Vector2(540f, 700f), true);
+            host.Step(1, 0f);
+            host.Engine.Input.SetPointer(new Vector2(540f, 700f), false);
+            host.Step(1, 0f);
+            host.RunFor(gap);
+        }
+        Assert.Equal((float)(sprint ? sprintDelay : normalDelay), b.Wallet.incomeDelay);
+        Assert.Equal(sprint, BuildingEconomy.Of(b.Wallet).Sprinting);
+        host.Step();
+        Assert.Equal(sprint, guide.IsDone(FirstPlayGuide.Step.Tap));
+    }
+
     [Fact]
     public void Taps_set_the_tempos_at_the_table_gaps_and_waits()
     {

@@ -111,4 +111,17 @@ public class WalletEventsTests
         Assert.Throws<ArgumentException>(() => wallet.AddCoin(-1, CoinReason.Purchase));
         Assert.Equal(3, wallet.CollectedCoin);
     }
+
+    [Fact]
+    public void A_reset_tells_the_coins_going_back_to_none()
+    {
+        using var world = PanelWorld.Create();
+        world.Wallet.CollectedCoin = 1234;
+        var changes = new List<CoinChange>();
+        world.Wallet.CoinsChanged += changes.Add;
+
+        world.Do(() => Assert.True(ProgressReset.ClearAllData(world.Engine, out _)));
+
+        Assert.Equal([new CoinChange(-1234, 0, CoinReason.Reset)], changes);
+    }
 }

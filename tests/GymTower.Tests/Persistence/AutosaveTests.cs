@@ -59,6 +59,50 @@ public class AutosaveTests
         Assert.True(saves.Count(t => t <= 1.7) >= 2, $"the last hire waited too long: {string.Join(", ", saves)}");
     }
 
+    public static TheoryData<string> Changes => ["income", "capacity", "merge", "meeting room", "floor 2", "level end"];
+
+    /// <summary>
+    /// Each kind of change that is not coins alone reaches the record within a second, long before the
+    /// coins' ten-second beat: every purchase the wallet tells of, and the run's level end.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_kind_of_change_is_saved_within_a_second(string change)
+    {
+        using var host = SceneKit.Game().Give(10_000_000);
+        var room = host.Treadmill();
+        if (change == "merge")
+        {
+            host.Click(room.peopleButton).Step(70).Click(room.peopleButton);
+        }
+        host.RunFor(12);
+        var autosave = host.One<Autosave>();
+        var saves = autosave.Saves;
+        host.Build(engine =>
+        {
+            switch (change)
+            {
+                case "income": room.RunnerIncome(); break;
+                case "capacity": room.IncreaseSize(); break;
+                case "merge": room.Merge(); break;
+                case "meeting room": room.AddMeetingRoom(); break;
+                case "floor 2": host.Area().UnlockNextRoom(-1); break;
+                default: host.One<GymTower.Game.Managers.LevelManager>().NextLevel(); break;
+            }
+        });
+        var paid = host.Wallet().CollectedCoin;
+        host.RunFor(1.1);
+        Assert.Equal(saves + 1, autosave.Saves);
+        var saved = Saved(host);
+        Assert.InRange(saved.money, paid, host.Wallet().CollectedCoin);
+        Assert.Equal(room.incomePrice, saved.runnerIncomePrice);
+        Assert.Equal(room.capacityPrice, saved.runnerCapacityPrice);
+        Assert.Equal(room.mergePrice, saved.runnerMergePrice);
+        Assert.Equal(room.meetingUnlocked, saved.meetingUnlocked);
+        Assert.Equal(host.Area().Rooms.Count, saved.rooms.Count);
+        Assert.Equal(room.Levels(), saved.rooms[0].people);
+    }
+
     [Fact]
     public void Coins_alone_are_saved_every_ten_seconds_and_nothing_at_all_is_not_saved()
     {

@@ -108,8 +108,8 @@ public class LevelSequenceTests
         host.Prefs.SetInt("LevelNumber", 8);
         var scene = RunScene.Build(host);
 
-        // The stored crystals, and what the goals the stored levels already meet paid at the start.
-        var goals = scene.Wallet.tuning.Goals.Where(g => scene.Wallet.goals.Has(g.Id)).Sum(g => g.Crystals);
+        // Seven levels won reach the run's first goals, which pay their crystals on top.
+        var goals = Game.Core.Tuning.Embedded.Goals.Where(g => g.Kind == "runLevel" && g.Target <= 7).Sum(g => g.Crystals);
         Assert.Equal((0f, 40 + goals), (scene.Wallet.CollectedCoin, scene.Wallet.CollectedCrystal));
         Assert.Equal((2, 8), (scene.Levels.LevelNumber, scene.Levels.DisplayLevelNumer));
         host.Click(host.Named("RunButton")).Step();

@@ -5,98 +5,81 @@ using Lock = GymTower.Game.Building.Lock;
 
 namespace GymTower.Game.Floors;
 
-// The shop panel, refreshed every frame from the prices, the coins and the free spots. The player
-// sees the same texts frame after frame, so each label remembers what it shows and a text is only
-// built when the number behind it changes.
-public abstract partial class RoomSpots
+/// <summary>
+/// A room's shop panel, refreshed every frame from the prices, the coins and the free spots. The
+/// player sees the same texts frame after frame, so each label remembers what it shows and a text is
+/// only built when the number behind it changes.
+/// </summary>
+internal sealed class RoomShopPanel(RoomSpots room)
 {
-    /// <summary>Capacity purchases after which the capacity button has nothing left to sell.</summary>
-    public const int MaxCapacityPurchases = BuildingEconomy.MaxCapacityLevel;
-
-    /// <summary>Capacity purchases after which the panel offers the meeting and manager rooms.</summary>
-    public const int SideRoomsOfferedAt = BuildingEconomy.SideRoomsOfferedAt;
-
-    private PanelState? _panel;
+    private readonly PanelState _panel = new();
     private readonly ComponentLookup<Runner> _runnerComponents = new();
 
-    /// <summary>The camera drag that runs before the panel is refreshed; only the treadmill room has one.</summary>
-    protected virtual void PanelCameraDrag()
+    /// <summary>The pass of one frame: the camera drag first, then every label and lock.</summary>
+    public void Pass()
     {
-    }
+        room.PanelCameraDrag();
+        var panel = _panel;
+        var coins = room.Economy.Wallet.CollectedCoin;
+        panel.Numbers = Numbers.Of(room.Engine.Services.Prefs);
 
-    /// <summary>The panel pass on its own, for the benchmark.</summary>
-    internal void RunPanelPass() => PanelPass();
-
-    private void PanelPass()
-    {
-        PanelCameraDrag();
-        var panel = _panel ??= new PanelState();
-        var coins = Wallet.CollectedCoin;
-        panel.Numbers = Numbers.Of(Engine.Services.Prefs);
-
-
-        if (capacityUpgradedTimes >= MaxCapacityPurchases)
+        if (room.capacityUpgradedTimes >= RoomSpots.MaxCapacityPurchases)
         {
-            panel.CapacityTag.Show(capacityTag, PriceForm.Max, 0, panel.Numbers);
-            panel.CapacityLock.SetFinished(capcityButton);
+            panel.CapacityTag.Show(room.capacityTag, PriceForm.Max, 0, panel.Numbers);
+            panel.CapacityLock.SetFinished(room.capcityButton);
         }
-        else if (coins < capacityPrice)
+        else if (coins < room.capacityPrice)
         {
-            panel.CapacityTag.Show(capacityTag, PriceForm.WholeUnit, capacityPrice, panel.Numbers);
-            panel.CapacityLock.Set(capcityButton, true);
+            panel.CapacityTag.Show(room.capacityTag, PriceForm.WholeUnit, room.capacityPrice, panel.Numbers);
+            panel.CapacityLock.Set(room.capcityButton, true);
         }
         else
         {
-            panel.CapacityTag.Show(capacityTag, PriceForm.Capacity, capacityPrice, panel.Numbers);
-            panel.CapacityLock.Set(capcityButton, false);
+            panel.CapacityTag.Show(room.capacityTag, PriceForm.Capacity, room.capacityPrice, panel.Numbers);
+            panel.CapacityLock.Set(room.capcityButton, false);
         }
 
         // The badge names the multiplier a press gives: ten upgrades' worth in the x10 mode.
-        var incomeShown = ShownPrice(PurchaseKind.Income, incomePrice, coins, out var upgrades);
-        panel.Multiplier.Show(incomeMultiplier, Wallet.MultiplierOf(Profile.Kind), Wallet.tuning.Growth.IncomeMultiplierStep * Math.Max(1, upgrades));
+        var incomeShown = room.ShownPrice(PurchaseKind.Income, room.incomePrice, coins, out var upgrades);
+        panel.Multiplier.Show(room.incomeMultiplier, room.Economy.Wallet.MultiplierOf(room.Kind), room.Economy.Tuning.Growth.IncomeMultiplierStep * Math.Max(1, upgrades));
         var incomeOpen = coins >= incomeShown;
-        panel.IncomeTag.Show(incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomeShown, panel.Numbers);
-        panel.IncomeLock.Set(incomeButton, !incomeOpen);
+        panel.IncomeTag.Show(room.incomeTag, incomeOpen ? PriceForm.OneDecimal : PriceForm.Plain, incomeShown, panel.Numbers);
+        panel.IncomeLock.Set(room.incomeButton, !incomeOpen);
 
-        if (FirstFreeSpot() is null)
+        if (room.FirstFreeSpot() is null)
         {
-            panel.PeopleTag.Show(peopleTag, PriceForm.Max, 0, panel.Numbers);
-            panel.PeopleLock.SetFinished(peopleButton);
+            panel.PeopleTag.Show(room.peopleTag, PriceForm.Max, 0, panel.Numbers);
+            panel.PeopleLock.SetFinished(room.peopleButton);
         }
         else
         {
-            var hireShown = ShownPrice(PurchaseKind.Hire, peoplePrice, coins, out _);
+            var hireShown = room.ShownPrice(PurchaseKind.Hire, room.peoplePrice, coins, out _);
             var hireOpen = coins >= hireShown;
-            panel.PeopleTag.Show(peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, hireShown, panel.Numbers);
-            panel.PeopleLock.Set(peopleButton, !hireOpen);
+            panel.PeopleTag.Show(room.peopleTag, hireOpen ? PriceForm.OneDecimal : PriceForm.ThousandsOneDecimal, hireShown, panel.Numbers);
+            panel.PeopleLock.Set(room.peopleButton, !hireOpen);
         }
 
         // The lock follows the coins even while the button is hidden, so it is right the moment a triple appears.
-        var mergeOpen = coins >= mergePrice;
-        panel.MergeTag.Show(mergeTag, mergeOpen ? PriceForm.OneDecimal : PriceForm.Plain, mergePrice, panel.Numbers);
-        panel.MergeLock.Set(mergeButton, !mergeOpen);
+        var mergeOpen = coins >= room.mergePrice;
+        panel.MergeTag.Show(room.mergeTag, mergeOpen ? PriceForm.OneDecimal : PriceForm.Plain, room.mergePrice, panel.Numbers);
+        panel.MergeLock.Set(room.mergeButton, !mergeOpen);
 
-        SideRoomButton(meetingButton, meetingTag, panel.MeetingTag, panel.MeetingLock, meetingRoomPrice, meetingUnlocked, coins, panel.Numbers);
-        SideRoomButton(managerButton, managerTag, panel.ManagerTag, panel.ManagerLock, managerRoomPrice, managerUnlocked, coins, panel.Numbers);
-        PanelExtraSideRooms(coins);
+        SideRoomButton(room.meetingButton, room.meetingTag, panel.MeetingTag, panel.MeetingLock, room.meetingRoomPrice, room.meetingUnlocked, coins, panel.Numbers);
+        SideRoomButton(room.managerButton, room.managerTag, panel.ManagerTag, panel.ManagerLock, room.managerRoomPrice, room.managerUnlocked, coins, panel.Numbers);
+        room.PanelExtraSideRooms(coins);
 
-        DropVanishedRunners();
-        SetShown(mergeButton, HasMergeableTriple());
-    }
-
-    /// <summary>Side-room buttons only one room has; their visibility is the room's own business.</summary>
-    protected virtual void PanelExtraSideRooms(double coins)
-    {
+        room.DropVanishedRunners();
+        RoomSpots.SetShown(room.mergeButton, HasMergeableTriple());
     }
 
     /// <summary>Locks a button the room shows and hides itself, and writes its threshold, like the other side rooms.</summary>
-    protected void PanelThresholdButton(GameObject? button, Text? tag, double price, double coins)
+    public void ThresholdButton(GameObject? button, Text? tag, double price, double coins)
     {
         if (button is null)
         {
             return;
         }
-        var panel = _panel ??= new PanelState();
+        var panel = _panel;
         if (tag is not null)
         {
             panel.ExtraTag.Show(tag, PriceForm.Threshold, price, panel.Numbers);
@@ -107,14 +90,14 @@ public abstract partial class RoomSpots
     private void SideRoomButton(GameObject button, Text tag, PriceLabel label, ButtonLock buttonLock, double price, int unlocked, double coins, NumberForm numbers)
     {
         // A price that is never taken reads as what it is, locked or not.
-        if (Profile.SideRoomPricesAreThresholds && unlocked == 0)
+        if (room.Profile.SideRoomPricesAreThresholds && unlocked == 0)
         {
             label.Show(tag, PriceForm.Threshold, price, numbers);
         }
-        var priceAlwaysShown = Profile.ShowsSideRoomPricesWhileLocked && price > 1_000;
+        var priceAlwaysShown = room.Profile.ShowsSideRoomPricesWhileLocked && price > 1_000;
         if (unlocked != 0)
         {
-            SetShown(button, false);
+            RoomSpots.SetShown(button, false);
             if (priceAlwaysShown)
             {
                 label.Show(tag, PriceForm.WholeUnit, price, numbers);
@@ -122,12 +105,12 @@ public abstract partial class RoomSpots
             return;
         }
         // Below the second capacity step the scene decides whether the button is there.
-        if (capacityUpgradedTimes >= SideRoomsOfferedAt)
+        if (room.capacityUpgradedTimes >= RoomSpots.SideRoomsOfferedAt)
         {
-            SetShown(button, true);
+            RoomSpots.SetShown(button, true);
         }
         var open = coins >= price;
-        if ((open || priceAlwaysShown) && !Profile.SideRoomPricesAreThresholds)
+        if ((open || priceAlwaysShown) && !room.Profile.SideRoomPricesAreThresholds)
         {
             label.Show(tag, PriceForm.WholeUnit, price, numbers);
         }
@@ -137,13 +120,10 @@ public abstract partial class RoomSpots
     /// <summary>Three workers of one level below the top can merge; the top level has nothing to merge into.</summary>
     private bool HasMergeableTriple()
     {
-        Span<int> perLevel = stackalloc int[TopLevel + 1];
-        BuildingEconomy.CountLevels(runners, perLevel, _runnerComponents);
+        Span<int> perLevel = stackalloc int[BuildingEconomy.TopLevel + 1];
+        BuildingEconomy.CountLevels(room.runners, perLevel, _runnerComponents);
         return BuildingEconomy.LowestTriple(perLevel) > 0;
     }
-
-    /// <summary>"x" and the multiplier the next income upgrade gives, to the hundredth.</summary>
-    public static string NextMultiplierText(double multiplier) => NextMultiplierText(multiplier, Tuning.Embedded.Growth.IncomeMultiplierStep);
 
     /// <summary>"x" and the multiplier that an upgrade of <paramref name="step"/> gives, to the hundredth.</summary>
     public static string NextMultiplierText(double multiplier, double step)
