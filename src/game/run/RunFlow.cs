@@ -83,6 +83,9 @@ public class RunFlow : Component
 
     public bool InRunMode => Phase != RunPhase.Off;
 
+    /// <summary>Hears how each go ended, for the player's statistics.</summary>
+    public IRunStatistics? Statistics;
+
     // When the go now playing began, in game time: the level timer's own clock, which a pause stops too.
     private double _goStarted;
 
@@ -338,7 +341,7 @@ public class RunFlow : Component
     // tell what each level paid.
     private void EndOfGo(bool won)
     {
-        Engine.FindObjectOfType<IRunStatistics>()?.RunEnded(Levels.DisplayLevelNumer, won, Engine.Time.TimeAsDouble - _goStarted);
+        Statistics?.RunEnded(Levels.DisplayLevelNumer, won, Engine.Time.TimeAsDouble - _goStarted);
         var tally = Feedback?.Tally;
         if (tally is null)
         {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using GymTower.Game.Building;
+using GymTower.Game.Core;
 using GymTower.Game.Managers;
+using GymTower.Game.Run;
 using GymTower.Game.Tower;
 using GymTower.Platform;
 
@@ -18,21 +21,33 @@ internal static class TowerContent
     private const float CardWidth = 960f;
     private const float RowGap = 12f;
 
-    public static void Build(Engine engine, GameObject hud, RectTransform strip, UIManager ui)
+    public static void Build(Engine engine, GameSceneRefs refs, RectTransform strip, UIManager ui, RunFlow run)
     {
+        var hud = refs.BuildingHud;
+        var wallet = refs.Managers.GetComponent<CollectManager>()!;
         var overlay = engine.CreateObject("TowerCanvas");
         overlay.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
-        overlay.AddComponent<StatisticsCounter>();
-        Stars(engine, hud);
+        run.Statistics = overlay.AddComponent<StatisticsCounter>(c =>
+        {
+            c.wallet = wallet;
+            c.treadmill = refs.TreadmillRoom;
+            c.bikes = refs.BikeRoom;
+        });
+        Stars(engine, hud, wallet);
         var sale = Sale(engine, hud, overlay);
-        var page = Statistics(engine, overlay);
+        sale.area = refs.Managers.GetComponent<AreaManager>()!;
+        sale.wallet = wallet;
+        sale.run = run;
+        sale.progress = refs.Progress;
+        sale.notices = refs.Saves;
+        var page = Statistics(engine, overlay, wallet);
         var row = StatisticsRow(engine, strip);
         row.OnClick.AddListener(page.Toggle);
         ui.cards.Add(sale.card);
         ui.cards.Add(page.root);
     }
 
-    private static void Stars(Engine engine, GameObject hud)
+    private static void Stars(Engine engine, GameObject hud, CollectManager wallet)
     {
         var chip = UiKit.At(engine, "StarCounter", hud, UiKit.TopCentre, new Vector2(0f, 294f), new Vector2(280f, 64f));
         UiKit.Fill(chip, Palette.Charcoal, roundness: 1f, raycast: false).Shadow = true;
@@ -43,6 +58,7 @@ internal static class TowerContent
         {
             s.chip = chip.GameObject;
             s.label = label;
+            s.wallet = wallet;
         });
     }
 
@@ -140,7 +156,7 @@ internal static class TowerContent
         return UiKit.Button(rect, face, null);
     }
 
-    private static StatisticsPage Statistics(Engine engine, GameObject overlay)
+    private static StatisticsPage Statistics(Engine engine, GameObject overlay, CollectManager wallet)
     {
         var root = UiKit.Stretch(engine, "StatisticsPage", overlay);
         // The backdrop and the card are siblings: a press on the card must not reach the backdrop's button.
@@ -170,6 +186,7 @@ internal static class TowerContent
         {
             p.root = root.GameObject;
             p.card = card;
+            p.wallet = wallet;
             p.sections = sections;
             p.names = names;
             p.values = values;

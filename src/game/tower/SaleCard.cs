@@ -37,9 +37,18 @@ public sealed class SaleCard : Component
     public GameObject question = null!;
     public Text questionText = null!;
 
-    private AreaManager? _area;
-    private CollectManager? _wallet;
-    private RunFlow? _run;
+    public AreaManager area = null!;
+    public CollectManager wallet = null!;
+
+    /// <summary>The run mode, which plays over the building: no sale while it is on.</summary>
+    public RunFlow? run;
+
+    /// <summary>What keeps the progress saved, for the sale's last save and its backup.</summary>
+    public IProgressKeeper? progress;
+
+    /// <summary>Where a stopped sale also says why: the Saves card.</summary>
+    public ISaveNotices? notices;
+
     private float _nextLook;
     private bool _sold;
 
@@ -50,13 +59,7 @@ public sealed class SaleCard : Component
 
     public bool QuestionOpen => question is not null && question.ActiveSelf;
 
-    protected override void Start()
-    {
-        _area = Engine.FindObjectOfType<AreaManager>(includeInactive: true);
-        _wallet = Engine.FindObjectOfType<CollectManager>(includeInactive: true);
-        _run = Engine.FindObjectOfType<RunFlow>(includeInactive: true);
-        Look();
-    }
+    protected override void Start() => Look();
 
     protected override void Update()
     {
@@ -115,17 +118,17 @@ public sealed class SaleCard : Component
     /// </summary>
     public void ConfirmSale()
     {
-        if (!QuestionOpen || _sold || _area is null || _wallet is null)
+        if (!QuestionOpen || _sold)
         {
             return;
         }
         question.SetActive(false);
-        if (_run is { InRunMode: true })
+        if (run is { InRunMode: true })
         {
             Stopped(RunModeLine);
             return;
         }
-        if (!TowerSale.Sell(Engine, _area, _wallet, out var stopped))
+        if (!TowerSale.Sell(Engine, area, wallet, progress, out var stopped))
         {
             Stopped(stopped);
             return;
@@ -154,17 +157,13 @@ public sealed class SaleCard : Component
     private void Stopped(string line)
     {
         stoppedText.Value = line;
-        Engine.FindObjectOfType<ISaveNotices>()?.Stopped(line);
+        notices?.Stopped(line);
     }
 
     private void Look()
     {
         _nextLook = Engine.Time.UnscaledTime + 0.5f;
-        if (_area is null || _wallet is null)
-        {
-            return;
-        }
-        var offer = TowerSale.Offer(_area, _wallet);
+        var offer = TowerSale.Offer(area, wallet);
         var changed = offer != Offer;
         Offer = offer;
         var show = offer.Offered && !_sold;

@@ -9,22 +9,20 @@ public sealed class StarCounter : Component
 {
     public GameObject chip = null!;
     public Text label = null!;
+    public CollectManager wallet = null!;
 
-    private CollectManager? _wallet;
     private int _shown = -1;
-
-    protected override void Start() => _wallet = Engine.FindObjectOfType<CollectManager>(includeInactive: true);
 
     protected override void LateUpdate()
     {
-        var stars = _wallet?.stars ?? 0;
+        var stars = wallet.stars;
         if (stars == _shown)
         {
             return;
         }
         _shown = stars;
         chip.SetActive(stars > 0);
-        if (stars > 0 && _wallet is { } wallet)
+        if (stars > 0)
         {
             label.Value = TextFor(stars, wallet.tuning.Tower.StarIncomeShare);
         }

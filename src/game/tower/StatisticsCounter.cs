@@ -10,9 +10,11 @@ namespace GymTower.Game.Tower;
 /// </summary>
 public sealed class StatisticsCounter : Component, IRunStatistics, ITowerSales
 {
+    public CollectManager wallet = null!;
+    public RunnerSpots treadmill = null!;
+    public SpinnerSpots bikes = null!;
+
     private CollectManager? _wallet;
-    private RunnerSpots? _treadmill;
-    private SpinnerSpots? _bikes;
     private Action<CoinChange>? _onCoins;
     private Action<PurchaseMade>? _onPurchase;
 
@@ -20,20 +22,14 @@ public sealed class StatisticsCounter : Component, IRunStatistics, ITowerSales
 
     protected override void Start()
     {
-        _wallet = Engine.FindObjectOfType<CollectManager>(includeInactive: true);
-        _treadmill = Engine.FindObjectOfType<RunnerSpots>(includeInactive: true);
-        _bikes = Engine.FindObjectOfType<SpinnerSpots>(includeInactive: true);
-        if (_wallet is null)
-        {
-            return;
-        }
+        _wallet = wallet;
         _onCoins = Heard;
         _onPurchase = Bought;
         _wallet.CoinsChanged += _onCoins;
         _wallet.Purchased += _onPurchase;
         // The workers a start-up placed again: an older record knows nothing of the highest level.
-        NoteLevels(_treadmill);
-        NoteLevels(_bikes);
+        NoteLevels(treadmill);
+        NoteLevels(bikes);
     }
 
     protected override void OnDestroy()
@@ -111,8 +107,8 @@ public sealed class StatisticsCounter : Component, IRunStatistics, ITowerSales
                 break;
             case PurchaseKind.Merge:
                 // Heard before the room merges: its lowest triple is the level it is about to merge.
-                RoomSpots? room = purchase.Room == RoomType.Spinner ? _bikes : _treadmill;
-                if (room?.MergeableLevel() is > 0 and var level)
+                RoomSpots room = purchase.Room == RoomType.Spinner ? bikes : treadmill;
+                if (room.MergeableLevel() is > 0 and var level)
                 {
                     s.NoteMerge(level + 1);
                 }

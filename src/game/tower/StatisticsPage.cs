@@ -13,6 +13,7 @@ public sealed class StatisticsPage : Component
 {
     public GameObject root = null!;
     public RectTransform card = null!;
+    public CollectManager wallet = null!;
 
     /// <summary>The sections, top to bottom, each with its name and value columns.</summary>
     public List<RectTransform> sections = [];
@@ -23,7 +24,6 @@ public sealed class StatisticsPage : Component
     public float sectionGap = 36f;
     public float bottomMargin = 60f;
 
-    private CollectManager? _wallet;
     private float _nextRefresh;
 
     public bool IsOpen => root is not null && root.ActiveSelf;
@@ -72,8 +72,7 @@ public sealed class StatisticsPage : Component
     internal void Refresh()
     {
         _nextRefresh = Engine.Time.UnscaledTime + 1f;
-        var wallet = _wallet ??= Engine.FindObjectOfType<CollectManager>(includeInactive: true);
-        if (wallet is null || sections.Count < 3 || names.Count < 3 || values.Count < 3)
+        if (sections.Count < 3 || names.Count < 3 || values.Count < 3)
         {
             return;
         }

@@ -96,7 +96,7 @@ public static class TowerSale
     /// old tower or the new one. False, with the line that says why and nothing changed, when the sale
     /// may not go ahead. The caller starts the scene again on true.
     /// </summary>
-    public static bool Sell(Engine engine, AreaManager area, CollectManager wallet, out string stopped)
+    public static bool Sell(Engine engine, AreaManager area, CollectManager wallet, IProgressKeeper? keeper, out string stopped)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var offer = Offer(area, wallet);
@@ -106,7 +106,6 @@ public static class TowerSale
             return false;
         }
         var prefs = engine.Services.Prefs;
-        var keeper = engine.FindObjectOfType<IProgressKeeper>();
         // The copy and the new record both start from the very last purchase.
         keeper?.SaveNow();
         var label = keeper?.BackupLabel() ?? ProgressReset.BackupLabel(wallet.CollectedCoin, area.Rooms.Count);

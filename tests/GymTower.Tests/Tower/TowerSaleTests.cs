@@ -166,6 +166,6 @@ public class TowerSaleTests
         host.Step(40);
         Assert.False(host.One<SaleCard>().Offer.Complete);
         Assert.False(host.Named("SellTowerButton").ActiveSelf);
-        Assert.False(TowerSale.Sell(host.Engine, host.Area(), host.Wallet(), out _));
+        Assert.False(TowerSale.Sell(host.Engine, host.Area(), host.Wallet(), null, out _));
     }
 }
