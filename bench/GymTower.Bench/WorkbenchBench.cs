@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using GymTower.Sim;
 
 namespace GymTower.Bench;
@@ -9,11 +11,18 @@ namespace GymTower.Bench;
 /// undrawn (no series, no picture), at the largest exact step, target at most 1 s; and a sweep of 20
 /// values over a day on 8 cores, target at most 10 s. Each invocation is a whole run, so a few are enough.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
-// As the simulator runs: one heap per core, or the games side by side queue for its collections.
-[GcServer(true)]
+// As the simulator runs: one heap per core at its full budget, or the games side by side queue for
+// the collections of a heap that has not grown yet.
+[Config(typeof(SimulatorGc))]
 public class WorkbenchBench
 {
+    private sealed class SimulatorGc : ManualConfig
+    {
+        public SimulatorGc() =>
+            AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(3)
+                .WithGcServer(true).WithEnvironmentVariable("DOTNET_GCDynamicAdaptationMode", "0"));
+    }
+
     private const double Day = 24;
 
     [Params(Strategy.Greedy, Strategy.Payback, Strategy.Hoarder, Strategy.Star)]

@@ -64,7 +64,16 @@ internal sealed class Bot
             Sold = true;
             return;
         }
+        // Prices and offers move only when something is bought. While the coins are still short of
+        // the cheapest offer of the last look, a player who spends only what it holds would find
+        // nothing to press, so it need not look again (most of a day's looks are such). The star
+        // looks every time: its choice moves with the income of the last minutes.
+        if (_strategy != Strategy.Star && _game.Wallet.CollectedCoin < _shortOf)
+        {
+            return;
+        }
         _model.Refresh();
+        _shortOf = ShortOf(_model.Purchases);
         if (Depth && _hands.TryOffer(_model))
         {
             return;
@@ -138,6 +147,25 @@ internal sealed class Bot
                 break;
         }
         return best >= 0 ? offers[best] : null;
+    }
+
+    // The coins below which the last look stays true: the cheapest offer's price when none was
+    // affordable, else no bound (something could be pressed, or the bot moved between floors).
+    private double _shortOf = double.NegativeInfinity;
+
+    private static double ShortOf(ReadOnlySpan<Purchase> offers)
+    {
+        var cheapest = double.PositiveInfinity;
+        foreach (var offer in offers)
+        {
+            if (offer.Affordable)
+            {
+                return double.NegativeInfinity;
+            }
+            cheapest = Math.Min(cheapest, offer.Price);
+        }
+        // With nothing on offer (every button at MAX, or a button hidden for a moment) it looks again.
+        return offers.Length == 0 ? double.NegativeInfinity : cheapest;
     }
 
     /// <summary>Purchases that open the building further: what a hoarder saves for.</summary>

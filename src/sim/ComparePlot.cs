@@ -21,6 +21,20 @@ internal static class ComparePlot
     private const double LabelRowPixels = 18;
     private const double CharPixels = 8;
 
+    /// <summary>
+    /// Draws a throwaway picture on a spare core. The plotting library loads its fonts and native
+    /// drawing on first use, a few tenths of a second that the pictures at the end would otherwise wait
+    /// for after every game has played.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        var plot = new Plot();
+        plot.Add.Scatter(new double[] { 1, 2 }, new double[] { 1, 2 });
+        plot.Title("warm-up");
+        plot.Axes.SetLimits(1, 2, 1, 2);
+        plot.GetImageBytes(64, 64, ImageFormat.Png);
+    });
+
     public static void Save(string path, IReadOnlyList<RunResult> runs, TimeAxis axis, string title)
     {
         var end = runs.Max(r => r.Time) / 3600;

@@ -60,34 +60,48 @@ internal sealed class MilestoneTracker
         }
     }
 
+    // The names are written once: the building is looked at after every one of a day's thousands of
+    // purchases, and a name built at each look was most of what the tracking cost.
+    private static readonly string[] LevelNames = [.. Enumerable.Range(0, 9).Select(level => $"first level {level} worker")];
+    private static readonly RoomNames Treadmills = new("treadmills");
+    private static readonly RoomNames Bikes = new("bikes");
+
+    private sealed class RoomNames(string label)
+    {
+        public string[] Capacity { get; } = [.. Enumerable.Range(0, RoomSpots.MaxCapacityLevel + 1).Select(level => $"{label} capacity {level}")];
+        public string MeetingRoom { get; } = $"{label} meeting room";
+        public string SecondMeetingRoom { get; } = $"{label} second meeting room";
+        public string ManagerRoom { get; } = $"{label} manager room";
+    }
+
     private IEnumerable<string> Current()
     {
         var area = _game.Area;
         foreach (var room in _game.Rooms())
         {
-            var label = room is SpinnerSpots ? "bikes" : "treadmills";
+            var names = room is SpinnerSpots ? Bikes : Treadmills;
             foreach (var go in room.runners)
             {
                 if (go is not null && go.IsAlive && go.GetComponent<Runner>() is { level: >= 2 and <= 8 } r)
                 {
-                    yield return $"first level {r.level} worker";
+                    yield return LevelNames[r.level];
                 }
             }
             for (var level = 1; level <= Math.Min(room.capacityUpgradedTimes, RoomSpots.MaxCapacityLevel); level++)
             {
-                yield return $"{label} capacity {level}";
+                yield return names.Capacity[level];
             }
             if (room.meetingUnlocked >= 1)
             {
-                yield return $"{label} meeting room";
+                yield return names.MeetingRoom;
             }
             if (room.meetingUnlocked >= 2)
             {
-                yield return $"{label} second meeting room";
+                yield return names.SecondMeetingRoom;
             }
             if (room.managerUnlocked == 1)
             {
-                yield return $"{label} manager room";
+                yield return names.ManagerRoom;
             }
         }
         if (_game.Treadmill.lobbyUnlocked == 1)

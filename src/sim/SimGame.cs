@@ -72,6 +72,9 @@ internal sealed class SimGame : IDisposable
         Treadmill = Single<RunnerSpots>();
         Bikes = Single<SpinnerSpots>();
         Clicker = Single<Clicker>();
+        // The periodic saves guard a window against a crash and keep its play copies; nothing here reads
+        // them. A close still saves through the pause hook, which is all a restart reads back.
+        Single<Autosave>().Enabled = false;
     }
 
     public Engine Engine { get; private set; } = null!;

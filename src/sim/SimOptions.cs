@@ -3,7 +3,7 @@ using GymTower.Game.Core;
 
 namespace GymTower.Sim;
 
-/// <summary>The simulator's command line: <c>--simulate HOURS</c> and its companions.</summary>
+/// <summary>What one run plays: its game hours, the bot, the step, the sessions and the tuning, as the command line gave them.</summary>
 internal sealed record SimOptions
 {
     public const double MaxHours = 10_000;

@@ -70,7 +70,9 @@ internal static class WorkbenchMain
         var pacingSpec = pacing is null ? null : new RunSpec(pacing.Options(options), Drawn: false, "pacing");
         var sessionSpec = pacing?.Sessions is { } month ? new RunSpec(month.Options(options), Drawn: false, "sessions") : null;
         IReadOnlyList<RunSpec> all = [.. specs, .. new[] { pacingSpec, sessionSpec }.OfType<RunSpec>()];
+        var plotting = ComparePlot.WarmUp();
         var played = Terminal.WithProgress([.. all.Select(s => s.Label)], progress => Workbench.PlayAll(all, saved, progress));
+        plotting.Wait();
         var results = played[..specs.Count];
         if (sweep is not null)
         {

@@ -24,7 +24,7 @@ public sealed class BuildingEconomy
 
     private static readonly ConditionalWeakTable<CollectManager, BuildingEconomy> OfWallet = new();
 
-    public BuildingEconomy(CollectManager wallet)
+    private BuildingEconomy(CollectManager wallet)
     {
         ArgumentNullException.ThrowIfNull(wallet);
         Wallet = wallet;

@@ -24,6 +24,9 @@ public class TuningTimelineTests
     [InlineData("payback-8h.csv", Strategy.Payback, false)]
     [InlineData("star-8h.csv", Strategy.Star, false)]
     [InlineData("star-8h-sessions.csv", Strategy.Star, true)]
+    // Written before the bots that spend only what they hold stopped looking while short of every price.
+    [InlineData("greedy-8h-sessions.csv", Strategy.Greedy, true)]
+    [InlineData("hoarder-8h.csv", Strategy.Hoarder, false)]
     public void The_embedded_table_reaches_every_milestone_when_it_always_did(string file, Strategy strategy, bool sessions)
     {
         // Sessions 1h,2h,30m,1h: the restarts read the prices back from the save and pay the time away.
