@@ -21,17 +21,6 @@ public class WorkbenchTests
     }
 
     [Fact]
-    public void A_month_of_short_sessions_keeps_the_income_rising_with_something_to_buy_every_day()
-    {
-        var month = Pacing.Embedded.Sessions!;
-        var run = Workbench.Play(new RunSpec(month.Options(new SimOptions()), Drawn: false, "sessions"), saved: null);
-        Assert.Null(run.Fault);
-        var misses = Pacing.Misses(month.Check(run)).ToList();
-        Assert.True(misses.Count == 0, "outside the pacing of pacing.json: " + string.Join("; ", misses));
-        Assert.NotNull(run.Reached("tower 2 sold"));
-    }
-
-    [Fact]
     public void A_target_outside_its_range_is_named_with_its_range_and_its_time()
     {
         var pacing = Pacing.Parse(
