@@ -14,6 +14,7 @@ namespace GymTower.Bench;
 public class UiLayoutBench
 {
     private Engine _engine = null!;
+    private UiStack _shopRow = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,10 +28,19 @@ public class UiLayoutBench
             _engine.Tick(1f / 60f);
         }
         Console.WriteLine($"// {_engine.Ui.DrawOrder.Count} rects laid out");
+        _shopRow = _engine.Objects.First(static o => o.Name == "ShopRow" && o.ActiveInHierarchy).GetComponent<UiStack>()!;
     }
 
     [Benchmark]
     public void LayoutPass() => _engine.Ui.Layout();
+
+    /// <summary>The pass in a frame where a row has to place its children again (a button came or went): no allocation either.</summary>
+    [Benchmark]
+    public void LayoutPassWithTheShopRowArrangedAgain()
+    {
+        _shopRow.Invalidate();
+        _engine.Ui.Layout();
+    }
 
     /// <summary>A press on the shop panel: the hit test walks the laid-out rects from the top down.</summary>
     [Benchmark]

@@ -248,8 +248,9 @@ public class ScreenMatrixTests
         scene.Run(60);
         var strip = scene.Named("SettingsStrip");
         var canvas = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        // Each row is a child of the strip with everything it draws; the strip's own face is the button row.
-        var rows = strip.Transform.Children
+        // Each row is a child of the strip, or of the column under it, with everything it draws; the
+        // strip's own face is the button row.
+        var rows = strip.Transform.Children.SelectMany(static t => t.GameObject.Name == "UnderStrip" ? t.Children : [t])
             .Select(t => (Name: t.GameObject.Name, Rects: Descendants(t.GameObject).Where(Drawn).Select(g => g.GetComponent<RectTransform>()!.GetCanvasRect()).ToList()))
             .Where(r => r.Rects.Count > 0)
             .ToList();

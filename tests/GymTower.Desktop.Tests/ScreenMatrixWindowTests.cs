@@ -74,7 +74,7 @@ public sealed class ScreenMatrixWindowTests : IDisposable
         var png = Png.Load(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
         // Where each row stands once slid out: its rect laid out closed, moved by the slide.
-        var rows = GameWindow.RectsAt(width, height, "SettingsStrip/SaveStatus", "SettingsStrip/WhileAway", "SettingsStrip/KeysList", "SettingsStrip");
+        var rows = GameWindow.RectsAt(width, height, "SettingsStrip/UnderStrip/SaveStatus", "SettingsStrip/UnderStrip/WhileAway", "SettingsStrip/KeysList", "SettingsStrip");
         var view = ViewLayout.Fit(width, height, 1f);
         var slide = (int)MathF.Round((Game.Managers.UIManager.StripOpenX - Game.Managers.UIManager.StripClosedX) * view.CanvasScale);
         var open = rows.ToDictionary(r => r.Key, r => new PixelRect(r.Value.X0 + slide, r.Value.Y0, r.Value.X1 + slide, r.Value.Y1));

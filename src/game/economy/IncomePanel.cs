@@ -28,14 +28,8 @@ public class IncomePanel : Component
     public required Text sideNames;
     public required Text sideValues;
 
-    /// <summary>The card, sized to its sections; and the sections, top to bottom, each placed under the last.</summary>
-    public RectTransform? card;
+    /// <summary>The sections, top to bottom: each as tall as its lines, so the card that stacks them fits them.</summary>
     public List<RectTransform> sections = [];
-
-    /// <summary>Where the first section's heading stands, the gap between two, and the card's margin under the last.</summary>
-    public float sectionsTop = 250f;
-    public float sectionGap = 40f;
-    public float bottomMargin = 55f;
 
     private readonly StringBuilder _names = new();
     private NumberForm _numbers;
@@ -146,22 +140,6 @@ public class IncomePanel : Component
         End(sideNames, sideValues);
 
         chart?.Draw(view);
-        Stack();
-    }
-
-    private void Stack()
-    {
-        if (card is null || sections.Count == 0)
-        {
-            return;
-        }
-        var y = sectionsTop;
-        foreach (var section in sections)
-        {
-            section.AnchoredPosition = new System.Numerics.Vector2(section.AnchoredPosition.X, y);
-            y += section.SizeDelta.Y + sectionGap;
-        }
-        card.SizeDelta = new System.Numerics.Vector2(card.SizeDelta.X, y - sectionGap + bottomMargin);
     }
 
     private void Begin()

@@ -1,5 +1,3 @@
-using GymTower.Game.Building;
-using GymTower.Game.Core;
 using GymTower.Platform;
 
 namespace GymTower.Game.Floors;
@@ -146,49 +144,7 @@ public class FirstPlayGuide : Component
     }
 
     /// <summary>The steps whose move the player has made by now, whether or not they were shown.</summary>
-    private int Moves()
-    {
-        var wallet = CollectManager.Instance;
-        var runners = 0;
-        var merged = false;
-        foreach (var worker in room.runners)
-        {
-            if (GameObject.IsAliveObject(worker) && worker.GetComponent<Runner>() is { } r)
-            {
-                runners++;
-                merged |= r.level >= 2;
-            }
-        }
-        var area = AreaManager.Instance;
-        var veteran = runners >= knownAtRunners || room.capacityUpgradedTimes > 0 || area.spinUnlocked;
-        // Floor 2 or a fully built first floor is a game well under way: nothing here is news to its player.
-        if (area.spinUnlocked || room.capacityUpgradedTimes >= RoomSpots.MaxCapacityPurchases)
-        {
-            return AllDone & ~Done;
-        }
-        var moved = 0;
-        if (BuildingEconomy.Of(wallet).Sprinting || veteran)
-        {
-            moved |= 1 << (int)Step.Tap;
-        }
-        if (runners >= 2 || veteran)
-        {
-            moved |= 1 << (int)Step.Hire;
-        }
-        if (merged)
-        {
-            moved |= 1 << (int)Step.Merge;
-        }
-        if (room.meetingUnlocked != 0 || room.managerUnlocked != 0)
-        {
-            moved |= 1 << (int)Step.SideRoom;
-        }
-        if (runHud is { ActiveInHierarchy: true })
-        {
-            moved |= 1 << (int)Step.Run;
-        }
-        return moved & ~Done;
-    }
+    private int Moves() => GuideMoves.Made(room, runHud, knownAtRunners) & AllDone & ~Done;
 
     /// <summary>The first step not done whose move can be made now.</summary>
     private Step? Next()
@@ -204,16 +160,7 @@ public class FirstPlayGuide : Component
         return null;
     }
 
-    private bool Possible(Step step) => step switch
-    {
-        Step.Tap => true,
-        Step.Hire => CollectManager.Instance.CollectedCoin >= room.peoplePrice && room.peopleButton is { ActiveInHierarchy: true },
-        Step.Merge => room.mergeButton is { ActiveInHierarchy: true },
-        Step.SideRoom => room.meetingButton is { ActiveInHierarchy: true },
-        // Once the shop is learned: a first merge or a first capacity step.
-        Step.Run => IsDone(Step.Merge) || room.capacityUpgradedTimes > 0,
-        _ => false,
-    };
+    private bool Possible(Step step) => GuideMoves.Possible(step, room, IsDone(Step.Merge));
 
     private bool Quiet()
     {

@@ -3,8 +3,9 @@ using GymTower.Platform;
 namespace GymTower.Game.Floors;
 
 /// <summary>
-/// Keeps the shop row's four slots where they are: a button that is not offered (the merge before any
-/// triple) leaves its slot showing an empty outline, so no button ever moves under the pointer.
+/// The shop row keeps a place for every button; a button that is not offered (the merge before any
+/// triple) leaves its place showing an empty outline instead, so it reads as "comes here" and no
+/// button ever moves under the pointer.
 /// </summary>
 public class ShopRowLayout : Component
 {

@@ -8,13 +8,6 @@ internal static class BackgroundContent
 {
     public const string RowName = "Background";
 
-    public static BackgroundChoice Build(Engine engine, GameObject strip)
-    {
-        var (row, button, value) = SettingsPillRow.Build(engine, strip, RowName, "Background", "BackgroundValue", BackgroundSetting.Caption, BackgroundSetting.Text(BackgroundDrawing.Light));
-        return row.AddComponent<BackgroundChoice>(c =>
-        {
-            c.button = button;
-            c.valueText = value;
-        });
-    }
+    public static BackgroundChoice Build(Engine engine, GameObject underStrip) =>
+        SettingsPillRow.Build<BackgroundChoice>(engine, underStrip, RowName, "Background", "BackgroundValue", BackgroundSetting.Caption, BackgroundSetting.Text(BackgroundDrawing.Light));
 }

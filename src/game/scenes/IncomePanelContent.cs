@@ -11,6 +11,10 @@ namespace GymTower.Game.Scenes;
 internal static class IncomePanelContent
 {
     private const float CardWidth = 960f;
+    // Where the first section's heading stands, the gap between two, and the card's margin under the last.
+    private const float SectionsTop = 250f;
+    private const float SectionGap = 40f;
+    private const float BottomMargin = 55f;
     // The smallest text that still reads in the smallest window the desktop allows.
     private const float ListFont = 38f;
 
@@ -24,19 +28,33 @@ internal static class IncomePanelContent
         var card = UiKit.At(engine, "IncomeCard", root.GameObject, UiKit.TopCentre, new Vector2(0f, 960f), new Vector2(CardWidth, 1560f));
         UiKit.Fill(card, Color.White, roundness: 0.08f).Shadow = true;
         var c = card.GameObject;
+        // The card is a column of its sections, each hung under the one above and as tall as its lines, so
+        // a short list leaves no band; the card ends under the last. The title block stands apart above.
+        c.AddComponent<UiStack>(s =>
+        {
+            s.Axis = StackAxis.Column;
+            s.PaddingStart = SectionsTop;
+            s.Spacing = SectionGap;
+            s.PaddingEnd = BottomMargin;
+            s.CrossAlign = StackAlign.Start;
+            s.FitContent = true;
+        });
 
         var badge = UiKit.At(engine, "IncomeIcon", c, UiKit.TopLeft, new Vector2(100f, 90f), new Vector2(96f));
         var badgeImage = UiKit.Fill(badge, Palette.Charcoal, ImageShape.Circle, raycast: false);
         badgeImage.Icon = "bolt";
         badgeImage.IconColor = Palette.Gold;
         badgeImage.IconScale = 0.62f;
-        UiKit.Label(engine, "IncomeTitle", c, UiKit.TopLeft, new Vector2(300f, 90f), new Vector2(240f, 80f), IncomePanel.Title, 56f, Palette.Charcoal, align: TextAlign.Left);
+        var title = UiKit.Label(engine, "IncomeTitle", c, UiKit.TopLeft, new Vector2(300f, 90f), new Vector2(240f, 80f), IncomePanel.Title, 56f, Palette.Charcoal, align: TextAlign.Left);
         var total = UiKit.Label(engine, "IncomeTotal", c, UiKit.TopRight, new Vector2(-250f, 90f), new Vector2(420f, 100f), "", 84f, Palette.GoldDark, align: TextAlign.Right);
         total.OutlineColor = Palette.Charcoal;
         total.OutlineWidth = 2f;
         var rest = UiKit.Label(engine, "IncomeRest", c, UiKit.TopCentre, new Vector2(0f, 175f), new Vector2(860f, 50f), "", ListFont, Palette.SteelDark, bold: false);
+        foreach (var header in new Component[] { badge, title, total, rest })
+        {
+            header.GameObject.AddComponent<UiStackItem>(i => i.Ignored = true);
+        }
 
-        // Each section hangs under the one above it, as tall as its lines: a short list leaves no band.
         var sections = new List<RectTransform>();
         var (roomNames, roomValues) = Section(engine, c, "Room", "By room", sections);
         var (levelNames, levelValues) = Section(engine, c, "Level", "By worker level", sections);
@@ -63,7 +81,6 @@ internal static class IncomePanelContent
             levelValues = levelValues,
             sideNames = sideNames,
             sideValues = sideValues,
-            card = card,
             sections = sections,
         });
         close.OnClick.AddListener(panel.Close);

@@ -19,6 +19,7 @@ internal static class KeysContent
     public static readonly (string Keys, string Action)[] Rows =
     [
         ("1–4", "shop buttons"),
+        ("Shift", "buy ten at once"),
         ("Q / E", "floor down, up"),
         ("R", "run mode, back"),
         ("Space", "tap the gym"),
@@ -35,10 +36,11 @@ internal static class KeysContent
     public static readonly string[] Cards = ["SavesCard", "WelcomeBack", "IncomePanel", "SaleCard", "StatisticsPage"];
 
     private const float LineHeight = 42f;
-    private const float RowHeight = (2f * LineHeight) + 8f;
+    private const float RowGap = 8f;
     private const float Top = 80f;
     private const float TextSize = 38f;
     private const float AboutHeight = 48f;
+    private const float TextInset = 14f;
 
     /// <summary>
     /// A card beside the rows that hang under the strip, as wide as they are: stacked under them it
@@ -48,24 +50,42 @@ internal static class KeysContent
     public static GameObject List(Engine engine, RectTransform strip)
     {
         var width = strip.SizeDelta.X;
-        var height = Top + (Rows.Length * RowHeight) + AboutHeight + 12f;
-        var card = UiKit.Element(engine, "KeysList", strip.GameObject, new Vector2(1f, 0f), UiKit.TopLeft, new Vector2(12f, 72f), new Vector2(width, height));
-        card.GameObject.SetActive(false);
+        // A column of its rows under the title, as tall as they are.
+        var list = UiKit.Stack(engine, "KeysList", strip.GameObject, new Vector2(1f, 0f), UiKit.TopLeft, new Vector2(12f, 72f), new Vector2(width, 0f), StackAxis.Column, RowGap, cross: StackAlign.Start);
+        list.PaddingStart = Top;
+        list.PaddingEnd = 12f;
+        list.FillCross = true;
+        list.FitContent = true;
+        var card = list.GameObject;
+        card.SetActive(false);
         // It catches presses, so a click on the list is not taken for a tap on the gym behind it.
-        UiKit.Fill(card, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
-        UiKit.Label(engine, "KeysTitle", card.GameObject, UiKit.TopLeft, new Vector2(width / 2f, 42f), new Vector2(width - 24f, 52f), Title, 44f, Palette.Charcoal);
-        var textWidth = width - 28f;
-        var textX = 14f + (textWidth / 2f);
-        for (var i = 0; i < Rows.Length; i++)
+        UiKit.Fill(list.GetComponent<RectTransform>()!, Palette.PanelWhite, roundness: 0.12f).Shadow = true;
+        var title = UiKit.Label(engine, "KeysTitle", card, UiKit.TopLeft, new Vector2(width / 2f, 42f), new Vector2(width - 24f, 52f), Title, 44f, Palette.Charcoal);
+        title.GameObject.AddComponent<UiStackItem>(i => i.Ignored = true);
+        var textWidth = width - (2f * TextInset);
+        foreach (var (keys, action) in Rows)
         {
-            var y = Top + (RowHeight * i) + (LineHeight / 2f);
-            var (keys, action) = Rows[i];
-            UiKit.Label(engine, "Key", card.GameObject, UiKit.TopLeft, new Vector2(textX, y), new Vector2(textWidth, LineHeight), keys, TextSize, Palette.Teal, align: TextAlign.Left);
-            UiKit.Label(engine, "Action", card.GameObject, UiKit.TopLeft, new Vector2(textX, y + LineHeight), new Vector2(textWidth, LineHeight), action, TextSize, Palette.Charcoal, bold: false, align: TextAlign.Left);
+            var row = Lines(engine, list, "KeysRow", 2f * LineHeight);
+            UiKit.Label(engine, "Key", row, UiKit.Centre, Vector2.Zero, new Vector2(textWidth, LineHeight), keys, TextSize, Palette.Teal, align: TextAlign.Left);
+            UiKit.Label(engine, "Action", row, UiKit.Centre, Vector2.Zero, new Vector2(textWidth, LineHeight), action, TextSize, Palette.Charcoal, bold: false, align: TextAlign.Left);
         }
         // Which build this is, for a player's report of a problem.
-        UiKit.Label(engine, "About", card.GameObject, UiKit.TopLeft, new Vector2(textX, Top + (Rows.Length * RowHeight) + (AboutHeight / 2f)), new Vector2(textWidth, LineHeight), GameVersion.About, 30f, Palette.SteelDark, bold: false, align: TextAlign.Left);
-        return card.GameObject;
+        var about = Lines(engine, list, "KeysAbout", AboutHeight);
+        about.GetComponent<UiStack>()!.Justify = StackAlign.Centre;
+        UiKit.Label(engine, "About", about, UiKit.Centre, Vector2.Zero, new Vector2(textWidth, LineHeight), GameVersion.About, 30f, Palette.SteelDark, bold: false, align: TextAlign.Left);
+        foreach (var lines in card.GetComponentsInChildren<UiStack>())
+        {
+            lines.Arrange();
+        }
+        return card;
+    }
+
+    /// <summary>Lines of text one under the other, inset from the card's left edge.</summary>
+    private static GameObject Lines(Engine engine, UiStack list, string name, float height)
+    {
+        var lines = UiKit.Stack(engine, name, list.GameObject, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, height), StackAxis.Column, 0f, cross: StackAlign.Start);
+        lines.CrossOffset = TextInset;
+        return lines.GameObject;
     }
 
     /// <summary>The shortcuts, wired to the buttons the mouse would click for the same thing.</summary>

@@ -11,13 +11,6 @@ internal static class NumbersContent
 
     public const float Height = SettingsPillRow.Height;
 
-    public static NumbersChoice Build(Engine engine, GameObject strip)
-    {
-        var (row, button, name) = SettingsPillRow.Build(engine, strip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
-        return row.AddComponent(new NumbersChoice
-        {
-            button = button,
-            choice = name,
-        });
-    }
+    public static NumbersChoice Build(Engine engine, GameObject underStrip) =>
+        SettingsPillRow.Build<NumbersChoice>(engine, underStrip, RowName, "Numbers", "NumbersChoice", Numbers.Caption, Numbers.NameOf(NumberForm.Game));
 }

@@ -78,10 +78,7 @@ internal static partial class RunModeContent
         stick.GameObject.SetActive(false);
 
         var game = UiKit.Stretch(engine, "GamePanel", root).GameObject;
-        parts.CoinText = Counters(engine, game, components);
-        parts.CoinGain = Gain(engine, game, "RunCoinsGain", 200f, Palette.GoldDark);
-        parts.CrystalGain = Gain(engine, game, "RunCrystalsGain", 310f, Palette.TealDark);
-        Lives(engine, game, player);
+        Counters(engine, game, components, parts, player);
         parts.TimerPopup = Bars(engine, game, components);
         components.RemaningTimeText = Caption(engine, root);
 
@@ -107,21 +104,45 @@ internal static partial class RunModeContent
         return parts;
     }
 
-    /// <summary>Coins and crystals at the top left, under the settings gear.</summary>
-    private static Text Counters(Engine engine, GameObject game, ComponentManager components)
+    /// <summary>
+    /// Coins and crystals at the top left, under the settings gear, each with what this go picked up
+    /// beside it, and the lives under them. The crystals keep their place while they are not shown.
+    /// </summary>
+    private static void Counters(Engine engine, GameObject game, ComponentManager components, HudParts parts, PlayerManager player)
     {
+        var column = UiKit.Stack(engine, "RunCounters", game, UiKit.TopLeft, UiKit.TopLeft, new Vector2(28f, 200f), new Vector2(250f, 0f), StackAxis.Column, 18f, cross: StackAlign.Start);
+        column.KeepHiddenPlaces = true;
         // The coin counter is the HUD's while the run is on screen (the run flow hands it over).
-        var coins = Pill(engine, game, "RunCoins", new Vector2(28f, 200f), "coin", Palette.Gold);
-        components.CrystalHolder = Pill(engine, game, "RunCrystals", new Vector2(28f, 310f), "crystal", Palette.Crystal).GameObject.Transform.Parent!.GameObject;
+        var coins = CounterRow(engine, column, "RunCoinsRow");
+        parts.CoinText = Pill(engine, coins, "RunCoins", "coin", Palette.Gold);
+        parts.CoinGain = Gain(engine, coins, "RunCoinsGain", Palette.GoldDark);
+        var crystals = CounterRow(engine, column, "RunCrystalsRow");
+        components.CrystalHolder = Pill(engine, crystals, "RunCrystals", "crystal", Palette.Crystal).GameObject.Transform.Parent!.GameObject;
         components.CrystalNumberText = components.CrystalHolder.GetComponentInChildren<Text>()!;
         components.CrystalHolder.SetActive(false);
         components.isCrystalHolder = true;
-        return coins;
+        parts.CrystalGain = Gain(engine, crystals, "RunCrystalsGain", Palette.TealDark);
+        Lives(engine, column.GameObject, player);
+        foreach (var stack in column.GameObject.GetComponentsInChildren<UiStack>())
+        {
+            stack.Arrange();
+        }
     }
 
-    private static Text Pill(Engine engine, GameObject parent, string name, Vector2 at, string icon, Color colour)
+    private const float CounterHeight = 92f;
+
+    /// <summary>A counter's pill and, just right of it, the gain of this go; a hidden pill keeps its place.</summary>
+    private static GameObject CounterRow(Engine engine, UiStack column, string name)
     {
-        var pill = UiKit.Element(engine, name, parent, UiKit.TopLeft, Vector2.Zero, at, new Vector2(250f, 92f));
+        var row = UiKit.Stack(engine, name, column.GameObject, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, CounterHeight), StackAxis.Row, 5f);
+        row.KeepHiddenPlaces = true;
+        row.FitContent = true;
+        return row.GameObject;
+    }
+
+    private static Text Pill(Engine engine, GameObject row, string name, string icon, Color colour)
+    {
+        var pill = UiKit.Element(engine, name, row, UiKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(250f, CounterHeight));
         UiKit.Fill(pill, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
         var badge = UiKit.At(engine, "Icon", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(76f));
         var badgeImage = UiKit.Fill(badge, colour, ImageShape.Circle, raycast: false);
@@ -131,23 +152,27 @@ internal static partial class RunModeContent
     }
 
     /// <summary>What this go picked up, beside the wallet's own figure; empty until the first pickup.</summary>
-    private static Text Gain(Engine engine, GameObject game, string name, float y, Color colour)
+    private static Text Gain(Engine engine, GameObject row, string name, Color colour)
     {
-        var gain = UiKit.Label(engine, name, game, UiKit.TopLeft, new Vector2(348f, y + 46f), new Vector2(130f, 70f), "", 46f, colour, align: TextAlign.Left);
+        var gain = UiKit.Label(engine, name, row, UiKit.Centre, Vector2.Zero, new Vector2(130f, 70f), "", 46f, colour, align: TextAlign.Left);
         gain.OutlineColor = Color.White;
         gain.OutlineWidth = 4f;
         return gain;
     }
 
     /// <summary>A heart for every life, in a pill under the counters.</summary>
-    private static void Lives(Engine engine, GameObject game, PlayerManager player)
+    private static void Lives(Engine engine, GameObject column, PlayerManager player)
     {
-        var pill = UiKit.Element(engine, "RunLives", game, UiKit.TopLeft, Vector2.Zero, new Vector2(28f, 420f), new Vector2(250f, 80f));
+        var row = UiKit.Stack(engine, "RunLives", column, UiKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(250f, 80f), StackAxis.Row, 0f);
+        row.PaddingStart = 20f;
+        // The glyph sits a little high in its line.
+        row.CrossOffset = 2f;
+        var pill = row.GetComponent<RectTransform>()!;
         UiKit.Fill(pill, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
         var hearts = new Text[3];
         for (var i = 0; i < hearts.Length; i++)
         {
-            hearts[i] = UiKit.Label(engine, "Heart", pill.GameObject, new Vector2(0f, 0.5f), new Vector2(55f + (i * 70f), 2f), new Vector2(70f, 76f), Heart, 62f, Palette.Danger);
+            hearts[i] = UiKit.Label(engine, "Heart", pill.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(70f, 76f), Heart, 62f, Palette.Danger);
         }
         pill.GameObject.AddComponent(new LivesDisplay
         {

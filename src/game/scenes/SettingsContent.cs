@@ -40,6 +40,9 @@ internal static class SettingsContent
     private const float RowY = 100f;
     private const float StripY = 240f;
 
+    /// <summary>The gap above each row under the strip.</summary>
+    private const float UnderGap = 12f;
+
     public sealed class Parts
     {
         public GameObject Root = null!;
@@ -56,6 +59,9 @@ internal static class SettingsContent
         public Button ResetCancelButton = null!;
         public GameObject KeysList = null!;
         public SaveHealthPanel? Saves;
+
+        /// <summary>The rows that hang under the strip, one below the other and as wide as it, tucked away with it.</summary>
+        public UiStack UnderStrip = null!;
     }
 
     public static Parts Build(Engine engine, GameObject canvas)
@@ -72,9 +78,15 @@ internal static class SettingsContent
         (parts.HapticButton, parts.HapticImage) = Toggle(engine, strip.GameObject, "HapticButton", "HapticImage", 136f, "vibration", "vibration-off");
         parts.ResetButton = StripButton(engine, strip.GameObject, "ResetButton", 222f, Palette.Danger, "reset");
         parts.KeysList = KeysContent.List(engine, strip);
-        WhileAwayContent.Build(engine, strip.GameObject);
-        NumbersContent.Build(engine, strip.GameObject);
-        BackgroundContent.Build(engine, strip.GameObject);
+        // Under the strip, so that none covers another and all of them tuck away with it.
+        var under = UiKit.Stack(engine, "UnderStrip", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(StripWidth, 0f), StackAxis.Column, UnderGap, cross: StackAlign.Start);
+        under.PaddingStart = UnderGap;
+        under.FillCross = true;
+        under.FitContent = true;
+        parts.UnderStrip = under;
+        WhileAwayContent.Build(engine, under.GameObject);
+        NumbersContent.Build(engine, under.GameObject);
+        BackgroundContent.Build(engine, under.GameObject);
 
         var gear = UiKit.At(engine, "SettingsButton", root, UiKit.TopLeft, new Vector2(GearX, RowY), new Vector2(132f));
         // A rounded square, not a circle: its corners cover the tucked-in strip's buttons too.
@@ -94,7 +106,8 @@ internal static class SettingsContent
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -180f);
         parts.SettingsIcon = icon;
         ResetCard(engine, canvas, parts);
-        parts.Saves = SaveHealthContent.Build(engine, canvas, strip);
+        parts.Saves = SaveHealthContent.Build(engine, canvas, under);
+        under.Arrange();
         return parts;
     }
 
@@ -133,15 +146,19 @@ internal static class SettingsContent
         badgeImage.IconColor = Color.White;
         badgeImage.IconScale = 0.6f;
         UiKit.Label(engine, "ResetQuestion", card.GameObject, UiKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f), UIManager.ResetQuestion, 64f, Palette.Charcoal);
-        parts.ResetConfirmButton = CardButton(engine, card.GameObject, "ResetConfirmButton", new Vector2(-170f, 120f), Palette.Danger, UIManager.ResetConfirmText);
-        parts.ResetCancelButton = CardButton(engine, card.GameObject, "ResetCancelButton", new Vector2(170f, 120f), Palette.Teal, UIManager.ResetCancelText);
+        var answers = UiKit.Stack(engine, "ResetAnswers", card.GameObject, UiKit.Centre, UiKit.Centre, new Vector2(0f, 120f), new Vector2(card.SizeDelta.X, CardButtonSize.Y), StackAxis.Row, 60f, StackAlign.Centre);
+        parts.ResetConfirmButton = CardButton(engine, answers.GameObject, "ResetConfirmButton", Palette.Danger, UIManager.ResetConfirmText);
+        parts.ResetCancelButton = CardButton(engine, answers.GameObject, "ResetCancelButton", Palette.Teal, UIManager.ResetCancelText);
+        answers.Arrange();
         backdrop.GameObject.SetActive(false);
         parts.ResetConfirm = backdrop.GameObject;
     }
 
-    private static Button CardButton(Engine engine, GameObject card, string name, Vector2 position, Color colour, string caption)
+    private static readonly Vector2 CardButtonSize = new(280f, 130f);
+
+    private static Button CardButton(Engine engine, GameObject row, string name, Color colour, string caption)
     {
-        var rect = UiKit.At(engine, name, card, UiKit.Centre, position, new Vector2(280f, 130f));
+        var rect = UiKit.At(engine, name, row, UiKit.Centre, Vector2.Zero, CardButtonSize);
         var face = UiKit.Fill(rect, colour, roundness: 1f);
         face.Shadow = true;
         UiKit.Label(engine, "Caption", rect.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(260f, 110f), caption, 54f, Color.White);

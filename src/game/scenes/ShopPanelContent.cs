@@ -15,9 +15,14 @@ internal static class ShopPanelContent
     private const float PanelHeight = 600f;
     private const float BackHeight = 330f;
     private const float Square = 222f;
-    private const float RowY = PanelHeight - BackHeight + 30f + (Square / 2f);
-    private const float PillY = PanelHeight - BackHeight - 74f;
-    private static readonly Vector2 PillSize = new(300f, 100f);
+    private const float SquareGap = 28f;
+    private const float RowTop = PanelHeight - BackHeight + 30f;
+    private const float PillHeight = 100f;
+    private static readonly Vector2 PillSize = new(300f, PillHeight);
+    private const float PillTop = PanelHeight - BackHeight - 74f - (PillHeight / 2f);
+    private const float PillGap = 30f;
+    // The pills keep to the right: the left end above the panel is the run mode's button.
+    private const float PillsRightEnd = 40f;
     // 160 wide: any wider and its left end runs under the best-buy star in the button's other corner.
     private static readonly Vector2 BadgeSize = new(160f, 58f);
 
@@ -25,10 +30,12 @@ internal static class ShopPanelContent
     {
         var panel = Panel(engine, hud, "RunnerPanel");
         Row(engine, panel, "Runner", room, room.IncreaseSize, room.PressIncome, room.PressHire, room.Merge);
-        var meeting = Pill(engine, panel, "RunnerMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
-        var manager = Pill(engine, panel, "RunnerManagerButton", 890f, "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
+        var pills = Pills(engine, panel);
+        var meeting = Pill(engine, PillPlace(engine, pills, "RunnerMeetingPlace"), "RunnerMeetingButton", "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
+        var manager = Pill(engine, PillPlace(engine, pills, "RunnerManagerPlace"), "RunnerManagerButton", "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
         room.meetingButton = meeting;
         room.managerButton = manager;
+        pills.Arrange();
         return panel;
     }
 
@@ -36,10 +43,14 @@ internal static class ShopPanelContent
     {
         var panel = Panel(engine, hud, "SpinnerPanel");
         Row(engine, panel, "Spinner", room, room.IncreaseSize, room.PressIncome, room.PressHire, room.Merge);
-        room.meetingButton = Pill(engine, panel, "SpinnerMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
-        room.managerButton = Pill(engine, panel, "SpinnerManagerButton", 890f, "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
+        var pills = Pills(engine, panel);
+        var meetingPlace = PillPlace(engine, pills, "SpinnerMeetingPlace");
+        room.meetingButton = Pill(engine, meetingPlace, "SpinnerMeetingButton", "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddMeetingRoom, out room.meetingTag);
+        var managerPlace = PillPlace(engine, pills, "SpinnerManagerPlace");
+        room.managerButton = Pill(engine, managerPlace, "SpinnerManagerButton", "manager", PriceText.WholeUnit(room.managerRoomPrice), room.AddManagerRoom, out room.managerTag);
         // Offered once the first meeting room is open, in the place of the first one's button.
-        room.secondMeetingButton = Pill(engine, panel, "SecondMeetingButton", 560f, "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddSecondMeetingRoom, out room.secondMeetingTag);
+        room.secondMeetingButton = Pill(engine, meetingPlace, "SecondMeetingButton", "meeting", PriceText.WholeUnit(room.meetingRoomPrice), room.AddSecondMeetingRoom, out room.secondMeetingTag);
+        pills.Arrange();
         panel.SetActive(false);
         return panel;
     }
@@ -58,14 +69,28 @@ internal static class ShopPanelContent
 
     private static void Row(Engine engine, GameObject panel, string prefix, RoomSpots room, Action capacity, Action income, Action hire, Action merge)
     {
-        room.capcityButton = SquareButton(engine, panel, prefix + "CapacityButton", 0, Palette.Teal, "capacity", capacity, out room.capacityTag);
-        room.incomeButton = SquareButton(engine, panel, prefix + "IncomeButton", 1, Palette.Gold, "income", income, out room.incomeTag);
-        room.peopleButton = SquareButton(engine, panel, prefix + "HireButton", 2, Palette.Blue, "hire", hire, out room.peopleTag);
-        room.mergeButton = SquareButton(engine, panel, prefix + "MergeButton", 3, Palette.Purple, "merge", merge, out room.mergeTag);
+        // Each button stands over its empty outline in one place of the row, and a button not offered
+        // keeps its place.
+        var places = UiKit.Stack(engine, "ShopRow", panel, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, RowTop), new Vector2(Canvas.ReferenceWidth, Square), StackAxis.Row, SquareGap, StackAlign.Centre);
+        places.KeepHiddenPlaces = true;
+        var slots = new List<GameObject>();
+        GameObject Button(string name, Color colour, string icon, Action onClick, out Text tag)
+        {
+            var place = UiKit.Cell(engine, name + "Place", places, new Vector2(Square));
+            slots.Add(EmptySlot(engine, place, name, icon));
+            return SquareButton(engine, place, name, colour, icon, onClick, out tag);
+        }
+        room.capcityButton = Button(prefix + "CapacityButton", Palette.Teal, "capacity", capacity, out room.capacityTag);
+        room.incomeButton = Button(prefix + "IncomeButton", Palette.Gold, "income", income, out room.incomeTag);
+        room.peopleButton = Button(prefix + "HireButton", Palette.Blue, "hire", hire, out room.peopleTag);
+        room.mergeButton = Button(prefix + "MergeButton", Palette.Purple, "merge", merge, out room.mergeTag);
         room.mergeButton.SetActive(false);
+        places.Arrange();
         var row = new[] { room.capcityButton, room.incomeButton, room.peopleButton, room.mergeButton };
-        var icons = new[] { "capacity", "income", "hire", "merge" };
-        var slots = row.Select((b, i) => EmptySlot(engine, panel, b, icons[i])).ToList();
+        for (var i = 0; i < row.Length; i++)
+        {
+            slots[i].SetActive(!row[i].ActiveSelf);
+        }
         panel.AddComponent<ShopRowLayout>(l =>
         {
             l.buttons = [.. row.Select(static b => b.GetComponent<RectTransform>()!)];
@@ -85,24 +110,20 @@ internal static class ShopPanelContent
     /// A faint outline with a ghost of the button's icon in its slot, drawn under the button: the merge's
     /// place reads as "comes here" rather than as a gap the row could close.
     /// </summary>
-    private static GameObject EmptySlot(Engine engine, GameObject panel, GameObject button, string icon)
+    private static GameObject EmptySlot(Engine engine, GameObject place, string buttonName, string icon)
     {
-        var place = button.GetComponent<RectTransform>()!;
-        var rect = UiKit.At(engine, button.Name + "Slot", panel, UiKit.TopLeft, place.AnchoredPosition, place.SizeDelta);
+        // Built before the button in the same place, so it is drawn under it.
+        var rect = UiKit.At(engine, buttonName + "Slot", place, UiKit.Centre, Vector2.Zero, new Vector2(Square));
         var face = UiKit.Fill(rect, Palette.Charcoal.WithAlphaByte(18), roundness: 0.32f, raycast: false);
         face.OutlineColor = Palette.Charcoal.WithAlphaByte(60);
         face.OutlineWidth = 4f;
         UiKit.Icon(engine, "Icon", rect.GameObject, UiKit.Centre, new Vector2(0f, -22f), 124f, icon, Palette.Charcoal.WithAlphaByte(45));
-        // Under the button: the panel draws its children in order.
-        rect.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
-        rect.GameObject.SetActive(!button.ActiveSelf);
         return rect.GameObject;
     }
 
-    private static GameObject SquareButton(Engine engine, GameObject panel, string name, int index, Color colour, string icon, Action onClick, out Text tag)
+    private static GameObject SquareButton(Engine engine, GameObject place, string name, Color colour, string icon, Action onClick, out Text tag)
     {
-        var x = 540f + ((index - 1.5f) * 250f);
-        var rect = UiKit.At(engine, name, panel, UiKit.TopLeft, new Vector2(x, RowY), new Vector2(Square));
+        var rect = UiKit.At(engine, name, place, UiKit.Centre, Vector2.Zero, new Vector2(Square));
         var face = UiKit.Fill(rect, colour, roundness: 0.32f);
         face.Shadow = true;
         face.GradientBottom = colour.Scale(0.86f);
@@ -143,9 +164,20 @@ internal static class ShopPanelContent
         return TagRightOf(engine, tag.GameObject, coinRight: 34f + 21f, rightEnd: 10f, size.Y, "0", 40f, Color.White);
     }
 
-    private static GameObject Pill(Engine engine, GameObject panel, string name, float x, string icon, string price, Action onClick, out Text tag)
+    /// <summary>The side-room pills above the panel, kept to its right end, each in a place of its own.</summary>
+    private static UiStack Pills(Engine engine, GameObject panel)
     {
-        var rect = UiKit.At(engine, name, panel, UiKit.TopLeft, new Vector2(x, PillY), PillSize);
+        var pills = UiKit.Stack(engine, "SideRoomPills", panel, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, PillTop), new Vector2(Canvas.ReferenceWidth, PillHeight), StackAxis.Row, PillGap, StackAlign.End);
+        pills.PaddingEnd = PillsRightEnd;
+        pills.KeepHiddenPlaces = true;
+        return pills;
+    }
+
+    private static GameObject PillPlace(Engine engine, UiStack pills, string name) => UiKit.Cell(engine, name, pills, PillSize);
+
+    private static GameObject Pill(Engine engine, GameObject place, string name, string icon, string price, Action onClick, out Text tag)
+    {
+        var rect = UiKit.At(engine, name, place, UiKit.Centre, Vector2.Zero, PillSize);
         var face = UiKit.Fill(rect, Color.White, roundness: 1f);
         face.Shadow = true;
         face.OutlineColor = Palette.Teal;

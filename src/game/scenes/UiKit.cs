@@ -29,6 +29,26 @@ internal static class UiKit
         return go.AddComponent<RectTransform>(r => r.Stretch(left, top, right, bottom));
     }
 
+    /// <summary>
+    /// A row or a column: an element that places its shown children one after another along the axis,
+    /// <paramref name="spacing"/> apart, at their own sizes (see <see cref="UiStack"/> for fills and the rest).
+    /// </summary>
+    public static UiStack Stack(Engine engine, string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, StackAxis axis, float spacing, StackAlign justify = StackAlign.Start, StackAlign cross = StackAlign.Centre)
+    {
+        var rect = Element(engine, name, parent, anchor, pivot, position, size);
+        return rect.GameObject.AddComponent<UiStack>(s =>
+        {
+            s.Axis = axis;
+            s.Spacing = spacing;
+            s.Justify = justify;
+            s.CrossAlign = cross;
+        });
+    }
+
+    /// <summary>One place of a row or column that draws nothing itself: what is built in it shares the place, in drawing order.</summary>
+    public static GameObject Cell(Engine engine, string name, UiStack stack, Vector2 size) =>
+        At(engine, name, stack.GameObject, Centre, Vector2.Zero, size).GameObject;
+
     public static Image Fill(RectTransform rect, Color colour, ImageShape shape = ImageShape.RoundedRectangle, float roundness = 0.3f, bool raycast = true) =>
         rect.GameObject.AddComponent<Image>(i =>
         {

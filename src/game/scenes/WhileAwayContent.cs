@@ -10,10 +10,10 @@ internal static class WhileAwayContent
     /// <summary>The row's height, for whoever stacks the strip's sections.</summary>
     public const float Height = 92f;
 
-    /// <param name="below">Gap from the strip's bottom edge to the row's top edge.</param>
-    public static WhileAwaySwitch Build(Engine engine, GameObject strip, float below = 14f)
+    /// <param name="underStrip">The column under the strip, which places the row and gives it its width.</param>
+    public static WhileAwaySwitch Build(Engine engine, GameObject underStrip)
     {
-        var row = UiKit.Element(engine, "WhileAway", strip, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, below), new Vector2(280f, Height));
+        var row = UiKit.Element(engine, "WhileAway", underStrip, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(280f, Height));
         UiKit.Fill(row, Palette.PanelWhite, roundness: 1f, raycast: false).Shadow = true;
         // On two lines: clear of the switch, also when the row is made as narrow as the strip, and big
         // enough to read in the smallest window.

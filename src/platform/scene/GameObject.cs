@@ -152,18 +152,26 @@ public sealed class GameObject
         {
             _firstButton ??= button;
         }
+        else if (component is UiStack stack)
+        {
+            _firstStack ??= stack;
+        }
     }
 
     // The first rect and button attached, which is what GetComponent finds while they live: the UI
     // layout asks every shown element for both, every frame.
     private RectTransform? _firstRect;
     private Button? _firstButton;
+    private UiStack? _firstStack;
 
     /// <summary>The same as GetComponent of a <see cref="RectTransform"/>.</summary>
     internal RectTransform? Rect => _firstRect is null ? null : !_firstRect.IsRemoved ? _firstRect : GetComponent<RectTransform>();
 
     /// <summary>The same as GetComponent of a <see cref="Button"/>.</summary>
     internal Button? ButtonComponent => _firstButton is null ? null : !_firstButton.IsRemoved ? _firstButton : GetComponent<Button>();
+
+    /// <summary>The same as GetComponent of a <see cref="UiStack"/>.</summary>
+    internal UiStack? Stack => _firstStack is null ? null : !_firstStack.IsRemoved ? _firstStack : GetComponent<UiStack>();
 
     public T? GetComponent<T>()
         where T : class

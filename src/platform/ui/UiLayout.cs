@@ -18,6 +18,10 @@ internal sealed class UiLayout
     private readonly List<RectTransform> _order = [];
     private int _pass;
 
+    // Set when a stack fitted to its children took a new length inside another stack, which was
+    // placed before it in the same pass and must place it again.
+    private bool _placeAgain;
+
     public UiLayout(Engine engine) => _engine = engine;
 
     public int Pass => _pass;
@@ -26,6 +30,16 @@ internal sealed class UiLayout
 
     public void Run()
     {
+        PlaceAll();
+        if (_placeAgain)
+        {
+            PlaceAll();
+        }
+    }
+
+    private void PlaceAll()
+    {
+        _placeAgain = false;
         _pass++;
         _order.Clear();
         _canvases.Clear();
@@ -100,6 +114,12 @@ internal sealed class UiLayout
         if (rect is not null && !rect.IsRemoved)
         {
             area = rect.Within(parentRect);
+            // A row or column that placed its children anew may have fitted its own length to them.
+            if (go.Stack is { Enabled: true } stack && stack.ArrangeIfChanged(area.Width, area.Height, out var refitted))
+            {
+                area = rect.Within(parentRect);
+                _placeAgain |= refitted && go.Transform.Parent?.GameObject.Stack is not null;
+            }
             var localScale = go.Transform.LocalScale;
             var turn = go.Transform.LocalRotation.IsIdentity ? 0f : go.Transform.LocalEulerAngles.Z;
             var button = go.ButtonComponent;

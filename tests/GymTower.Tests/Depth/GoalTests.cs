@@ -88,6 +88,28 @@ public class GoalTests
     }
 
     [Fact]
+    public void A_goal_a_kill_took_before_its_save_is_reached_and_paid_again_once()
+    {
+        var prefs = new MemoryPrefsStore();
+        using (var host = SceneKit.Game(prefs))
+        {
+            host.RunFor(1.5).Give(20).Step();
+            host.Engine.Build(_ => host.Treadmill().AddRunner());
+            host.RunFor(1.2);
+            Assert.True(host.Wallet().goals.Has("hire1"));
+        }
+        // The store as a kill between the hire's save and the goal's would leave it.
+        var record = SaveRecordReader.Parse(prefs.GetString(StoredKeys.Save))!;
+        record.goalsReached.Clear();
+        prefs.SetString(StoredKeys.Save, Game.Persistence.SaveRecordWriter.Write(record));
+        prefs.SetInt(StoredKeys.Crystal, 0);
+        using var again = SceneKit.Game(prefs);
+        again.RunFor(0.6);
+        Assert.True(again.Wallet().goals.Has("hire1"));
+        Assert.Equal(Tuning.Embedded.Goals[0].Crystals, again.Wallet().CollectedCrystal);
+    }
+
+    [Fact]
     public void An_older_full_building_reaches_its_goals_at_once_in_one_toast_and_points_past_them()
     {
         var prefs = new MemoryPrefsStore();

@@ -20,7 +20,7 @@ public class NumbersSettingTests
         var choice = host.Engine.FindObjectOfType<NumbersChoice>()!;
 
         (string Choice, string Coins, string Capacity, string Income, string Floor) Shown() =>
-            (choice.choice.Value, counter.Value, world.Treadmill.capacityTag.Value, world.Treadmill.incomeTag.Value, world.Building.unlockPrice.Value);
+            (choice.valueText.Value, counter.Value, world.Treadmill.capacityTag.Value, world.Treadmill.incomeTag.Value, world.Building.unlockPrice.Value);
 
         Assert.Equal(("Game", "50000.0M", "5K", "3000000000000", "250K"), Shown());
         host.Click(choice.button).Step();
@@ -31,7 +31,7 @@ public class NumbersSettingTests
 
         host.Click(world.Ui.resetButton!).Click(world.Ui.resetConfirmButton!).Step(2);
         Assert.Equal(NumberForm.Scientific, Numbers.Of(host.Prefs));
-        Assert.Equal("Scientific", host.Engine.FindObjectOfType<NumbersChoice>()!.choice.Value);
+        Assert.Equal("Scientific", host.Engine.FindObjectOfType<NumbersChoice>()!.valueText.Value);
 
         host.Click(host.Engine.FindObjectOfType<NumbersChoice>()!.button).Step();
         Assert.Equal(NumberForm.Game, Numbers.Of(host.Prefs));

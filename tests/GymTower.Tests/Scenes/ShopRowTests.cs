@@ -162,4 +162,32 @@ public class ShopRowTests
         Assert.Equal(500_000f, host.Wallet().CollectedCoin, 0);
         Assert.Equal("at 2M", bikes.managerTag.Value);
     }
+
+    [Fact]
+    public void No_pill_moves_as_the_side_rooms_are_bought_and_the_second_meeting_room_is_offered_in_the_first_ones_place()
+    {
+        using var host = Saved(new SaveData
+        {
+            money = 10_000_000f,
+            rooms =
+            [
+                new RoomData { roomType = RoomType.Runner, level = 2, people = [1], incomeUpgrade = 1f },
+                new RoomData { roomType = RoomType.Spinner, level = 2, people = [1], incomeUpgrade = 1f },
+            ],
+        });
+        host.RunFor(0.2);
+        var treadmillManager = RectOf(host, "RunnerManagerButton");
+        host.ClickNamed("RunnerMeetingButton").RunFor(0.2);
+        Assert.False(host.Named("RunnerMeetingButton").ActiveSelf);
+        Assert.Equal(treadmillManager, RectOf(host, "RunnerManagerButton"));
+
+        host.ClickNamed("NextFloorButton").RunFor(0.2);
+        var meeting = RectOf(host, "SpinnerMeetingButton");
+        var manager = RectOf(host, "SpinnerManagerButton");
+        Assert.True(meeting.Right < manager.X, $"the pills {meeting} and {manager} overlap");
+        host.ClickNamed("SpinnerMeetingButton").RunFor(2.5);
+        Assert.True(host.Named("SecondMeetingButton").ActiveSelf);
+        Assert.Equal(meeting, RectOf(host, "SecondMeetingButton"));
+        Assert.Equal(manager, RectOf(host, "SpinnerManagerButton"));
+    }
 }
