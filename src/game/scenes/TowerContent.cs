@@ -19,9 +19,8 @@ internal static class TowerContent
     public const int CanvasSortOrder = 45;
 
     private const float CardWidth = 960f;
-    private const float RowGap = 12f;
 
-    public static void Build(Engine engine, GameSceneRefs refs, RectTransform strip, UIManager ui, RunFlow run)
+    public static void Build(Engine engine, GameSceneRefs refs, UiStack underStrip, UIManager ui, RunFlow run)
     {
         var hud = refs.BuildingHud;
         var wallet = refs.Managers.GetComponent<CollectManager>()!;
@@ -41,7 +40,7 @@ internal static class TowerContent
         sale.progress = refs.Progress;
         sale.notices = refs.Saves;
         var page = Statistics(engine, overlay, wallet);
-        var row = StatisticsRow(engine, strip);
+        var row = StatisticsRow(engine, underStrip);
         row.OnClick.AddListener(page.Toggle);
         ui.cards.Add(sale.card);
         ui.cards.Add(page.root);
@@ -195,21 +194,14 @@ internal static class TowerContent
         return page;
     }
 
-    /// <summary>A button as wide as the strip, hung under the last of the rows below it, that opens the page.</summary>
-    private static Button StatisticsRow(Engine engine, RectTransform strip)
+    /// <summary>A button as wide as the strip, the last of the rows stacked under it, that opens the page.</summary>
+    private static Button StatisticsRow(Engine engine, UiStack underStrip)
     {
-        var below = RowGap;
-        foreach (var child in strip.Transform.Children)
-        {
-            if (child.GameObject.GetComponent<RectTransform>() is { } rect && rect.AnchorMin.Y >= 1f)
-            {
-                below = Math.Max(below, rect.AnchoredPosition.Y + rect.SizeDelta.Y + RowGap);
-            }
-        }
-        var row = UiKit.Element(engine, "StatisticsRow", strip.GameObject, UiKit.BottomLeft, UiKit.TopLeft, new Vector2(0f, below), new Vector2(strip.SizeDelta.X, 76f));
+        var width = SettingsContent.StripWidth;
+        var row = UiKit.Element(engine, "StatisticsRow", underStrip.GameObject, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(width, 76f));
         var face = UiKit.Fill(row, Palette.Teal, roundness: 1f);
         face.Shadow = true;
-        UiKit.Label(engine, "StatisticsRowCaption", row.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(strip.SizeDelta.X - 24f, 60f), StatisticsText.Title, 38f, Color.White);
+        UiKit.Label(engine, "StatisticsRowCaption", row.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(width - 24f, 60f), StatisticsText.Title, 38f, Color.White);
         return UiKit.Button(row, face, null);
     }
 }
