@@ -21,15 +21,29 @@ internal sealed class Bot
     private readonly GameObject? _up;
     private readonly GameObject? _down;
 
-    public Bot(SimGame game, Strategy strategy)
+    public Bot(SimGame game, Strategy strategy, bool sales = true)
     {
+        _sales = sales;
         _game = game;
         _strategy = strategy;
         // Only the star's choice reads the look-ahead; the other players choose by price and payback.
         _model = new IncomeModel(game.Area, game.Wallet) { LooksAhead = strategy == Strategy.Star };
         _up = game.Area.nextRoomButton;
         _down = game.Area.prevRoomButton;
+        _seller = new TowerSeller(game, strategy);
+        _hands = new ShopHands(game, strategy);
     }
+
+    private readonly ShopHands _hands;
+
+    /// <summary>Whether the bot uses the x1 / x10 / Max switch and the crystal offer; off, it presses as before they were there.</summary>
+    public bool Depth { get; init; } = true;
+
+    private readonly TowerSeller _seller;
+    private readonly bool _sales;
+
+    /// <summary>Whether the bot sold the tower in its last look: the scene starts again at the end of the tick.</summary>
+    public bool Sold { get; private set; }
 
     /// <summary>The income model the bot chose from, as its last look left it.</summary>
     public IncomeModel Model => _model;
@@ -45,6 +59,11 @@ internal sealed class Bot
     {
         LastBought = null;
         LastPurchase = null;
+        if (_sales && _seller.TrySell())
+        {
+            Sold = true;
+            return;
+        }
         // Prices and offers move only when something is bought. While the coins are still short of
         // the cheapest offer of the last look, a player who spends only what it holds would find
         // nothing to press, so it need not look again (most of a day's looks are such). The star
@@ -55,6 +74,10 @@ internal sealed class Bot
         }
         _model.Refresh();
         _shortOf = ShortOf(_model.Purchases);
+        if (Depth && _hands.TryOffer(_model))
+        {
+            return;
+        }
         var choice = Choose(_game.Wallet.CollectedCoin);
         if (choice is not { } purchase || purchase.Button is not { } button)
         {
@@ -64,6 +87,10 @@ internal sealed class Bot
         if (floor != _game.Area.currentRoom)
         {
             Press(floor > _game.Area.currentRoom ? _up : _down);
+            return;
+        }
+        if (Depth && _hands.Ready(purchase))
+        {
             return;
         }
         if (Press(button))
@@ -144,13 +171,16 @@ internal sealed class Bot
     /// <summary>Purchases that open the building further: what a hoarder saves for.</summary>
     private static bool IsExpansion(PurchaseKind kind) => kind is not (PurchaseKind.Income or PurchaseKind.Hire or PurchaseKind.Merge);
 
-    private bool Press(GameObject? go)
+    private bool Press(GameObject? go) => Press(_game, go);
+
+    /// <summary>Presses a button as a player's click would: only a shown one that takes presses.</summary>
+    internal static bool Press(SimGame game, GameObject? go)
     {
         if (go is null || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { Enabled: true, Interactable: true } button)
         {
             return false;
         }
-        _game.Act(button.OnClick.Invoke);
+        game.Act(button.OnClick.Invoke);
         return true;
     }
 }

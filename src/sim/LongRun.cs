@@ -34,7 +34,9 @@ internal static class LongRun
     {
         using var game = SimGame.Start(seed, saved);
         var audit = new LongRunAudit(game);
-        var simulation = new Simulation(new SimOptions { Hours = hours, Step = step, Strategy = strategy, Seed = seed }, game, keepSeries: false)
+        // No sale: it would trade the rich building, whose sizes are the point, for a new one; and one price a
+        // press, so that each press is checked against the coins it took.
+        var simulation = new Simulation(new SimOptions { Hours = hours, Step = step, Strategy = strategy, Seed = seed, Sales = false, Depth = false }, game, keepSeries: false)
         {
             Audit = audit,
         };

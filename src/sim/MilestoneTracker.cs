@@ -116,6 +116,20 @@ internal sealed class MilestoneTracker
         {
             yield return "every button at MAX";
         }
+        // Each tower sold, and the next tower's steps that say how much faster the stars build it.
+        var sold = _game.Wallet.statistics.towersSold;
+        for (var k = 1; k <= sold; k++)
+        {
+            yield return $"tower {k} sold";
+        }
+        if (sold > 0 && area.spinUnlocked)
+        {
+            yield return $"tower {sold + 1} floor 2";
+        }
+        if (sold > 0 && area.spinUnlocked && AllMax(_game.Treadmill) && AllMax(_game.Bikes))
+        {
+            yield return $"tower {sold + 1} every button at MAX";
+        }
     }
 
     private static bool AllMax(RoomSpots room) => room.capacityUpgradedTimes >= RoomSpots.MaxCapacityLevel && room.FreeSpotCount() == 0;

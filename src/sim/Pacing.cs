@@ -4,8 +4,19 @@ using Spectre.Console;
 
 namespace GymTower.Sim;
 
-/// <summary>One pacing target: the latest of its milestones falls between its bounds (hours of game time).</summary>
-internal sealed record PacingTarget(string Name, IReadOnlyList<string> Milestones, double? From, double? To, string Why);
+/// <summary>
+/// One pacing target: the latest of its milestones falls between its bounds (hours of game time). With
+/// <see cref="Since"/> the time counts from that milestone; with <see cref="ShareOf"/> the upper bound is
+/// <see cref="Share"/> of the time that milestone took, so a later tower is held to the first one's pace.
+/// </summary>
+internal sealed record PacingTarget(string Name, IReadOnlyList<string> Milestones, double? From, double? To, string Why)
+{
+    public string? Since { get; init; }
+
+    public string? ShareOf { get; init; }
+
+    public double Share { get; init; } = 1;
+}
 
 /// <summary>A target held to a run: when its milestones had all fallen (null when they never did) and whether that is inside.</summary>
 internal sealed record PacingResult(PacingTarget Target, double? Hours, bool Within);
@@ -18,12 +29,16 @@ internal sealed class Pacing
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    private Pacing(double hours, int seed, IReadOnlyList<PacingTarget> targets)
+    private Pacing(double hours, int seed, IReadOnlyList<PacingTarget> targets, SessionPacing? sessions)
     {
         Hours = hours;
         Seed = seed;
         Targets = targets;
+        Sessions = sessions;
     }
+
+    /// <summary>The month of short sessions the towers sold are held to, when the file asks for it.</summary>
+    public SessionPacing? Sessions { get; }
 
     /// <summary>Game hours the check plays: long enough for the latest bound.</summary>
     public double Hours { get; }
@@ -54,11 +69,18 @@ internal sealed class Pacing
                 : [t.GetProperty("milestone").GetString()!];
             var name = t.TryGetProperty("name", out var n) ? n.GetString()! : milestones[0];
             double? Bound(string key) => t.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
-            targets.Add(new PacingTarget(name, milestones, Bound("fromHours"), Bound("toHours"), t.TryGetProperty("why", out var w) ? w.GetString() ?? "" : ""));
+            string? Text(string key) => t.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            targets.Add(new PacingTarget(name, milestones, Bound("fromHours"), Bound("toHours"), Text("why") ?? "")
+            {
+                Since = Text("since"),
+                ShareOf = Text("atMostShareOf"),
+                Share = Bound("share") ?? 1,
+            });
         }
         var hours = root.GetProperty("hours").GetDouble();
         var seed = root.TryGetProperty("seed", out var s) ? s.GetInt32() : 1;
-        return new Pacing(hours, seed, targets);
+        var sessions = root.TryGetProperty("sessions", out var m) && m.ValueKind == JsonValueKind.Object ? SessionPacing.Parse(m, seed) : null;
+        return new Pacing(hours, seed, targets, sessions);
     }
 
     /// <summary>The run the targets are held to: the star with taps, no sessions, at the largest exact step.</summary>
@@ -68,15 +90,27 @@ internal sealed class Pacing
     public List<PacingResult> Check(RunResult run)
     {
         var results = new List<PacingResult>();
-        foreach (var target in Targets)
+        foreach (var given in Targets)
         {
+            var target = given;
             var times = target.Milestones.Select(run.Reached).ToList();
             double? hours = times.All(t => t is not null) ? times.Max()!.Value / 3600 : null;
-            var within = hours is { } h && (target.From is not { } lo || h >= lo) && (target.To is not { } hi || h <= hi);
-            results.Add(new PacingResult(target, hours, within));
+            if (target.Since is { } since)
+            {
+                hours = run.Reached(since) is { } start && hours is { } end ? end - (start / 3600) : null;
+            }
+            if (target.ShareOf is { } of)
+            {
+                // The bound is the share of what the named milestone took; never reached, nothing is within it.
+                target = target with { To = run.Reached(of) is { } took ? target.Share * took / 3600 : 0 };
+            }
+            results.Add(new PacingResult(target, hours, Within(target, hours)));
         }
         return results;
     }
+
+    public static bool Within(PacingTarget target, double? hours) =>
+        hours is { } h && (target.From is not { } lo || h >= lo) && (target.To is not { } hi || h <= hi);
 
     public static string Range(PacingTarget t) => (t.From, t.To) switch
     {

@@ -44,6 +44,8 @@ internal sealed class SimCommandLine
 
     public Option<bool> NoTaps { get; } = Flag("--no-taps", "the bot never taps the gym");
 
+    public Option<bool> NoSales { get; } = Flag("--no-sales", "the bot never sells the tower");
+
     public Option<IReadOnlyList<(double Play, double Away)>> Sessions { get; } = Valued<IReadOnlyList<(double Play, double Away)>>(
         "--sessions",
         "PATTERN",
@@ -98,7 +100,7 @@ internal sealed class SimCommandLine
         Simulate.Hidden = true;
         // Unknown words are refused in the simulator's own words rather than the parser's.
         Command = new Command("gymtower-sim") { TreatUnmatchedTokensAsErrors = false };
-        foreach (var option in new Option[] { Simulate, Seed, Step, Out, DataDir, NoTaps, Sessions, TuningFile, Strategies, TimeAxisOption, Sweeps, CheckPacing, Help })
+        foreach (var option in new Option[] { Simulate, Seed, Step, Out, DataDir, NoTaps, NoSales, Sessions, TuningFile, Strategies, TimeAxisOption, Sweeps, CheckPacing, Help })
         {
             Command.Add(option);
         }
@@ -141,7 +143,7 @@ internal sealed class SimCommandLine
             error = "--simulate needs a number of hours";
             return null;
         }
-        var options = new SimOptions { Hours = result.GetValue(Simulate), Taps = !Given(result, NoTaps) };
+        var options = new SimOptions { Hours = result.GetValue(Simulate), Taps = !Given(result, NoTaps), Sales = !Given(result, NoSales) };
         if (Given(result, Seed))
         {
             options = options with { Seed = result.GetValue(Seed) };

@@ -57,6 +57,16 @@ internal sealed class SimGame : IDisposable
         Engine.Screen.Height = 1920;
         Engine.LoadSceneNow(GameScenes.Game);
         Engine.Tick(0f);
+        Bind();
+        // The save writer's first record builds its serializer's accessors (tens of milliseconds); that is
+        // start-up work, done here with the scene's loading rather than inside the first played second.
+        _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));
+    }
+
+    /// <summary>Finds the scene's singletons, at a start and after the scene started again (a tower sold).</summary>
+    private void Bind()
+    {
+        _rooms = null;
         Wallet = Single<CollectManager>();
         Area = Single<AreaManager>();
         Treadmill = Single<RunnerSpots>();
@@ -65,9 +75,6 @@ internal sealed class SimGame : IDisposable
         // The periodic saves guard a window against a crash and keep its play copies; nothing here reads
         // them. A close still saves through the pause hook, which is all a restart reads back.
         Single<Autosave>().Enabled = false;
-        // The save writer's first record builds its serializer's accessors (tens of milliseconds); that is
-        // start-up work, done here with the scene's loading rather than inside the first played second.
-        _ = SaveRecordWriter.Write(SaveRecordWriter.Build(Area, Wallet));
     }
 
     public Engine Engine { get; private set; } = null!;
@@ -140,7 +147,16 @@ internal sealed class SimGame : IDisposable
     {
         Clock.Advance(TimeSpan.FromSeconds(dt));
         Engine.Tick(dt);
+        if (!Wallet.IsAlive)
+        {
+            // A sale started the scene again from the new tower's record.
+            Bind();
+            TowersStarted++;
+        }
     }
+
+    /// <summary>Towers begun after a sale in this game (a restart is not one).</summary>
+    public int TowersStarted { get; private set; }
 
     /// <summary>Both rooms, the treadmill first; an array, so the checks of every tick allocate nothing.</summary>
     public RoomSpots[] Rooms() => _rooms ??= [Treadmill, Bikes];

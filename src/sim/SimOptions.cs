@@ -23,6 +23,12 @@ internal sealed record SimOptions
     public int Seed { get; init; } = 1;
     public double Step { get; init; } = 0.1;
     public bool Taps { get; init; } = true;
+
+    /// <summary>Whether the bot uses the x1 / x10 / Max switch and the crystal offer.</summary>
+    public bool Depth { get; init; } = true;
+
+    /// <summary>Whether the bot sells a complete tower when its strategy says the sale pays.</summary>
+    public bool Sales { get; init; } = true;
     public string OutDir { get; init; } = Path.GetFullPath("simulation");
     public string? DataDir { get; init; }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using GymTower.Game.Core;
+using GymTower.Game.Tower;
 using Spectre.Console;
 
 namespace GymTower.Sim;
@@ -83,6 +85,28 @@ internal static class SimReport
             }
             sb.Append('\n');
         }
+        return sb.ToString();
+    }
+
+    /// <summary>The player's statistics as the game's page lists them, goals aside, one line each.</summary>
+    public static string StatisticsPage(TowerStatistics statistics, int stars, Tuning tuning, IReadOnlyList<GoalLine> goals, int offersTaken)
+    {
+        var sb = new StringBuilder("statistics, as the game's page shows them:\n");
+        foreach (var (names, values) in new[]
+        {
+            StatisticsText.Play(statistics, NumberForm.Short),
+            StatisticsText.Run(statistics),
+            StatisticsText.Towers(statistics, stars, goals, tuning.Tower.StarIncomeShare),
+        })
+        {
+            var n = names.Split('\n');
+            var v = values.Split('\n');
+            for (var i = 0; i < n.Length; i++)
+            {
+                sb.Append("  ").Append(n[i].PadRight(32)).Append(v[i]).Append('\n');
+            }
+        }
+        sb.Append("  ").Append("Crystal offers taken".PadRight(32)).Append(offersTaken.ToString("N0", Inv)).Append('\n');
         return sb.ToString();
     }
 }

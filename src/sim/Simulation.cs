@@ -49,7 +49,7 @@ internal sealed class Simulation
         _keepSeries = keepSeries;
         _options = options;
         _game = game;
-        _bot = new Bot(game, options.Strategy);
+        _bot = new Bot(game, options.Strategy, options.Sales) { Depth = options.Depth };
         _milestones = new MilestoneTracker(game);
         _random = new SeededRandom(options.Seed);
         _tap = TapOn(game);
@@ -60,6 +60,20 @@ internal sealed class Simulation
         {
             _sessionEnd = options.Sessions[0].Play;
         }
+    }
+
+    /// <summary>The resting income at the end of each session played, and at the end of the run.</summary>
+    public List<(double Time, double Income)> SessionIncomes { get; } = [];
+
+    /// <summary>The longest game time between two things bought or towers sold (or the start and the first, the last and the end).</summary>
+    public double LongestIdle { get; private set; }
+
+    private double _lastAct;
+
+    private void Acted()
+    {
+        LongestIdle = Math.Max(LongestIdle, _time - _lastAct);
+        _lastAct = _time;
     }
 
     /// <summary>Coins the time away paid, over every restart.</summary>
@@ -121,6 +135,10 @@ internal sealed class Simulation
             }
             var before = _game.Wallet.CollectedCoin;
             _game.Tick(dt);
+            if (_game.TowersStarted != _towersSeen)
+            {
+                NewTower();
+            }
             Ticks++;
             _time = _awayTotal + (Ticks * _options.Step);
             var after = _game.Wallet.CollectedCoin;
@@ -141,7 +159,22 @@ internal sealed class Simulation
             }
         }
         _milestones.Check(_time, record: true);
+        SessionIncomes.Add((_time, _bot.Model.RestingIncome));
+        Acted();
         progress?.Invoke(1);
+    }
+
+    private int _towersSeen;
+
+    /// <summary>A sale started the scene again: the bot and its taps take the new tower's buttons.</summary>
+    private void NewTower()
+    {
+        _towersSeen = _game.TowersStarted;
+        _bot = new Bot(_game, _options.Strategy, _options.Sales) { Depth = _options.Depth };
+        _tap = TapOn(_game);
+        Hints.Forget();
+        // The new scene's rooms find their building on first asking, which only a frame may do.
+        _game.Act(() => _milestones.Check(_time, record: true));
     }
 
     /// <summary>Closes the game for the pattern's time away (no further than the end) and starts it again.</summary>
@@ -149,6 +182,7 @@ internal sealed class Simulation
     {
         var (_, away) = _options.Sessions[_session % _options.Sessions.Count];
         _milestones.Check(_time, record: true);
+        SessionIncomes.Add((_time, _bot.Model.RestingIncome));
         if (_time + away >= total - TimeSlack)
         {
             // Away to the end: nobody comes back to collect.
@@ -161,7 +195,7 @@ internal sealed class Simulation
         _time += away;
         _session++;
         _sessionEnd = _time + _options.Sessions[_session % _options.Sessions.Count].Play;
-        _bot = new Bot(_game, _options.Strategy);
+        _bot = new Bot(_game, _options.Strategy, _options.Sales) { Depth = _options.Depth };
         _tap = TapOn(_game);
         Hints.Forget();
         _milestones.SessionStarted(_session + 1, _time, away);
@@ -178,6 +212,10 @@ internal sealed class Simulation
         var coins = _game.Wallet.CollectedCoin;
         var boughtBefore = _bot.LastBought is not null;
         _bot.Decide();
+        if (_bot.LastBought is not null || _bot.Sold)
+        {
+            Acted();
+        }
         // The chips are the star's: only a player who follows it is held to them.
         if (_options.Strategy == Strategy.Star)
         {

@@ -1,3 +1,4 @@
+using GymTower.Game.Core;
 using System.Diagnostics;
 using GymTower.Platform.Services;
 
@@ -23,6 +24,22 @@ internal sealed record RunResult(
     string? Fault)
 {
     public string Strategy => Spec.Options.Strategy.ToString().ToLowerInvariant();
+
+    /// <summary>The resting income at the end of each session and of the run.</summary>
+    public IReadOnlyList<(double Time, double Income)> SessionIncomes { get; init; } = [];
+
+    /// <summary>The player's statistics at the end, as the game's statistics page has them, and the stars.</summary>
+    public TowerStatistics Statistics { get; init; } = new();
+
+    public int Stars { get; init; }
+
+    /// <summary>The goals reached, as the page lists them, and the crystal offers taken.</summary>
+    public IReadOnlyList<GymTower.Game.Tower.GoalLine> Goals { get; init; } = [];
+
+    public int CrystalOffersTaken { get; init; }
+
+    /// <summary>The longest game time in which the player bought nothing and sold no tower.</summary>
+    public double LongestIdle { get; init; }
 
     /// <summary>When the named milestone first fell, in game seconds; null when it never did.</summary>
     public double? Reached(string milestone) => Milestones.FirstOrDefault(m => !m.Restart && m.Name == milestone)?.Time;
@@ -72,7 +89,25 @@ internal static class Workbench
             [.. game.Log.Problems],
             game.Log.Errors,
             watch.Elapsed.TotalSeconds,
-            fault);
+            fault)
+        {
+            SessionIncomes = simulation.SessionIncomes,
+            Statistics = Copy(game.Wallet.statistics),
+            Stars = game.Wallet.stars,
+            Goals = [.. game.Wallet.goals.Reached.Select(g => new GymTower.Game.Tower.GoalLine(GoalName(game.Wallet.tuning, g.goal), GymTower.Game.Tower.StatisticsText.DateOf(g.at)))],
+            CrystalOffersTaken = game.Wallet.goals.CrystalOffersTaken,
+            LongestIdle = simulation.LongestIdle,
+        };
+    }
+
+    private static string GoalName(Tuning tuning, string id) =>
+        tuning.Goals.FirstOrDefault(g => g.Id == id) is { } goal ? GymTower.Game.Depth.GoalBook.Name(goal) : id;
+
+    private static TowerStatistics Copy(TowerStatistics s)
+    {
+        var copy = new TowerStatistics();
+        copy.CopyFrom(s);
+        return copy;
     }
 
     /// <summary>

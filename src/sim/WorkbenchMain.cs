@@ -68,7 +68,8 @@ internal static class WorkbenchMain
         WarnOffTick(specs);
         // The pacing check's player plays beside the others rather than after them.
         var pacingSpec = pacing is null ? null : new RunSpec(pacing.Options(options), Drawn: false, "pacing");
-        IReadOnlyList<RunSpec> all = pacingSpec is null ? specs : [.. specs, pacingSpec];
+        var sessionSpec = pacing?.Sessions is { } month ? new RunSpec(month.Options(options), Drawn: false, "sessions") : null;
+        IReadOnlyList<RunSpec> all = [.. specs, .. new[] { pacingSpec, sessionSpec }.OfType<RunSpec>()];
         var plotting = ComparePlot.WarmUp();
         var played = Terminal.WithProgress([.. all.Select(s => s.Label)], progress => Workbench.PlayAll(all, saved, progress));
         plotting.Wait();
@@ -87,7 +88,11 @@ internal static class WorkbenchMain
         }
         if (pacing is not null)
         {
-            var check = pacing.Check(played[^1]);
+            var check = pacing.Check(played[specs.Count]);
+            if (pacing.Sessions is { } sessions)
+            {
+                check.AddRange(sessions.Check(played[^1]));
+            }
             report.Pacing = check;
             Terminal.Write(Pacing.Table(check));
             if (check.Any(c => !c.Within))
@@ -161,6 +166,10 @@ internal static class WorkbenchMain
             {
                 Console.Out.WriteLine(r.HintSummary);
             }
+            if (!several)
+            {
+                Console.Out.Write(SimReport.StatisticsPage(r.Statistics, r.Stars, options.Tuning, r.Goals, r.CrystalOffersTaken));
+            }
             if (r.Problems.Count > 0)
             {
                 Console.Out.WriteLine($"{r.Strategy}: the game logged {r.Errors} errors; the first warnings and errors:");
@@ -224,7 +233,7 @@ internal static class WorkbenchMain
         var sessions = options.Sessions.Count == 0 ? "none" : string.Join(",", options.Sessions.SelectMany(s => new[] { SimReport.Span(s.Play), SimReport.Span(s.Away) }));
         return string.Create(
             Inv,
-            $"{string.Join(", ", strategies.Select(s => s.ToString().ToLowerInvariant()))}, {options.Hours:0.##} h, seed {options.Seed}, step {options.Step:0.###} s, taps {(options.Taps ? "on" : "off")}, sessions {sessions}, tuning {TuningName(options)}");
+            $"{string.Join(", ", strategies.Select(s => s.ToString().ToLowerInvariant()))}, {options.Hours:0.##} h, seed {options.Seed}, step {options.Step:0.###} s, taps {(options.Taps ? "on" : "off")}, sessions {sessions}{(options.Sales ? "" : ", sales off")}, tuning {TuningName(options)}");
     }
 
     /// <summary>The tuning a run played: the embedded table unless a file was given (a sweep names its values in each row).</summary>

@@ -20,6 +20,15 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [Fact]
+    public void Killed_around_the_sale_of_the_tower_the_folder_holds_the_old_tower_or_the_new_one()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "gymtower.exe" : "gymtower");
+        var progress = new StringWriter();
+        var report = GymTower.KillLoop.SaleKills.Run(exe, kills: 2, lanes: 2, seed: Environment.TickCount, progress);
+        Assert.True(report.Passed, report.ToString());
+    }
+
+    [Fact]
     public void Closing_keeps_the_coins_earned_since_the_last_autosave()
     {
         // One level-8 worker earns 5000 a second; the building's first seconds (well under ten) hold two

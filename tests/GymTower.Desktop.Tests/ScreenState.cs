@@ -36,6 +36,12 @@ public sealed record ScreenState(int Floor, int Level, bool SideRooms, bool Full
     public SaveData Save()
     {
         var save = new SaveData { money = Full ? 90_000_000f : 0f };
+        if (Full)
+        {
+            // A player of months: the star counter shows, and a complete building offers its sale.
+            save.stars = 12;
+            save.statistics.coinsEarned = 5e10;
+        }
         save.rooms.Add(Room(RoomType.Runner));
         // The floor above is open whenever it is the one on screen, and in a full game.
         if (Floor == 1 || Full)

@@ -303,7 +303,7 @@ public static class KillLoop
         return (null, false);
     }
 
-    private static Process Start(string exe, string display, string[] args)
+    internal static Process Start(string exe, string display, string[] args)
     {
         var start = new ProcessStartInfo(exe)
         {

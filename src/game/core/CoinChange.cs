@@ -12,7 +12,7 @@ public enum CoinReason
     /// <summary>The "Welcome back" credit for the time the game was closed.</summary>
     Credit,
 
-    /// <summary>The run mode: a coin picked up, or the run's stored coins taken back.</summary>
+    /// <summary>The run mode: a coin picked up, a won level's bonus, or the run's stored coins taken back.</summary>
     Run,
 
     /// <summary>

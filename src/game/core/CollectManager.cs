@@ -168,6 +168,7 @@ public partial class CollectManager : Singleton<CollectManager>
             return;
         }
         SetCoins(Money.Coins(record.money), CoinReason.Import);
+        RestoreTower(record);
         goals.Restore(record);
         // The first entry of each kind carries its multiplier; a kind without an entry keeps its own.
         foreach (var kind in Kinds)

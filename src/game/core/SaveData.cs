@@ -40,6 +40,10 @@ public class SaveData
     // Goals reached and crystal offers taken, after every key above: an older record reads as none.
     public List<GoalReached> goalsReached = [];
     public int crystalOffersTaken;
+    // What a sale of the tower keeps, after the building's keys: an older record reads as no stars and
+    // no statistics.
+    public int stars;
+    public TowerStatistics statistics = new();
 
     /// <summary>The first room entry of a kind, or null.</summary>
     public RoomData? FirstRoom(RoomType kind)

@@ -125,6 +125,7 @@ public static class SaveRecordReader
             ReadGoals(goals, r.goalsReached);
         }
         r.crystalOffersTaken = Count(root, "crystalOffersTaken");
+        TowerRecordJson.Read(root, r);
         return r;
     }
 

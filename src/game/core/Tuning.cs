@@ -47,6 +47,7 @@ public sealed class Tuning
         new("crystals.offerPriceStep", 0, 1_000_000, true, "crystals each offer taken adds to the next one's price"),
         new("crystals.offerPriceMost", 1, 1_000_000, true, "the most crystals the offer ever costs"),
         new("crystals.runWinMinutes", 0, 600, false, "minutes of the resting income a won run level pays on top of its pickups"),
+        .. TowerTuning.Keys,
     ];
 
     /// <summary>The goal list's key in the table: a list, not a number, so it is read on its own.</summary>
@@ -100,6 +101,7 @@ public sealed class Tuning
             (int)this["crystals.offerPriceStep"],
             (int)this["crystals.offerPriceMost"],
             this["crystals.runWinMinutes"]);
+        Tower = TowerTuning.From(this);
     }
 
     /// <summary>Worker levels run from 1 to this; level 1 is paid what the room's template says.</summary>
@@ -139,6 +141,7 @@ public sealed class Tuning
 
     /// <summary>The goals in the order the "Next goal" chip offers them.</summary>
     public IReadOnlyList<GoalTuning> Goals { get; }
+    public TowerTuning Tower { get; }
 
     /// <summary>The value of a dotted key; an unknown key is a <see cref="TuningException"/>.</summary>
     public double this[string key] => _values[Index(key)];

@@ -57,15 +57,18 @@ public sealed class BuildingEconomy
 
     // ---- pay -----------------------------------------------------------------------------------
 
-    /// <summary>One payout of an earner of the kind: its base income times the wallet's multiplier of the kind.</summary>
-    public double Pay(RoomType kind, double baseIncome) => baseIncome * Wallet.MultiplierOf(kind);
+    /// <summary>
+    /// One payout of an earner of the kind: its base income times the wallet's multiplier of the kind
+    /// and the stars' share, which every income carries.
+    /// </summary>
+    public double Pay(RoomType kind, double baseIncome) => baseIncome * Wallet.MultiplierOf(kind) * Wallet.StarFactor;
 
     /// <summary>
     /// A side room's multiplier for the coming cycle: its kind's, or for a kind the wallet does not
     /// know, the previous cycle's.
     /// </summary>
     public double SideRoomMultiplier(RoomType kind, double previous) =>
-        kind is RoomType.Runner or RoomType.Spinner or RoomType.Bench ? Wallet.MultiplierOf(kind) : previous;
+        kind is RoomType.Runner or RoomType.Spinner or RoomType.Bench ? Wallet.MultiplierOf(kind) * Wallet.StarFactor : previous;
 
     /// <summary>
     /// What the tap figure counts for a worker or a side room: one payout at the treadmill's rate,

@@ -233,7 +233,7 @@ internal sealed class PurchaseOffers
             }
             Add(PurchaseKind.Capacity, room, room.capcityButton, room.capacityPrice, room.capacityPrice + ((double)opened * room.peoplePrice), opened * hirePay, lead);
         }
-        var incomeGain = ((multiplier + _wallet.tuning.Growth.IncomeMultiplierStep) - multiplier) * baseRate;
+        var incomeGain = ((multiplier + _wallet.tuning.Growth.IncomeMultiplierStep) - multiplier) * baseRate * _wallet.StarFactor;
         Add(PurchaseKind.Income, room, room.incomeButton, room.incomePrice, room.incomePrice, incomeGain, _outlook.Lead(room.incomePrice, incomeGain));
         if (room.FirstFreeSpot() is not null)
         {

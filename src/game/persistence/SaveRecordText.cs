@@ -79,6 +79,7 @@ public sealed class SaveRecordText
             w.WriteEndArray();
         }
         w.WriteNumber("crystalOffersTaken"u8, record.crystalOffersTaken);
+        TowerRecordJson.Write(w, record);
         w.WriteEndObject();
         w.Flush();
         return _buffer.WrittenSpan;

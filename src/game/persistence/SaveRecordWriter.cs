@@ -24,6 +24,8 @@ public static class SaveRecordWriter
         // Held to the range the reader takes back, so a value run off in play is written as the nearest
         // one the game can read instead of failing every save from then on.
         record.money = Money.Coins(wallet.CollectedCoin);
+        record.stars = wallet.stars;
+        record.statistics.CopyFrom(wallet.statistics);
         var rooms = building.Rooms;
         for (var i = 0; i < rooms.Count; i++)
         {

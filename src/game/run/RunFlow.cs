@@ -47,6 +47,12 @@ public class RunFlow : Component
 
     public bool InRunMode => Phase != RunPhase.Off;
 
+    /// <summary>Hears how each go ended, for the player's statistics.</summary>
+    public IRunStatistics? Statistics;
+
+    // When the go now playing began, in game time: the level timer's own clock, which a pause stops too.
+    private double _goStarted;
+
     /// <summary>Whether a question waits for the player's answer: the progress reset's or the Saves card.</summary>
     public bool Asking => Ui.ResetConfirmOpen || Saves is { CardOpen: true };
 
@@ -235,6 +241,7 @@ public class RunFlow : Component
     // tell what each level paid.
     private void EndOfGo(bool won)
     {
+        Statistics?.RunEnded(Levels.DisplayLevelNumer, won, Engine.Time.TimeAsDouble - _goStarted);
         var tally = Feedback?.Tally;
         if (tally is null)
         {
@@ -248,6 +255,7 @@ public class RunFlow : Component
     private void Run()
     {
         Phase = RunPhase.Playing;
+        _goStarted = Engine.Time.TimeAsDouble;
         Steering.SetActive(true);
         if (!Steering.JoystickSteering)
         {

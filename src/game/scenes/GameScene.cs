@@ -119,6 +119,7 @@ public static class GameScene
         };
         var run = RunModeContent.Build(engine, refs);
         EconomyContent.Build(engine, refs);
+        TowerContent.Build(engine, refs, settings.UnderStrip, ui, run);
         FirstPlay(engine, hud, treadmill, run);
         DepthContent.Build(engine, hud, treadmill, bikes, runnerPanel, spinnerPanel, [.. engine.Objects.Where(o => o.Name is "FirstStepsHint")]);
         KeysContent.Shortcuts(engine, refs, run, tap.GameObject);

@@ -97,7 +97,7 @@ internal static class IncomePanelContent
     // The chart's heading, the plot under it and the minutes written under the plot.
     private const float ChartSectionHeight = 55f + 280f + 50f;
 
-    private static (Text Names, Text Values) Section(Engine engine, GameObject card, string name, string heading, List<RectTransform> sections)
+    internal static (Text Names, Text Values) Section(Engine engine, GameObject card, string name, string heading, List<RectTransform> sections)
     {
         var section = UiKit.Element(engine, name + "Section", card, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(CardWidth, 40f + ListFont));
         Heading(engine, section.GameObject, heading, 0f);

@@ -33,7 +33,7 @@ internal static class KeysContent
     // The strip is too narrow for a key and its action side by side at a size that still reads in the
     // smallest window, so each key stands over its action.
     /// <summary>The other screens' cards that hold the keys while shown; they must be built before the shortcuts.</summary>
-    public static readonly string[] Cards = ["SavesCard", "WelcomeBack", "IncomePanel"];
+    public static readonly string[] Cards = ["SavesCard", "WelcomeBack", "IncomePanel", "SaleCard", "StatisticsPage"];
 
     private const float LineHeight = 42f;
     private const float RowGap = 8f;

@@ -41,7 +41,7 @@ public class GoalRecordTests
         var text = SaveRecordWriter.Write(record);
         // The autosave's own writer gives the same bytes.
         Assert.Equal(text, System.Text.Encoding.UTF8.GetString(new SaveRecordText().Write(record)));
-        Assert.EndsWith(",\"goalsReached\":[{\"goal\":\"hire1\",\"at\":100},{\"goal\":\"merge1\",\"at\":200}],\"crystalOffersTaken\":2}", text);
+        Assert.Contains(",\"goalsReached\":[{\"goal\":\"hire1\",\"at\":100},{\"goal\":\"merge1\",\"at\":200}],\"crystalOffersTaken\":2,\"stars\":", text, StringComparison.Ordinal);
         var back = new KeptGoals();
         back.Restore(SaveRecordReader.Parse(text)!);
         Assert.Equal(["hire1@100", "merge1@200"], back.Reached.Select(g => g.goal + "@" + g.at));

@@ -127,16 +127,12 @@ public class GoalTests
     public void Towers_sold_are_read_through_the_sales_interface()
     {
         using var host = SceneKit.Game();
-        host.Engine.Build(e => e.CreateObject("Sales").AddComponent<Sales>());
+        // The game's own teller of sales counts them from the statistics the record keeps.
+        host.Wallet().statistics.towersSold = 3;
         var facts = new GoalFacts();
         host.Engine.Build(e => facts.Read(e, 0));
         Assert.Equal(3, facts.TowersSold);
         Assert.True(GoalBook.IsReached(new GoalTuning("towersSold", 3, 20), facts));
-    }
-
-    private sealed class Sales : Component, ITowerSales
-    {
-        public int TowersSold => 3;
     }
 
     public static TheoryData<string, string> BadLists() => new()

@@ -15,13 +15,14 @@ public class SaveTests
         using var _ = host;
         b.Wallet.CollectedCoin = 7.5f;
         host.Pause(true);
-        Assert.Equal(
+        // The building's keys, then what a sale of the tower keeps: the stars and the statistics.
+        Assert.StartsWith(
             "{\"rooms\":[{\"roomType\":0,\"level\":0,\"people\":[1],\"incomeUpgrade\":1}],\"money\":7.5" + Tail +
             "\"spinnerCapacityPrice\":250000,\"spinnerIncomePrice\":40,\"spinnerPeoplePrice\":40,\"spinnerMergePrice\":100," +
             "\"spinnerPeoplePriceAddition\":2,\"twoMeetingPrice\":500000,\"twoMeetingUnlocked\":0,\"twoManagerUnlocked\":0," +
             "\"runnerIncomeUpgradedTimes\":0,\"runnerPeopleUpgradedTimes\":0,\"runnerMergeUpgradedTimes\":0," +
             "\"spinnerIncomeUpgradedTimes\":0,\"spinnerPeopleUpgradedTimes\":0,\"spinnerMergeUpgradedTimes\":0," +
-            "\"goalsReached\":[],\"crystalOffersTaken\":0}",
+            "\"goalsReached\":[],\"crystalOffersTaken\":0,\"stars\":0,\"statistics\":{\"secondsPlayed\":",
             host.Prefs.GetString("save"));
 
         b.Wallet.CollectedCoin = 250000.25f;

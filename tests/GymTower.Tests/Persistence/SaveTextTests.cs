@@ -59,6 +59,17 @@ public class SaveTextTests
         twoMeetingPrice = d[14],
         twoMeetingUnlocked = n[15],
         twoManagerUnlocked = n[16],
+        stars = n[0],
+        statistics = new TowerStatistics
+        {
+            secondsPlayed = d[1],
+            coinsEarned = d[2],
+            hires = n[3],
+            mergesByLevel = [.. n[..7]],
+            bestRunSeconds = [.. d[..4]],
+            towersSold = n[5],
+            coinsAtLastSale = d[16],
+        },
     });
 
     // Texts the other keys may hold: escapes, accents, characters outside the basic plane.

@@ -13,8 +13,9 @@ public class TuningTimelineTests
     private static string Timeline(Strategy strategy, IReadOnlyList<(double Play, double Away)> sessions, Tuning? tuning = null, double hours = 8)
     {
         using var game = SimGame.Start(1, tuning: tuning);
-        // The largest step plays the same game to the tick as the 0.1 s the files were written with.
-        var run = new Simulation(new SimOptions { Hours = hours, Step = SimOptions.LargestStep, Strategy = strategy, Seed = 1, Sessions = sessions }, game, keepSeries: false);
+        // The largest step plays the same game to the tick as the 0.1 s the files were written with; the
+        // bot presses one price a press and leaves the crystals alone, as it did when they were written.
+        var run = new Simulation(new SimOptions { Hours = hours, Step = SimOptions.LargestStep, Strategy = strategy, Seed = 1, Sessions = sessions, Depth = false }, game, keepSeries: false);
         run.Run();
         return SimReport.TimelineCsv(run.Milestones);
     }
