@@ -50,8 +50,7 @@ public static class GoalBook
     {
         ArgumentNullException.ThrowIfNull(goal);
         ArgumentNullException.ThrowIfNull(facts);
-        var (reached, fraction) = Judge(goal, facts);
-        fraction = reached ? 1 : Math.Clamp(double.IsFinite(fraction) ? fraction : 0, 0, AlmostThere);
+        var (reached, fraction) = Measure(goal, facts);
         var name = Name(goal, numbers);
         var line = SavesUp(goal) && !reached
             ? name + ": " + ((int)Math.Floor(fraction * 100)).ToString(CultureInfo.InvariantCulture) + " %"
@@ -61,6 +60,19 @@ public static class GoalBook
 
     /// <summary>Whether the goal is reached on these facts, without making its line.</summary>
     public static bool IsReached(GoalTuning goal, GoalFacts facts) => Judge(goal, facts).Reached;
+
+    /// <summary>Whether the goal is reached and its share as the chip shows it, without writing its line.</summary>
+    public static (bool Reached, double Fraction) Measure(GoalTuning goal, GoalFacts facts)
+    {
+        ArgumentNullException.ThrowIfNull(goal);
+        ArgumentNullException.ThrowIfNull(facts);
+        var (reached, fraction) = Judge(goal, facts);
+        return (reached, reached ? 1 : Math.Clamp(double.IsFinite(fraction) ? fraction : 0, 0, AlmostThere));
+    }
+
+    /// <summary>Whether two shares of a goal read the same on its line.</summary>
+    public static bool ReadsAlike(GoalTuning goal, double a, double b) =>
+        !SavesUp(goal) || Math.Floor(a * 100) == Math.Floor(b * 100);
 
     private static (bool Reached, double Fraction) Judge(GoalTuning goal, GoalFacts f)
     {

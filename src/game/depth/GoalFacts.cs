@@ -32,16 +32,29 @@ public sealed class GoalFacts
     /// <summary>Reads the scene's building, wallet, run levels and tower sales; what the scene lacks counts as none.</summary>
     public void Read(Engine engine, double restingIncome)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        var area = engine.FindObjectOfType<AreaManager>();
-        var wallet = engine.FindObjectOfType<CollectManager>();
-        RunnerSpots? treadmill = null;
-        if (area is { Rooms.Count: > 0 } && area.Rooms[0] is { } floor)
+        var scene = Scene.Find(engine);
+        Read(scene.Area, scene.Wallet, scene.Treadmill, scene.Bikes, scene.Levels, scene.Sales, engine.Services.Prefs, restingIncome);
+    }
+
+    /// <summary>The parts of the scene the goals are judged on, found once and kept while they live.</summary>
+    public readonly record struct Scene(AreaManager? Area, CollectManager? Wallet, RunnerSpots? Treadmill, SpinnerSpots? Bikes, LevelManager? Levels, ITowerSales? Sales)
+    {
+        public static Scene Find(Engine engine)
         {
-            treadmill = floor.GetComponentInChildren<RunnerSpots>();
+            ArgumentNullException.ThrowIfNull(engine);
+            var area = engine.FindObjectOfType<AreaManager>();
+            RunnerSpots? treadmill = null;
+            if (area is { Rooms.Count: > 0 } && area.Rooms[0] is { } floor)
+            {
+                treadmill = floor.GetComponentInChildren<RunnerSpots>();
+            }
+            var bikes = area?.floor2?.GetComponentInChildren<SpinnerSpots>();
+            return new Scene(area, engine.FindObjectOfType<CollectManager>(), treadmill, bikes, engine.FindObjectOfType<LevelManager>(), engine.FindObjectOfType<ITowerSales>());
         }
-        var bikes = area?.floor2?.GetComponentInChildren<SpinnerSpots>();
-        Read(area, wallet, treadmill, bikes, engine.FindObjectOfType<LevelManager>(), engine.FindObjectOfType<ITowerSales>(), engine.Services.Prefs, restingIncome);
+
+        /// <summary>Whether every part found is still in the scene; a part the scene never had stays missing.</summary>
+        public bool Alive =>
+            Area is { IsAlive: true } && Wallet is { IsAlive: true } && Treadmill is null or { IsAlive: true } && Bikes is null or { IsAlive: true } && Levels is null or { IsAlive: true };
     }
 
     public void Read(AreaManager? area, CollectManager? wallet, RunnerSpots? treadmill, SpinnerSpots? bikes, LevelManager? levels, ITowerSales? sales, IPrefsStore prefs, double restingIncome)

@@ -45,6 +45,11 @@ public class GoalTracker : Component
 
     private readonly GoalFacts _facts = new();
     private IncomeModel? _model;
+    private bool _incomeStale = true;
+    private double _nextFullLook;
+    private GoalFacts.Scene _scene;
+    private const double FullLookSeconds = 10;
+    private NumberForm _lineNumbers;
     private double _nextCheck;
     private bool _checkedOnce;
     private double _toastUntil;
@@ -68,17 +73,38 @@ public class GoalTracker : Component
     public int Check()
     {
         var wallet = CollectManager.Instance;
-        var model = _model ??= new IncomeModel(AreaManager.Instance, wallet) { LooksAhead = false };
-        model.Refresh();
-        _facts.Read(Engine, model.RestingIncome);
+        if (_model is null)
+        {
+            _model = new IncomeModel(AreaManager.Instance, wallet) { LooksAhead = false };
+            // The resting income moves only with what is bought (or sold): the model is figured again then,
+            // not at every look, which the simulator takes twice a game second for days.
+            wallet.Purchased += _ => _incomeStale = true;
+        }
+        var now = Engine.Time.UnscaledTimeAsDouble;
+        // A while after the last figuring in any case: the rooms take back their saved workers in their
+        // first frames, and a part of the scene may come later.
+        if (_incomeStale || now >= _nextFullLook)
+        {
+            _incomeStale = false;
+            _nextFullLook = now + FullLookSeconds;
+            _model.Refresh();
+            _scene = default;
+        }
+        if (!_scene.Alive)
+        {
+            _scene = GoalFacts.Scene.Find(Engine);
+        }
+        _facts.Read(_scene.Area, _scene.Wallet, _scene.Treadmill, _scene.Bikes, _scene.Levels, _scene.Sales, Engine.Services.Prefs, _model.RestingIncome);
         var kept = wallet.goals;
-        var now = Engine.Services.Clock.UtcNow;
-        var at = new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Utc)).ToUnixTimeSeconds();
+        var today = Engine.Services.Clock.UtcNow;
+        var at = new DateTimeOffset(DateTime.SpecifyKind(today, DateTimeKind.Utc)).ToUnixTimeSeconds();
         var numbers = Numbers.Of(Engine.Services.Prefs);
         var reached = 0;
         GoalProgress? next = null;
-        foreach (var goal in wallet.tuning.Goals)
+        var goals = wallet.tuning.Goals;
+        for (var i = 0; i < goals.Count; i++)
         {
+            var goal = goals[i];
             var id = goal.Id;
             if (kept.Has(id))
             {
@@ -95,12 +121,26 @@ public class GoalTracker : Component
                 Engine.Services.Log.Info($"Goal reached: {id} (+{goal.Crystals.ToString(CultureInfo.InvariantCulture)} crystals)");
                 continue;
             }
-            next ??= GoalBook.Progress(goal, _facts, numbers);
+            next ??= ProgressOf(goal, numbers);
         }
         Next = next;
         ReachedHere += reached;
 
         return reached;
+    }
+
+    // The chip's line is written again only when it would read otherwise: a look twice a second must
+    // not make a string each time.
+    private GoalProgress ProgressOf(GoalTuning goal, NumberForm numbers)
+    {
+        var (reached, fraction) = GoalBook.Measure(goal, _facts);
+        if (Next is { } last && ReferenceEquals(last.Goal, goal) && last.Reached == reached && numbers == _lineNumbers
+            && GoalBook.ReadsAlike(goal, last.Fraction, fraction))
+        {
+            return last with { Fraction = fraction };
+        }
+        _lineNumbers = numbers;
+        return GoalBook.Progress(goal, _facts, numbers);
     }
 
     protected override void Update()
