@@ -88,7 +88,10 @@ public class GoalTracker : Component
             _incomeStale = false;
             _nextFullLook = now + FullLookSeconds;
             _model.Refresh();
-            _scene = default;
+            if (_scene.Bikes is null || _scene.Sales is null)
+            {
+                _scene = default;
+            }
         }
         if (!_scene.Alive)
         {
